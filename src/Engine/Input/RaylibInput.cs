@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Text;
+using RL = Raylib_cs;
+
+namespace Kingsgate.Engine.Input;
+
+/// <summary>
+/// Polls Raylib's keyboard and mouse into an <see cref="InputState"/> once per frame, on the window's thread.
+/// Raylib's pointer has its origin at the top-left; the state's is at the bottom-left.
+/// </summary>
+public sealed class RaylibInput
+{
+    private static readonly (KeyCode Code, RL.KeyboardKey Key)[] _keys = BuildKeyTable();
+
+    /// <summary>Reads this frame's keys, text, buttons, pointer and wheel into <paramref name="state"/>.</summary>
+    public void Poll(InputState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (!RL.Raylib.IsWindowFocused())
+        {
+            state.ReleaseAll();
+        }
+
+        foreach (var (code, key) in _keys)
+        {
+            if (RL.Raylib.IsKeyPressed(key))
+            {
+                state.SetKey(code, true);
+            }
+            else if (RL.Raylib.IsKeyPressedRepeat(key))
+            {
+                state.RepeatKey(code);
+            }
+
+            if (RL.Raylib.IsKeyReleased(key) || (state.GetKey(code) && !RL.Raylib.IsKeyDown(key)))
+            {
+                state.SetKey(code, false);
+            }
+        }
+
+        var typed = new StringBuilder();
+        for (int c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
+        {
+            if (c is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) && c != 127)
+            {
+                typed.Append(char.ConvertFromUtf32(c));
+            }
+        }
+
+        state.AddText(typed.ToString());
+
+        Vector2 mouse = RL.Raylib.GetMousePosition();
+        state.mousePosition = new Vector2(mouse.X, RL.Raylib.GetScreenHeight() - mouse.Y);
+        for (int b = 0; b < 3; b++)
+        {
+            var button = (RL.MouseButton)b;
+            if (RL.Raylib.IsMouseButtonPressed(button))
+            {
+                state.SetMouseButton(b, true);
+            }
+
+            if (RL.Raylib.IsMouseButtonReleased(button) || (state.GetMouseButton(b) && !RL.Raylib.IsMouseButtonDown(button)))
+            {
+                state.SetMouseButton(b, false);
+            }
+        }
+
+        state.AddScroll(RL.Raylib.GetMouseWheelMoveV());
+    }
+
+    /// <summary>The Raylib key for a key code, or KeyboardKey.Null.</summary>
+    internal static RL.KeyboardKey ToRaylib(KeyCode code)
+    {
+        foreach (var (c, k) in _keys)
+        {
+            if (c == code)
+            {
+                return k;
+            }
+        }
+
+        return RL.KeyboardKey.Null;
+    }
+
+    private static (KeyCode, RL.KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(KeyCode, RL.KeyboardKey)>
+        {
+            (KeyCode.Backspace, RL.KeyboardKey.Backspace), (KeyCode.Tab, RL.KeyboardKey.Tab),
+            (KeyCode.Return, RL.KeyboardKey.Enter), (KeyCode.Escape, RL.KeyboardKey.Escape),
+            (KeyCode.Space, RL.KeyboardKey.Space), (KeyCode.Delete, RL.KeyboardKey.Delete),
+            (KeyCode.Insert, RL.KeyboardKey.Insert), (KeyCode.Home, RL.KeyboardKey.Home), (KeyCode.End, RL.KeyboardKey.End),
+            (KeyCode.PageUp, RL.KeyboardKey.PageUp), (KeyCode.PageDown, RL.KeyboardKey.PageDown),
+            (KeyCode.UpArrow, RL.KeyboardKey.Up), (KeyCode.DownArrow, RL.KeyboardKey.Down),
+            (KeyCode.RightArrow, RL.KeyboardKey.Right), (KeyCode.LeftArrow, RL.KeyboardKey.Left),
+            (KeyCode.KeypadEnter, RL.KeyboardKey.KpEnter),
+            (KeyCode.LeftShift, RL.KeyboardKey.LeftShift), (KeyCode.RightShift, RL.KeyboardKey.RightShift),
+            (KeyCode.LeftControl, RL.KeyboardKey.LeftControl), (KeyCode.RightControl, RL.KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, RL.KeyboardKey.LeftAlt), (KeyCode.RightAlt, RL.KeyboardKey.RightAlt),
+            (KeyCode.LeftCommand, RL.KeyboardKey.LeftSuper), (KeyCode.RightCommand, RL.KeyboardKey.RightSuper),
+            (KeyCode.Minus, RL.KeyboardKey.Minus), (KeyCode.Equals, RL.KeyboardKey.Equal),
+            (KeyCode.Comma, RL.KeyboardKey.Comma), (KeyCode.Period, RL.KeyboardKey.Period),
+            (KeyCode.Slash, RL.KeyboardKey.Slash), (KeyCode.Backslash, RL.KeyboardKey.Backslash),
+            (KeyCode.Semicolon, RL.KeyboardKey.Semicolon), (KeyCode.Quote, RL.KeyboardKey.Apostrophe),
+            (KeyCode.LeftBracket, RL.KeyboardKey.LeftBracket), (KeyCode.RightBracket, RL.KeyboardKey.RightBracket),
+            (KeyCode.BackQuote, RL.KeyboardKey.Grave), (KeyCode.Menu, RL.KeyboardKey.KeyboardMenu),
+        };
+        for (int i = 0; i < 26; i++)
+        {
+            table.Add((KeyCode.A + i, RL.KeyboardKey.A + i));
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            table.Add((KeyCode.Alpha0 + i, RL.KeyboardKey.Zero + i));
+            table.Add((KeyCode.Keypad0 + i, RL.KeyboardKey.Kp0 + i));
+        }
+
+        for (int i = 0; i < 12; i++)
+        {
+            table.Add((KeyCode.F1 + i, RL.KeyboardKey.F1 + i));
+        }
+
+        return table.ToArray();
+    }
+}

@@ -1,0 +1,129 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Rendering;
+
+namespace Kingsgate.Engine.Tests.Rendering;
+
+public class FontTests
+{
+    [Fact]
+    public void EachCharacterComesFromTheFirstFaceThatHasIt()
+    {
+        Font merged = TestFonts.Merged();
+        var latinOnly = new Font(new[] { new FontSource(TestFonts.Latin) }, 32);
+
+        Assert.True(merged.RequestCharacters("Hello 横刀立马 Level 001"));
+        Assert.True(merged.TryGetMetrics('H', out FontGlyph h));
+        Assert.True(latinOnly.TryGetMetrics('H', out FontGlyph latinH));
+        Assert.Equal(latinH.advance, h.advance);
+        Assert.True(merged.TryGetMetrics('横', out FontGlyph cjk));
+        Assert.True(cjk.hasPicture);
+        Assert.True(cjk.advance > h.advance, "a CJK character is wider than a Latin capital");
+    }
+
+    [Fact]
+    public void MergedGlyphsShareOneBaseline()
+    {
+        Font merged = TestFonts.Merged(64);
+        merged.RequestCharacters("x横");
+        merged.TryGetMetrics('x', out FontGlyph x);
+        merged.TryGetMetrics('横', out FontGlyph cjk);
+
+        // Both sit on the baseline: the bottom of "x" is at it, the CJK character reaches a little below.
+        Assert.InRange(x.minY, -0.03f, 0.03f);
+        Assert.InRange(cjk.minY, -0.3f, 0.05f);
+        Assert.InRange(cjk.maxY, 0.5f, 1.0f);
+    }
+
+    [Fact]
+    public void ACharacterNoFaceHasIsWarnedAboutOnceAndTheRestStays()
+    {
+        Font merged = TestFonts.Merged();
+        using var log = new LogRecorder();
+
+        Assert.False(merged.RequestCharacters("a\uE123b"));
+        Assert.False(merged.RequestCharacters("\uE123"));
+
+        string warning = Assert.Single(log.Of(LogType.Warning));
+        Assert.Contains("U+E123", warning);
+        Assert.True(merged.TryGetMetrics('a', out _));
+        Assert.True(merged.TryGetMetrics('b', out _));
+        Assert.False(merged.TryGetMetrics(0xE123, out _));
+    }
+
+    [Fact]
+    public void ANewCharacterRebuildsTheAtlasOnceAndKnownOnesNever()
+    {
+        Font font = TestFonts.Merged();
+        int rebuilt = 0;
+        font.textureRebuilt += _ => rebuilt++;
+        font.RequestCharacters("Name");
+        _ = font.texture;
+        int afterFirst = rebuilt;
+
+        font.RequestCharacters("Name a me");
+        _ = font.texture;
+        Assert.Equal(afterFirst, rebuilt);
+
+        font.RequestCharacters("Name 张三");
+        font.RequestCharacters("李四");
+        Assert.True(font.TryGetGlyph('张', out _));
+        Assert.True(font.TryGetGlyph('四', out _));
+        Assert.Equal(afterFirst + 1, rebuilt);
+    }
+
+    [Fact]
+    public void TheAtlasHoldsEachGlyphPictureWhereItsCoordinatesPoint()
+    {
+        Font font = TestFonts.Merged(48);
+        font.RequestCharacters("横W");
+        foreach (char c in "横W")
+        {
+            Assert.True(font.TryGetGlyph(c, out FontGlyph glyph));
+            Texture2D atlas = font.texture;
+            int x0 = (int)(glyph.uvMin.X * atlas.width);
+            int x1 = (int)(glyph.uvMax.X * atlas.width);
+            int y0 = (int)(glyph.uvMin.Y * atlas.height);
+            int y1 = (int)(glyph.uvMax.Y * atlas.height);
+            int covered = 0;
+            for (int y = y0; y < y1; y++)
+            {
+                for (int x = x0; x < x1; x++)
+                {
+                    covered += atlas.GetPixel(x, y).a > 128 ? 1 : 0;
+                }
+            }
+
+            Assert.True(covered > (x1 - x0) * (y1 - y0) / 10, $"the picture of {c} is in the atlas");
+            Assert.Equal(0, atlas.GetPixel(x0 - 2, y0).a);
+        }
+    }
+
+    [Fact]
+    public void AFaceOfACollectionIsReadAsAFontOfItsOwn()
+    {
+        var font = new Font(new[] { new FontSource(TestFonts.Require(TestFonts.Collection), 1) }, 32);
+
+        Assert.True(font.RequestCharacters("Hi 横刀"));
+        Assert.True(font.TryGetMetrics('横', out FontGlyph glyph));
+        Assert.True(glyph.hasPicture);
+    }
+
+    [Fact]
+    public void AFileThatIsNoFontIsReportedAndSkipped()
+    {
+        string notAFont = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllText(notAFont, "this is not a font");
+        try
+        {
+            using var log = new LogRecorder();
+            var font = new Font(new[] { new FontSource(notAFont), new FontSource(TestFonts.Latin) }, 32);
+
+            Assert.True(font.RequestCharacters("ok"));
+            Assert.Contains(log.Of(LogType.Warning), m => m.Contains(notAFont) && m.Contains("cannot be used"));
+        }
+        finally
+        {
+            File.Delete(notAFont);
+        }
+    }
+}
