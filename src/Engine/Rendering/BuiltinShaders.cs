@@ -26,7 +26,8 @@ internal static class BuiltinShaders
         """;
 
     // Grey keeps the luminance; glow multiplies the colour by the strength that the glow effects write into the
-    // normal (a normal without a positive x, as in plain graphics, counts as strength 1).
+    // normal's x (a plain graphic's normal has no positive x and counts as strength 1). The renderer sends the
+    // normal as (x, 1, 0) because Raylib normalises normals, so the strength is read back as x / y.
     private const string UiFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -43,7 +44,8 @@ internal static class BuiltinShaders
             c.rgb = vec3(luminance);
         #endif
         #ifdef UI_GLOW
-            float glow = fragNormal.x > 0.0 ? fragNormal.x : 1.0;
+            float strength = fragNormal.y > 0.0 ? fragNormal.x / fragNormal.y : 0.0;
+            float glow = strength > 0.0 ? strength : 1.0;
             c.rgb = min(c.rgb * glow, vec3(1.0));
         #endif
             finalColor = c;

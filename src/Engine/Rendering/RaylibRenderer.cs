@@ -39,6 +39,10 @@ public sealed class RaylibRenderer : IDisposable
         int width = RL.Raylib.GetScreenWidth();
         int height = RL.Raylib.GetScreenHeight();
         RL.Raylib.BeginDrawing();
+
+        // UI meshes are wound either way (a y-up mesh flipped onto the y-down screen, mirrored scales), so nothing
+        // may be culled as a back face.
+        RL.Rlgl.DisableBackfaceCulling();
         if (queue.twirl is { } twirl)
         {
             DrawTwirled(queue, twirl, width, height);
@@ -402,7 +406,9 @@ public sealed class RaylibRenderer : IDisposable
         RL.Rlgl.TexCoord2f(v.uv0.X, 1f - v.uv0.Y);
         if (withNormals)
         {
-            RL.Rlgl.Normal3f(v.normal.X, v.normal.Y, v.normal.Z);
+            // Raylib normalises every normal it is given, which would lose the strength that effects store in x;
+            // (x, 1, 0) keeps it as the ratio x / y, which the shaders read back.
+            RL.Rlgl.Normal3f(v.normal.X, 1f, 0f);
         }
 
         RL.Rlgl.Vertex2f(x, screenHeight - y);

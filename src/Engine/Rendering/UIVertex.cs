@@ -4,7 +4,8 @@ namespace Kingsgate.Engine.Rendering;
 
 /// <summary>
 /// One vertex of a UI mesh: position in the graphic's local space, colour, texture coordinate and a normal.
-/// The normal is free for effects; the glow shader reads its x as the glow strength.
+/// The normal is free for effects; shaders receive only its x (as <c>fragNormal.x / fragNormal.y</c>, because
+/// Raylib normalises normals), which the glow shader reads as the glow strength.
 /// </summary>
 public struct UIVertex
 {

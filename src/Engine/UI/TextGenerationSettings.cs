@@ -1,0 +1,26 @@
+using Kingsgate.Engine.Rendering;
+
+namespace Kingsgate.Engine.UI;
+
+/// <summary>How a <see cref="TextGenerator"/> lays text out: font and size, colour, the rectangle and the rules.</summary>
+public struct TextGenerationSettings
+{
+    /// <summary>The font.</summary>
+    public Font font;
+    /// <summary>Font size in layout units.</summary>
+    public int fontSize;
+    /// <summary>Line distance as a multiple of the font's line height.</summary>
+    public float lineSpacing;
+    /// <summary>Whether colour and size tags are read.</summary>
+    public bool richText;
+    /// <summary>Where the lines sit in the rectangle.</summary>
+    public TextAnchor alignment;
+    /// <summary>Wrapping at the right edge.</summary>
+    public HorizontalWrapMode horizontalOverflow;
+    /// <summary>Truncation at the bottom edge.</summary>
+    public VerticalWrapMode verticalOverflow;
+    /// <summary>The colour of text outside colour tags.</summary>
+    public Color color;
+    /// <summary>The rectangle, in the graphic's local space.</summary>
+    public Rect rect;
+}
