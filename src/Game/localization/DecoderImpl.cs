@@ -22,9 +22,10 @@ public static class DecoderImpl
         IReadOnlyList<string> header = decoder.ReadRow()
             ?? throw new InvalidDataException("localize file is empty: it needs a header row with the language");
 
-        string language = ReadLanguage(header);
-        var collection = new Collection { language = language };
-        Dictionary<string, string> strings = collection.strings;
+        // With LF or CRLF line ends the line feeds bound the number of rows, so the map is sized once instead of
+        // growing step by step through the file.
+        var strings = new Dictionary<string, string>(content.AsSpan().Count('\n'), StringComparer.Ordinal);
+        var collection = new Collection { language = ReadLanguage(header), strings = strings };
 
         while (decoder.ReadRow() is { } row)
         {
