@@ -17,6 +17,12 @@ internal sealed class Generator(BrushFont font)
         {
             () => new PieceTiles(font).Produce(),
             BoardArt.Produce,
+            Backgrounds.Produce,
+            Buttons.Produce,
+            Icons.Produce,
+            Panels.Produce,
+            Markers.Produce,
+            () => new AppIcons(font).Produce(),
         };
         var batches = new IReadOnlyList<GeneratedAsset>[sources.Count];
         Parallel.For(0, sources.Count, i => batches[i] = sources[i]().ToList());

@@ -60,7 +60,7 @@ internal static class Program
 
         if (reviewDir != null)
         {
-            var sheets = ReviewSheets.Write(reviewDir, assets);
+            var sheets = new ReviewSheets(font, assets).Write(reviewDir);
             Console.WriteLine($"artgen: wrote {sheets.Count} review sheets under {Path.GetFullPath(reviewDir)}");
         }
         return 0;

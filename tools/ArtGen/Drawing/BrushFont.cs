@@ -24,5 +24,13 @@ internal sealed class BrushFont(SKTypeface typeface) : IDisposable
         return path;
     }
 
+    /// <summary>Draws a line of text with its baseline at <paramref name="y"/> (used by the review sheets).</summary>
+    public void Text(SKCanvas canvas, string text, float x, float y, float size, SKColor color, SKTextAlign align = SKTextAlign.Center)
+    {
+        using var font = new SKFont(typeface, size);
+        using var paint = Paints.Fill(color);
+        canvas.DrawText(text, x, y, align, font, paint);
+    }
+
     public void Dispose() => typeface.Dispose();
 }

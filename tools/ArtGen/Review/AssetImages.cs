@@ -18,7 +18,6 @@ internal sealed class AssetImages(IReadOnlyList<GeneratedAsset> assets) : IDispo
         return bitmap;
     }
 
-    public bool Has(string path) => assets.Any(a => a.Path == path);
 
     public void Dispose()
     {
