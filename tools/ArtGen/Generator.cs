@@ -1,6 +1,7 @@
 using Kingsgate.ArtGen.Drawing;
 using Kingsgate.ArtGen.Output;
 using Kingsgate.ArtGen.Pictures;
+using Kingsgate.ArtGen.Sounds;
 
 namespace Kingsgate.ArtGen;
 
@@ -23,6 +24,7 @@ internal sealed class Generator(BrushFont font)
             Panels.Produce,
             Markers.Produce,
             () => new AppIcons(font).Produce(),
+            AudioAssets.Produce,
         };
         var batches = new IReadOnlyList<GeneratedAsset>[sources.Count];
         Parallel.For(0, sources.Count, i => batches[i] = sources[i]().ToList());
