@@ -61,12 +61,14 @@ internal static class BoardArt
     {
         var outer = new SKRoundRect(new SKRect(6, 4, Width - 6, Height - 10), 58);
         Finish.Shadow(canvas, outer, 8, 6, 150);
-        Finish.Lacquer(canvas, outer, Palette.Walnut);
+        Finish.Lacquer(canvas, outer, Palette.Darken(Palette.Walnut, 0.1f));
         canvas.Save();
         canvas.ClipRoundRect(outer, SKClipOperation.Intersect, true);
-        Finish.WoodGrain(canvas, outer.Rect, Palette.WalnutDeep, 0x7A41, vertical: true, lines: 70, alpha: 60);
+        Finish.WoodGrain(canvas, outer.Rect, Palette.WalnutDeep, 0x7A41, vertical: true, lines: 70, alpha: 70);
         canvas.Restore();
-        Finish.Bevel(canvas, outer, 10, 120);
+        Finish.Bevel(canvas, outer, 10, 75);
+        using (var edge = Paints.Stroke(Palette.WalnutDeep, 2.5f))
+            canvas.DrawRoundRect(outer, edge);
 
         var exit = ExitRect;
         using (var inlay = Paints.Stroke(Palette.Gold.WithAlpha(235), 3))

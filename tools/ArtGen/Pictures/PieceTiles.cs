@@ -58,7 +58,7 @@ internal sealed class PieceTiles(BrushFont font)
             canvas.Restore();
         }
         Finish.Gloss(canvas, body, isSoldier ? (byte)50 : (byte)38);
-        Finish.Bevel(canvas, body, 8, 120);
+        Finish.Bevel(canvas, body, 8, isSoldier ? (byte)120 : (byte)95);
 
         var inset = isKing ? 14f : 13f;
         var field = Inset(body, inset, radius - inset * 0.6f);

@@ -111,7 +111,7 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
                 var frame = images.Get(AssetPaths.Ui("tutorial_frame"));
                 canvas.DrawBitmap(frame, new SKRect(left, bottom - picture.Height, left + picture.Width, bottom), Sampling);
                 canvas.Save();
-                canvas.RotateDegrees(-90, left + picture.Width / 2f, bottom + 130);
+                canvas.RotateDegrees(90, left + picture.Width / 2f, bottom + 130); // the page's -90 (y up) points down
                 Centred(canvas, images, "tutorial_arrow", left + picture.Width / 2f, bottom + 130);
                 canvas.Restore();
             }
@@ -126,8 +126,8 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
         RoundButton(canvas, images, "rank", 540, y);
         RoundButton(canvas, images, "replay", 740, y);
         canvas.DrawBitmap(images.Get(AssetPaths.Ui("button_next")), 860, y - 80, Sampling);
-        Centred(canvas, images, "plaque", 540, 1720);
-        font.Text(canvas, "步数 12   最佳 81", 540, 1738, 48, Palette.Cream);
+        Centred(canvas, images, "plaque", 540, 1560);
+        font.Text(canvas, "步数 12   最佳 81", 540, 1578, 48, Palette.Cream);
     }
 
     private void Menu(SKCanvas canvas, AssetImages images)
