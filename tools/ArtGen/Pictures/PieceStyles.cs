@@ -8,8 +8,8 @@ namespace Kingsgate.ArtGen.Pictures;
 /// </summary>
 internal static class PieceStyles
 {
-    public static readonly PieceStyle King = new("曹", 0, Palette.Cinnabar, true, "the king (2 x 2): cinnabar palace gate with golden studs");
-    public static readonly PieceStyle Soldier = new("兵", 6, Palette.Boxwood, false, "a soldier (1 x 1): plain boxwood");
+    public static readonly PieceStyle King = new("曹", 0, Palette.Cinnabar, true, "the king: cinnabar palace gate with golden studs");
+    public static readonly PieceStyle Soldier = new("兵", 6, Palette.Boxwood, false, "a soldier: plain boxwood");
 
     public static readonly IReadOnlyList<PieceStyle> Generals =
     [

@@ -39,6 +39,7 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
 
         Save("board_standing_generals", (c, i) => GamePage(c, i, StandingLayout, tutorial: false, passed: false));
         Save("board_lying_generals", (c, i) => GamePage(c, i, LyingLayout, tutorial: false, passed: false));
+        Save("board_greyscale", (c, i) => Greyscale(c, cc => GamePage(cc, i, StandingLayout, tutorial: false, passed: false)));
         Save("board_tutorial", (c, i) => GamePage(c, i, "张曹曹赵张曹曹赵马关关黄马兵兵黄兵空空兵", tutorial: true, passed: false));
         Save("board_passed", (c, i) => GamePage(c, i, "张空空赵张兵兵赵马关关黄马曹曹黄兵曹曹兵", tutorial: false, passed: true));
         Save("menu", Menu);
@@ -128,6 +129,16 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
         canvas.DrawBitmap(images.Get(AssetPaths.Ui("button_next")), 860, y - 80, Sampling);
         Centred(canvas, images, "plaque", 540, 1560);
         font.Text(canvas, "步数 12   最佳 81", 540, 1578, 48, Palette.Cream);
+    }
+
+    /// <summary>Draws a sheet without colour, to check that the pieces part by glyph and shape alone.</summary>
+    private static void Greyscale(SKCanvas canvas, Action<SKCanvas> draw)
+    {
+        float[] luma = [0.3f, 0.59f, 0.11f, 0, 0, 0.3f, 0.59f, 0.11f, 0, 0, 0.3f, 0.59f, 0.11f, 0, 0, 0, 0, 0, 1, 0];
+        using var grey = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(luma) };
+        canvas.SaveLayer(grey);
+        draw(canvas);
+        canvas.Restore();
     }
 
     private void Menu(SKCanvas canvas, AssetImages images)
