@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kingsgate.Engine.Core;
 
 namespace Kingsgate.Localization;
 
@@ -7,8 +8,6 @@ public static class DecoderImpl
 {
     private const string LanguageName = "language";
     private const string LanguageMissing = "language mush be set in localize files!";
-
-    private static readonly JsonSerializerOptions _jsonOptions = new() { IncludeFields = true };
 
     /// <summary>
     /// Reads a CSV table: a header row of name/value pairs that must name the language, then one key/value row per
@@ -59,7 +58,7 @@ public static class DecoderImpl
         Collection? collection;
         try
         {
-            collection = JsonSerializer.Deserialize<Collection>(content, _jsonOptions);
+            collection = Json.FromJson<Collection>(content);
         }
         catch (JsonException failure)
         {

@@ -114,7 +114,7 @@ public static class Localize
         int slash = path.LastIndexOf('/');
         string fileName = Path.GetFileNameWithoutExtension(path[(slash + 1)..]);
         string resource = slash < 0 ? fileName : path[..slash] + "/" + fileName;
-        string? text = ResourceText(resource);
+        string? text = Resources.Load<TextAsset>(resource)?.text;
         if (text is null)
         {
             Log.Error("[Localize] No text resource named: " + resource);
@@ -196,8 +196,6 @@ public static class Localize
 
     /// <summary>Unloads every module.</summary>
     public static void UnloadAll() => _modules.Clear();
-
-    private static string? ResourceText(string resource) => null;
 
     private static string Format(string value, object?[]? args)
     {
