@@ -118,7 +118,7 @@ public sealed class Http : Component
     }
 
     /// <summary>Stores <paramref name="text"/> as the body in the named encoding (such as "utf-8").</summary>
-    public Http SetPostData(string text, string encoding) => SetPostData(Encoding.GetEncoding(encoding).GetBytes(text));
+    public Http SetPostData(string text, string encoding) => SetPostData(EncodingNamed(encoding).GetBytes(text));
 
     public Http SetPostData(string text) => SetPostData(text, "utf8");
 
@@ -179,6 +179,10 @@ public sealed class Http : Component
         _contentType ??= FormContentType;
         return Post(url, Encoding.UTF8.GetBytes(form));
     }
+
+    /// <summary>The encoding of a web name such as "utf-8", also accepting the common spelling "utf8".</summary>
+    internal static Encoding EncodingNamed(string name) =>
+        string.Equals(name, "utf8", StringComparison.OrdinalIgnoreCase) ? Encoding.UTF8 : Encoding.GetEncoding(name);
 
     /// <summary>An address without the http or https scheme is sent over http.</summary>
     internal static string FixUrl(string url) =>
