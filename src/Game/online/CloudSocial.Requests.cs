@@ -98,7 +98,9 @@ public static partial class CloudSocial
         WebRequest? req = StartGet(url, out string? startError);
         if (req is null)
         {
+            // Complete in a later frame, as a real transfer would, so the caller can subscribe first.
             PostSendEvent(sendEvent);
+            yield return null;
             PostAnswerEvent(answerEvent, "NULL");
             finish(new Answer(startError, null));
             yield break;

@@ -136,10 +136,13 @@ public sealed class CloudSocialOutcomeTests
         using var online = new OnlineFixture(Reply.Json("{\"state\":1}"), address: "");
 
         PostRequest post = CloudSocial.PostScore("A_5_QY_998", "dev-1", "Ann", 3, false, null);
+        int completions = 0;
+        post.onCompleted += () => completions++;
         RankRequest rank = CloudSocial.RequestRank("A_5_QY_998");
         online.StepUntilDone(post);
         online.StepUntilDone(rank);
 
+        Assert.Equal(1, completions);
         Assert.Equal("Response is null", post.error);
         Assert.False(rank.success);
         Assert.Contains("No leaderboard address is configured", online.log.Errors());
