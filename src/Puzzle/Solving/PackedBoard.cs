@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Kingsgate.Puzzle.Solving;
+
+/// <summary>
+/// A board position in 64 bits, with pieces of the same shape interchangeable. Cell (x, y) is bit y * 4 + x of a
+/// 20-bit mask. Bits 0-19 mark the soldiers, bits 20-39 the left cells of the lying generals, bits 40-59 the
+/// bottom cells of the standing generals, and bits 60-63 the king's corner as y * 3 + x (12 places).
+/// </summary>
+internal static class PackedBoard
+{
+    internal const uint Full = 0xFFFFF;
+    internal const uint Column0 = 0x11111;
+    internal const uint Column3 = 0x88888;
+    internal const int LyingShift = 20;
+    internal const int StandingShift = 40;
+    internal const int KingShift = 60;
+    internal const ulong KingField = 0xFUL << KingShift;
+
+    /// <summary>Enough room for the positions one step can reach: at most 10 pieces, each to at most 19 places.</summary>
+    internal const int MaxChildren = 256;
+
+    /// <summary>The king's place over the exit, (1, 0).</summary>
+    internal const int GoalKing = 1;
+
+    private static readonly uint[] KingCellsByPlace = BuildKingCells();
+    private static readonly int[] KingPlaceByCell = BuildKingPlaces();
+
+    internal static bool IsGoal(ulong board) => (int)(board >> KingShift) == GoalKing;
+
+    internal static Point2 Position(int cell) => new(cell % Board.WIDTH, cell / Board.WIDTH);
+
+    internal static int KingCorner(ulong board) => KingCorner((int)(board >> KingShift));
+
+    internal static int KingCorner(int place) => place / 3 * Board.WIDTH + place % 3;
+
+    internal static uint Soldiers(ulong board) => (uint)board & Full;
+
+    internal static uint Lying(ulong board) => (uint)(board >> LyingShift) & Full;
+
+    internal static uint Standing(ulong board) => (uint)(board >> StandingShift) & Full;
+
+    internal static uint KingCells(ulong board) => KingCellsByPlace[(int)(board >> KingShift)];
+
+    internal static uint Empty(ulong board)
+    {
+        uint lying = Lying(board);
+        uint standing = Standing(board);
+        return ~(Soldiers(board) | lying | (lying << 1) | standing | (standing << 4) | KingCells(board)) & Full;
+    }
+
+    // The corners at which a piece fits, given the cells it may use (the empty cells and its own).
+    internal static uint SoldierFits(uint free) => free;
+
+    internal static uint LyingFits(uint free) => free & (free >> 1) & ~Column3;
+
+    internal static uint StandingFits(uint free) => free & (free >> 4);
+
+    internal static uint KingFits(uint free)
+    {
+        uint pairs = LyingFits(free);
+        return pairs & (pairs >> 4);
+    }
+
+    /// <summary>The corners one single-cell move away from any corner of <paramref name="from"/>.</summary>
+    internal static uint Neighbours(uint from) =>
+        ((from << 1) & ~Column0) | ((from >> 1) & ~Column3) | (from << 4) | (from >> 4);
+
+    /// <summary>
+    /// Writes every position one step away (in <paramref name="metric"/>) into <paramref name="children"/> and
+    /// answers how many there are.
+    /// </summary>
+    internal static int Expand(ulong board, SolverMetric metric, Span<ulong> children)
+    {
+        uint empty = Empty(board);
+        int count = 0;
+
+        for (uint rest = Soldiers(board); rest != 0; rest &= rest - 1)
+        {
+            uint corner = rest & (0u - rest);
+            for (uint to = Reach(corner, SoldierFits(empty | corner), metric); to != 0; to &= to - 1)
+            {
+                children[count++] = board ^ (corner | (to & (0u - to)));
+            }
+        }
+
+        for (uint rest = Lying(board); rest != 0; rest &= rest - 1)
+        {
+            uint corner = rest & (0u - rest);
+            for (uint to = Reach(corner, LyingFits(empty | corner | (corner << 1)), metric); to != 0; to &= to - 1)
+            {
+                children[count++] = board ^ ((ulong)(corner | (to & (0u - to))) << LyingShift);
+            }
+        }
+
+        for (uint rest = Standing(board); rest != 0; rest &= rest - 1)
+        {
+            uint corner = rest & (0u - rest);
+            for (uint to = Reach(corner, StandingFits(empty | corner | (corner << 4)), metric); to != 0; to &= to - 1)
+            {
+                children[count++] = board ^ ((ulong)(corner | (to & (0u - to))) << StandingShift);
+            }
+        }
+
+        uint king = 1u << KingCorner(board);
+        ulong others = board & ~KingField;
+        for (uint to = Reach(king, KingFits(empty | KingCells(board)), metric); to != 0; to &= to - 1)
+        {
+            int place = KingPlaceByCell[BitOperations.TrailingZeroCount(to)];
+            children[count++] = others | ((ulong)place << KingShift);
+        }
+
+        return count;
+    }
+
+    /// <summary>The corners other than <paramref name="corner"/> that one step of the piece can reach.</summary>
+    internal static uint Reach(uint corner, uint fits, SolverMetric metric)
+    {
+        switch (metric)
+        {
+            case SolverMetric.MergedSteps:
+                uint reached = corner;
+                while (true)
+                {
+                    uint grown = (reached | Neighbours(reached)) & fits;
+                    if (grown == reached)
+                    {
+                        return reached & ~corner;
+                    }
+
+                    reached = grown;
+                }
+
+            case SolverMetric.StraightSlides:
+                uint slides = 0;
+                for (uint p = (corner << 1) & ~Column0 & fits; p != 0; p = (p << 1) & ~Column0 & fits)
+                {
+                    slides |= p;
+                }
+
+                for (uint p = (corner >> 1) & ~Column3 & fits; p != 0; p = (p >> 1) & ~Column3 & fits)
+                {
+                    slides |= p;
+                }
+
+                for (uint p = (corner << 4) & fits; p != 0; p = (p << 4) & fits)
+                {
+                    slides |= p;
+                }
+
+                for (uint p = (corner >> 4) & fits; p != 0; p = (p >> 4) & fits)
+                {
+                    slides |= p;
+                }
+
+                return slides;
+
+            default:
+                return Neighbours(corner) & fits;
+        }
+    }
+
+    /// <summary>Packs a layout that keeps the piece rules; anything else throws <see cref="ArgumentException"/>.</summary>
+    internal static ulong Pack(string[,] data)
+    {
+        string? fault = LayoutRules.FindFault(data);
+        if (fault is not null)
+        {
+            throw new ArgumentException("The layout cannot be solved: " + fault, nameof(data));
+        }
+
+        ulong board = 0;
+        for (int x = 0; x < Board.WIDTH; x++)
+        {
+            for (int y = 0; y < Board.HEIGHT; y++)
+            {
+                string id = data[x, y];
+                ulong bit = 1UL << (y * Board.WIDTH + x);
+                bool startsHere = x == 0 || data[x - 1, y] != id;
+                bool bottom = y == 0 || data[x, y - 1] != id;
+                if (id == MapSave.EMPTY)
+                {
+                    continue;
+                }
+
+                if (id == CharacterManager.SOLDIER)
+                {
+                    board |= bit;
+                }
+                else if (id == CharacterManager.KING)
+                {
+                    if (startsHere && bottom)
+                    {
+                        board |= (ulong)(y * 3 + x) << KingShift;
+                    }
+                }
+                else if (startsHere && bottom)
+                {
+                    // A general's first cell; its twin is to the right (lying) or above (standing).
+                    bool lying = x + 1 < Board.WIDTH && data[x + 1, y] == id;
+                    board |= bit << (lying ? LyingShift : StandingShift);
+                }
+            }
+        }
+
+        return board;
+    }
+
+    private static uint[] BuildKingCells()
+    {
+        var cells = new uint[16];
+        for (int place = 0; place < 12; place++)
+        {
+            cells[place] = 0b110011u << KingCorner(place);
+        }
+
+        return cells;
+    }
+
+    private static int[] BuildKingPlaces()
+    {
+        var places = new int[Board.WIDTH * Board.HEIGHT];
+        Array.Fill(places, -1);
+        for (int place = 0; place < 12; place++)
+        {
+            places[KingCorner(place)] = place;
+        }
+
+        return places;
+    }
+}
