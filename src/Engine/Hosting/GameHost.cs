@@ -11,7 +11,7 @@ namespace Kingsgate.Engine.Hosting;
 /// calling thread: the one most recently created or stepped there.
 /// <para>One frame (<see cref="RunFrame"/>) runs, in this order: input, input handlers, completed web requests,
 /// pending <c>Start</c>s, <c>Update</c>, work posted to the main thread, scene operations, routines,
-/// <c>LateUpdate</c>, drawing, <c>OnEndOfFrame</c> steps, end-of-frame routines, deferred destroys. Every call
+/// <c>LateUpdate</c>, draw handlers (the UI lays out and rebuilds its meshes), drawing, <c>OnEndOfFrame</c> steps, end-of-frame routines, deferred destroys. Every call
 /// into game code is wrapped: an exception is logged and the frame goes on with the next call.</para>
 /// </summary>
 public abstract class GameHost : IDisposable
@@ -20,6 +20,7 @@ public abstract class GameHost : IDisposable
     private static GameHost? t_current;
 
     private readonly List<Action> _inputHandlers = new();
+    private readonly List<Action> _drawHandlers = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<Exception> _caught = new();
     private readonly List<Exception> _unreported = new();
@@ -124,6 +125,19 @@ public abstract class GameHost : IDisposable
     public void RemoveInputHandler(Action handler) => _inputHandlers.Remove(handler);
 
     /// <summary>
+    /// Adds a call that runs every frame after <c>LateUpdate</c>, right before drawing, in every host (headless ones
+    /// too): the UI lays itself out and rebuilds its meshes there.
+    /// </summary>
+    public void AddDrawHandler(Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _drawHandlers.Add(handler);
+    }
+
+    /// <summary>Removes a call added with <see cref="AddDrawHandler"/>.</summary>
+    public void RemoveDrawHandler(Action handler) => _drawHandlers.Remove(handler);
+
+    /// <summary>
     /// Adds a start-up hook: it runs once, right after the first scene loaded through <see cref="SceneManager"/>
     /// has been activated (or in the next frame, when that has happened already).
     /// </summary>
@@ -221,6 +235,11 @@ public abstract class GameHost : IDisposable
             scenes.Advance();
             routines.RunFrame();
             components.RunLateUpdate();
+            for (int i = 0; i < _drawHandlers.Count; i++)
+            {
+                CallGameCode(_drawHandlers[i]);
+            }
+
             CallGameCode(Draw);
             components.RunEndOfFrame();
             routines.RunEndOfFrame();

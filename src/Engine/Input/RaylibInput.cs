@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Text;
+using Kingsgate.Engine.Hosting;
 using RL = Raylib_cs;
 
 namespace Kingsgate.Engine.Input;
 
 /// <summary>
-/// Polls Raylib's keyboard and mouse into an <see cref="InputState"/> once per frame, on the window's thread.
-/// Raylib's pointer has its origin at the top-left; the state's is at the bottom-left.
+/// Polls Raylib's keyboard and mouse into the host's <see cref="InputState"/> once per frame, on the window's
+/// thread. Keys are stored as their <see cref="KeyCode"/> numbers; the pointer in screen pixels from the
+/// bottom-left, y up (Raylib's origin is the top-left).
 /// </summary>
 public sealed class RaylibInput
 {
@@ -16,25 +18,17 @@ public sealed class RaylibInput
     public void Poll(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        if (!RL.Raylib.IsWindowFocused())
-        {
-            state.ReleaseAll();
-        }
-
         foreach (var (code, key) in _keys)
         {
+            // A press and release between two polls still shows as down, then up.
             if (RL.Raylib.IsKeyPressed(key))
             {
-                state.SetKey(code, true);
-            }
-            else if (RL.Raylib.IsKeyPressedRepeat(key))
-            {
-                state.RepeatKey(code);
+                state.SetKey((int)code, true);
             }
 
-            if (RL.Raylib.IsKeyReleased(key) || (state.GetKey(code) && !RL.Raylib.IsKeyDown(key)))
+            if (RL.Raylib.IsKeyReleased(key) || (state.GetKey((int)code) && !RL.Raylib.IsKeyDown(key)))
             {
-                state.SetKey(code, false);
+                state.SetKey((int)code, false);
             }
         }
 
@@ -47,21 +41,24 @@ public sealed class RaylibInput
             }
         }
 
-        state.AddText(typed.ToString());
+        if (typed.Length > 0)
+        {
+            state.Type(typed.ToString());
+        }
 
         Vector2 mouse = RL.Raylib.GetMousePosition();
-        state.mousePosition = new Vector2(mouse.X, RL.Raylib.GetScreenHeight() - mouse.Y);
+        state.pointerPosition = new Vector2(mouse.X, RL.Raylib.GetScreenHeight() - mouse.Y);
         for (int b = 0; b < 3; b++)
         {
             var button = (RL.MouseButton)b;
             if (RL.Raylib.IsMouseButtonPressed(button))
             {
-                state.SetMouseButton(b, true);
+                state.SetButton(b, true);
             }
 
-            if (RL.Raylib.IsMouseButtonReleased(button) || (state.GetMouseButton(b) && !RL.Raylib.IsMouseButtonDown(button)))
+            if (RL.Raylib.IsMouseButtonReleased(button) || (state.GetButton(b) && !RL.Raylib.IsMouseButtonDown(button)))
             {
-                state.SetMouseButton(b, false);
+                state.SetButton(b, false);
             }
         }
 

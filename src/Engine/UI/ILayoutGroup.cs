@@ -1,0 +1,6 @@
+namespace Kingsgate.Engine.UI;
+
+/// <summary>A layout controller that places its children.</summary>
+public interface ILayoutGroup : ILayoutController
+{
+}
