@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.Tests.Rendering;
 using Kingsgate.Engine.UI;
@@ -24,8 +25,12 @@ internal sealed class UITestHost : IDisposable
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1080, 1920);
         scaler.matchWidthOrHeight = 0.5f;
+        events = new Node("EventSystem").AddComponent<EventSystem>();
+        events.pixelDragThreshold = 20;
         host.StepFrames(1);
     }
+
+    public EventSystem events { get; }
 
     public HeadlessHost host { get; }
 
@@ -47,6 +52,54 @@ internal sealed class UITestHost : IDisposable
         Add(name, size, parent).node.AddComponent<T>();
 
     public void Step(int frames = 1) => host.StepFrames(frames);
+
+    /// <summary>Moves the pointer to a screen point and presses the primary button, for one frame.</summary>
+    public void Press(Vector2 screen)
+    {
+        host.input.pointerPosition = screen;
+        host.input.SetButton(0, true);
+        Step();
+    }
+
+    /// <summary>Moves the pointer (button held or not), for one frame.</summary>
+    public void MoveTo(Vector2 screen)
+    {
+        host.input.pointerPosition = screen;
+        Step();
+    }
+
+    /// <summary>Releases the primary button where the pointer is, for one frame.</summary>
+    public void Release()
+    {
+        host.input.SetButton(0, false);
+        Step();
+    }
+
+    /// <summary>Presses and releases at a screen point.</summary>
+    public void Click(Vector2 screen)
+    {
+        Press(screen);
+        Release();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/> and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 4)
+    {
+        Press(from);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        }
+
+        Release();
+    }
+
+    /// <summary>The screen point of a rectangle's centre.</summary>
+    public static Vector2 Centre(RectTransform rect)
+    {
+        Rect bounds = rect.GetWorldBounds();
+        return bounds.center;
+    }
 
     public void Dispose() => host.Dispose();
 }
