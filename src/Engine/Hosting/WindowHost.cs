@@ -1,41 +1,246 @@
+using System.Diagnostics;
+using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Input;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using RL = Raylib_cs;
 
 namespace Kingsgate.Engine.Hosting;
 
 /// <summary>
-/// The host of the real game. Its data folder is <c>$KINGSGATE_DATA</c> when set, else the platform's per-user
-/// data folder. This first form runs frames without a window at the target frame rate; the window layer adds the
-/// window, input polling and drawing.
+/// The host of the real game: a resizable Raylib window (540 x 960, portrait, by default) that runs the frame
+/// loop at <see cref="Application.targetFrameRate"/> (60 when unset), reads the keyboard and mouse, draws the
+/// canvases and plays sound. Closing the window is the game's quit: the quit steps run and the window closes.
+/// Minimising it or leaving it pauses the application until it comes back. Its data folder is
+/// <c>$KINGSGATE_DATA</c> when set, else the platform's per-user data folder.
 /// </summary>
 public class WindowHost : GameHost
 {
-    /// <summary>Creates the host and makes it current on this thread.</summary>
-    public WindowHost(HostOptions? options = null) : base(options)
+    /// <summary>The longest frame the game is told about, so a stall does not make everything jump.</summary>
+    public const double MaximumDeltaTime = 1.0 / 3.0;
+
+    private const int BackgroundFrameRate = 10;
+
+    private readonly RaylibInput _poller = new();
+    private RaylibRenderer? _renderer;
+    private RaylibAudioDevice? _audio;
+    private bool _open;
+    private int _framesDrawn;
+    private bool _screenshotAsked;
+    private bool _focusedOnce;
+
+    /// <summary>Creates the host and makes it current on this thread; the window opens in <see cref="Run"/>.</summary>
+    public WindowHost(HostOptions? options = null, WindowOptions? window = null) : base(options)
     {
+        windowOptions = window ?? new WindowOptions();
     }
 
-    /// <summary>Runs frames until the application quits.</summary>
-    public virtual void Run()
+    /// <summary>How the window opens.</summary>
+    public WindowOptions windowOptions { get; }
+
+    /// <summary>Whether the window is open.</summary>
+    public bool isOpen => _open;
+
+    /// <summary>Whether the screenshot of <see cref="WindowOptions.screenshotPath"/> was written (false until then).</summary>
+    public bool screenshotWritten { get; private set; }
+
+    /// <inheritdoc />
+    public override string clipboardText
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        double last = 0;
-        while (!hasQuit)
+        get => _open ? RL.Raylib.GetClipboardText_() ?? string.Empty : base.clipboardText;
+        set
         {
-            int rate = application.targetFrameRate > 0 ? application.targetFrameRate : 60;
-            double frameStart = watch.Elapsed.TotalSeconds;
-            RunFrame(Math.Min(frameStart - last, MaximumDeltaTime));
-            last = frameStart;
-            double wait = 1.0 / rate - (watch.Elapsed.TotalSeconds - frameStart);
-            if (wait > 0)
+            base.clipboardText = value;
+            if (_open)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(wait));
+                RL.Raylib.SetClipboardText(value ?? string.Empty);
             }
         }
     }
 
-    /// <summary>The longest frame the game is told about, so a stall does not make everything jump.</summary>
-    public const double MaximumDeltaTime = 1.0 / 3.0;
+    /// <summary>
+    /// Opens the window, runs frames until the application quits (or the window is closed), then closes it.
+    /// Throws <see cref="InvalidOperationException"/> when no window can be opened (no display).
+    /// </summary>
+    public virtual void Run()
+    {
+        Open();
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            double last = 0;
+            while (!hasQuit)
+            {
+                if (RL.Raylib.WindowShouldClose())
+                {
+                    Quit();
+                }
+
+                FollowWindowState();
+                int rate = application.isPaused ? BackgroundFrameRate
+                    : application.targetFrameRate > 0 ? application.targetFrameRate : 60;
+                double frameStart = watch.Elapsed.TotalSeconds;
+                RunFrame(Math.Min(frameStart - last, MaximumDeltaTime));
+                last = frameStart;
+                double wait = 1.0 / rate - (watch.Elapsed.TotalSeconds - frameStart);
+                if (wait > 0)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(wait));
+                }
+            }
+        }
+        finally
+        {
+            Close();
+        }
+    }
 
     /// <inheritdoc />
     protected override string ResolveDataFolder(HostOptions hostOptions) => hostOptions.dataFolder ?? DataFolders.Default();
+
+    /// <inheritdoc />
+    protected override void PollInput()
+    {
+        if (_open)
+        {
+            ScreenSize.Of(this).Set(Math.Max(1, RL.Raylib.GetScreenWidth()), Math.Max(1, RL.Raylib.GetScreenHeight()));
+            _poller.Poll(input);
+            _audio?.Update((float)Time.unscaledDeltaTime);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Draw()
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+
+        _framesDrawn++;
+        if (windowOptions.screenshotPath is { } path && !_screenshotAsked && _framesDrawn >= windowOptions.screenshotFrames)
+        {
+            _screenshotAsked = true;
+            _renderer.RequestCapture(path, written =>
+            {
+                screenshotWritten = written;
+                if (written)
+                {
+                    Log.Message("[WindowHost] Screenshot saved to " + Path.GetFullPath(path));
+                }
+
+                Quit();
+            });
+        }
+
+        _renderer.Render(UISystem.Of(this).renderQueue);
+    }
+
+    /// <inheritdoc />
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Close();
+        }
+    }
+
+    private void Open()
+    {
+        if (_open)
+        {
+            return;
+        }
+
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException(
+                "No display to open the window on: DISPLAY is not set. Run the game on a desktop, or under xvfb-run.");
+        }
+
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(windowOptions.resizable ? RL.ConfigFlags.ResizableWindow : 0);
+        RL.Raylib.InitWindow(windowOptions.width, windowOptions.height, windowOptions.title);
+        if (!RL.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        }
+
+        _open = true;
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        RL.Raylib.SetWindowMinSize(180, 320);
+        SetIcon();
+        ScreenSize screen = ScreenSize.Of(this);
+        screen.Set(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        screen.resizeRequested = (w, h) => RL.Raylib.SetWindowSize(Math.Max(1, w), Math.Max(1, h));
+        _renderer = new RaylibRenderer();
+        _audio = new RaylibAudioDevice();
+        SetService<AudioDevice>(_audio);
+        MakeCurrent();
+    }
+
+    private void SetIcon()
+    {
+        if (windowOptions.iconPath is not { } iconPath)
+        {
+            return;
+        }
+
+        if (!File.Exists(iconPath))
+        {
+            Log.Warning("[WindowHost] The window icon \"" + iconPath + "\" does not exist; the window has the system's icon.");
+            return;
+        }
+
+        RL.Image icon = RL.Raylib.LoadImage(iconPath);
+        if (RL.Raylib.IsImageValid(icon))
+        {
+            RL.Raylib.ImageFormat(ref icon, RL.PixelFormat.UncompressedR8G8B8A8);
+            RL.Raylib.SetWindowIcon(icon);
+            RL.Raylib.UnloadImage(icon);
+        }
+        else
+        {
+            Log.Warning("[WindowHost] The window icon \"" + iconPath + "\" is not a picture; the window has the system's icon.");
+        }
+    }
+
+    private void FollowWindowState()
+    {
+        bool focused = RL.Raylib.IsWindowFocused();
+        bool minimized = RL.Raylib.IsWindowMinimized();
+        _focusedOnce |= focused;
+        SetFocused(focused);
+
+        // A window that never had the focus (a display without a window manager) is not paused for lacking it.
+        bool paused = minimized || (_focusedOnce && !focused);
+        if (paused != application.isPaused)
+        {
+            SetPaused(paused);
+            _audio?.SetPaused(paused);
+        }
+    }
+
+    private void Close()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        _renderer?.Dispose();
+        _renderer = null;
+        if (_audio is not null)
+        {
+            SetService<AudioDevice>(null);
+            _audio.Dispose();
+            _audio = null;
+        }
+
+        ScreenSize.Of(this).resizeRequested = null;
+        RL.Raylib.CloseWindow();
+    }
 }

@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Kingsgate.Engine.Hosting;
+
+/// <summary>
+/// How the window opens: size, title, icon, and optionally a screenshot after a number of frames (then the game
+/// quits), which is how tests and reviewers look at the game. <see cref="Parse"/> reads
+/// <c>--screenshot PATH --frames N</c> from the command line.
+/// </summary>
+public sealed class WindowOptions
+{
+    /// <summary>Width of the drawing area in pixels.</summary>
+    public int width { get; init; } = 540;
+
+    /// <summary>Height of the drawing area in pixels.</summary>
+    public int height { get; init; } = 960;
+
+    /// <summary>The window's title.</summary>
+    public string title { get; init; } = "Kingsgate";
+
+    /// <summary>A PNG to show as the window's icon, or null.</summary>
+    public string? iconPath { get; init; }
+
+    /// <summary>Whether the player may resize the window.</summary>
+    public bool resizable { get; init; } = true;
+
+    /// <summary>Where to save the screenshot (PNG or JPEG), or null for none.</summary>
+    public string? screenshotPath { get; init; }
+
+    /// <summary>After how many frames the screenshot is taken (and the game quits).</summary>
+    public int screenshotFrames { get; init; } = 1;
+
+    /// <summary>
+    /// Reads the window's options from the command line: <c>--screenshot PATH</c> and <c>--frames N</c> (N at
+    /// least 1; 1 when left out). Other arguments are left for the game. A malformed option throws an
+    /// <see cref="ArgumentException"/> with a message for the player.
+    /// </summary>
+    public static WindowOptions Parse(IReadOnlyList<string> args, string? iconPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        string? screenshot = null;
+        int frames = 1;
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--screenshot":
+                    screenshot = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        ? args[++i]
+                        : throw new ArgumentException("--screenshot needs the path of a .png or .jpg file.");
+                    string extension = Path.GetExtension(screenshot).ToLowerInvariant();
+                    if (extension is not (".png" or ".jpg" or ".jpeg"))
+                    {
+                        throw new ArgumentException($"--screenshot {screenshot}: the file must end in .png, .jpg or .jpeg.");
+                    }
+
+                    break;
+                case "--frames":
+                    frames = i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1
+                        ? n
+                        : throw new ArgumentException("--frames needs a whole number of frames, 1 or more.");
+                    i++;
+                    break;
+            }
+        }
+
+        return new WindowOptions { screenshotPath = screenshot, screenshotFrames = frames, iconPath = iconPath };
+    }
+}
