@@ -51,6 +51,7 @@ public abstract class GameHost : IDisposable
         application = new ApplicationState(dataFolder, resourcesFolder, streamingFolder,
             this.options.systemLanguage ?? SystemLanguageNames.FromEnvironment());
         resources = new ResourceStore(resourcesFolder);
+        Rendering.MediaResources.AddLoaders(resources);
         t_current = this;
         scenes = new SceneSystem(this);
         prefs = new PrefsStore(dataFolder);

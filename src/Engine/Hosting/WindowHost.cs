@@ -176,6 +176,7 @@ public class WindowHost : GameHost
         screen.Set(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         screen.resizeRequested = (w, h) => RL.Raylib.SetWindowSize(Math.Max(1, w), Math.Max(1, h));
         _renderer = new RaylibRenderer();
+        SetService(_renderer);
         _audio = new RaylibAudioDevice();
         SetService<AudioDevice>(_audio);
         MakeCurrent();
@@ -231,6 +232,7 @@ public class WindowHost : GameHost
         }
 
         _open = false;
+        SetService<RaylibRenderer>(null);
         _renderer?.Dispose();
         _renderer = null;
         if (_audio is not null)

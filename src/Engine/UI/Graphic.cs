@@ -100,8 +100,8 @@ public abstract class Graphic : UIBehaviour
     /// <summary>The tint of the running or last cross-fade; multiplies the colour when drawn.</summary>
     public Color crossFadeTint => _tint;
 
-    /// <summary>Whether the vertices wait to be rebuilt.</summary>
-    internal bool verticesDirty => _verticesDirty;
+    /// <summary>Whether the vertices or the material wait to be rebuilt.</summary>
+    internal bool needsRebuild => _verticesDirty || _materialDirty;
 
     /// <summary>Marks layout, vertices and material for rebuilding.</summary>
     public virtual void SetAllDirty()
@@ -171,6 +171,11 @@ public abstract class Graphic : UIBehaviour
 
     /// <summary>Runs before any mesh of the frame is built (a text asks its font for its characters here).</summary>
     protected internal virtual void PrepareRebuild()
+    {
+    }
+
+    /// <summary>Runs after every graphic of the frame prepared and before any mesh is built (a font grows its atlas here, once).</summary>
+    protected internal virtual void CompletePrepare()
     {
     }
 

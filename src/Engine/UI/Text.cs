@@ -147,6 +147,9 @@ public sealed class Text : Graphic, ILayoutElement
     protected internal override void PrepareRebuild() => font.RequestCharacters(_text);
 
     /// <inheritdoc/>
+    protected internal override void CompletePrepare() => _ = font.texture;
+
+    /// <inheritdoc/>
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         TextGenerationSettings settings = GetGenerationSettings(Vector2.Zero);

@@ -185,7 +185,14 @@ internal sealed class UISystem
         for (int pass = 0; pass < 3 && _dirty.Count > 0; pass++)
         {
             _rebuilding.Clear();
-            _rebuilding.AddRange(_dirty);
+            foreach (Graphic graphic in _dirty)
+            {
+                if (graphic.needsRebuild)
+                {
+                    _rebuilding.Add(graphic);
+                }
+            }
+
             _dirty.Clear();
             _dirtySet.Clear();
             foreach (Graphic graphic in _rebuilding)
@@ -199,6 +206,14 @@ internal sealed class UISystem
             foreach (Graphic graphic in _rebuilding)
             {
                 if (graphic && graphic.IsActive())
+                {
+                    graphic.CompletePrepare();
+                }
+            }
+
+            foreach (Graphic graphic in _rebuilding)
+            {
+                if (graphic && graphic.IsActive() && graphic.needsRebuild)
                 {
                     graphic.Rebuild(_scratch);
                     rebuilt++;

@@ -1,0 +1,23 @@
+using Kingsgate.Engine.Audio;
+using Kingsgate.Engine.Core;
+
+namespace Kingsgate.Engine.Rendering;
+
+/// <summary>
+/// Teaches a resource store the engine's media: <see cref="Texture2D"/> and <see cref="Sprite"/> (a sprite of the
+/// whole picture) from PNG and JPEG files, <see cref="AudioClip"/> from WAV and OGG files.
+/// </summary>
+public static class MediaResources
+{
+    private static readonly string[] _pictures = { ".png", ".jpg", ".jpeg" };
+    private static readonly string[] _sounds = { ".wav", ".ogg" };
+
+    /// <summary>Adds the loaders to <paramref name="store"/>.</summary>
+    public static void AddLoaders(ResourceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.AddLoader(_pictures, Texture2D.FromFile);
+        store.AddLoader(_pictures, file => Texture2D.FromFile(file) is { } texture ? Sprite.Create(texture) : null);
+        store.AddLoader(_sounds, AudioClip.FromFile);
+    }
+}
