@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Input;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.Tests.Rendering;
+using Kingsgate.Engine.Tests.UI;
+using Kingsgate.Engine.UI;
+
+namespace Kingsgate.Engine.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class WindowHostTests
+{
+    private static readonly Color32 Background = new(20, 40, 60, 255);
+
+    [WindowFact]
+    public void TheWindowDrawsARectangleAndLatinAndChineseTextIntoItsScreenshot()
+    {
+        string shot = PictureAssert.TempPath(".png");
+        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { screenshotPath = shot, screenshotFrames = 3 }))
+            {
+                FontLibrary.Of(host).defaultFont = TestFonts.Merged(48);
+                RectTransform canvas = BuildCanvas(out _);
+                Image red = Add<Image>(canvas, "Red", new Vector2(200, 200), new Vector2(-300, 600));
+                red.color = new Color(1, 0, 0);
+                Text latin = Add<Text>(canvas, "Latin", new Vector2(900, 120), new Vector2(0, 0));
+                latin.text = "Hello Level 001";
+                latin.fontSize = 80;
+                latin.color = Color.white;
+                Text chinese = Add<Text>(canvas, "Chinese", new Vector2(900, 120), new Vector2(0, -200));
+                chinese.text = "横刀立马";
+                chinese.fontSize = 80;
+                chinese.color = Color.white;
+
+                host.Run();
+                Assert.True(host.screenshotWritten);
+                Assert.True(host.hasQuit);
+            }
+
+            Texture2D picture = Texture2D.FromFile(shot)!;
+            Assert.Equal((540, 960), (picture.width, picture.height));
+            // Canvas (-300, 600) is screen (270 - 150, 480 + 300).
+            PictureAssert.Near(picture, 120, 780, new Color32(255, 0, 0, 255));
+            PictureAssert.Near(picture, 20, 20, Background);
+            Assert.True(PictureAssert.Lit(picture, new Rect(45, 450, 450, 60), Background) > 800, "the Latin line is drawn");
+            Assert.True(PictureAssert.Lit(picture, new Rect(45, 350, 450, 60), Background) > 800, "the Chinese line is drawn");
+            Assert.Equal(0, PictureAssert.Lit(picture, new Rect(0, 0, 540, 300), Background));
+        }
+        finally
+        {
+            File.Delete(shot);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, true);
+            }
+        }
+    }
+
+    [WindowFact]
+    public void ARealPressDragAndReleaseOnTheWindowReachesADragHandler()
+    {
+        Assert.True(CanRun("xdotool"), "xdotool is needed to move the real pointer; .ci/run installs it.");
+        string title = "Kingsgate drag " + Guid.NewGuid().ToString("N")[..8];
+        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
+        var log = new List<string>();
+        try
+        {
+            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
+            RectTransform canvas = BuildCanvas(out EventSystem events);
+            events.pixelDragThreshold = 20;
+            Image target = Add<Image>(canvas, "Target", new Vector2(600, 600), Vector2.Zero);
+            target.node.AddComponent<EventRecorder>().log = log;
+            var driver = target.node.AddComponent<PointerScript>();
+            driver.title = title;
+            driver.log = log;
+
+            host.Run();
+
+            Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
+            Assert.Equal("down Target", log[0]);
+            Assert.Contains("begin Target", log);
+            Assert.Contains("drag Target", log);
+            Assert.Equal("end Target", log[^1]);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, true);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("--screenshot a.png --frames 7", "a.png", 7)]
+    [InlineData("--frames 3 --screenshot b.jpg", "b.jpg", 3)]
+    [InlineData("--level 4", null, 1)]
+    public void TheCommandLineNamesTheScreenshotAndItsFrame(string args, string? path, int frames)
+    {
+        WindowOptions options = WindowOptions.Parse(args.Split(' '));
+
+        Assert.Equal(path, options.screenshotPath);
+        Assert.Equal(frames, options.screenshotFrames);
+    }
+
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--screenshot shot.gif")]
+    [InlineData("--screenshot a.png --frames 0")]
+    [InlineData("--screenshot a.png --frames many")]
+    public void AMalformedCommandLineIsRefusedWithAMessage(string args)
+    {
+        var refused = Assert.Throws<ArgumentException>(() => WindowOptions.Parse(args.Split(' ')));
+        Assert.Contains("--", refused.Message);
+    }
+
+    private static RectTransform BuildCanvas(out EventSystem events)
+    {
+        var root = new Node("Canvas");
+        RectTransform canvas = root.AddComponent<Canvas>().rectTransform;
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 0.5f;
+        Image back = Add<Image>(canvas, "Background", Vector2.Zero, Vector2.Zero);
+        back.rectTransform.anchorMin = Vector2.Zero;
+        back.rectTransform.anchorMax = Vector2.One;
+        back.color = Background;
+        back.raycastTarget = false;
+        events = new Node("EventSystem").AddComponent<EventSystem>();
+        return canvas;
+    }
+
+    private static T Add<T>(RectTransform parent, string name, Vector2 size, Vector2 position) where T : Component, new()
+    {
+        var node = new Node(name, parent.node);
+        RectTransform rect = node.AddComponent<RectTransform>();
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        return node.AddComponent<T>();
+    }
+
+    private static bool CanRun(string program)
+    {
+        try
+        {
+            using Process? p = Process.Start(new ProcessStartInfo(program, "--version") { RedirectStandardOutput = true, RedirectStandardError = true });
+            p?.WaitForExit(5000);
+            return p is not null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Once the window is up, moves the real pointer with xdotool; quits when the drag ended or after ten seconds.</summary>
+    private sealed class PointerScript : Component
+    {
+        private Process? _script;
+        private int _frames;
+
+        public string title { get; set; } = "";
+
+        public List<string> log { get; set; } = new();
+
+        public int scriptExitCode { get; private set; } = -1;
+
+        public string scriptError { get; private set; } = "";
+
+        protected override void Update()
+        {
+            _frames++;
+            if (_frames == 5)
+            {
+                var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+                start.ArgumentList.Add("search");
+                start.ArgumentList.Add("--sync");
+                start.ArgumentList.Add("--name");
+                start.ArgumentList.Add(title);
+                foreach (string arg in ("mousemove --window %1 270 480 mousedown 1 sleep 0.15 mousemove --window %1 270 450 "
+                    + "sleep 0.15 mousemove --window %1 270 400 sleep 0.15 mousemove --window %1 270 380 sleep 0.15 mouseup 1").Split(' '))
+                {
+                    start.ArgumentList.Add(arg);
+                }
+
+                _script = Process.Start(start);
+            }
+
+            if (_script is { HasExited: true } && scriptExitCode < 0)
+            {
+                scriptExitCode = _script.ExitCode;
+                scriptError = _script.StandardError.ReadToEnd();
+            }
+
+            if ((log.Count > 0 && log[^1].StartsWith("end", StringComparison.Ordinal)) || _frames > 600 || scriptExitCode > 0)
+            {
+                Application.Quit();
+            }
+        }
+    }
+}
