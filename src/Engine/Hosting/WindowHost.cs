@@ -146,7 +146,12 @@ public class WindowHost : GameHost
         }
     }
 
-    private void Open()
+    /// <summary>
+    /// Opens the window without running the loop, for callers that run frames themselves with
+    /// <see cref="GameHost.RunFrame"/> (benchmarks); <see cref="Run"/> opens it too. Throws
+    /// <see cref="InvalidOperationException"/> when no window can be opened.
+    /// </summary>
+    public void Open()
     {
         if (_open)
         {

@@ -64,8 +64,10 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     public virtual void CalculateLayoutInputHorizontal()
     {
         _rectChildren.Clear();
-        foreach (Node child in node.children)
+        IReadOnlyList<Node> children = node.children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Node child = children[i];
             if (child.activeInHierarchy && child.GetComponent<RectTransform>() is { } rect && !LayoutRebuilder.IgnoresLayout(rect))
             {
                 _rectChildren.Add(rect);

@@ -58,9 +58,10 @@ public static class LayoutRebuilder
             return false;
         }
 
-        foreach (Component component in rect.node.components)
+        IReadOnlyList<Component> components = rect.node.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is T && component.isActiveAndEnabled)
+            if (components[i] is T && components[i].isActiveAndEnabled)
             {
                 return true;
             }
@@ -71,9 +72,10 @@ public static class LayoutRebuilder
 
     internal static bool IgnoresLayout(RectTransform rect)
     {
-        foreach (Component component in rect.node.components)
+        IReadOnlyList<Component> components = rect.node.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is ILayoutIgnorer { ignoreLayout: true } && component.isActiveAndEnabled)
+            if (components[i] is ILayoutIgnorer { ignoreLayout: true } && components[i].isActiveAndEnabled)
             {
                 return true;
             }
@@ -82,7 +84,8 @@ public static class LayoutRebuilder
         return false;
     }
 
-    // Children first: a parent's sizes are made of its children's.
+    // Children first: a parent's sizes are made of its children's. A node without layout elements or a group
+    // is not part of this layout (a layout below it is a root of its own).
     private static void Calculate(RectTransform rect, Action<ILayoutElement> step)
     {
         if (!rect.node.activeInHierarchy)
@@ -90,24 +93,30 @@ public static class LayoutRebuilder
             return;
         }
 
-        bool hasGroup = rect.node.components.Any(c => c is ILayoutGroup);
-        bool hasElements = rect.node.components.Any(c => c is ILayoutElement && c.isActiveAndEnabled);
-        if (!hasElements && !hasGroup)
+        IReadOnlyList<Component> components = rect.node.components;
+        bool involved = false;
+        for (int i = 0; i < components.Count && !involved; i++)
+        {
+            involved = components[i] is ILayoutGroup || (components[i] is ILayoutElement && components[i].isActiveAndEnabled);
+        }
+
+        if (!involved)
         {
             return;
         }
 
-        foreach (Node child in rect.node.children)
+        IReadOnlyList<Node> children = rect.node.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.GetComponent<RectTransform>() is { } childRect)
+            if (children[i].GetComponent<RectTransform>() is { } childRect)
             {
                 Calculate(childRect, step);
             }
         }
 
-        foreach (Component component in rect.node.components.ToArray())
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is ILayoutElement element && component.isActiveAndEnabled)
+            if (components[i] is ILayoutElement element && components[i].isActiveAndEnabled)
             {
                 step(element);
             }
@@ -122,31 +131,35 @@ public static class LayoutRebuilder
             return;
         }
 
-        Component[] controllers = rect.node.components.Where(c => c is ILayoutController && c.isActiveAndEnabled).ToArray();
-        if (controllers.Length == 0)
+        IReadOnlyList<Component> components = rect.node.components;
+        bool any = false;
+        for (int i = 0; i < components.Count; i++)
         {
-            return;
-        }
-
-        foreach (Component component in controllers)
-        {
-            if (component is ILayoutSelfController self)
+            if (components[i] is ILayoutSelfController self && components[i].isActiveAndEnabled)
             {
+                any = true;
                 step(self);
             }
         }
 
-        foreach (Component component in controllers)
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is ILayoutController controller and not ILayoutSelfController)
+            if (components[i] is ILayoutController controller and not ILayoutSelfController && components[i].isActiveAndEnabled)
             {
+                any = true;
                 step(controller);
             }
         }
 
-        foreach (Node child in rect.node.children.ToArray())
+        if (!any)
         {
-            if (child.GetComponent<RectTransform>() is { } childRect)
+            return;
+        }
+
+        IReadOnlyList<Node> children = rect.node.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<RectTransform>() is { } childRect)
             {
                 Control(childRect, step);
             }

@@ -47,8 +47,10 @@ public static class LayoutUtility
         ArgumentNullException.ThrowIfNull(rect);
         float best = defaultValue;
         int bestPriority = int.MinValue;
-        foreach (Component component in rect.node.components)
+        IReadOnlyList<Component> components = rect.node.components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component component = components[i];
             if (component is not ILayoutElement element || !component.isActiveAndEnabled)
             {
                 continue;

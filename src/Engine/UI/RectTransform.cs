@@ -290,14 +290,16 @@ public sealed class RectTransform : Component
 
     private void NotifyResized()
     {
-        foreach (Node child in node.children)
+        IReadOnlyList<Node> children = node.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.GetComponent<RectTransform>()?.Validate();
+            children[i].GetComponent<RectTransform>()?.Validate();
         }
 
-        foreach (Component component in node.components)
+        IReadOnlyList<Component> components = node.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is UIBehaviour behaviour)
+            if (components[i] is UIBehaviour behaviour)
             {
                 behaviour.CallRectTransformDimensionsChange();
             }

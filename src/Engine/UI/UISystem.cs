@@ -12,6 +12,10 @@ namespace Kingsgate.Engine.UI;
 /// </summary>
 internal sealed class UISystem
 {
+    private static readonly Comparer<Canvas> _drawingOrder = Comparer<Canvas>.Create((a, b) => a.sortingOrder != b.sortingOrder
+        ? a.sortingOrder.CompareTo(b.sortingOrder)
+        : a.enableOrder.CompareTo(b.enableOrder));
+
     private readonly GameHost _host;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
@@ -86,7 +90,7 @@ internal sealed class UISystem
     }
 
     /// <summary>The root canvases in drawing order.</summary>
-    public IReadOnlyList<Canvas> RootCanvases()
+    public List<Canvas> RootCanvases()
     {
         _roots.Clear();
         foreach (Canvas canvas in _canvases)
@@ -97,9 +101,7 @@ internal sealed class UISystem
             }
         }
 
-        _roots.Sort((a, b) => a.sortingOrder != b.sortingOrder
-            ? a.sortingOrder.CompareTo(b.sortingOrder)
-            : a.enableOrder.CompareTo(b.enableOrder));
+        _roots.Sort(_drawingOrder);
         return _roots;
     }
 
@@ -233,8 +235,10 @@ internal sealed class UISystem
 
         Graphic? graphic = null;
         Mask? mask = null;
-        foreach (Component component in node.components)
+        IReadOnlyList<Component> components = node.components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (!component.isActiveAndEnabled)
             {
                 continue;
@@ -290,8 +294,10 @@ internal sealed class UISystem
 
         Graphic? graphic = null;
         Mask? mask = null;
-        foreach (Component component in node.components)
+        IReadOnlyList<Component> components = node.components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (!component.isActiveAndEnabled)
             {
                 continue;
