@@ -12,6 +12,7 @@ public sealed class RaylibAudioDevice : AudioDevice
 {
     private readonly Dictionary<AudioClip, RL.Sound> _sounds = new();
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly HashSet<AudioClip> _broken = new();
     private readonly bool _ready;
     private int _nextVoice = 1;
     private float _masterVolume = 1f;
@@ -178,6 +179,11 @@ public sealed class RaylibAudioDevice : AudioDevice
             return sound;
         }
 
+        if (_broken.Contains(clip))
+        {
+            return null;
+        }
+
         RL.Wave wave = RL.Raylib.LoadWaveFromMemory(clip.fileType, clip.data);
         try
         {
@@ -190,6 +196,7 @@ public sealed class RaylibAudioDevice : AudioDevice
 
         if (!RL.Raylib.IsSoundValid(sound))
         {
+            _broken.Add(clip);
             Log.Warning($"[Audio] The sound \"{clip.name}\" could not be prepared for playing.");
             return null;
         }

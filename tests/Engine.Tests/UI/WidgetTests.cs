@@ -137,6 +137,19 @@ public class WidgetTests
         Assert.Equal(new Vector2(1080, 1920), ui.canvasRect.rect.size);
     }
 
+    [Fact]
+    public void AScreenCaptureWithoutAWindowIsRefusedWithAWarning()
+    {
+        using var ui = new UITestHost();
+        using var log = new Kingsgate.Engine.Tests.Rendering.LogRecorder();
+        bool? reported = null;
+
+        Assert.False(ScreenCapture.CaptureScreenshot(Path.Combine(Path.GetTempPath(), "never.png"), written => reported = written));
+
+        Assert.False(reported);
+        Assert.Contains(log.Of(LogType.Warning), m => m.Contains("no window"));
+    }
+
     private sealed class KeyProbe : Component
     {
         public List<string> seen { get; set; } = new();
