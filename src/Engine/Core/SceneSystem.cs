@@ -86,7 +86,11 @@ internal sealed class SceneSystem
     {
         RequireRegistered(name);
         var operation = new SceneOperation(name, mode, false, null);
-        Activate(operation);
+        using (new MainThreadScope(_host))
+        {
+            Activate(operation);
+        }
+
         return operation.scene!;
     }
 
