@@ -89,6 +89,8 @@ public sealed class SceneTests : IDisposable
         var loaded = new List<string>();
         SceneManager.sceneUnloaded += s => unloaded.Add(s.name);
         SceneManager.sceneLoaded += (s, mode) => loaded.Add(s.name + " " + mode);
+        var activeChanges = new List<string>();
+        SceneManager.activeSceneChanged += (from, to) => activeChanges.Add(from?.name + " -> " + to.name);
         _log.Clear();
 
         SceneOperation load = SceneManager.LoadSceneAsync("Main");
@@ -100,6 +102,7 @@ public sealed class SceneTests : IDisposable
         Assert.Equal("DontDestroyOnLoad", keeper.scene.name);
         Assert.Equal(["Boot"], unloaded);
         Assert.Equal(["Main Single"], loaded);
+        Assert.Equal(["Boot -> Main"], activeChanges);
         Assert.Equal(1, SceneManager.sceneCount);
         Assert.Single(Node.FindObjectsOfType<Recorder>(), r => r.node == keeper);
     }
