@@ -127,6 +127,7 @@ public sealed class HttpTests
             .SetFormData("name", "Ann Lee&Co")
             .SetFormData("level", 7)
             .OnCompleted(_ => done = true);
+        Assert.Equal([new("name", "Ann Lee&Co"), new("level", "7")], http.form);
         http.Post(online.server.address + "/form");
         online.StepUntil(() => done);
         online.host.StepFrames(2);
