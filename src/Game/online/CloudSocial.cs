@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Kingsgate.App;
+
+namespace Kingsgate.Online;
+
+/// <summary>
+/// The client of the leaderboard service. Every operation is one HTTP GET with its parameters in the URL and
+/// a JSON answer; it returns a wait object at once and completes it exactly once, with the answer or with the
+/// reason it failed. The transfers run as routines on a hidden host node that lives for the rest of the run.
+/// </summary>
+public static partial class CloudSocial
+{
+    /// <summary>Address of the rank reads.</summary>
+    public static string URL => GameSettings.current.leaderboardUrl + "/index.php/rank/data";
+
+    /// <summary>Address of the score posts.</summary>
+    public static string UPLOAD_URL => GameSettings.current.leaderboardUrl + "/index.php/rank/upload";
+
+    /// <summary>Address of the renames.</summary>
+    public static string RENAME_URL => GameSettings.current.leaderboardUrl + "/index.php/rank/change";
+
+    /// <summary>Address of the payload downloads.</summary>
+    public static string EXTRA_URL => GameSettings.current.leaderboardUrl + "/index.php/rank/extra";
+
+    /// <summary>The key of the score check code, shared with the service.</summary>
+    public static int CHECK => GameSettings.current.leaderboardCheck;
+
+    /// <summary>Logs each request URL and each response body.</summary>
+    public static bool debugOn { get; set; }
+
+    /// <summary>Whole seconds a transfer may take before it fails, so that every request completes.</summary>
+    public static int timeout { get; set; } = 8;
+
+    /// <summary>The answer read from <paramref name="body"/>, or none when the body is empty or not a JSON object of that shape.</summary>
+    internal static T? ReadResponse<T>(string? body)
+        where T : class
+    {
+        if (string.IsNullOrWhiteSpace(body))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(body, ResponseJson);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly JsonSerializerOptions ResponseJson = new() { IncludeFields = true };
+}

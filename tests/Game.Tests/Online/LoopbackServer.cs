@@ -1,0 +1,166 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Kingsgate.Game.Tests.Online;
+
+/// <summary>One request as it reached the server: the raw request line, the headers and the body.</summary>
+internal sealed record ReceivedRequest(string requestLine, IReadOnlyDictionary<string, string> headers, byte[] body)
+{
+    public string bodyText => Encoding.UTF8.GetString(body);
+}
+
+/// <summary>What the server answers: a status line and a body, or nothing at all until the server stops.</summary>
+internal sealed record Reply(string statusLine, string body, bool hang = false)
+{
+    public static Reply Json(string body) => new("HTTP/1.1 200 OK", body);
+
+    public static Reply Hang() => new("", "", true);
+}
+
+/// <summary>
+/// A minimal HTTP/1.1 server on a free loopback port. It records every request exactly as it arrived, so tests
+/// see the raw request line the client sent, and answers each with the reply the test chooses.
+/// </summary>
+internal sealed class LoopbackServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly ConcurrentQueue<ReceivedRequest> _requests = new();
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Func<ReceivedRequest, Reply> _respond;
+
+    public LoopbackServer(Func<ReceivedRequest, Reply> respond)
+    {
+        _respond = respond;
+        _listener.Start();
+        port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _ = Task.Run(AcceptLoop);
+    }
+
+    public LoopbackServer(string jsonBody)
+        : this(_ => Reply.Json(jsonBody))
+    {
+    }
+
+    public int port { get; }
+
+    public string address => "http://127.0.0.1:" + port;
+
+    public IReadOnlyList<ReceivedRequest> requests => _requests.ToArray();
+
+    /// <summary>A loopback port on which nothing listens, so a connection to it is refused.</summary>
+    public static int UnusedPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int free = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return free;
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+            }
+            catch (Exception failure) when (failure is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+
+            _ = Task.Run(() => Serve(client));
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                NetworkStream stream = client.GetStream();
+                ReceivedRequest request = await ReadRequest(stream);
+                _requests.Enqueue(request);
+                Reply reply = _respond(request);
+                if (reply.hang)
+                {
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                }
+
+                byte[] body = Encoding.UTF8.GetBytes(reply.body);
+                string head = reply.statusLine + "\r\nContent-Type: application/json\r\nContent-Length: " + body.Length
+                    + "\r\nConnection: close\r\n\r\n";
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+                await stream.WriteAsync(body, _stop.Token);
+            }
+            catch (Exception failure) when (failure is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
+            {
+                // The test is over or the client gave up; nothing is left to answer.
+            }
+        }
+    }
+
+    private async Task<ReceivedRequest> ReadRequest(NetworkStream stream)
+    {
+        var received = new List<byte>();
+        var buffer = new byte[4096];
+        int headEnd;
+        while ((headEnd = IndexOfHeadEnd(received)) < 0)
+        {
+            int count = await stream.ReadAsync(buffer, _stop.Token);
+            if (count == 0)
+            {
+                throw new IOException("the client closed the connection before the request was complete");
+            }
+
+            received.AddRange(buffer.AsSpan(0, count).ToArray());
+        }
+
+        string[] lines = Encoding.ASCII.GetString(received.GetRange(0, headEnd).ToArray()).Split("\r\n");
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (string line in lines.Skip(1))
+        {
+            int colon = line.IndexOf(':');
+            headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+        }
+
+        int length = headers.TryGetValue("Content-Length", out string? text) ? int.Parse(text) : 0;
+        var body = received.Skip(headEnd + 4).ToList();
+        while (body.Count < length)
+        {
+            int count = await stream.ReadAsync(buffer, _stop.Token);
+            if (count == 0)
+            {
+                break;
+            }
+
+            body.AddRange(buffer.AsSpan(0, count).ToArray());
+        }
+
+        return new ReceivedRequest(lines[0], headers, body.ToArray());
+    }
+
+    private static int IndexOfHeadEnd(List<byte> bytes)
+    {
+        for (int i = 0; i + 3 < bytes.Count; i++)
+        {
+            if (bytes[i] == '\r' && bytes[i + 1] == '\n' && bytes[i + 2] == '\r' && bytes[i + 3] == '\n')
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
