@@ -18,6 +18,7 @@ namespace Kingsgate.Leaderboard;
 public sealed class LeaderboardServer : IAsyncDisposable
 {
     private const string RankPath = "/index.php/rank";
+    private const int MaxRequestLine = 128 * 1024;
 
     private readonly WebApplication _app;
     private readonly ILeaderboardStore _store;
@@ -87,6 +88,12 @@ public sealed class LeaderboardServer : IAsyncDisposable
             EnvironmentName = Environments.Production,
         });
         builder.WebHost.UseUrls(options.urls);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            // A score post carries its replay in the URL: up to 64 KiB of text, a third more as Base64.
+            kestrel.Limits.MaxRequestLineSize = MaxRequestLine;
+            kestrel.Limits.MaxRequestHeadersTotalSize = MaxRequestLine + 32 * 1024;
+        });
         builder.Logging.ClearProviders();
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter("System", LogLevel.Warning);

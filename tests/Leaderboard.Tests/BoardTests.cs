@@ -115,6 +115,19 @@ public sealed class BoardTests
         Assert.Equal(0, old.state);
     }
 
+    [Fact]
+    public async Task Replay_whose_Base64_has_plus_signs_arrives_whole()
+    {
+        await using TestService service = await TestService.StartAsync(Backend.Sqlite);
+        // The line "~" ends the moves (it has no three fields) and makes the Base64 text end in "+".
+        string replay = Levels.SolutionIn2 + "~";
+        Assert.Contains('+', Convert.ToBase64String(Encoding.UTF8.GetBytes(replay)));
+        (_, PostResponse posted) = await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 2, force: true, replay: replay);
+        Assert.Equal(1, posted.state);
+        string id = (await service.ReadRankAsync(Levels.LevelKey, "dev")).data[0].id;
+        Assert.Equal(replay, Encoding.UTF8.GetString(Convert.FromBase64String((await service.ReadReplayAsync(id)).body.msg)));
+    }
+
     [Theory]
     [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
     public async Task Rename_changes_the_name_on_that_board_only(string backend)

@@ -69,14 +69,12 @@ internal sealed class TestService : IAsyncDisposable
 
     public async Task<RankMsg> ReadRankAsync(string key, string uuid, int? from = null, int? to = null)
     {
-        (HttpStatusCode status, RankResponse body) = await ReadRankRawAsync(key, uuid, from, to);
+        (HttpStatusCode status, RankResponse body) = await GetAsync<RankResponse>(
+            $"/index.php/rank/data/{key}?uuid={uuid}" + (from is null ? "" : $"&from={from}&to={to}"));
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal(1, body.state);
         return body.msg;
     }
-
-    public Task<(HttpStatusCode status, RankResponse body)> ReadRankRawAsync(string key, string uuid, int? from = null, int? to = null) =>
-        GetAsync<RankResponse>($"/index.php/rank/data/{key}?uuid={uuid}" + (from is null ? "" : $"&from={from}&to={to}"));
 
     public async Task<(HttpStatusCode status, T body)> GetAsync<T>(string url)
     {
