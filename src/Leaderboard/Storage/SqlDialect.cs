@@ -19,6 +19,12 @@ internal abstract class SqlDialect : IAsyncDisposable
 
     public abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
+    /// <summary>
+    /// Waits for this process's turn to write, when the database takes one writer at a time; the turn ends when the
+    /// returned object is disposed.
+    /// </summary>
+    public abstract ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel);
+
     /// <summary>A transaction that writes; it holds what it read until it ends.</summary>
     public abstract ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancel);
 

@@ -23,6 +23,7 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
 
     public async Task MigrateAsync(CancellationToken cancel)
     {
+        using IDisposable? turn = await _dialect.EnterWriteAsync(cancel);
         await using var connection = await _dialect.OpenAsync(cancel);
         await using var transaction = await _dialect.BeginWriteAsync(connection, cancel);
         await _dialect.LockForMigrationAsync(connection, transaction, cancel);
@@ -288,6 +289,7 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
     {
         for (int attempt = 1; ; attempt++)
         {
+            using IDisposable? turn = await _dialect.EnterWriteAsync(cancel);
             await using var connection = await _dialect.OpenAsync(cancel);
             await using var transaction = await _dialect.BeginWriteAsync(connection, cancel);
             try

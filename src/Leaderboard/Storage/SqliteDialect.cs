@@ -12,6 +12,10 @@ internal sealed class SqliteDialect : SqlDialect
 {
     private readonly string _connectionString;
 
+    // SQLite takes one writer at a time. Queueing this process's writers here, in order, instead of letting them race
+    // for the file lock and back off, keeps every post's wait short and fair.
+    private readonly SemaphoreSlim _writer = new(1, 1);
+
     public SqliteDialect(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -108,6 +112,12 @@ internal sealed class SqliteDialect : SqlDialect
         return connection;
     }
 
+    public override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel)
+    {
+        await _writer.WaitAsync(cancel);
+        return new WriterTurn(_writer);
+    }
+
     public override ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancel) =>
         ValueTask.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
@@ -123,6 +133,18 @@ internal sealed class SqliteDialect : SqlDialect
     public override ValueTask DisposeAsync()
     {
         SqliteConnection.ClearAllPools();
+        _writer.Dispose();
         return ValueTask.CompletedTask;
+    }
+
+    private sealed class WriterTurn(SemaphoreSlim writer) : IDisposable
+    {
+        private int _released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0)
+                writer.Release();
+        }
     }
 }
