@@ -51,6 +51,8 @@ internal sealed class PostgresDialect : SqlDialect
                 UNIQUE (board_id, uuid))
             """,
             "CREATE INDEX entries_by_rank ON entries (board_id, sort_key, seq)",
+            // Deleting a replaced replay checks that no entry still points at it.
+            "CREATE INDEX entries_by_replay ON entries (replay_id)",
             """
             CREATE TABLE board_scores (
                 board_id BIGINT NOT NULL REFERENCES boards (id),

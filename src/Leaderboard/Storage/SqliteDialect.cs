@@ -69,6 +69,8 @@ internal sealed class SqliteDialect : SqlDialect
                 UNIQUE (board_id, uuid))
             """,
             "CREATE INDEX entries_by_rank ON entries (board_id, sort_key, seq)",
+            // Deleting a replaced replay checks that no entry still points at it.
+            "CREATE INDEX entries_by_replay ON entries (replay_id)",
             """
             CREATE TABLE board_scores (
                 board_id INTEGER NOT NULL REFERENCES boards (id),
