@@ -28,8 +28,6 @@ internal static class PackedBoard
 
     internal static bool IsGoal(ulong board) => (int)(board >> KingShift) == GoalKing;
 
-    internal static int Cell(Point2 p) => p.y * Board.WIDTH + p.x;
-
     internal static Point2 Position(int cell) => new(cell % Board.WIDTH, cell / Board.WIDTH);
 
     internal static int KingCorner(ulong board) => KingCorner((int)(board >> KingShift));
