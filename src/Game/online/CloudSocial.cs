@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kingsgate.App;
+using Kingsgate.Engine.Core;
 
 namespace Kingsgate.Online;
 
@@ -42,13 +43,11 @@ public static partial class CloudSocial
 
         try
         {
-            return JsonSerializer.Deserialize<T>(body, ResponseJson);
+            return Json.FromJson<T>(body);
         }
         catch (JsonException)
         {
             return null;
         }
     }
-
-    private static readonly JsonSerializerOptions ResponseJson = new() { IncludeFields = true };
 }

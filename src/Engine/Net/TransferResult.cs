@@ -1,0 +1,14 @@
+namespace Kingsgate.Engine.Net;
+
+/// <summary>What came back from one transfer: the status, the headers and the body, or the text of a transport error.</summary>
+internal sealed record TransferResult(
+    long responseCode,
+    string? statusLine,
+    IReadOnlyDictionary<string, string> headers,
+    byte[] bytes,
+    string? error)
+{
+    public static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
+
+    public static TransferResult Failed(string error) => new(0, null, NoHeaders, [], error);
+}

@@ -1,0 +1,4 @@
+namespace Kingsgate.Localization;
+
+/// <summary>Gives the content of the packaged text resource at <paramref name="path"/>, or null when there is none.</summary>
+public delegate string? Loader(string path);

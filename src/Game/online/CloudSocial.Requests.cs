@@ -1,0 +1,212 @@
+using System.Collections;
+using Kingsgate.App;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Net;
+
+namespace Kingsgate.Online;
+
+public static partial class CloudSocial
+{
+    private static CloudSocialHost? _host;
+    private static GameHost? _hostOwner;
+
+    /// <summary>Reads the whole board of <paramref name="key"/>.</summary>
+    public static RankRequest RequestRank(string key) =>
+        StartRank(RankUrl(key, Application.deviceUniqueIdentifier));
+
+    /// <summary>Reads the entries ranked <paramref name="from"/> to <paramref name="to"/> (1-based, both included).</summary>
+    public static RankRequest RequestRank(string key, int from, int to) =>
+        StartRank(RankUrl(key, Application.deviceUniqueIdentifier, from, to));
+
+    /// <summary>Posts <paramref name="score"/> for the player <paramref name="uuid"/>, with an optional payload.</summary>
+    public static PostRequest PostScore(string key, string uuid, string name, int score, bool forceUpdate, string? extra)
+    {
+        var request = new PostRequest();
+        string url = PostScoreUrl(key, uuid, name, score, forceUpdate, extra);
+        host.StartRoutine(Transfer(url, SendPostScoreEvent, PostScoreEvent, answer => CompletePost(request, answer)));
+        return request;
+    }
+
+    /// <summary>Renames the player <paramref name="uuid"/> on the board of <paramref name="key"/>.</summary>
+    public static PostRequest ChangeName(string key, string uuid, string newname)
+    {
+        var request = new PostRequest();
+        string url = ChangeNameUrl(key, uuid, newname);
+        host.StartRoutine(Transfer(url, SendChangeNameEvent, ChangeNameEvent, answer => CompletePost(request, answer)));
+        return request;
+    }
+
+    /// <summary>
+    /// Downloads the payload stored under <paramref name="extraID"/>. The request completes first, then
+    /// <paramref name="onDone"/> receives the payload text, or none when there is none to give.
+    /// </summary>
+    public static PostRequest RequestExtra(string extraID, Action<string?> onDone)
+    {
+        var request = new PostRequest();
+        string url = ExtraUrl(extraID);
+        host.StartRoutine(Transfer(url, SendRequestExtraEvent, RequestExtraEvent, answer => CompleteExtra(request, onDone, answer)));
+        return request;
+    }
+
+    /// <summary>The status code of <paramref name="response"/> as text, "NULL" when there is none to read.</summary>
+    public static string GetStatusCode(WebRequest response)
+    {
+        try
+        {
+            return StatusCodeOf(response.statusLine);
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure);
+            return "NULL";
+        }
+    }
+
+    private static CloudSocialHost host
+    {
+        get
+        {
+            // A host node lives as long as the game host that made it; a new game host (a test) needs its own.
+            if (!_host || !ReferenceEquals(_hostOwner, GameHost.current))
+            {
+                var node = new Node("");
+                Node.DontDestroyOnLoad(node);
+                _host = node.AddComponent<CloudSocialHost>();
+                _hostOwner = GameHost.current;
+            }
+
+            return _host!;
+        }
+    }
+
+    private static RankRequest StartRank(string url)
+    {
+        var request = new RankRequest();
+        host.StartRoutine(Transfer(url, SendRequestRankEvent, RequestRankEvent, answer => CompleteRank(request, answer)));
+        return request;
+    }
+
+    /// <summary>One GET: sends it, raises the send and answer events, and hands the outcome to <paramref name="finish"/>.</summary>
+    private static IEnumerator Transfer(string url, string sendEvent, string answerEvent, Action<Answer> finish)
+    {
+        if (debugOn)
+        {
+            Log.Message("[CloudSocial] GET " + url);
+        }
+
+        WebRequest? req = StartGet(url, out string? startError);
+        if (req is null)
+        {
+            // Complete in a later frame, as a real transfer would, so the caller can subscribe first.
+            PostSendEvent(sendEvent);
+            yield return null;
+            PostAnswerEvent(answerEvent, "NULL");
+            finish(new Answer(startError, null));
+            yield break;
+        }
+
+        using (req)
+        {
+            PostSendEvent(sendEvent);
+            yield return req;
+
+            if (debugOn)
+            {
+                Log.Message("[CloudSocial] Response: " + req.text);
+            }
+
+            PostAnswerEvent(answerEvent, GetStatusCode(req));
+            finish(new Answer(req.error, req.error is null ? req.text : null));
+        }
+    }
+
+    private static WebRequest? StartGet(string url, out string? error)
+    {
+        if (GameSettings.current.leaderboardUrl.Length == 0)
+        {
+            error = "No leaderboard address is configured";
+            return null;
+        }
+
+        error = null;
+        WebRequest req = WebRequest.Get(url);
+        req.timeout = timeout;
+        return req.Send();
+    }
+
+    private static void CompleteRank(RankRequest request, Answer answer)
+    {
+        RankResponse? rsp = ReadResponse<RankResponse>(answer.body);
+        if (rsp is null || rsp.state != 1)
+        {
+            Log.Error("Request error");
+            rsp = null;
+        }
+
+        request.Complete(rsp);
+    }
+
+    private static void CompletePost(PostRequest request, Answer answer)
+    {
+        PostResponse? rsp = ReadPostResponse(answer);
+        request.Complete(rsp is null ? "Response is null" : rsp.state == 1 ? null : FailureText(rsp));
+    }
+
+    private static void CompleteExtra(PostRequest request, Action<string?> onDone, Answer answer)
+    {
+        PostResponse? rsp = ReadPostResponse(answer);
+        if (rsp is null)
+        {
+            request.Complete("Response is null!");
+            onDone(null);
+        }
+        else if (rsp.state != 1)
+        {
+            request.Complete(FailureText(rsp));
+            onDone(null);
+        }
+        else if (TryDecodePayload(rsp.msg ?? "", out string payload))
+        {
+            request.Complete(null);
+            onDone(payload);
+        }
+        else
+        {
+            request.Complete("The stored payload is not valid Base64");
+            onDone(null);
+        }
+    }
+
+    private static PostResponse? ReadPostResponse(Answer answer)
+    {
+        if (answer.error is not null)
+        {
+            Log.Error(answer.error);
+            return null;
+        }
+
+        return ReadResponse<PostResponse>(answer.body);
+    }
+
+    // A refusal must never read as success, so a service that gives no reason still yields an error text.
+    private static string FailureText(PostResponse rsp) =>
+        string.IsNullOrEmpty(rsp.msg) ? "The leaderboard refused the request (state " + rsp.state + ")" : rsp.msg;
+
+    private static bool TryDecodePayload(string base64, out string payload)
+    {
+        try
+        {
+            payload = FromBase64(base64);
+            return true;
+        }
+        catch (FormatException)
+        {
+            payload = "";
+            return false;
+        }
+    }
+
+    /// <summary>How a transfer ended: a transport error, or the response body.</summary>
+    private readonly record struct Answer(string? error, string? body);
+}

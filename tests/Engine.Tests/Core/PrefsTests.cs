@@ -1,0 +1,88 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Tests.Support;
+
+namespace Kingsgate.Engine.Tests.Core;
+
+public sealed class PrefsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void ValuesSurviveARestart()
+    {
+        using (_folder.NewHost())
+        {
+            Prefs.SetInt("UnlockLevel", 7);
+            Prefs.SetFloat("volume", 0.25f);
+            Prefs.SetFloat("odd", float.NaN);
+            Prefs.SetString("user_name", "Zoë \"the\" king");
+            Prefs.SetString("gone", "x");
+            Prefs.DeleteKey("gone");
+        }
+
+        using (_folder.NewHost())
+        {
+            Assert.Equal(7, Prefs.GetInt("UnlockLevel"));
+            Assert.Equal(0.25f, Prefs.GetFloat("volume"));
+            Assert.True(float.IsNaN(Prefs.GetFloat("odd")));
+            Assert.Equal("Zoë \"the\" king", Prefs.GetString("user_name"));
+            Assert.False(Prefs.HasKey("gone"));
+            Assert.Equal("fallback", Prefs.GetString("gone", "fallback"));
+        }
+
+        Assert.Empty(Directory.GetFiles(_folder.path, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void AKeyHoldsOneTypeAtATime()
+    {
+        using var host = _folder.NewHost();
+        Prefs.SetInt("k", 3);
+        Prefs.SetString("k", "three");
+
+        Assert.Equal(0, Prefs.GetInt("k"));
+        Assert.Equal("three", Prefs.GetString("k"));
+        Prefs.DeleteAll();
+        Assert.False(Prefs.HasKey("k"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": {\"a\": \"seven\"}}")]
+    [InlineData("")]
+    public void AnUnreadableFileIsKeptAsideAndTheGameStartsWithDefaults(string content)
+    {
+        string path = Path.Combine(_folder.path, "prefs.json");
+        File.WriteAllText(path, content);
+        using var capture = new LogCapture();
+
+        using (_folder.NewHost())
+        {
+            Assert.False(Prefs.HasKey("a"));
+            Prefs.SetInt("b", 1);
+        }
+
+        Assert.Equal(content, File.ReadAllText(Path.Combine(_folder.path, "prefs.broken.json")));
+        Assert.Contains(capture.Of(LogType.Warning), m => m.Contains("prefs.broken.json", StringComparison.Ordinal));
+        using (_folder.NewHost())
+        {
+            Assert.Equal(1, Prefs.GetInt("b"));
+        }
+    }
+
+    [Fact]
+    public void ASecondBrokenFileDoesNotReplaceTheFirst()
+    {
+        string path = Path.Combine(_folder.path, "prefs.json");
+        File.WriteAllText(path, "first broken");
+        _folder.NewHost().Dispose();
+        File.WriteAllText(path, "second broken");
+        _folder.NewHost().Dispose();
+
+        Assert.Equal("first broken", File.ReadAllText(Path.Combine(_folder.path, "prefs.broken.json")));
+        Assert.Equal("second broken", File.ReadAllText(Path.Combine(_folder.path, "prefs.broken.2.json")));
+    }
+}

@@ -1,0 +1,177 @@
+using System.Text;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Net;
+using Kingsgate.Engine.Tests.Support;
+
+namespace Kingsgate.Engine.Tests.Net;
+
+public sealed class WebRequestTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TheUrlReachesTheServerExactlyAsGiven()
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "ok"));
+        string target = "/index.php/rank/upload/A_5_QY_998?uuid=ab-cd&name=a%2bb+c%2Fd&extra=QUJD+/x==&c=%2b%41";
+
+        WebRequest request = Complete(WebRequest.Get(server.baseUrl + target).Send());
+
+        Assert.Null(request.error);
+        Assert.Equal([target], server.rawTargets);
+    }
+
+    [Fact]
+    public void AGetReportsStatusLineHeadersAndBodyOnlyOnceAFrameHasSeenIt()
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "{\"state\":1}"));
+        WebRequest request = WebRequest.Get(server.baseUrl + "/rank").Send();
+
+        SpinWait.SpinUntil(() => request.transferEnded, TimeSpan.FromSeconds(10));
+        Assert.False(request.isDone);
+        Assert.True(request.keepWaiting);
+        _host.StepFrames(1);
+
+        Assert.True(request.isDone);
+        Assert.Null(request.error);
+        Assert.Equal(200, request.responseCode);
+        Assert.Equal("HTTP/1.1 200 OK", request.statusLine);
+        Assert.Equal("42", request.GetResponseHeader("x-answer"));
+        Assert.Equal("{\"state\":1}", request.text);
+    }
+
+    [Fact]
+    public void APostSendsItsBodyContentTypeAndHeaders()
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 201, "made"));
+        WebRequest request = WebRequest.Post(server.baseUrl + "/logs", Encoding.UTF8.GetBytes("[{\"m\":1}]"), "application/json");
+        request.SetRequestHeader("X-Custom", "yes");
+
+        Complete(request.Send());
+
+        Assert.Equal(201, request.responseCode);
+        (string method, string? contentType, string body, string? custom) = Assert.Single(server.requests);
+        Assert.Equal("POST", method);
+        Assert.Equal("application/json", contentType);
+        Assert.Equal("[{\"m\":1}]", body);
+        Assert.Equal("yes", custom);
+    }
+
+    [Fact]
+    public void AnHttpErrorStatusIsNotATransportError()
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 404, "nothing here", "Not Found"));
+
+        WebRequest request = Complete(WebRequest.Get(server.baseUrl + "/missing").Send());
+
+        Assert.Null(request.error);
+        Assert.Equal(404, request.responseCode);
+        Assert.Equal("HTTP/1.1 404 Not Found", request.statusLine);
+        Assert.Equal("nothing here", request.text);
+    }
+
+    [Fact]
+    public void ATimeoutEndsTheRequestWithAnError()
+    {
+        using var release = new ManualResetEventSlim(false);
+        using var server = new LoopbackServer(async c =>
+        {
+            release.Wait(TimeSpan.FromSeconds(10));
+            await LoopbackServer.Reply(c, 200, "late");
+        });
+        WebRequest request = WebRequest.Get(server.baseUrl + "/slow");
+        request.timeout = 1;
+
+        Complete(request.Send());
+        release.Set();
+
+        Assert.Equal("Request timeout", request.error);
+        Assert.Equal(0, request.responseCode);
+    }
+
+    [Fact]
+    public void ARefusedConnectionIsATransportError()
+    {
+        WebRequest request = Complete(WebRequest.Get("http://127.0.0.1:" + LoopbackServer.FreePort() + "/").Send());
+
+        Assert.False(string.IsNullOrEmpty(request.error));
+        Assert.Equal(0, request.responseCode);
+        Assert.Empty(request.bytes);
+    }
+
+    [Theory]
+    [InlineData("not a url")]
+    [InlineData("ftp://example.org/file")]
+    [InlineData("http://exa mple.org/")]
+    public void AnAddressThatCannotBeSentCompletesWithAnError(string url)
+    {
+        WebRequest request = Complete(WebRequest.Get(url).Send());
+
+        Assert.False(string.IsNullOrEmpty(request.error));
+    }
+
+    [Fact]
+    public void FileAddressesReadLocalFiles()
+    {
+        string path = Path.Combine(Application.persistentDataPath, "AssetBundleMetas.json");
+        File.WriteAllText(path, "{\"bundles\":[]}");
+
+        WebRequest found = Complete(WebRequest.Get(new Uri(path).AbsoluteUri).Send());
+        WebRequest missing = Complete(WebRequest.Get(new Uri(path + ".gone").AbsoluteUri).Send());
+
+        Assert.Null(found.error);
+        Assert.Equal("{\"bundles\":[]}", found.text);
+        Assert.Contains("does not exist", missing.error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ARoutineCanWaitOnARequestAndTheCompletedEventRunsOnTheMainThread()
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "hello"));
+        var owner = new Node("owner").AddComponent<Probe>();
+        string? seen = null;
+        int completedOn = -1;
+        WebRequest request = WebRequest.Get(server.baseUrl + "/").Send();
+        request.completed += r => completedOn = Environment.CurrentManagedThreadId;
+        RoutineHandle routine = owner.StartRoutine(Await(request));
+
+        Complete(request);
+        _host.StepFrames(1);
+
+        Assert.True(routine.isDone);
+        Assert.Equal("hello", seen);
+        Assert.Equal(_host.mainThreadId, completedOn);
+
+        System.Collections.IEnumerator Await(WebRequest r)
+        {
+            yield return r;
+            seen = r.text;
+        }
+    }
+
+    [Fact]
+    public async Task TheBlockingPostWorksOnAWorkerThread()
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "stored"));
+
+        BlockingHttpResponse response = await Task.Run(() => BlockingHttp.Post(server.baseUrl + "/logs?k=a+b", [1, 2, 3], null, 8))
+            .WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.True(response.isSuccess);
+        Assert.Equal("stored", response.text);
+        Assert.Equal(["/logs?k=a+b"], server.rawTargets);
+        Assert.Null(Assert.Single(server.requests).contentType);
+    }
+
+    /// <summary>Waits for the transfer on the wall clock (the network does not run on game time), then lets a frame publish it.</summary>
+    private WebRequest Complete(WebRequest request)
+    {
+        Assert.True(SpinWait.SpinUntil(() => request.transferEnded, TimeSpan.FromSeconds(20)), "the transfer did not end");
+        _host.StepFrames(1);
+        Assert.True(request.isDone);
+        return request;
+    }
+}
