@@ -10,7 +10,7 @@ namespace Kingsgate.Leaderboard.Load;
 /// <summary>
 /// The leaderboard's load benchmark: starts the service on a free loopback port with a fresh SQLite file, fills the
 /// total board with 100,000 entries through the score endpoint, then measures rank reads of that board and verified
-/// level posts (each carrying a replay the service plays through). Every loop is bounded in count and time and
+/// level posts (each carrying the solver's solution of the last built-in level, which the service plays through). Every loop is bounded in count and time and
 /// talks to 127.0.0.1 only.
 ///
 /// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N]
@@ -32,7 +32,7 @@ internal static class Program
         File.WriteAllText(levelsPath, File.Exists(LeaderboardOptions.shippedLevelsPath)
             ? File.ReadAllText(LeaderboardOptions.shippedLevelsPath)
             : "\"12|Demo|张曹曹赵张曹曹赵马关关黄马兵兵黄兵空空兵||\",");
-        MapSave level = LevelText.Parse(File.ReadAllText(levelsPath))[0];
+        MapSave level = LevelText.Parse(File.ReadAllText(levelsPath))[^1];
         Solution solution = new Solver().Solve(level);
         if (!solution.solvable)
         {

@@ -34,6 +34,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
     /// <summary>The address the service answers on, such as "http://127.0.0.1:5080", without a trailing slash.</summary>
     public string baseAddress { get; }
 
+    /// <summary>Where the game's log collector posts its batches (the game's "logCollectorUrl" setting).</summary>
+    public string logCollectUrl => baseAddress + LogCollectHandler.Path;
+
     internal ILeaderboardStore store => _store;
 
     /// <summary>

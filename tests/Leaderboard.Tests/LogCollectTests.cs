@@ -9,8 +9,6 @@ namespace Kingsgate.Leaderboard.Tests;
 /// <summary>The log collection path: batches of the game's log collector, stored once each.</summary>
 public sealed class LogCollectTests
 {
-    private const string Path = "/index.php/log/collect";
-
     [Theory]
     [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
     public async Task Batch_is_stored_once_even_when_it_is_sent_again(string backend)
@@ -62,7 +60,7 @@ public sealed class LogCollectTests
     {
         // The game's collector posts without a content type.
         using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
-        using HttpResponseMessage response = await service.http.PostAsync(Path, content);
+        using HttpResponseMessage response = await service.http.PostAsync(service.server.logCollectUrl, content);
         string text = await response.Content.ReadAsStringAsync();
         return (response.StatusCode, JsonSerializer.Deserialize<PostResponse>(text, new JsonSerializerOptions { IncludeFields = true })!);
     }
