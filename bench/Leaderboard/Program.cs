@@ -10,8 +10,8 @@ namespace Kingsgate.Leaderboard.Load;
 /// <summary>
 /// The leaderboard's load benchmark: starts the service on a free loopback port with a fresh SQLite file, fills the
 /// total board with 100,000 entries through the score endpoint, then measures rank reads of that board and verified
-/// level posts (each carrying the solver's solution of the last built-in level, which the service plays through). Every loop is bounded in count and time and
-/// talks to 127.0.0.1 only.
+/// level posts, each carrying the solver's solution of the last built-in level, which the service plays through.
+/// Every loop is bounded in count and time and talks to 127.0.0.1 only.
 ///
 /// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N]
 /// </summary>
