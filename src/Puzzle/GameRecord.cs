@@ -97,9 +97,9 @@ public partial class GameRecord
     }
 
     /// <summary>
-    /// Replaces the moves with those of <paramref name="textAsset"/>. Reading stops quietly at the first line that
-    /// is not three comma-separated fields; a field that is not an integer throws <see cref="FormatException"/>,
-    /// and the moves read before it stay.
+    /// Replaces the moves with those of <paramref name="textAsset"/>. Blank text leaves no moves and keeps the flag
+    /// and the merged count as they were. Reading stops quietly at the first line that is not three comma-separated
+    /// fields; a field that is not an integer throws <see cref="FormatException"/>, keeping the moves read before it.
     /// </summary>
     public void Decode(string textAsset)
     {
@@ -108,43 +108,35 @@ public partial class GameRecord
         string text = textAsset.Trim();
         if (text.Length == 0)
         {
-            // The flag stays as it was; the count follows the moves, of which there are none now.
-            _mergedStepCount = 0;
             return;
         }
 
-        try
+        string[] lines = text.Split('\n');
+        int first = 0;
+        if (bool.TryParse(lines[0].Trim(), out bool flag))
         {
-            string[] lines = text.Split('\n');
-            int first = 0;
-            if (bool.TryParse(lines[0].Trim(), out bool flag))
+            _completed = flag;
+            first = 1;
+        }
+        else
+        {
+            _completed = false;
+        }
+
+        for (int i = first; i < lines.Length; i++)
+        {
+            string[] fields = lines[i].Split(',');
+            if (fields.Length != 3)
             {
-                _completed = flag;
-                first = 1;
-            }
-            else
-            {
-                _completed = false;
+                break;
             }
 
-            for (int i = first; i < lines.Length; i++)
-            {
-                string[] fields = lines[i].Split(',');
-                if (fields.Length != 3)
-                {
-                    break;
-                }
+            _steps.Add(new Step(
+                new Point2(ParseField(fields[0], lines[i]), ParseField(fields[1], lines[i])),
+                (Direction)ParseField(fields[2], lines[i])));
+        }
 
-                _steps.Add(new Step(
-                    new Point2(ParseField(fields[0], lines[i]), ParseField(fields[1], lines[i])),
-                    (Direction)ParseField(fields[2], lines[i])));
-            }
-        }
-        finally
-        {
-            // Even a record cut short by a bad line keeps a count that matches the moves it holds.
-            CalculateMergedStepCount();
-        }
+        CalculateMergedStepCount();
     }
 
     /// <summary>A new record with copies of every move, the same flag and a recomputed merged count.</summary>

@@ -115,9 +115,9 @@ public class MapSave
     /// <summary>
     /// Writes the save file, replacing the old one atomically: the text goes to a temporary file beside it, is
     /// flushed to disk and renamed over the old file, so a crash mid-write leaves the old save whole. A failed
-    /// write is logged and answers false; the old file stays.
+    /// write is logged as an error and the old file stays; the level object keeps its progress for the next save.
     /// </summary>
-    public bool Save()
+    public void Save()
     {
         string path = MapSaveManager.PATH + "/" + id + ".txt";
         string temporary = path + ".tmp";
@@ -132,13 +132,11 @@ public class MapSave
             }
 
             File.Move(temporary, path, overwrite: true);
-            return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             MapSaveManager.log.Error("Could not save level " + id + " to " + path + ": " + failure.Message);
             DeleteQuietly(temporary);
-            return false;
         }
     }
 

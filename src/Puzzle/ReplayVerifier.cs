@@ -47,7 +47,9 @@ public static class ReplayVerifier
         }
         catch (FormatException failure)
         {
-            return new ReplayVerdict(false, false, record.mergedStepCount, "The record text is malformed: " + failure.Message);
+            // A decoding cut short by a bad line leaves the count as it was; report that of the moves read.
+            return new ReplayVerdict(
+                false, false, record.CalculateMergedStepCount(), "The record text is malformed: " + failure.Message);
         }
 
         string? fault = LayoutRules.FindFault(board.data);

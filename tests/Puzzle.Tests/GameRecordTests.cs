@@ -59,30 +59,35 @@ public class GameRecordTests
         Assert.Equal(Record(moves).mergedStepCount, record.mergedStepCount);
     }
 
-    [Fact]
-    public void DecodingBlankTextKeepsTheFlagAndLeavesNoMoves()
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \n ")]
+    [InlineData("\r\n\t")]
+    public void DecodingBlankTextLeavesNoMovesAndKeepsTheFlagAndTheCount(string text)
     {
         GameRecord record = Record("1,1,0 2,2,0");
         record.completed = true;
 
-        record.Decode(" \n ");
+        record.Decode(text);
 
-        Assert.True(record.completed);
-        Assert.Equal(0, record.totalStep);
-        Assert.Equal(0, record.mergedStepCount);
+        Assert.Equal((true, 0, 2), (record.completed, record.totalStep, record.mergedStepCount));
     }
 
     [Theory]
-    [InlineData("True\n1,1,0\nx,1,0\n")]
-    [InlineData("True\n1,1,Up\n")]
-    [InlineData("1,,0")]
-    public void AFieldThatIsNotAnIntegerIsAnErrorAndKeepsTheMovesReadBeforeIt(string text)
+    [InlineData("True\n1,1,0\nx,1,0\n", "1,1,0")]
+    [InlineData("True\n1,1,Up\n", "")]
+    [InlineData("1,,0", "")]
+    [InlineData("False\n0,0,3\n1,0,0\n99999999999,0,0\n", "0,0,3 1,0,0")]
+    public void AFieldThatIsNotAnIntegerEndsTheDecodingAndKeepsTheMovesReadBeforeIt(string text, string moves)
     {
-        var record = new GameRecord();
+        GameRecord record = Record("3,3,1 0,0,3 2,2,0");
+
         var error = Assert.Throws<FormatException>(() => record.Decode(text));
 
         Assert.StartsWith("Move line is not three integers: ", error.Message);
-        Assert.Equal(record.totalStep == 0 ? 0 : 1, record.mergedStepCount);
+        Assert.Equal(moves, Moves(record));
+        // The decoding ended before the count was worked out again.
+        Assert.Equal(3, record.mergedStepCount);
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class MapSaveManagerTests : IDisposable
         Assert.True(new Board(level).Apply(new GameRecord.Step(new Point2(1, 1), Direction.Down)));
         level.AddStep(new Point2(1, 1), Direction.Down);
 
-        Assert.True(level.Save());
+        level.Save();
         MapSaveManager.Configure(LevelText, _data.path, _log);
         MapSave resumed = MapSaveManager.Load(2)!;
 
@@ -134,7 +134,7 @@ public sealed class MapSaveManagerTests : IDisposable
         MapSave level = MapSaveManager.Load(0)!;
         File.WriteAllText(SavePath("10"), "an older save that is longer than the new one, " + new string('x', 4000));
 
-        Assert.True(level.Save());
+        level.Save();
 
         byte[] bytes = File.ReadAllBytes(SavePath("10"));
         Assert.Equal(level.Encoding(), new UTF8Encoding(false, true).GetString(bytes));
@@ -146,13 +146,13 @@ public sealed class MapSaveManagerTests : IDisposable
     public void AFailedSaveIsLoggedAndLeavesTheOldFileWhole()
     {
         MapSave level = MapSaveManager.Load(0)!;
-        Assert.True(level.Save());
+        level.Save();
         string before = File.ReadAllText(SavePath("10"));
         level.AddStep(new Point2(3, 0), Direction.Left);
         // A folder where the temporary file should go makes the write fail before the old file is touched.
         Directory.CreateDirectory(SavePath("10") + ".tmp");
 
-        Assert.False(level.Save());
+        level.Save();
 
         Assert.Equal(before, File.ReadAllText(SavePath("10")));
         Assert.Contains(_log.errors, e => e.StartsWith("Could not save level 10", StringComparison.Ordinal));

@@ -29,6 +29,7 @@ public class MapSaveTests
     [InlineData("\"3|" + Layouts.HengDaoLiMa + "||\"", "Line format is wrong:3|" + Layouts.HengDaoLiMa)]
     [InlineData("\"3|T|X|" + Layouts.HengDaoLiMa + "||\"", "Line format is wrong:3|T|X|" + Layouts.HengDaoLiMa)]
     [InlineData("\n\"3|T|张曹曹赵||\"", "Layout is not 20 cells:3|T|张曹曹赵")]
+    [InlineData("\"3|T|" + Layouts.HengDaoLiMa + "空||\"", "Layout is not 20 cells:3|T|" + Layouts.HengDaoLiMa + "空")]
     public void AMalformedLineIsAnErrorNamingTheLine(string line, string message) =>
         Assert.Equal(message, Assert.Throws<FormatException>(() => MapSave.DecodeMapData(line, 0)).Message);
 

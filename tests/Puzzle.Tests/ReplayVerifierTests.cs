@@ -25,6 +25,8 @@ public class ReplayVerifierTests
     [InlineData("True\n1,2,1\n", true, false, 1, "Move 0 ((1,2) Down)")]
     [InlineData("True\n1,1,1\n1,0,3\n3,3,1\n", true, false, 2, "Move 2 ((3,3) Down)")]
     [InlineData("True\n1,1,1\n1,0,8\n", true, false, 1, "Move 1 ((1,0) 8)")]
+    // The king's leaving is not a recorded move: taking it off the grid is refused, not attempted.
+    [InlineData("True\n1,1,1\n1,0,3\n2,0,3\n1,2,1\n1,1,1\n1,0,1\n", true, false, 2, "Move 5 ((1,0) Down)")]
     [InlineData("True\n1,1,1\nx,0,3\n", false, false, 1, "malformed")]
     [InlineData("", false, false, 0, "does not end over the exit")]
     public void AnythingElseIsNoSolutionAndSaysWhy(string text, bool completed, bool reachesExit, int merged, string why)

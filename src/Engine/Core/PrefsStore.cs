@@ -5,7 +5,7 @@ namespace Kingsgate.Engine.Core;
 
 /// <summary>
 /// The stored preferences of one host: int, float and string values by key, kept in one JSON file that is
-/// written atomically on every change. A key holds one value of one type; setting another type replaces it.
+/// written atomically on every change (setting the value a key already holds writes nothing). A key holds one value of one type; setting another type replaces it.
 /// A file that cannot be read is kept aside (prefs.broken.json) with a warning and the preferences start empty.
 /// A failed write is logged and the values stay in memory.
 /// </summary>
@@ -40,7 +40,12 @@ public sealed class PrefsStore
     /// <summary>Stores an int and writes the file.</summary>
     public void SetInt(string key, int value)
     {
-        Remove(Key(key));
+        if (_ints.TryGetValue(Key(key), out int stored) && stored == value)
+        {
+            return;
+        }
+
+        Remove(key);
         _ints[key] = value;
         Save();
     }
@@ -48,7 +53,12 @@ public sealed class PrefsStore
     /// <summary>Stores a float and writes the file.</summary>
     public void SetFloat(string key, float value)
     {
-        Remove(Key(key));
+        if (_floats.TryGetValue(Key(key), out float stored) && stored.Equals(value))
+        {
+            return;
+        }
+
+        Remove(key);
         _floats[key] = value;
         Save();
     }
@@ -57,7 +67,12 @@ public sealed class PrefsStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Remove(Key(key));
+        if (_strings.TryGetValue(Key(key), out string? stored) && stored == value)
+        {
+            return;
+        }
+
+        Remove(key);
         _strings[key] = value;
         Save();
     }

@@ -86,7 +86,11 @@ internal sealed class SceneSystem
     {
         RequireRegistered(name);
         var operation = new SceneOperation(name, mode, false, null);
-        Activate(operation);
+        using (new MainThreadScope(_host))
+        {
+            Activate(operation);
+        }
+
         return operation.scene!;
     }
 
@@ -188,11 +192,12 @@ internal sealed class SceneSystem
 
     private void Activate(SceneOperation operation)
     {
+        Scene? previousActive = _active;
         if (operation.mode == LoadSceneMode.Single)
         {
             for (int i = _loaded.Count - 1; i >= 0; i--)
             {
-                UnloadNow(_loaded[i]);
+                UnloadNow(_loaded[i], false);
             }
         }
 
@@ -202,7 +207,7 @@ internal sealed class SceneSystem
         bool becomesActive = operation.mode == LoadSceneMode.Single || _active is null;
         if (becomesActive)
         {
-            ChangeActive(scene);
+            ChangeActive(scene, previousActive);
         }
 
         Scene? outer = _building;
@@ -234,37 +239,45 @@ internal sealed class SceneSystem
         Scene scene = operation.scene!;
         if (scene.isLoaded)
         {
-            UnloadNow(scene);
+            UnloadNow(scene, true);
         }
 
         SafeInvoke.Each(operation.TakeCompletedListeners(), operation, _host);
     }
 
-    private void UnloadNow(Scene scene)
+    /// <summary>
+    /// Destroys a scene's nodes and drops it. When it was active, the first scene left becomes active, unless a
+    /// single load is replacing every scene and will make its own scene active.
+    /// </summary>
+    private void UnloadNow(Scene scene, bool chooseNewActive)
     {
         scene.DestroyAllNow();
         scene.isLoaded = false;
         _loaded.Remove(scene);
         if (ReferenceEquals(_active, scene))
         {
-            _active = null;
-            if (_loaded.Count > 0)
+            if (chooseNewActive && _loaded.Count > 0)
             {
                 ChangeActive(_loaded[0]);
+            }
+            else
+            {
+                _active = null;
             }
         }
 
         SafeInvoke.Each(sceneUnloaded, scene, _host);
     }
 
-    private void ChangeActive(Scene scene)
+    private void ChangeActive(Scene scene) => ChangeActive(scene, _active);
+
+    private void ChangeActive(Scene scene, Scene? previous)
     {
         if (ReferenceEquals(_active, scene))
         {
             return;
         }
 
-        Scene? previous = _active;
         _active = scene;
         SafeInvoke.Each(activeSceneChanged, previous, scene, _host);
     }

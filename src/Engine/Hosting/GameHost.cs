@@ -26,6 +26,8 @@ public abstract class GameHost : IDisposable
     private readonly List<Exception> _unreported = new();
     private readonly Stopwatch _realtime = Stopwatch.StartNew();
     private readonly List<IDisposable> _logSinks = new();
+    private readonly Action _pollInput;
+    private readonly Action _draw;
     private string _clipboard = string.Empty;
     private bool _quitRequested;
     private bool _quitDelivered;
@@ -36,6 +38,9 @@ public abstract class GameHost : IDisposable
     protected GameHost(HostOptions? options)
     {
         this.options = options ?? new HostOptions();
+        // Made once: a method group passed each frame would allocate a delegate every frame.
+        _pollInput = PollInput;
+        _draw = Draw;
         mainThreadId = Environment.CurrentManagedThreadId;
         dataFolder = Path.GetFullPath(ResolveDataFolder(this.options));
         Directory.CreateDirectory(dataFolder);
@@ -87,7 +92,10 @@ public abstract class GameHost : IDisposable
     /// </summary>
     public bool failOnException { get; set; }
 
-    /// <summary>Every exception the host caught from game code, in order.</summary>
+    /// <summary>How many of the latest caught exceptions <see cref="caughtExceptions"/> keeps.</summary>
+    public const int CaughtExceptionsKept = 256;
+
+    /// <summary>The latest exceptions the host caught from game code (at most <see cref="CaughtExceptionsKept"/>), oldest first.</summary>
     public IReadOnlyList<Exception> caughtExceptions => _caught;
 
     /// <summary>True once <see cref="Quit"/> was asked for.</summary>
@@ -216,14 +224,13 @@ public abstract class GameHost : IDisposable
             throw new InvalidOperationException("A frame is already running; frames cannot be nested.");
         }
 
-        t_current = this;
-        SynchronizationContext? outerContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(synchronizationContext);
+        using var scope = new MainThreadScope(this);
         _inFrame = true;
         try
         {
             clock.Advance(unscaledDeltaSeconds, ReadRealtime(unscaledDeltaSeconds));
-            CallGameCode(PollInput);
+            synchronizationContext.BeginFrame();
+            CallGameCode(_pollInput);
             for (int i = 0; i < _inputHandlers.Count; i++)
             {
                 CallGameCode(_inputHandlers[i]);
@@ -241,7 +248,7 @@ public abstract class GameHost : IDisposable
                 CallGameCode(_drawHandlers[i]);
             }
 
-            CallGameCode(Draw);
+            CallGameCode(_draw);
             components.RunEndOfFrame();
             routines.RunEndOfFrame();
             components.RunDestroys();
@@ -254,7 +261,6 @@ public abstract class GameHost : IDisposable
         finally
         {
             _inFrame = false;
-            SynchronizationContext.SetSynchronizationContext(outerContext);
         }
 
         ThrowIfFailed();
@@ -284,6 +290,11 @@ public abstract class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(exception);
         Log.Exception(exception);
+        if (_caught.Count == CaughtExceptionsKept)
+        {
+            _caught.RemoveAt(0);
+        }
+
         _caught.Add(exception);
         _unreported.Add(exception);
     }
@@ -296,7 +307,7 @@ public abstract class GameHost : IDisposable
             return;
         }
 
-        t_current = this;
+        var scope = new MainThreadScope(this);
         try
         {
             if (!_quitDelivered)
@@ -312,6 +323,7 @@ public abstract class GameHost : IDisposable
         }
         finally
         {
+            scope.Dispose();
             _disposed = true;
             foreach (IDisposable sink in _logSinks)
             {

@@ -12,14 +12,9 @@ public sealed class HeadlessHost : GameHost
     private double _steppedTime;
 
     /// <summary>Creates a headless host and makes it current on this thread.</summary>
-    public HeadlessHost(HostOptions? options = null) : base(options)
+    public HeadlessHost(HostOptions? options = null) : base(Checked(options))
     {
         _ownsDataFolder = this.options.dataFolder is null;
-        if (!(this.options.fixedFrameTime > 0) || !double.IsFinite(this.options.fixedFrameTime))
-        {
-            throw new ArgumentOutOfRangeException(nameof(options), this.options.fixedFrameTime, "The fixed frame time must be a positive number of seconds.");
-        }
-
         failOnException = true;
     }
 
@@ -78,6 +73,16 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>The URLs that <see cref="Core.Application.OpenURL"/> was asked to open, in order.</summary>
     public List<string> openedUrls { get; } = new();
+
+    private static HostOptions? Checked(HostOptions? options)
+    {
+        if (options is not null && (!(options.fixedFrameTime > 0) || !double.IsFinite(options.fixedFrameTime)))
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.fixedFrameTime, "The fixed frame time must be a positive number of seconds.");
+        }
+
+        return options;
+    }
 
     /// <inheritdoc />
     protected override string ResolveDataFolder(HostOptions hostOptions) =>

@@ -4,7 +4,7 @@ namespace Kingsgate.Engine.Hosting;
 
 /// <summary>
 /// The synchronization context of a host's main thread. Work posted from any thread runs in the next frame,
-/// after <c>Update</c>; so an <c>await</c> on the main thread resumes there. <see cref="Send"/> from another thread
+/// after <c>Update</c>, in the order it was posted; so an <c>await</c> on the main thread resumes there. <see cref="Send"/> from another thread
 /// waits until the main thread has run the work; on the main thread it runs at once.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
@@ -12,6 +12,7 @@ public sealed class MainThreadContext : SynchronizationContext
     private readonly GameHost _host;
     private readonly ConcurrentQueue<WorkItem> _queue = new();
     private volatile bool _closed;
+    private int _due;
 
     internal MainThreadContext(GameHost host) => _host = host;
 
@@ -64,13 +65,18 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <inheritdoc />
     public override SynchronizationContext CreateCopy() => this;
 
-    /// <summary>Runs the work that was waiting when the call began; work posted meanwhile waits for the next frame.</summary>
+    /// <summary>Notes the work that is due in the frame that begins: what was posted before it.</summary>
+    internal void BeginFrame() => _due = _queue.Count;
+
+    /// <summary>Runs the work that was posted before the frame began; work posted since waits for the next frame.</summary>
     internal void RunPending()
     {
-        for (int remaining = _queue.Count; remaining > 0 && _queue.TryDequeue(out WorkItem? item); remaining--)
+        for (; _due > 0 && _queue.TryDequeue(out WorkItem? item); _due--)
         {
             Run(item);
         }
+
+        _due = 0;
     }
 
     /// <summary>Refuses further work and releases every thread still waiting in <see cref="Send"/>.</summary>

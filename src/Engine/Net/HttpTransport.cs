@@ -96,17 +96,40 @@ internal static class HttpTransport
 
         foreach (KeyValuePair<string, string> header in headers)
         {
-            request.Headers.Remove(header.Key);
-            if (!request.Headers.TryAddWithoutValidation(header.Key, header.Value) && request.Content is not null)
+            if (!AddHeader(request, header.Key, header.Value))
             {
-                request.Content.Headers.Remove(header.Key);
-                request.Content.Headers.TryAddWithoutValidation(header.Key, header.Value);
+                return TransferResult.Failed("Invalid request header: " + header.Key);
             }
         }
 
         using HttpResponseMessage response = await _client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cancel).ConfigureAwait(false);
         byte[] bytes = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
         return new TransferResult((long)response.StatusCode, StatusLine(response), Headers(response), bytes, null);
+    }
+
+    /// <summary>Puts a header on the request, or on its body when it describes the body (Content-Type and the like).</summary>
+    private static bool AddHeader(HttpRequestMessage request, string name, string value)
+    {
+        try
+        {
+            if (request.Headers.TryAddWithoutValidation(name, value))
+            {
+                return true;
+            }
+
+            if (request.Content is null)
+            {
+                // A body header on a request without a body has nothing to describe.
+                return name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase);
+            }
+
+            request.Content.Headers.Remove(name);
+            return request.Content.Headers.TryAddWithoutValidation(name, value);
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or FormatException)
+        {
+            return false;
+        }
     }
 
     private static async Task<TransferResult> ReadFile(string url, CancellationToken cancel)

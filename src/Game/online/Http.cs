@@ -46,6 +46,9 @@ public sealed class Http : Component
 
     public string responseText => _req?.text ?? "";
 
+    /// <summary>The form fields added so far, in order; <see cref="Post(string)"/> sends them.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> form => _form ??= [];
+
     /// <summary>A request on a new node named "Http", which it removes after completion.</summary>
     public static Http Create()
     {

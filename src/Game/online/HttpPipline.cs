@@ -1,13 +1,14 @@
 namespace Kingsgate.Online;
 
 /// <summary>
-/// Passes a completed request through an ordered list of handlers; each gets what the previous one returned,
-/// and a handler that returns none ends the pass.
+/// Passes a completed request through an ordered list of handlers. The first handler gets the request; each
+/// later one gets whatever the previous one returned (the request, its text, a record read from it), and a
+/// handler that returns none ends the pass.
 /// </summary>
 public sealed class HttpPipline
 {
-    /// <summary>One step of the pipeline: takes a request and gives the one to pass on, or none to stop.</summary>
-    public delegate Http? Handler(Http http);
+    /// <summary>One step of the pipeline: takes a value and gives the one to pass on, or none to stop.</summary>
+    public delegate object? Handler(object value);
 
     private readonly List<Handler> _handlers = [];
 
@@ -16,9 +17,9 @@ public sealed class HttpPipline
     public void RemoveHandler(Handler handler) => _handlers.Remove(handler);
 
     /// <summary>The value the last handler returned, or none when a handler stopped the pass.</summary>
-    public Http? Accept(Http http)
+    public object? Accept(Http http)
     {
-        Http? value = http;
+        object? value = http;
 
         // A snapshot, so a handler may add or remove handlers while the pass runs.
         foreach (Handler handler in _handlers.ToArray())

@@ -61,6 +61,19 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void ABodyHeaderSetByHandReplacesTheContentType()
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "ok"));
+        WebRequest request = WebRequest.Post(server.baseUrl + "/", "a=1", "application/x-www-form-urlencoded");
+        request.SetRequestHeader("Content-Type", "text/plain; charset=utf-8");
+
+        Complete(request.Send());
+
+        Assert.Null(request.error);
+        Assert.Equal("text/plain; charset=utf-8", Assert.Single(server.requests).contentType);
+    }
+
+    [Fact]
     public void AnHttpErrorStatusIsNotATransportError()
     {
         using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 404, "nothing here", "Not Found"));

@@ -127,6 +127,7 @@ public sealed class HttpTests
             .SetFormData("name", "Ann Lee&Co")
             .SetFormData("level", 7)
             .OnCompleted(_ => done = true);
+        Assert.Equal([new("name", "Ann Lee&Co"), new("level", "7")], http.form);
         http.Post(online.server.address + "/form");
         online.StepUntil(() => done);
         online.host.StepFrames(2);
@@ -211,7 +212,7 @@ public sealed class HttpTests
         using var online = new OnlineFixture(Reply.Json("{}"));
         Http first = Http.Create();
         Http second = Http.Create();
-        var seen = new List<Http>();
+        var seen = new List<object>();
         var pipeline = new HttpPipline();
         HttpPipline.Handler swap = h => { seen.Add(h); return second; };
         HttpPipline.Handler removed = _ => null;
@@ -222,5 +223,20 @@ public sealed class HttpTests
 
         Assert.Same(second, pipeline.Accept(first));
         Assert.Equal([first, second], seen);
+    }
+
+    [Fact]
+    public void APipelineCanTurnTheRequestIntoOtherValues()
+    {
+        using var online = new OnlineFixture(Reply.Json("{\"state\":1,\"msg\":\"stored\"}"));
+        Http? answered = null;
+        Http.Create().DontDestroyOnCompleted(true).OnCompleted(h => answered = h).Get(online.server.address + "/x");
+        online.StepUntil(() => answered is not null);
+        var pipeline = new HttpPipline();
+        pipeline.AddHandler(h => ((Http)h).responseText);
+        pipeline.AddHandler(text => CloudSocial.ReadResponse<PostResponse>((string)text));
+        pipeline.AddHandler(rsp => ((PostResponse)rsp).msg);
+
+        Assert.Equal("stored", pipeline.Accept(answered!));
     }
 }

@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace Kingsgate.Leaderboard.Load;
+
+/// <summary>What one bounded load run measured: requests per second and latency percentiles.</summary>
+internal sealed record LoadResult(string name, int requests, int failures, TimeSpan elapsed, double[] latenciesMs)
+{
+    public double requestsPerSecond => requests / elapsed.TotalSeconds;
+
+    public double Percentile(double p)
+    {
+        if (latenciesMs.Length == 0)
+            return 0;
+        int index = (int)Math.Ceiling(p / 100 * latenciesMs.Length) - 1;
+        return latenciesMs[Math.Clamp(index, 0, latenciesMs.Length - 1)];
+    }
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "{0,-28} {1,8} requests  {2,9:F0} req/s  p50 {3,6:F2} ms  p99 {4,6:F2} ms  max {5,7:F2} ms  failures {6}",
+        name, requests, requestsPerSecond, Percentile(50), Percentile(99), latenciesMs.Length == 0 ? 0 : latenciesMs[^1], failures);
+}

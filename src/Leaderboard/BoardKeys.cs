@@ -1,0 +1,18 @@
+namespace Kingsgate.Leaderboard;
+
+/// <summary>The board keys the game uses and what they say about a board.</summary>
+public static class BoardKeys
+{
+    /// <summary>The total board: the number of levels a player has unlocked.</summary>
+    public const string Total = "A_5_QY_998";
+
+    /// <summary>The prefix of a level's board; the level id follows it.</summary>
+    public const string LevelPrefix = "A_5_QY_Level_";
+
+    /// <summary>The level id of a level board's key, or null for any other key.</summary>
+    public static string? LevelIdOf(string key) =>
+        key.Length > LevelPrefix.Length && key.StartsWith(LevelPrefix, StringComparison.Ordinal) ? key[LevelPrefix.Length..] : null;
+
+    /// <summary>Level boards rank fewer steps first; every other board ranks higher scores first.</summary>
+    public static BoardOrder OrderOf(string key) => LevelIdOf(key) is null ? BoardOrder.HigherFirst : BoardOrder.LowerFirst;
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Leaderboard.Storage;
+using Microsoft.AspNetCore.Http;
+
+namespace Kingsgate.Leaderboard.Endpoints;
+
+/// <summary>
+/// POST on the log collection path: one batch of the game's log collector, as JSON (the collector sends no content
+/// type). A message already stored is not stored again, so a batch resent after a lost answer duplicates nothing.
+/// </summary>
+internal sealed class LogCollectHandler
+{
+    public const string Path = "/index.php/log/collect";
+
+    public const int MaxBodyBytes = 1024 * 1024;
+    public const int MaxLogsPerBatch = 1000;
+    public const int MaxLogBodyLength = 4096;
+    public const int MaxFieldLength = 256;
+
+    private readonly ILeaderboardStore _store;
+    private readonly TimeProvider _clock;
+
+    public LogCollectHandler(ILeaderboardStore store, TimeProvider clock)
+    {
+        _store = store;
+        _clock = clock;
+    }
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        byte[]? body = await ReadBodyAsync(context.Request, context.RequestAborted);
+        if (body is null)
+        {
+            await Replies.RefuseAsync(context, $"A log batch may be at most {MaxBodyBytes / 1024} KiB.", StatusCodes.Status413PayloadTooLarge);
+            return;
+        }
+        BatchLog? batch;
+        try
+        {
+            batch = JsonSerializer.Deserialize(body, ProtocolJson.Default.BatchLog);
+        }
+        catch (JsonException)
+        {
+            batch = null;
+        }
+        if (batch?.logs is null)
+        {
+            await Replies.RefuseAsync(context, "The body is not a JSON log batch with a list of logs.");
+            return;
+        }
+        if (Check(batch) is string error)
+        {
+            await Replies.RefuseAsync(context, error);
+            return;
+        }
+        DateTimeOffset now = _clock.GetUtcNow();
+        string address = context.Connection.RemoteIpAddress?.ToString() ?? "";
+        var logs = batch.logs.Select(log => new StoredLog(log.uid!, log.body ?? "", log.clientTimestamp, log.hash,
+            batch.device ?? "", batch.os ?? "", batch.osVersion ?? "", batch.deviceUID ?? "", batch.gameVersion ?? "",
+            batch.channel ?? "", address, now)).ToList();
+        int added = await _store.AddLogsAsync(logs, context.RequestAborted);
+        await Replies.PostAsync(context, PostResponse.Success($"Stored {added} of {logs.Count} messages."));
+    }
+
+    private static string? Check(BatchLog batch)
+    {
+        if (batch.logs!.Count > MaxLogsPerBatch)
+            return $"A batch may carry at most {MaxLogsPerBatch} messages.";
+        string?[] fields = [batch.device, batch.os, batch.osVersion, batch.deviceUID, batch.gameVersion, batch.channel];
+        if (fields.Any(field => field is { Length: > MaxFieldLength }))
+            return $"The device fields of a batch may be at most {MaxFieldLength} characters each.";
+        foreach (Log log in batch.logs)
+        {
+            if (log is null || string.IsNullOrEmpty(log.uid) || log.uid.Length > 64)
+                return "Every message needs a uid of 1 to 64 characters.";
+            if (log.body is { Length: > MaxLogBodyLength })
+                return $"A message body may be at most {MaxLogBodyLength} characters.";
+        }
+        return null;
+    }
+
+    /// <summary>The whole body, or null when it is larger than a batch may be.</summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpRequest request, CancellationToken cancel)
+    {
+        if (request.ContentLength > MaxBodyBytes)
+            return null;
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await request.Body.ReadAsync(chunk, cancel)) > 0)
+        {
+            if (buffer.Length + read > MaxBodyBytes)
+                return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+}

@@ -1,0 +1,40 @@
+using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Leaderboard.Requests;
+using Kingsgate.Leaderboard.Storage;
+using Microsoft.AspNetCore.Http;
+
+namespace Kingsgate.Leaderboard.Endpoints;
+
+/// <summary>GET rank/change/{key}?uuid=&amp;name=: renames the device's entry on one board.</summary>
+internal sealed class RenameHandler
+{
+    private readonly ILeaderboardStore _store;
+
+    public RenameHandler(ILeaderboardStore store)
+    {
+        _store = store;
+    }
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        string? key = context.Request.RouteValues["key"] as string;
+        RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? queryError);
+        string? uuid = query.Text("uuid", out bool badUuid);
+        string name = "";
+        string? error = Fields.CheckKey(key)
+                        ?? queryError
+                        ?? Fields.CheckUuid(uuid, badUuid)
+                        ?? Fields.CheckName(query.FormText("name", out bool badName), badName, out name);
+        if (error is not null)
+        {
+            await Replies.RefuseAsync(context, error);
+            return;
+        }
+        if (!await _store.RenameAsync(key!, uuid!, name, context.RequestAborted))
+        {
+            await Replies.RefuseAsync(context, "This device has no entry on that board to rename.", StatusCodes.Status404NotFound);
+            return;
+        }
+        await Replies.PostAsync(context, PostResponse.Success("Name changed."));
+    }
+}

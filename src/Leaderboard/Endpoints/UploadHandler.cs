@@ -1,0 +1,63 @@
+using Kingsgate.Leaderboard.Replays;
+using Kingsgate.Leaderboard.Requests;
+using Kingsgate.Leaderboard.Storage;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Kingsgate.Leaderboard.Endpoints;
+
+/// <summary>
+/// GET rank/upload/{key}?uuid=&amp;name=&amp;score=&amp;c=&amp;force=[&amp;extra=]: stores or updates the device's
+/// entry. A post is taken only when every field is right, the check code matches the score and, for a post that
+/// carries a replay, the replay solves the level in exactly the posted number of merged steps.
+/// </summary>
+internal sealed class UploadHandler
+{
+    private readonly ILeaderboardStore _store;
+    private readonly ScoreChecker _checker;
+    private readonly ILogger _log;
+
+    public UploadHandler(ILeaderboardStore store, ScoreChecker checker, ILogger log)
+    {
+        _store = store;
+        _checker = checker;
+        _log = log;
+    }
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        string? key = context.Request.RouteValues["key"] as string;
+        RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? queryError);
+        string? uuid = query.Text("uuid", out bool badUuid);
+        string name = "";
+        int score = 0;
+        bool force = false;
+        string? replay = null;
+        string? error = Fields.CheckKey(key)
+                        ?? queryError
+                        ?? Fields.CheckUuid(uuid, badUuid)
+                        ?? Fields.CheckName(query.FormText("name", out bool badName), badName, out name)
+                        ?? Fields.CheckScore(query.Text("score", out _), out score)
+                        ?? Fields.CheckCode(query.Text("c", out _), _checker.CheckCodeOf(score))
+                        ?? Fields.CheckForce(query.Text("force", out _), out force)
+                        ?? Fields.CheckReplay(query.Text("extra", out bool badExtra), badExtra, out replay);
+        if (error is null && replay is not null)
+            error = _checker.JudgeReplay(key!, replay, score);
+        if (error is not null)
+        {
+            _log.LogInformation("Refused a score post to {Key} from {Address}: {Reason}", Shorten(key), context.Connection.RemoteIpAddress, error);
+            await Replies.RefuseAsync(context, error);
+            return;
+        }
+        PostOutcome outcome = await _store.PostScoreAsync(new ScorePost(key!, uuid!, name, score, force, replay), context.RequestAborted);
+        string message = outcome switch
+        {
+            PostOutcome.Created => "Score stored.",
+            PostOutcome.Stored => "Score updated.",
+            _ => "The stored score is better and was kept.",
+        };
+        await Replies.PostAsync(context, Protocol.PostResponse.Success(message));
+    }
+
+    private static string Shorten(string? text) => text is null ? "" : text.Length <= 64 ? text : text[..64] + "...";
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Kingsgate.Leaderboard.Hosting;
+
+/// <summary>The options of the service's own command line ("--name value" or "--name=value").</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: Kingsgate.Leaderboard [--urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION]
+                                     [--levels PATH] [--check KEY] [--posts-per-device N] [--posts-per-address N]
+          --urls               where to listen (default http://127.0.0.1:5080; port 0 takes a free port)
+          --db                 the database (default sqlite:leaderboard.db)
+          --levels             the game's level text (default resources/map.txt beside the service)
+          --check              the check key shared with the game (default the game's own)
+          --posts-per-device   score posts and renames per device per minute (default 30)
+          --posts-per-address  posts per network address per minute (default 600)
+        """;
+
+    /// <summary>The options, or null when help was asked for; a wrong option throws <see cref="ArgumentException"/>.</summary>
+    public static LeaderboardOptions? Parse(IReadOnlyList<string> args)
+    {
+        var options = new LeaderboardOptions { urls = "http://127.0.0.1:5080" };
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "-h" or "--help")
+                return null;
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                throw new ArgumentException($"Unexpected argument '{arg}'.");
+            string name = arg;
+            string? value = null;
+            int equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                value = arg[(equals + 1)..];
+            }
+            else if (i + 1 < args.Count)
+            {
+                value = args[++i];
+            }
+            if (value is null)
+                throw new ArgumentException($"The option {name} needs a value.");
+            switch (name)
+            {
+                case "--urls": options.urls = value; break;
+                case "--db": options.database = value; break;
+                case "--levels": options.levelsPath = value; break;
+                case "--check": options.check = Number(name, value); break;
+                case "--posts-per-device": options.postsPerMinutePerDevice = Positive(name, value); break;
+                case "--posts-per-address": options.postsPerMinutePerAddress = Positive(name, value); break;
+                default: throw new ArgumentException($"Unknown option {name}.");
+            }
+        }
+        return options;
+    }
+
+    private static int Number(string name, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
+            ? number
+            : throw new ArgumentException($"The option {name} needs a whole number, not '{value}'.");
+
+    private static int Positive(string name, string value)
+    {
+        int number = Number(name, value);
+        return number > 0 ? number : throw new ArgumentException($"The option {name} needs a number above 0.");
+    }
+}

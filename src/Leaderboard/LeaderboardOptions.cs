@@ -1,0 +1,37 @@
+using Microsoft.Extensions.Logging;
+
+namespace Kingsgate.Leaderboard;
+
+/// <summary>How a leaderboard service runs: where it listens, where it keeps its data, and its limits.</summary>
+public sealed class LeaderboardOptions
+{
+    /// <summary>The check key shared with the game (its setting "leaderboardCheck").</summary>
+    public const int DefaultCheck = 734519;
+
+    /// <summary>Where to listen, as ASP.NET Core URLs separated by ";". Port 0 takes a free port.</summary>
+    public string urls { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>"sqlite:PATH" for a SQLite file (made when missing) or "postgres:CONNECTION STRING".</summary>
+    public string database { get; set; } = "sqlite:leaderboard.db";
+
+    /// <summary>The game's level text; null reads the copy shipped beside the service (resources/map.txt).</summary>
+    public string? levelsPath { get; set; }
+
+    /// <summary>The key of the check code that travels with every score.</summary>
+    public int check { get; set; } = DefaultCheck;
+
+    /// <summary>Score posts and renames one device may make per minute.</summary>
+    public int postsPerMinutePerDevice { get; set; } = 30;
+
+    /// <summary>Score posts, renames and log batches one network address may send per minute.</summary>
+    public int postsPerMinutePerAddress { get; set; } = 600;
+
+    /// <summary>
+    /// Receives the service's log lines (level and text). Null writes them to the console; a game hosting the
+    /// service in-process passes its own log here.
+    /// </summary>
+    public Action<LogLevel, string>? logSink { get; set; }
+
+    /// <summary>The copy of the game's level text that is shipped beside the service.</summary>
+    public static string shippedLevelsPath => Path.Combine(AppContext.BaseDirectory, "resources", "map.txt");
+}

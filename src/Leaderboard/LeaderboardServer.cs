@@ -1,0 +1,144 @@
+using Kingsgate.Leaderboard.Endpoints;
+using Kingsgate.Leaderboard.Hosting;
+using Kingsgate.Leaderboard.Replays;
+using Kingsgate.Leaderboard.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Kingsgate.Leaderboard;
+
+/// <summary>
+/// A running leaderboard service: the rank endpoints and the log collector over one store. Start it with
+/// <see cref="StartAsync"/>; its <see cref="baseAddress"/> is what the game's leaderboard address is set to.
+/// </summary>
+public sealed class LeaderboardServer : IAsyncDisposable
+{
+    private const string RankPath = "/index.php/rank";
+    private const int MaxRequestLine = 128 * 1024;
+
+    private readonly WebApplication _app;
+    private readonly ILeaderboardStore _store;
+    private int _stopped;
+
+    private LeaderboardServer(WebApplication app, ILeaderboardStore store, string baseAddress)
+    {
+        _app = app;
+        _store = store;
+        this.baseAddress = baseAddress;
+    }
+
+    /// <summary>The address the service answers on, such as "http://127.0.0.1:5080", without a trailing slash.</summary>
+    public string baseAddress { get; }
+
+    /// <summary>Where the game's log collector posts its batches (the game's "logCollectorUrl" setting).</summary>
+    public string logCollectUrl => baseAddress + LogCollectHandler.Path;
+
+    internal ILeaderboardStore store => _store;
+
+    /// <summary>
+    /// Opens (and creates or migrates) the database, reads the level text and starts listening. The console's
+    /// signals are left to the calling program; the service stops when it is disposed.
+    /// </summary>
+    public static Task<LeaderboardServer> StartAsync(LeaderboardOptions options, CancellationToken cancel = default) =>
+        StartAsync(options, ownsProcess: false, TimeProvider.System, cancel);
+
+    internal static async Task<LeaderboardServer> StartAsync(LeaderboardOptions options, bool ownsProcess, TimeProvider clock, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        LevelCatalog levels = LevelCatalog.Load(options.levelsPath ?? LeaderboardOptions.shippedLevelsPath);
+        SqlLeaderboardStore store = StoreFactory.Open(options.database, clock);
+        try
+        {
+            await store.MigrateAsync(cancel);
+            WebApplication app = Build(options, store, levels, ownsProcess, clock);
+            await app.StartAsync(cancel);
+            string address = app.Urls.First().TrimEnd('/');
+            app.Logger.LogInformation("Listening on {Address} with {Levels} levels", address, levels.count);
+            return new LeaderboardServer(app, store, address);
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Waits until the service is stopped: by <see cref="StopAsync"/>, or by the console when it owns the process.</summary>
+    public Task WaitForShutdownAsync(CancellationToken cancel = default) => _app.WaitForShutdownAsync(cancel);
+
+    /// <summary>Stops listening, finishes the requests under way and closes the store.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0)
+            return;
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        await _store.DisposeAsync();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+
+    private static WebApplication Build(LeaderboardOptions options, ILeaderboardStore store, LevelCatalog levels, bool ownsProcess, TimeProvider clock)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = Environments.Production,
+        });
+        builder.WebHost.UseUrls(options.urls);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            // A score post carries its replay in the URL: up to 64 KiB of text, a third more as Base64.
+            kestrel.Limits.MaxRequestLineSize = MaxRequestLine;
+            kestrel.Limits.MaxRequestHeadersTotalSize = MaxRequestLine + 32 * 1024;
+        });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter("System", LogLevel.Warning);
+        if (options.logSink is { } sink)
+            builder.Logging.AddProvider(new SinkLoggerProvider(sink));
+        else
+            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        if (!ownsProcess)
+            builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
+        builder.Services.AddRateLimiter(limiter => PostLimiter.Configure(limiter, options));
+
+        WebApplication app = builder.Build();
+        ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kingsgate.Leaderboard");
+        app.Use(next => context => AnswerFailuresAsync(context, next, log));
+        app.UseRateLimiter();
+
+        var checker = new ScoreChecker(options.check, levels);
+        app.MapGet(RankPath + "/data/{key}", new RankReadHandler(store).HandleAsync);
+        app.MapGet(RankPath + "/upload/{key}", new UploadHandler(store, checker, log).HandleAsync);
+        app.MapGet(RankPath + "/change/{key}", new RenameHandler(store).HandleAsync);
+        app.MapGet(RankPath + "/extra/{id}", new ReplayHandler(store).HandleAsync);
+        app.MapPost(LogCollectHandler.Path, new LogCollectHandler(store, clock).HandleAsync);
+        app.MapFallback(context => Replies.RefuseAsync(context, "There is no such leaderboard address.", StatusCodes.Status404NotFound));
+        return app;
+    }
+
+    /// <summary>A failure inside the service (the database gone, a bug) is logged and answered 500 with `state` 0.</summary>
+    private static async Task AnswerFailuresAsync(HttpContext context, RequestDelegate next, ILogger log)
+    {
+        try
+        {
+            await next(context);
+        }
+        catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
+        {
+            // The client went away; there is nobody to answer.
+        }
+        catch (Exception error)
+        {
+            log.LogError(error, "Request {Method} {Path} failed", context.Request.Method, context.Request.Path);
+            if (!context.Response.HasStarted)
+                await Replies.RefuseAsync(context, "The leaderboard cannot answer right now; try again later.", StatusCodes.Status500InternalServerError);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Kingsgate.Leaderboard.Protocol;
+
+/// <summary>One upload of the game's log collector: the messages and the device they came from.</summary>
+public sealed class BatchLog
+{
+    public List<Log>? logs;
+    public string? device;
+    public string? os;
+    public string? osVersion;
+    public string? deviceUID;
+    public string? gameVersion;
+    public string? channel;
+}

@@ -1,0 +1,92 @@
+using System.Text;
+
+namespace Kingsgate.Leaderboard.Requests;
+
+/// <summary>
+/// The parameters of a query string as the game's client writes them. The client inserts Base64 text without
+/// escaping, so "+" is a plus sign everywhere except in the name, where the client writes a space as "+".
+/// Percent escapes must spell valid UTF-8; a parameter given twice is refused rather than guessed at.
+/// </summary>
+internal sealed class RawQuery
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly Dictionary<string, string> _values;
+
+    private RawQuery(Dictionary<string, string> values)
+    {
+        _values = values;
+    }
+
+    /// <summary>Splits a raw query ("?a=1&amp;b=2", with or without the question mark); the error says what is wrong.</summary>
+    public static RawQuery Parse(string? query, out string? error)
+    {
+        error = null;
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        string text = query is null ? "" : query.StartsWith('?') ? query[1..] : query;
+        foreach (string pair in text.Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int equals = pair.IndexOf('=');
+            string name = equals < 0 ? pair : pair[..equals];
+            string value = equals < 0 ? "" : pair[(equals + 1)..];
+            if (!values.TryAdd(name, value))
+            {
+                error = $"The parameter '{Shorten(name)}' is given more than once.";
+                break;
+            }
+        }
+        return new RawQuery(values);
+    }
+
+    /// <summary>The percent-decoded value, "+" kept as a plus sign; null when absent or not valid UTF-8.</summary>
+    public string? Text(string name, out bool invalid) => Decode(name, plusIsSpace: false, out invalid);
+
+    /// <summary>The decoded value of a form-encoded text, where "+" stands for a space.</summary>
+    public string? FormText(string name, out bool invalid) => Decode(name, plusIsSpace: true, out invalid);
+
+    private string? Decode(string name, bool plusIsSpace, out bool invalid)
+    {
+        invalid = false;
+        if (!_values.TryGetValue(name, out string? raw))
+            return null;
+        var bytes = new List<byte>(raw.Length);
+        for (int i = 0; i < raw.Length; i++)
+        {
+            char c = raw[i];
+            if (c == '%' && i + 2 < raw.Length && IsHex(raw[i + 1]) && IsHex(raw[i + 2]))
+            {
+                bytes.Add((byte)(HexValue(raw[i + 1]) * 16 + HexValue(raw[i + 2])));
+                i += 2;
+            }
+            else if (c == '%' || c > '~')
+            {
+                // A lone "%" or a character outside ASCII: the client escapes every such byte, so this is not its text.
+                invalid = true;
+                return null;
+            }
+            else if (c == '+' && plusIsSpace)
+            {
+                bytes.Add((byte)' ');
+            }
+            else
+            {
+                bytes.Add((byte)c);
+            }
+        }
+        try
+        {
+            return StrictUtf8.GetString(bytes.ToArray());
+        }
+        catch (DecoderFallbackException)
+        {
+            invalid = true;
+            return null;
+        }
+    }
+
+    private static bool IsHex(char c) => char.IsAsciiHexDigit(c);
+
+    private static int HexValue(char c) => c <= '9' ? c - '0' : (c | 0x20) - 'a' + 10;
+
+    private static string Shorten(string text) => text.Length <= 32 ? text : text[..32] + "...";
+}

@@ -1,0 +1,29 @@
+namespace Kingsgate.Leaderboard.Storage;
+
+/// <summary>
+/// Where boards, entries, replays and collected logs are kept. Every operation is one transaction: a post either
+/// happens whole or not at all.
+/// </summary>
+internal interface ILeaderboardStore : IAsyncDisposable
+{
+    /// <summary>Creates the schema, or brings an older one up to date.</summary>
+    Task MigrateAsync(CancellationToken cancel);
+
+    /// <summary>Stores or updates the device's entry; makes the board on its first post.</summary>
+    Task<PostOutcome> PostScoreAsync(ScorePost post, CancellationToken cancel);
+
+    /// <summary>Renames the device's entry on a board; false when the device has no entry there.</summary>
+    Task<bool> RenameAsync(string key, string uuid, string name, CancellationToken cancel);
+
+    /// <summary>The entries ranked <paramref name="from"/> to <paramref name="to"/> (1-based, inclusive) and the device's own.</summary>
+    Task<BoardPage> ReadBoardAsync(string key, string uuid, int from, int to, CancellationToken cancel);
+
+    /// <summary>The record text of a stored replay, or null when there is none with that id.</summary>
+    Task<string?> ReadReplayAsync(long id, CancellationToken cancel);
+
+    /// <summary>Stores collected messages; a message already stored (same uid) is not stored twice. Answers how many were new.</summary>
+    Task<int> AddLogsAsync(IReadOnlyList<StoredLog> logs, CancellationToken cancel);
+
+    /// <summary>The newest collected messages, newest first.</summary>
+    Task<IReadOnlyList<StoredLog>> ReadRecentLogsAsync(int count, CancellationToken cancel);
+}

@@ -1,0 +1,152 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Kingsgate.Leaderboard.Storage;
+
+/// <summary>
+/// A SQLite file in WAL mode: readers never wait for the writer and a post is one immediate transaction. Synchronous
+/// NORMAL keeps every committed post through a crash of the process; after a power cut the file is intact and only the
+/// last commits may be missing.
+/// </summary>
+internal sealed class SqliteDialect : SqlDialect
+{
+    private readonly string _connectionString;
+
+    // SQLite takes one writer at a time. Queueing this process's writers here, in order, instead of letting them race
+    // for the file lock and back off, keeps every post's wait short and fair.
+    private readonly SemaphoreSlim _writer = new(1, 1);
+
+    public SqliteDialect(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+            Directory.CreateDirectory(folder);
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        using var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode = WAL;";
+        string? mode = command.ExecuteScalar() as string;
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"The database {path} cannot be put in WAL mode (it answered '{mode}').");
+    }
+
+    public override IReadOnlyList<Migration> migrations { get; } =
+    [
+        new Migration(1,
+        [
+            """
+            CREATE TABLE boards (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                board_key TEXT NOT NULL UNIQUE,
+                ascending INTEGER NOT NULL,
+                created_at INTEGER NOT NULL,
+                updated_at INTEGER NOT NULL)
+            """,
+            """
+            CREATE TABLE replays (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                body TEXT NOT NULL)
+            """,
+            """
+            CREATE TABLE entries (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                board_id INTEGER NOT NULL REFERENCES boards (id),
+                uuid TEXT NOT NULL,
+                name TEXT NOT NULL,
+                score INTEGER NOT NULL,
+                sort_key INTEGER NOT NULL,
+                seq INTEGER NOT NULL,
+                replay_id INTEGER NULL REFERENCES replays (id),
+                updated_at INTEGER NOT NULL,
+                UNIQUE (board_id, uuid))
+            """,
+            "CREATE INDEX entries_by_rank ON entries (board_id, sort_key, seq)",
+            // Deleting a replaced replay checks that no entry still points at it.
+            "CREATE INDEX entries_by_replay ON entries (replay_id)",
+            """
+            CREATE TABLE board_scores (
+                board_id INTEGER NOT NULL REFERENCES boards (id),
+                sort_key INTEGER NOT NULL,
+                entries INTEGER NOT NULL,
+                PRIMARY KEY (board_id, sort_key))
+            """,
+            "CREATE TABLE sequences (name TEXT PRIMARY KEY, value INTEGER NOT NULL)",
+            "INSERT INTO sequences (name, value) VALUES ('post', 0)",
+            """
+            CREATE TABLE client_logs (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                uid TEXT NOT NULL UNIQUE,
+                body TEXT NOT NULL,
+                client_timestamp INTEGER NOT NULL,
+                hash INTEGER NOT NULL,
+                device TEXT NOT NULL,
+                os TEXT NOT NULL,
+                os_version TEXT NOT NULL,
+                device_uid TEXT NOT NULL,
+                game_version TEXT NOT NULL,
+                channel TEXT NOT NULL,
+                address TEXT NOT NULL,
+                received_at INTEGER NOT NULL)
+            """,
+        ]),
+    ];
+
+    public override string nextSequenceSql => "UPDATE sequences SET value = value + 1 WHERE name = 'post' RETURNING value";
+
+    // The immediate transaction already holds the only write lock of the file.
+    public override string lockRowSuffix => "";
+
+    public override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(cancel);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous = NORMAL;";
+        await command.ExecuteNonQueryAsync(cancel);
+        return connection;
+    }
+
+    public override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel)
+    {
+        await _writer.WaitAsync(cancel);
+        return new WriterTurn(_writer);
+    }
+
+    public override ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancel) =>
+        ValueTask.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
+
+    public override ValueTask<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
+        ValueTask.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: true));
+
+    // The immediate transaction of the migration is exclusive among writers.
+    public override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel) => Task.CompletedTask;
+
+    // A busy database is waited for by the driver itself, up to the command timeout.
+    public override bool IsTransient(Exception error) => false;
+
+    public override ValueTask DisposeAsync()
+    {
+        SqliteConnection.ClearAllPools();
+        _writer.Dispose();
+        return ValueTask.CompletedTask;
+    }
+
+    private sealed class WriterTurn(SemaphoreSlim writer) : IDisposable
+    {
+        private int _released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0)
+                writer.Release();
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Leaderboard.Storage;
+
+namespace Kingsgate.Leaderboard.Tests;
+
+/// <summary>The log collection path: batches of the game's log collector, stored once each.</summary>
+public sealed class LogCollectTests
+{
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Batch_is_stored_once_even_when_it_is_sent_again(string backend)
+    {
+        await using TestService service = await TestService.StartAsync(backend);
+        string batch = """
+            {"logs":[{"body":"[Error]Boom\nat X","uid":"0b0e6b52-3f0c-4d5e-9a51-8f1c2b7d4e01","clientTimestamp":1766480000000,"hash":-17},
+                     {"body":"[Exception]Bad","uid":"0b0e6b52-3f0c-4d5e-9a51-8f1c2b7d4e02","clientTimestamp":1766480000001,"hash":5}],
+             "device":"Desktop","os":"Linux","osVersion":"unsupported","deviceUID":"dev-1","gameVersion":"1.0","channel":"desktop"}
+            """;
+        (HttpStatusCode status, PostResponse first) = await PostAsync(service, batch);
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal(1, first.state);
+        Assert.Equal("Stored 2 of 2 messages.", first.msg);
+        (_, PostResponse again) = await PostAsync(service, batch);
+        Assert.Equal("Stored 0 of 2 messages.", again.msg);
+
+        IReadOnlyList<StoredLog> stored = await service.server.store.ReadRecentLogsAsync(10, CancellationToken.None);
+        Assert.Equal(2, stored.Count);
+        StoredLog boom = stored.Single(log => log.hash == -17);
+        Assert.Equal("[Error]Boom\nat X", boom.body);
+        Assert.Equal(1766480000000, boom.clientTimestamp);
+        Assert.Equal(("Desktop", "Linux", "dev-1", "1.0", "desktop"), (boom.device, boom.os, boom.deviceUid, boom.gameVersion, boom.channel));
+        Assert.Equal("127.0.0.1", boom.address);
+    }
+
+    public static TheoryData<string, string, HttpStatusCode> WrongBatches => new()
+    {
+        { "not json", "not a batch", HttpStatusCode.BadRequest },
+        { "no list of logs", """{"device":"x"}""", HttpStatusCode.BadRequest },
+        { "a message without uid", """{"logs":[{"body":"b"}]}""", HttpStatusCode.BadRequest },
+        { "a body past 4096 characters", $$"""{"logs":[{"uid":"u","body":"{{new string('b', 4097)}}"}]}""", HttpStatusCode.BadRequest },
+        { "a device field past 256 characters", $$"""{"logs":[],"device":"{{new string('d', 257)}}"}""", HttpStatusCode.BadRequest },
+        { "a body past 1 MiB", $$"""{"logs":[],"channel":"{{new string('c', 1024 * 1024)}}"}""", HttpStatusCode.RequestEntityTooLarge },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongBatches))]
+    public async Task Wrong_batch_is_refused_with_state_0_and_stores_nothing(string fault, string body, HttpStatusCode expected)
+    {
+        await using TestService service = await TestService.StartAsync(Backend.Sqlite);
+        (HttpStatusCode status, PostResponse answer) = await PostAsync(service, body);
+        Assert.True(expected == status, fault);
+        Assert.Equal(0, answer.state);
+        Assert.Empty(await service.server.store.ReadRecentLogsAsync(10, CancellationToken.None));
+    }
+
+    private static async Task<(HttpStatusCode, PostResponse)> PostAsync(TestService service, string body)
+    {
+        // The game's collector posts without a content type.
+        using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+        using HttpResponseMessage response = await service.http.PostAsync(service.server.logCollectUrl, content);
+        string text = await response.Content.ReadAsStringAsync();
+        return (response.StatusCode, JsonSerializer.Deserialize<PostResponse>(text, new JsonSerializerOptions { IncludeFields = true })!);
+    }
+}

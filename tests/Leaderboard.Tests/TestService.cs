@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Puzzle.Scoring;
+
+namespace Kingsgate.Leaderboard.Tests;
+
+/// <summary>
+/// The service started in-process on a free loopback port with a database of its own and the test level text,
+/// and a plain HTTP client that writes its URLs the way the game's client does.
+/// </summary>
+internal sealed class TestService : IAsyncDisposable
+{
+    public const int CheckKey = 20240611;
+
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    // Null when the caller brought the database and disposes it itself.
+    private readonly TestDatabase? _ownDatabase;
+
+    private TestService(TestDatabase? ownDatabase, LeaderboardServer server)
+    {
+        _ownDatabase = ownDatabase;
+        this.server = server;
+        http = new HttpClient { BaseAddress = new Uri(server.baseAddress) };
+    }
+
+    public LeaderboardServer server { get; }
+
+    public HttpClient http { get; }
+
+    public static async Task<TestService> StartAsync(string backend, Action<LeaderboardOptions>? configure = null, TestDatabase? database = null)
+    {
+        TestDatabase? own = database is null ? await TestDatabase.CreateAsync(backend) : null;
+        database ??= own!;
+        var options = new LeaderboardOptions
+        {
+            database = database.option,
+            levelsPath = Levels.WriteFile(database.folder),
+            check = CheckKey,
+            postsPerMinutePerDevice = 10_000,
+            postsPerMinutePerAddress = 100_000,
+            logSink = (_, _) => { },
+        };
+        configure?.Invoke(options);
+        LeaderboardServer server = await LeaderboardServer.StartAsync(options);
+        return new TestService(own, server);
+    }
+
+    public static string CheckOf(int score) => ScoreCheck.Generate(score, CheckKey).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A score post as the game writes it; <paramref name="check"/> replaces the right check code.</summary>
+    public Task<(HttpStatusCode status, PostResponse body)> PostScoreAsync(
+        string key, string uuid, string name, int score, bool force = false, string? replay = null, string? check = null) =>
+        GetAsync<PostResponse>(UploadUrl(key, uuid, name, score.ToString(CultureInfo.InvariantCulture), check ?? CheckOf(score), force ? "1" : "0",
+            replay is null ? null : Convert.ToBase64String(Encoding.UTF8.GetBytes(replay))));
+
+    public static string UploadUrl(string key, string uuid, string name, string score, string check, string force, string? extra) =>
+        $"/index.php/rank/upload/{key}?uuid={uuid}&name={EncodeName(name)}&score={score}&c={check}&force={force}"
+        + (extra is null ? "" : "&extra=" + extra);
+
+    public Task<(HttpStatusCode status, PostResponse body)> RenameAsync(string key, string uuid, string name) =>
+        GetAsync<PostResponse>($"/index.php/rank/change/{key}?uuid={uuid}&name={EncodeName(name)}");
+
+    public Task<(HttpStatusCode status, PostResponse body)> ReadReplayAsync(string id) =>
+        GetAsync<PostResponse>("/index.php/rank/extra/" + id);
+
+    public async Task<RankMsg> ReadRankAsync(string key, string uuid, int? from = null, int? to = null)
+    {
+        (HttpStatusCode status, RankResponse body) = await GetAsync<RankResponse>(
+            $"/index.php/rank/data/{key}?uuid={uuid}" + (from is null ? "" : $"&from={from}&to={to}"));
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal(1, body.state);
+        return body.msg;
+    }
+
+    public async Task<(HttpStatusCode status, T body)> GetAsync<T>(string url)
+    {
+        using HttpResponseMessage response = await http.GetAsync(url);
+        string text = await response.Content.ReadAsStringAsync();
+        return (response.StatusCode, JsonSerializer.Deserialize<T>(text, Json)!);
+    }
+
+    /// <summary>A text's form encoding as the game writes names: UTF-8, "+" for a space, escapes for the rest.</summary>
+    public static string EncodeName(string name) => Uri.EscapeDataString(name).Replace("%20", "+", StringComparison.Ordinal);
+
+    public async ValueTask DisposeAsync()
+    {
+        http.Dispose();
+        await server.DisposeAsync();
+        if (_ownDatabase is not null)
+            await _ownDatabase.DisposeAsync();
+    }
+}
