@@ -60,13 +60,18 @@ public static class Program
         CanvasScaler scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         root.AddComponent<BackKeyQuits>();
         new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
 
         Image background = Stretch(Add<Image>("Background", canvas), 0, 0, 0, 0);
         background.color = Paper;
         background.raycastTarget = false;
+
+        // The screen's design is 1080 x 1920 units; it stays whole and centred in a window of any shape.
+        canvas = Add<RectTransform>("Screen", canvas);
+        canvas.SetLayout(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1080, 1920));
+        canvas.anchoredPosition = Vector2.Zero;
 
         Text title = Label(canvas, "Title", "Kingsgate  横刀立马", 96, Lacquer, TextAnchor.MiddleCenter);
         Place(title.rectTransform, 0, 1870, 1080, 150);

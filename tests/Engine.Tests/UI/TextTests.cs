@@ -24,6 +24,24 @@ public class TextTests
         Assert.Equal(oneLine, text.preferredHeight);
     }
 
+    [Theory]
+    [InlineData(1f, 3f)]
+    [InlineData(2f, 5f)]
+    [InlineData(0.5f, 2f)]
+    public void LineSpacingSetsTheDistanceBetweenLines(float spacing, float lineHeights)
+    {
+        using var ui = new UITestHost();
+        Text text = ui.Add<Text>("Text", new Vector2(600, 100));
+        text.fontSize = 40;
+        text.text = "one";
+        float line = text.preferredHeight;
+
+        text.lineSpacing = spacing;
+        text.text = "one\ntwo\nthree";
+
+        Assert.Equal(line * lineHeights, text.preferredHeight, 3);
+    }
+
     [Fact]
     public void ChineseWrapsBetweenCharactersWithoutSpaces()
     {

@@ -126,6 +126,19 @@ public class WidgetTests
         Assert.Equal(new[] { "back (5, 6)", "up" }, seen);
     }
 
+    [Theory]
+    [InlineData(CanvasScaler.ScreenMatchMode.Expand, 800, 700, 700f / 1920)]
+    [InlineData(CanvasScaler.ScreenMatchMode.Shrink, 800, 700, 800f / 1080)]
+    [InlineData(CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, 1080, 960, 0.7071068f)]
+    public void TheScalerFitsTheReferenceSizeToScreensOfOtherShapes(CanvasScaler.ScreenMatchMode mode, int width, int height, float scale)
+    {
+        using var ui = new UITestHost();
+        CanvasScaler scaler = ui.canvas.GetComponent<CanvasScaler>()!;
+        scaler.screenMatchMode = mode;
+
+        Assert.Equal(scale, scaler.ComputeScale(width, height), 4);
+    }
+
     [Fact]
     public void ARootCanvasFollowsTheScreenSize()
     {
