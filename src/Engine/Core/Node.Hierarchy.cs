@@ -144,12 +144,12 @@ public sealed partial class Node
         return false;
     }
 
-    /// <summary>Makes every child a root of this node's scene, keeping their places in the world.</summary>
+    /// <summary>Makes every child a root of this node's scene, keeping their places in the world and their order.</summary>
     public void DetachChildren()
     {
         while (_children.Count > 0)
         {
-            _children[^1].SetParent(null, false);
+            _children[0].SetParent(null, false);
         }
     }
 

@@ -167,6 +167,13 @@ public sealed partial class Node
             Component component = _components[i];
             if (active)
             {
+                // A step of an earlier component may have deactivated this node again; that deactivation has
+                // already run for this subtree, and the rest waits for the next activation.
+                if (!activeInHierarchy)
+                {
+                    return;
+                }
+
                 component.EnsureAwake();
                 component.RefreshLive();
             }

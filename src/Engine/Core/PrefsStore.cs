@@ -158,8 +158,10 @@ public sealed class PrefsStore
             ReadSection(document, "floats", _floats, ReadFloat);
             ReadSection(document, "strings", _strings, node => node.GetValue<string>());
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException or ArgumentException
+            or IOException or UnauthorizedAccessException)
         {
+            // ArgumentException comes from a key that the file repeats: as unreadable as any other damage.
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();

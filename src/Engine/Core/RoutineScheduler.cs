@@ -27,10 +27,15 @@ internal sealed class RoutineScheduler
         routine.Advance(this);
     }
 
-    /// <summary>Resumes every routine whose wait is over, except those waiting for the end of the frame.</summary>
+    /// <summary>
+    /// Resumes every routine whose wait is over, except those waiting for the end of the frame. A routine that
+    /// waits on another routine's handle resumes in the frame in which that one ends, wherever the two stand in
+    /// the list (so <c>yield return StartRoutine(inner)</c> goes on as soon as the inner routine is done).
+    /// </summary>
     public void RunFrame()
     {
         int frame = frameCount;
+        bool anyEnded = false;
         for (int i = 0; i < _running.Count; i++)
         {
             RoutineHandle routine = _running[i];
@@ -40,6 +45,22 @@ internal sealed class RoutineScheduler
             }
 
             routine.Advance(this);
+            anyEnded |= routine.isDone;
+        }
+
+        while (anyEnded)
+        {
+            anyEnded = false;
+            for (int i = 0; i < _running.Count; i++)
+            {
+                RoutineHandle routine = _running[i];
+                if (!routine.isDone && routine._lastStepFrame < frame && routine._waitKind == RoutineWaitKind.Wait
+                    && routine._wait is RoutineHandle { isDone: true })
+                {
+                    routine.Advance(this);
+                    anyEnded |= routine.isDone;
+                }
+            }
         }
 
         RemoveFinished();

@@ -131,6 +131,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ANodeThatDeactivatesItselfInAwakeWakesItsOtherComponentsAndChildrenOnlyWhenActivatedAgain()
+    {
+        var node = new Node("n");
+        node.SetActive(false);
+        new Node("child", node).AddComponent<Recorder>();
+        Recorder first = node.AddComponent<Recorder>();
+        first.whenAwake = r => r.node.SetActive(false);
+        var second = node.AddComponent<Recorder>();
+
+        node.SetActive(true);
+        Assert.Equal(["n.Awake"], _log.entries);
+        Assert.False(second.isActiveAndEnabled);
+
+        first.whenAwake = null;
+        node.SetActive(true);
+        Assert.Equal(["n.Awake", "n.OnEnable", "n.Awake", "n.OnEnable", "child.Awake", "child.OnEnable"], _log.entries);
+    }
+
+    [Fact]
     public void ADisabledComponentGetsNoFrameStepsAndStartsOnlyWhenEnabled()
     {
         var node = new Node("n");

@@ -53,6 +53,8 @@ public sealed class PrefsTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"ints\": {\"a\": \"seven\"}}")]
     [InlineData("")]
+    [InlineData("{\"ints\": {\"a\": 1, \"a\": 2}}")]
+    [InlineData("{\"ints\": {\"a\": 99999999999}}")]
     public void AnUnreadableFileIsKeptAsideAndTheGameStartsWithDefaults(string content)
     {
         string path = Path.Combine(_folder.path, "prefs.json");

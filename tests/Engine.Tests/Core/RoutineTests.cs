@@ -167,6 +167,28 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void ARoutineThatStartsAnInnerRoutineAndWaitsOnItResumesInTheFrameTheInnerOneEnds()
+    {
+        _owner.StartRoutine(Outer());
+        _host.StepFrames(2);
+
+        Assert.Equal(["inner ends in frame 2", "outer resumes in frame 2"], _trace);
+
+        IEnumerator Outer()
+        {
+            yield return _owner.StartRoutine(Inner());
+            _trace.Add("outer resumes in frame " + Time.frameCount);
+        }
+
+        IEnumerator Inner()
+        {
+            yield return null;
+            yield return null;
+            _trace.Add("inner ends in frame " + Time.frameCount);
+        }
+    }
+
+    [Fact]
     public void StoppedRoutinesRunNoFurther()
     {
         RoutineHandle one = _owner.StartRoutine(Forever("one"));

@@ -165,6 +165,35 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void AScenesRootsCanBeParkedUnderOneInactiveNodeAndComeBackInTheirOrder()
+    {
+        Scene main = SceneManager.LoadScene("Main");
+        Scene extra = SceneManager.LoadScene("Extra", LoadSceneMode.Additive);
+        SceneManager.SetActiveScene(extra);
+        new Node("second");
+        new Node("third");
+        SceneManager.SetActiveScene(main);
+
+        var parking = new Node("_Disable");
+        foreach (Node root in extra.GetRootNodes())
+        {
+            root.SetParent(parking, false);
+        }
+
+        parking.SetActive(false);
+        SceneManager.MoveNodeToScene(parking, extra);
+        Assert.Equal(["_Disable"], extra.GetRootNodes().Select(n => n.name));
+        Assert.DoesNotContain(Node.FindObjectsOfType<Recorder>(), r => r.name == "ExtraRoot");
+
+        parking.DetachChildren();
+        Node.Destroy(parking);
+        _host.StepFrames(1);
+
+        Assert.Equal(["ExtraRoot", "second", "third"], extra.GetRootNodes().Select(n => n.name));
+        Assert.Contains(Node.FindObjectsOfType<Recorder>(), r => r.name == "ExtraRoot");
+    }
+
+    [Fact]
     public void UnknownAndDuplicateScenesAreErrors()
     {
         Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneAsync("Nowhere"));
