@@ -111,6 +111,28 @@ public class EventSystemTests
         Assert.Equal(centre, data.pressPosition);
     }
 
+    // Each row: seconds waited before the second click, and whether it lands on the same node.
+    [Theory]
+    [InlineData(0.0, true, 2)]
+    [InlineData(0.5, true, 1)]
+    [InlineData(0.0, false, 1)]
+    public void AQuickSecondClickOnTheSameNodeCountsAsADoubleClick(double wait, bool sameNode, int expectedCount)
+    {
+        using var ui = new UITestHost();
+        EventRecorder first = ui.Add<Image>("First", new Vector2(200, 200)).node.AddComponent<EventRecorder>();
+        EventRecorder second = ui.Add<Image>("Second", new Vector2(200, 200)).node.AddComponent<EventRecorder>();
+        second.rectTransform.anchoredPosition = new Vector2(0, 400);
+        ui.Step();
+
+        ui.Click(UITestHost.Centre(first.rectTransform));
+        Assert.Equal(1, first.lastData!.clickCount);
+        ui.host.Step(wait);
+        EventRecorder target = sameNode ? first : second;
+        ui.Click(UITestHost.Centre(target.rectTransform));
+
+        Assert.Equal(expectedCount, target.lastData!.clickCount);
+    }
+
     [Fact]
     public void PointerDataCarriesThePressPositionTheDeltaAndThePressedNode()
     {
