@@ -53,6 +53,29 @@ public class EventSystemTests
         Assert.Equal(new[] { "Overlay", "Back" }, hits.Select(h => h.node.name));
     }
 
+    // A group that ignores its parent groups decides for its own subtree whatever the groups above it say.
+    [Theory]
+    [InlineData(false, true, false, "Back")]
+    [InlineData(false, true, true, "Label,Back")]
+    [InlineData(true, false, true, "Overlay,Back")]
+    public void AGroupThatIgnoresItsParentsDecidesForItsOwnSubtree(bool outerBlocks, bool innerBlocks, bool innerIgnoresParents, string expected)
+    {
+        using var ui = new UITestHost();
+        ui.Add<Image>("Back", new Vector2(400, 400));
+        Image overlay = ui.Add<Image>("Overlay", new Vector2(400, 400));
+        overlay.node.AddComponent<CanvasGroup>().blocksRaycasts = outerBlocks;
+        Image label = ui.Add<Image>("Label", new Vector2(100, 100), overlay.rectTransform);
+        CanvasGroup inner = label.node.AddComponent<CanvasGroup>();
+        inner.blocksRaycasts = innerBlocks;
+        inner.ignoreParentGroups = innerIgnoresParents;
+        ui.Step();
+        var hits = new List<RaycastResult>();
+
+        ui.events.RaycastAll(UITestHost.Centre(label.rectTransform), hits);
+
+        Assert.Equal(expected, string.Join(",", hits.Select(h => h.node.name)));
+    }
+
     [Theory]
     [InlineData(19f, "down Piece,up Piece,click Piece")]
     [InlineData(21f, "down Piece,begin Piece,drag Piece,up Piece,click Piece,end Piece")]
