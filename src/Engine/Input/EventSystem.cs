@@ -151,8 +151,9 @@ public sealed class EventSystem : Component
 
             Node? pressedNode = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(data))
                 ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+            // A press on the node released just before, soon enough, continues its click count (double clicks).
             float now = Time.unscaledTime;
-            if (ReferenceEquals(pressedNode, data.pointerPress) && now - data.clickTime < DoubleClickTime)
+            if (pressedNode is not null && ReferenceEquals(pressedNode, data.lastPress) && now - data.clickTime < DoubleClickTime)
             {
                 data.clickCount++;
             }

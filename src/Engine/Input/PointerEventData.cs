@@ -11,6 +11,8 @@ namespace Kingsgate.Engine.Input;
 /// </summary>
 public sealed class PointerEventData : BaseEventData
 {
+    private Node? _pointerPress;
+
     /// <summary>Makes pointer data of <paramref name="eventSystem"/>.</summary>
     public PointerEventData(EventSystem eventSystem) : base(eventSystem)
     {
@@ -46,7 +48,21 @@ public sealed class PointerEventData : BaseEventData
     public Vector2 scrollDelta { get; set; }
 
     /// <summary>The node that took the press (its down or click handler), or null.</summary>
-    public Node? pointerPress { get; set; }
+    public Node? pointerPress
+    {
+        get => _pointerPress;
+        set
+        {
+            if (!ReferenceEquals(_pointerPress, value))
+            {
+                lastPress = _pointerPress;
+                _pointerPress = value;
+            }
+        }
+    }
+
+    /// <summary>The node that took the press before <see cref="pointerPress"/> last changed (after a release: the node just released).</summary>
+    public Node? lastPress { get; private set; }
 
     /// <summary>The node hit by the press, handler or not.</summary>
     public Node? rawPointerPress { get; set; }

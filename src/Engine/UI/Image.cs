@@ -87,19 +87,23 @@ public sealed class Image : Graphic, ILayoutElement
     public float pixelsPerUnit => (_sprite?.pixelsPerUnit ?? 100f) / (canvas?.referencePixelsPerUnit ?? 100f);
 
     /// <inheritdoc/>
-    public float minWidth => _type == Type.Sliced && _sprite is not null ? (_sprite.border.X + _sprite.border.Z) / pixelsPerUnit : 0f;
+    public float minWidth => 0f;
 
     /// <inheritdoc/>
-    public float preferredWidth => _sprite is null ? 0f : _sprite.rect.width / pixelsPerUnit;
+    public float preferredWidth => _sprite is null ? 0f
+        : _type == Type.Sliced ? (_sprite.border.X + _sprite.border.Z) / pixelsPerUnit
+        : _sprite.rect.width / pixelsPerUnit;
 
     /// <inheritdoc/>
     public float flexibleWidth => -1f;
 
     /// <inheritdoc/>
-    public float minHeight => _type == Type.Sliced && _sprite is not null ? (_sprite.border.Y + _sprite.border.W) / pixelsPerUnit : 0f;
+    public float minHeight => 0f;
 
     /// <inheritdoc/>
-    public float preferredHeight => _sprite is null ? 0f : _sprite.rect.height / pixelsPerUnit;
+    public float preferredHeight => _sprite is null ? 0f
+        : _type == Type.Sliced ? (_sprite.border.Y + _sprite.border.W) / pixelsPerUnit
+        : _sprite.rect.height / pixelsPerUnit;
 
     /// <inheritdoc/>
     public float flexibleHeight => -1f;

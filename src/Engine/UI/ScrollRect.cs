@@ -371,49 +371,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         Vector2 pivot = _content.pivot;
         AdjustBounds(_viewBounds, pivot, ref size, ref centre);
         _contentBounds = new Bounds(centre, size);
-        if (movementType != MovementType.Clamped)
-        {
-            return;
-        }
-
-        // Content that the view has outgrown (the viewport grew) is moved back inside before it is measured.
-        Vector2 delta = Vector2.Zero;
-        for (int axis = 0; axis < 2; axis++)
-        {
-            float viewMin = RectTransform.Axis(_viewBounds.min, axis);
-            float viewMax = RectTransform.Axis(_viewBounds.max, axis);
-            float contentMin = RectTransform.Axis(_contentBounds.min, axis);
-            float contentMax = RectTransform.Axis(_contentBounds.max, axis);
-            if (viewMax > contentMax)
-            {
-                RectTransform.SetAxis(ref delta, axis, Math.Min(viewMin - contentMin, viewMax - contentMax));
-            }
-            else if (viewMin < contentMin)
-            {
-                RectTransform.SetAxis(ref delta, axis, Math.Max(viewMin - contentMin, viewMax - contentMax));
-            }
-        }
-
-        if (delta.LengthSquared() > float.Epsilon)
-        {
-            centre = _contentBounds.center + delta;
-            if (!horizontal)
-            {
-                centre.X = _contentBounds.center.X;
-            }
-
-            if (!vertical)
-            {
-                centre.Y = _contentBounds.center.Y;
-            }
-
-            size = _contentBounds.size;
-            AdjustBounds(_viewBounds, pivot, ref size, ref centre);
-            _contentBounds = new Bounds(centre, size);
-        }
     }
 
-    /// <summary>How far the content must move (after moving it by <paramref name="delta"/>) to be back within its limits.</summary>
     protected Vector2 CalculateOffset(Vector2 delta)
     {
         Vector2 offset = Vector2.Zero;
@@ -470,7 +429,11 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         return (viewMin - contentMin) / (contentSize - viewSize);
     }
 
-    private void SetNormalizedPosition(float value, int axis)
+    /// <summary>
+    /// Moves the content so that its position along <paramref name="axis"/> (0 = x, 1 = y) is <paramref name="value"/>
+    /// (0 = left / bottom end, 1 = right / top end), and stops the motion on that axis. Subclasses may add to it.
+    /// </summary>
+    protected virtual void SetNormalizedPosition(float value, int axis)
     {
         if (_content is null)
         {

@@ -140,7 +140,7 @@ internal sealed class UISystem
         results.Clear();
         foreach (Canvas canvas in RootCanvases())
         {
-            Raycast(canvas.node, screenPoint, canvas.sortingOrder, false, default, results);
+            Raycast(canvas.node, screenPoint, canvas.sortingOrder, false, default, false, results);
         }
 
         results.Reverse();
@@ -285,7 +285,10 @@ internal sealed class UISystem
         }
     }
 
-    private static void Raycast(Node node, Vector2 point, int sortingOrder, bool clipped, Rect clip, List<RaycastResult> results)
+    // A canvas group that does not block raycasts lets the pointer through its subtree, unless a group below it
+    // ignores its parent groups: that group alone decides for its own subtree.
+    private static void Raycast(Node node, Vector2 point, int sortingOrder, bool clipped, Rect clip, bool passedThrough,
+        List<RaycastResult> results)
     {
         if (!node.activeSelf)
         {
@@ -305,8 +308,9 @@ internal sealed class UISystem
 
             switch (component)
             {
-                case CanvasGroup { blocksRaycasts: false }:
-                    return;
+                case CanvasGroup group:
+                    passedThrough = group.ignoreParentGroups ? !group.blocksRaycasts : passedThrough || !group.blocksRaycasts;
+                    break;
                 case Graphic g when graphic is null:
                     graphic = g;
                     break;
@@ -317,7 +321,7 @@ internal sealed class UISystem
         }
 
         bool insideClip = !clipped || clip.Contains(point);
-        if (graphic is { raycastTarget: true } && insideClip && graphic.Raycast(point))
+        if (!passedThrough && graphic is { raycastTarget: true } && insideClip && graphic.Raycast(point))
         {
             results.Add(new RaycastResult(graphic, node, point, sortingOrder));
         }
@@ -336,7 +340,7 @@ internal sealed class UISystem
         IReadOnlyList<Node> children = node.children;
         for (int i = 0; i < children.Count; i++)
         {
-            Raycast(children[i], point, sortingOrder, clipped, clip, results);
+            Raycast(children[i], point, sortingOrder, clipped, clip, passedThrough, results);
         }
     }
 }

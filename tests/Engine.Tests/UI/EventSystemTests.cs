@@ -53,6 +53,29 @@ public class EventSystemTests
         Assert.Equal(new[] { "Overlay", "Back" }, hits.Select(h => h.node.name));
     }
 
+    // A group that ignores its parent groups decides for its own subtree whatever the groups above it say.
+    [Theory]
+    [InlineData(false, true, false, "Back")]
+    [InlineData(false, true, true, "Label,Back")]
+    [InlineData(true, false, true, "Overlay,Back")]
+    public void AGroupThatIgnoresItsParentsDecidesForItsOwnSubtree(bool outerBlocks, bool innerBlocks, bool innerIgnoresParents, string expected)
+    {
+        using var ui = new UITestHost();
+        ui.Add<Image>("Back", new Vector2(400, 400));
+        Image overlay = ui.Add<Image>("Overlay", new Vector2(400, 400));
+        overlay.node.AddComponent<CanvasGroup>().blocksRaycasts = outerBlocks;
+        Image label = ui.Add<Image>("Label", new Vector2(100, 100), overlay.rectTransform);
+        CanvasGroup inner = label.node.AddComponent<CanvasGroup>();
+        inner.blocksRaycasts = innerBlocks;
+        inner.ignoreParentGroups = innerIgnoresParents;
+        ui.Step();
+        var hits = new List<RaycastResult>();
+
+        ui.events.RaycastAll(UITestHost.Centre(label.rectTransform), hits);
+
+        Assert.Equal(expected, string.Join(",", hits.Select(h => h.node.name)));
+    }
+
     [Theory]
     [InlineData(19f, "down Piece,up Piece,click Piece")]
     [InlineData(21f, "down Piece,begin Piece,drag Piece,up Piece,click Piece,end Piece")]
@@ -109,6 +132,28 @@ public class EventSystemTests
         Assert.Equal("down Parent,begin Parent,drag Parent,up Parent,click Parent,end Parent,scroll Parent", string.Join(",", log));
         PointerEventData data = parent.lastData!;
         Assert.Equal(centre, data.pressPosition);
+    }
+
+    // Each row: seconds waited before the second click, and whether it lands on the same node.
+    [Theory]
+    [InlineData(0.0, true, 2)]
+    [InlineData(0.5, true, 1)]
+    [InlineData(0.0, false, 1)]
+    public void AQuickSecondClickOnTheSameNodeCountsAsADoubleClick(double wait, bool sameNode, int expectedCount)
+    {
+        using var ui = new UITestHost();
+        EventRecorder first = ui.Add<Image>("First", new Vector2(200, 200)).node.AddComponent<EventRecorder>();
+        EventRecorder second = ui.Add<Image>("Second", new Vector2(200, 200)).node.AddComponent<EventRecorder>();
+        second.rectTransform.anchoredPosition = new Vector2(0, 400);
+        ui.Step();
+
+        ui.Click(UITestHost.Centre(first.rectTransform));
+        Assert.Equal(1, first.lastData!.clickCount);
+        ui.host.Step(wait);
+        EventRecorder target = sameNode ? first : second;
+        ui.Click(UITestHost.Centre(target.rectTransform));
+
+        Assert.Equal(expectedCount, target.lastData!.clickCount);
     }
 
     [Fact]

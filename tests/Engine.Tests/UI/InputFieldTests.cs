@@ -105,15 +105,19 @@ public class InputFieldTests
         var (ui, field) = Build("abcdef");
         using (ui)
         {
+            // Clicks further apart than a double click, which would select everything.
             ui.Click(UITestHost.Centre(field.rectTransform));
             Rect textArea = field.textComponent!.rectTransform.GetWorldBounds();
+            ui.host.Step(0.5);
             ui.Click(new Vector2(textArea.xMin + 1, textArea.center.Y));
             Assert.Equal(0, field.caretPosition);
 
+            ui.host.Step(0.5);
             ui.Click(new Vector2(textArea.xMax - 1, textArea.center.Y));
             Assert.Equal(6, field.caretPosition);
             Assert.Equal("", field.selectedText);
 
+            ui.host.Step(0.5);
             ui.Drag(new Vector2(textArea.xMin + 1, textArea.center.Y), new Vector2(textArea.xMax - 1, textArea.center.Y));
             Assert.Equal("abcdef", field.selectedText);
         }

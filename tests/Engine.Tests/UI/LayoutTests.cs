@@ -173,6 +173,22 @@ public class LayoutTests
         Assert.Equal(32, LayoutUtility.GetPreferredHeight(image.rectTransform));
     }
 
+    // A 40 x 30 picture with borders left 4, bottom 6, right 8, top 10: a simple image prefers the picture's size,
+    // a sliced one only its borders (its middle stretches); neither has a minimum, so a group may shrink both.
+    [Theory]
+    [InlineData(Image.Type.Simple, 40f, 30f)]
+    [InlineData(Image.Type.Sliced, 12f, 16f)]
+    public void AnImagePrefersItsPictureOrWhenSlicedItsBorders(Image.Type type, float width, float height)
+    {
+        using var ui = new UITestHost();
+        Image image = ui.Add<Image>("Panel", new Vector2(10, 10));
+        image.sprite = Sprite.Create(new Texture2D(40, 30, Color.white), new Vector4(4, 6, 8, 10));
+        image.type = type;
+
+        Assert.Equal(new[] { width, height }, new[] { LayoutUtility.GetPreferredWidth(image.rectTransform), LayoutUtility.GetPreferredHeight(image.rectTransform) });
+        Assert.Equal(new[] { 0f, 0f }, new[] { LayoutUtility.GetMinWidth(image.rectTransform), LayoutUtility.GetMinHeight(image.rectTransform) });
+    }
+
     // A child's rectangle in its parent's space.
     private static Rect Local(RectTransform child, RectTransform parent)
     {

@@ -38,6 +38,32 @@ public class RectTransformTests
         Assert.Equal(new Vector2(-30, -40), child.offsetMax);
     }
 
+    // A child stretched over a 400 x 300 panel with its pivot at its top-left corner: the offsets are its edges'
+    // distances from the anchors, the anchored position is its pivot's; a new pivot keeps the anchored position
+    // (the rectangle moves), and a size set with the current anchors changes the size delta by the anchors' span.
+    [Fact]
+    public void AStretchedChildsOffsetsPivotAndSizeAgree()
+    {
+        using var ui = new UITestHost();
+        RectTransform panel = ui.Add("Panel", new Vector2(400, 300));
+        RectTransform child = ui.Add("Child", new Vector2(-40, -60), panel);
+        child.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0, 1), new Vector2(-40, -60));
+        child.anchoredPosition = new Vector2(10, -20);
+
+        Assert.Equal(new Vector3(-190, 130, 0), child.node.localPosition);
+        Assert.Equal(new Rect(0, -240, 360, 240), child.rect);
+        Assert.Equal((new Vector2(10, 40), new Vector2(-30, -20)), (child.offsetMin, child.offsetMax));
+
+        child.pivot = new Vector2(0.5f, 0.5f);
+        Assert.Equal(new Vector2(10, -20), child.anchoredPosition);
+        Assert.Equal(new Vector3(10, -20, 0), child.node.localPosition);
+        Assert.Equal((new Vector2(30, 10), new Vector2(-10, -50)), (child.offsetMin, child.offsetMax));
+
+        child.SetSizeWithCurrentAnchors(RectTransformAxis.Horizontal, 100);
+        Assert.Equal(new Vector2(-300, -60), child.sizeDelta);
+        Assert.Equal(100, child.rect.width);
+    }
+
     [Fact]
     public void ACornerAnchoredChildKeepsItsAnchoredPositionWhenTheParentResizes()
     {

@@ -62,6 +62,28 @@ public class ScrollRectTests
         }
     }
 
+    // The content sits at the bottom end (1400) and then shrinks: what it left uncovered must be filled again,
+    // at once when clamped, by the spring when elastic. Content shorter than the view goes back to the top, where
+    // the position reads 0 as it does for any content that does not outgrow the view.
+    [Theory]
+    [InlineData(ScrollRect.MovementType.Clamped, 1000f, 1, 400f)]
+    [InlineData(ScrollRect.MovementType.Clamped, 300f, 1, 0f)]
+    [InlineData(ScrollRect.MovementType.Elastic, 1000f, 120, 400f)]
+    public void ContentThatShrinksBelowTheViewMovesBackInside(ScrollRect.MovementType movement, float newHeight, int frames, float expectedY)
+    {
+        var (ui, scroll, content) = Build(movement);
+        using (ui)
+        {
+            scroll.verticalNormalizedPosition = 0f;
+            ui.Step();
+            content.sizeDelta = new Vector2(0, newHeight);
+            ui.Step(frames);
+
+            Assert.Equal(expectedY, content.anchoredPosition.Y, 1);
+            Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
+        }
+    }
+
     [Fact]
     public void ElasticContentIsPulledPastItsEndAndSpringsBack()
     {
