@@ -149,9 +149,11 @@ public sealed class EventSystem : Component
                 SetSelectedGameObject(null, data);
             }
 
-            Node? pressedNode = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(data))
-                ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+            Node? downHandler = ExecuteEvents.GetEventHandler<IPointerDownHandler>(over);
+            Node? pressedNode = downHandler ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+
             // A press on the node released just before, soon enough, continues its click count (double clicks).
+            // The count is settled before the down handlers run, so a handler can tell a double click at once.
             float now = Time.unscaledTime;
             if (pressedNode is not null && ReferenceEquals(pressedNode, data.lastPress) && now - data.clickTime < DoubleClickTime)
             {
@@ -163,6 +165,7 @@ public sealed class EventSystem : Component
             }
 
             data.clickTime = now;
+            ExecuteEvents.Execute<IPointerDownHandler>(downHandler, h => h.OnPointerDown(data));
             data.pointerPress = pressedNode;
             data.rawPointerPress = over;
             data.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);

@@ -124,6 +124,24 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void ADoubleClickInAFocusedFieldSelectsEverything()
+    {
+        var (ui, field) = Build("abcdef");
+        using (ui)
+        {
+            ui.Click(UITestHost.Centre(field.rectTransform));
+            Rect textArea = field.textComponent!.rectTransform.GetWorldBounds();
+            ui.host.Step(0.5);
+            var point = new Vector2(textArea.xMin + 1, textArea.center.Y);
+            ui.Click(point);
+            Assert.Equal("", field.selectedText);
+
+            ui.Click(point);
+            Assert.Equal("abcdef", field.selectedText);
+        }
+    }
+
+    [Fact]
     public void TheCharacterLimitCutsTypedAndPastedText()
     {
         var (ui, field) = Build(limit: 5);
