@@ -8,7 +8,7 @@ namespace Kingsgate.Engine.Core;
 /// </summary>
 public sealed class SceneOperation : IWait
 {
-    private Action<SceneOperation>? _completed;
+    private readonly CompletionListeners<SceneOperation> _completed = new();
 
     internal SceneOperation(string sceneName, LoadSceneMode mode, bool isUnload, Scene? target)
     {
@@ -45,27 +45,14 @@ public sealed class SceneOperation : IWait
     /// <summary>Raised on the main thread when the operation is done; a listener added afterwards is called at once.</summary>
     public event Action<SceneOperation>? completed
     {
-        add
-        {
-            if (isDone)
-            {
-                value?.Invoke(this);
-            }
-            else
-            {
-                _completed += value;
-            }
-        }
-
-        remove => _completed -= value;
+        add => _completed.Add(value, this, isDone);
+        remove => _completed.Remove(value);
     }
 
     internal Action<SceneOperation>? TakeCompletedListeners()
     {
         isDone = true;
         progress = 1f;
-        Action<SceneOperation>? listeners = _completed;
-        _completed = null;
-        return listeners;
+        return _completed.Take();
     }
 }

@@ -87,22 +87,11 @@ public sealed class WebRequest : IWait, IDisposable
     /// <summary>Raised on the main thread when the request is done; a listener added afterwards is called at once.</summary>
     public event Action<WebRequest>? completed
     {
-        add
-        {
-            if (isDone)
-            {
-                value?.Invoke(this);
-            }
-            else
-            {
-                _completed += value;
-            }
-        }
-
-        remove => _completed -= value;
+        add => _completed.Add(value, this, isDone);
+        remove => _completed.Remove(value);
     }
 
-    private Action<WebRequest>? _completed;
+    private readonly CompletionListeners<WebRequest> _completed = new();
 
     /// <summary>The value of a response header, or null.</summary>
     public string? GetResponseHeader(string name) => responseHeaders.TryGetValue(name, out string? value) ? value : null;
@@ -166,8 +155,7 @@ public sealed class WebRequest : IWait, IDisposable
         _result = _transfer.IsCompletedSuccessfully ? _transfer.Result : TransferResult.Failed(_transfer.Exception?.GetBaseException().Message ?? "Request aborted");
         _cancel?.Dispose();
         _cancel = null;
-        Action<WebRequest>? listeners = _completed;
-        _completed = null;
+        Action<WebRequest>? listeners = _completed.Take();
         if (listeners is not null && _host is not null)
         {
             foreach (Delegate listener in listeners.GetInvocationList())
