@@ -1,3 +1,6 @@
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
+
 namespace Kingsgate.Engine.Hosting;
 
 /// <summary>
@@ -109,7 +112,7 @@ public sealed class HeadlessHost : GameHost
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                Core.Log.Warning("[HeadlessHost] Could not delete the temporary data folder " + dataFolder + ": " + exception.Message);
+                Log.Warning("[HeadlessHost] Could not delete the temporary data folder " + dataFolder + ": " + exception.Message);
             }
         }
     }

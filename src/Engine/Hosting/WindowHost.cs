@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Kingsgate.Engine.Audio;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;

@@ -1,6 +1,7 @@
 using System.Text;
-using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Engine.Core.Storage;
 
 namespace Kingsgate.Engine.Net;
 

@@ -1,5 +1,5 @@
 using Kingsgate.Engine.Audio;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Storage;
 
 namespace Kingsgate.Engine.Rendering;
 
