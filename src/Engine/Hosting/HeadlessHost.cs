@@ -19,6 +19,7 @@ public sealed class HeadlessHost : GameHost
     {
         _ownsDataFolder = this.options.dataFolder is null;
         failOnException = true;
+        MediaLoaders.AddTo(this);
     }
 
     /// <summary>The length of one frame in seconds.</summary>
@@ -74,7 +75,7 @@ public sealed class HeadlessHost : GameHost
         }
     }
 
-    /// <summary>The URLs that <see cref="Core.Application.OpenURL"/> was asked to open, in order.</summary>
+    /// <summary>The URLs that <see cref="Application.OpenURL"/> was asked to open, in order.</summary>
     public List<string> openedUrls { get; } = new();
 
     private static HostOptions? Checked(HostOptions? options)

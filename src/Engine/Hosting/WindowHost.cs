@@ -36,6 +36,7 @@ public class WindowHost : GameHost
     public WindowHost(HostOptions? options = null, WindowOptions? window = null) : base(options)
     {
         windowOptions = window ?? new WindowOptions();
+        MediaLoaders.AddTo(this);
     }
 
     /// <summary>How the window opens.</summary>

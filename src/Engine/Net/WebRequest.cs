@@ -126,7 +126,7 @@ public sealed class WebRequest : IWait, IDisposable
         KeyValuePair<string, string>[] headers = _headers.ToArray();
         int limit = timeout;
         _transfer = Task.Run(() => HttpTransport.Transfer(method, url, _body, _contentType, headers, limit, token), CancellationToken.None);
-        _host.webRequests.Track(this);
+        WebRequestTracker.Of(_host).Track(this);
         return this;
     }
 

@@ -6,7 +6,6 @@ using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Core.Threading;
 using Kingsgate.Engine.Core.Timing;
-using Kingsgate.Engine.Net;
 
 namespace Kingsgate.Engine.Core.Host;
 
@@ -15,10 +14,14 @@ namespace Kingsgate.Engine.Core.Host;
 /// main thread's synchronization context. The static facades (<see cref="Time"/>, <see cref="Application"/>,
 /// <see cref="Prefs"/>, <see cref="Resources"/>, <see cref="SceneManager"/>) read the host that is current on the
 /// calling thread: the one most recently created or stepped there.
-/// <para>One frame (<see cref="RunFrame"/>) runs, in this order: input, input handlers, completed web requests,
-/// pending <c>Start</c>s, <c>Update</c>, work posted to the main thread, scene operations, routines,
+/// <para>One frame (<see cref="RunFrame"/>) runs, in this order: input, input handlers, early-update handlers
+/// (completed web requests are published there), pending <c>Start</c>s, <c>Update</c>, work posted to the main thread, scene operations, routines,
 /// <c>LateUpdate</c>, draw handlers (the UI lays out and rebuilds its meshes), drawing, <c>OnEndOfFrame</c> steps, end-of-frame routines, deferred destroys. Every call
 /// into game code is wrapped: an exception is logged and the frame goes on with the next call.</para>
+/// <para>The host knows nothing of drawing, sound, the network or the UI: those parts register their steps
+/// (<see cref="AddInputHandler"/>, <see cref="AddEarlyUpdateHandler"/>, <see cref="AddDrawHandler"/>,
+/// <see cref="AddShutdownHandler"/>) and their services (<see cref="SetService{T}"/>) with it, and the concrete
+/// hosts add the loaders of their media to <see cref="resources"/>.</para>
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -26,6 +29,8 @@ public abstract class GameHost : IDisposable
     private static GameHost? t_current;
 
     private readonly List<Action> _inputHandlers = new();
+    private readonly List<Action> _earlyUpdateHandlers = new();
+    private readonly List<Action> _shutdownHandlers = new();
     private readonly List<Action> _drawHandlers = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<Exception> _caught = new();
@@ -54,7 +59,6 @@ public abstract class GameHost : IDisposable
         clock = new FrameClock();
         components = new ComponentRunner(this);
         routines = new RoutineScheduler(this);
-        webRequests = new WebRequestTracker();
         synchronizationContext = new MainThreadContext(this);
         input = new InputState();
         string resourcesFolder = Path.GetFullPath(this.options.resourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "resources"));
@@ -62,7 +66,6 @@ public abstract class GameHost : IDisposable
         application = new ApplicationState(dataFolder, resourcesFolder, streamingFolder,
             this.options.systemLanguage ?? SystemLanguageNames.FromEnvironment());
         resources = new ResourceStore(resourcesFolder);
-        Rendering.MediaResources.AddLoaders(resources);
         t_current = this;
         scenes = new SceneSystem(this);
         prefs = new PrefsStore(dataFolder);
@@ -120,8 +123,6 @@ public abstract class GameHost : IDisposable
 
     internal ApplicationState application { get; }
 
-    internal WebRequestTracker webRequests { get; }
-
     /// <summary>The text on the clipboard; a window host connects it to the system's clipboard.</summary>
     public virtual string clipboardText
     {
@@ -138,6 +139,29 @@ public abstract class GameHost : IDisposable
 
     /// <summary>Removes a call added with <see cref="AddInputHandler"/>.</summary>
     public void RemoveInputHandler(Action handler) => _inputHandlers.Remove(handler);
+
+    /// <summary>
+    /// Adds a call that runs every frame after the input handlers and before the pending <c>Start</c>s (web
+    /// requests publish their results there, so a listener sees them before this frame's <c>Update</c>).
+    /// </summary>
+    public void AddEarlyUpdateHandler(Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _earlyUpdateHandlers.Add(handler);
+    }
+
+    /// <summary>Removes a call added with <see cref="AddEarlyUpdateHandler"/>.</summary>
+    public void RemoveEarlyUpdateHandler(Action handler) => _earlyUpdateHandlers.Remove(handler);
+
+    /// <summary>
+    /// Adds a call that runs once when the host is disposed, after every node is destroyed and every routine
+    /// stopped, before the main thread's context closes (web requests still in flight are aborted there).
+    /// </summary>
+    public void AddShutdownHandler(Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _shutdownHandlers.Add(handler);
+    }
 
     /// <summary>
     /// Adds a call that runs every frame after <c>LateUpdate</c>, right before drawing, in every host (headless ones
@@ -242,7 +266,11 @@ public abstract class GameHost : IDisposable
                 CallGameCode(_inputHandlers[i]);
             }
 
-            webRequests.PublishCompleted();
+            for (int i = 0; i < _earlyUpdateHandlers.Count; i++)
+            {
+                CallGameCode(_earlyUpdateHandlers[i]);
+            }
+
             components.RunPendingStarts();
             components.RunUpdate();
             synchronizationContext.RunPending();
@@ -323,7 +351,11 @@ public abstract class GameHost : IDisposable
 
             scenes.DestroyAll();
             routines.StopAll();
-            webRequests.CancelAll();
+            foreach (Action handler in _shutdownHandlers)
+            {
+                handler();
+            }
+
             synchronizationContext.Close();
             Dispose(true);
         }
