@@ -36,6 +36,26 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void RegisteredStepsRunAtTheirPlacesInTheFrameAndShutdownComesAfterTheNodesAreGone()
+    {
+        StepLog log = StepLog.Start();
+        var host = new HeadlessHost();
+        new Node("n").AddComponent<Recorder>();
+        host.AddDrawHandler(() => log.Add("host.Draw"));
+        host.AddEarlyUpdateHandler(() => log.Add("host.EarlyUpdate"));
+        host.AddInputHandler(() => log.Add("host.Input"));
+        host.AddShutdownHandler(() => log.Add("host.Shutdown"));
+
+        host.StepFrames(1);
+        host.Dispose();
+
+        Assert.Equal(
+            ["host.Input", "host.EarlyUpdate", "n.Start", "n.Update", "n.LateUpdate", "host.Draw", "n.OnEndOfFrame",
+                "n.OnDestroy", "host.Shutdown"],
+            log.Only("Input", "EarlyUpdate", "Start", "Update", "LateUpdate", "Draw", "OnEndOfFrame", "OnDestroy", "Shutdown"));
+    }
+
+    [Fact]
     public void HostsOnParallelThreadsKeepTheirOwnTimeAndScenes()
     {
         var frameCounts = new int[4];
