@@ -50,6 +50,35 @@ public sealed class FloorTests
             .Check(Engine);
     }
 
+    /// <summary>
+    /// The concept folders of Core in an order in which each uses only those before it, so they form no circle.
+    /// The host (Core.Host) and the scene graph at Core's root are left out: they own and are read by all of them.
+    /// </summary>
+    private static readonly string[] CoreConcepts = ["Logging", "Timing", "Threading", "Input", "Storage", "Routines", "Scenes"];
+
+    public static TheoryData<string, string> ForbiddenCoreUses()
+    {
+        var data = new TheoryData<string, string>();
+        for (int user = 0; user < CoreConcepts.Length; user++)
+        {
+            for (int used = user + 1; used < CoreConcepts.Length; used++)
+            {
+                data.Add(CoreConcepts[user], CoreConcepts[used]);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ForbiddenCoreUses))]
+    public void ACoreFolderUsesNoCoreFolderAfterIt(string user, string used)
+    {
+        Types().That().ResideInNamespaceOrBelow(Namespace("Core." + user))
+            .Should().NotDependOnAny(Types().That().ResideInNamespaceOrBelow(Namespace("Core." + used)))
+            .Check(Engine);
+    }
+
     [Fact]
     public void EveryEngineTypeStandsOnAFloor()
     {

@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Core.Host;
-using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Threading;
 
 namespace Kingsgate.Engine.Core.Scenes;

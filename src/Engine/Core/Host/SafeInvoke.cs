@@ -1,6 +1,4 @@
-using Kingsgate.Engine.Core.Host;
-
-namespace Kingsgate.Engine.Core.Logging;
+namespace Kingsgate.Engine.Core.Host;
 
 /// <summary>Calls every listener of an event in turn; one that throws is reported and the others still run.</summary>
 internal static class SafeInvoke
