@@ -7,7 +7,7 @@ namespace Kingsgate.Engine.Core.Input;
 /// The input of one frame: pointer position and buttons, keys held and changed, typed text and scrolling.
 /// The window's poller fills it at the start of each frame; tests fill it by hand before stepping. The "down"
 /// and "up" changes and the typed text last for one frame and are cleared when the frame ends.
-/// Keys and buttons are integer codes that the input layer defines.
+/// Keys and buttons are integer codes: keys are the numbers of <see cref="KeyCode"/>.
 /// </summary>
 public sealed class InputState
 {
