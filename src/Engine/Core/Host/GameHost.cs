@@ -14,10 +14,12 @@ namespace Kingsgate.Engine.Core.Host;
 /// main thread's synchronization context. The static facades (<see cref="Time"/>, <see cref="Application"/>,
 /// <see cref="Prefs"/>, <see cref="Resources"/>, <see cref="SceneManager"/>) read the host that is current on the
 /// calling thread: the one most recently created or stepped there.
-/// <para>One frame (<see cref="RunFrame"/>) runs, in this order: input, input handlers, early-update handlers
-/// (completed web requests are published there), pending <c>Start</c>s, <c>Update</c>, work posted to the main thread, scene operations, routines,
-/// <c>LateUpdate</c>, draw handlers (the UI lays out and rebuilds its meshes), drawing, <c>OnEndOfFrame</c> steps, end-of-frame routines, deferred destroys. Every call
-/// into game code is wrapped: an exception is logged and the frame goes on with the next call.</para>
+/// <para>One frame (<see cref="RunFrame"/>) runs, in this order: input, input handlers (the event system
+/// dispatches there), early-update handlers (completed web requests are published there), pending <c>Start</c>s,
+/// <c>Update</c>, work posted to the main thread, scene operations, routines, <c>LateUpdate</c>, draw handlers (the
+/// UI lays out and rebuilds its meshes), drawing, <c>OnEndOfFrame</c> steps, end-of-frame routines, deferred
+/// destroys. Every call into game code is wrapped: an exception is logged and the frame goes on with the next
+/// call.</para>
 /// <para>The host knows nothing of drawing, sound, the network or the UI: those parts register their steps
 /// (<see cref="AddInputHandler"/>, <see cref="AddEarlyUpdateHandler"/>, <see cref="AddDrawHandler"/>,
 /// <see cref="AddShutdownHandler"/>) and their services (<see cref="SetService{T}"/>) with it, and the concrete
@@ -149,9 +151,6 @@ public abstract class GameHost : IDisposable
         ArgumentNullException.ThrowIfNull(handler);
         _earlyUpdateHandlers.Add(handler);
     }
-
-    /// <summary>Removes a call added with <see cref="AddEarlyUpdateHandler"/>.</summary>
-    public void RemoveEarlyUpdateHandler(Action handler) => _earlyUpdateHandlers.Remove(handler);
 
     /// <summary>
     /// Adds a call that runs once when the host is disposed, after every node is destroyed and every routine
