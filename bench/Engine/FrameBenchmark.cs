@@ -1,6 +1,9 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Hosting;
 
 namespace Kingsgate.Bench.Engine;

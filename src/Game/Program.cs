@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate;
 

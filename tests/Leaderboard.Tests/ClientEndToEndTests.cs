@@ -1,5 +1,6 @@
 using Kingsgate.App;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Online;
 using Kingsgate.Puzzle;

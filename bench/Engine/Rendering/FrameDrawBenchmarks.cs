@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using RL = Raylib_cs;

@@ -1,4 +1,4 @@
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 using RL = Raylib_cs;
 
 namespace Kingsgate.Engine.Audio;

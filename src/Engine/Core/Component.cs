@@ -1,5 +1,7 @@
 using System.Collections;
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Core.Routines;
 
 namespace Kingsgate.Engine.Core;
 

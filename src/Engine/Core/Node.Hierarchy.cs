@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingsgate.Engine.Core.Scenes;
 
 namespace Kingsgate.Engine.Core;
 

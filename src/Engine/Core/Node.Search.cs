@@ -1,4 +1,5 @@
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Scenes;
 
 namespace Kingsgate.Engine.Core;
 

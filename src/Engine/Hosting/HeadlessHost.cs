@@ -1,3 +1,6 @@
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
+
 namespace Kingsgate.Engine.Hosting;
 
 /// <summary>
@@ -16,6 +19,7 @@ public sealed class HeadlessHost : GameHost
     {
         _ownsDataFolder = this.options.dataFolder is null;
         failOnException = true;
+        MediaLoaders.AddTo(this);
     }
 
     /// <summary>The length of one frame in seconds.</summary>
@@ -71,7 +75,7 @@ public sealed class HeadlessHost : GameHost
         }
     }
 
-    /// <summary>The URLs that <see cref="Core.Application.OpenURL"/> was asked to open, in order.</summary>
+    /// <summary>The URLs that <see cref="Application.OpenURL"/> was asked to open, in order.</summary>
     public List<string> openedUrls { get; } = new();
 
     private static HostOptions? Checked(HostOptions? options)
@@ -109,7 +113,7 @@ public sealed class HeadlessHost : GameHost
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                Core.Log.Warning("[HeadlessHost] Could not delete the temporary data folder " + dataFolder + ": " + exception.Message);
+                Log.Warning("[HeadlessHost] Could not delete the temporary data folder " + dataFolder + ": " + exception.Message);
             }
         }
     }

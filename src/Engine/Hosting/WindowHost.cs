@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Kingsgate.Engine.Audio;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
@@ -34,6 +36,7 @@ public class WindowHost : GameHost
     public WindowHost(HostOptions? options = null, WindowOptions? window = null) : base(options)
     {
         windowOptions = window ?? new WindowOptions();
+        MediaLoaders.AddTo(this);
     }
 
     /// <summary>How the window opens.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Input;
 
 namespace Kingsgate.Engine.Input;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Input;
 using RL = Raylib_cs;
 
 namespace Kingsgate.Engine.Input;

@@ -1,6 +1,7 @@
 using System.Text;
-using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Engine.Core.Storage;
 
 namespace Kingsgate.Engine.Net;
 
@@ -125,7 +126,7 @@ public sealed class WebRequest : IWait, IDisposable
         KeyValuePair<string, string>[] headers = _headers.ToArray();
         int limit = timeout;
         _transfer = Task.Run(() => HttpTransport.Transfer(method, url, _body, _contentType, headers, limit, token), CancellationToken.None);
-        _host.webRequests.Track(this);
+        WebRequestTracker.Of(_host).Track(this);
         return this;
     }
 

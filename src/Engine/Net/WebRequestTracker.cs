@@ -1,11 +1,31 @@
+using Kingsgate.Engine.Core.Host;
+
 namespace Kingsgate.Engine.Net;
 
-/// <summary>The web requests of one host that are still in flight; their results are published once per frame.</summary>
+/// <summary>
+/// The web requests of one host that are still in flight. Made with the host's first request, it publishes their
+/// results once per frame in the host's early-update step and aborts what is left when the host shuts down.
+/// </summary>
 internal sealed class WebRequestTracker
 {
     private readonly List<WebRequest> _inFlight = new();
 
     public int count => _inFlight.Count;
+
+    /// <summary>The tracker of <paramref name="host"/>, registered with it on first use.</summary>
+    public static WebRequestTracker Of(GameHost host)
+    {
+        if (host.GetService<WebRequestTracker>() is { } tracker)
+        {
+            return tracker;
+        }
+
+        tracker = new WebRequestTracker();
+        host.SetService(tracker);
+        host.AddEarlyUpdateHandler(tracker.PublishCompleted);
+        host.AddShutdownHandler(tracker.CancelAll);
+        return tracker;
+    }
 
     public void Track(WebRequest request) => _inFlight.Add(request);
 

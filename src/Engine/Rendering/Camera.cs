@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
 
 namespace Kingsgate.Engine.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 using RL = Raylib_cs;
 
 namespace Kingsgate.Engine.Rendering;

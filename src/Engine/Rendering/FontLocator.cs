@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 
 namespace Kingsgate.Engine.Rendering;
 

@@ -1,16 +1,14 @@
-using Kingsgate.Engine.Audio;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Storage;
 
 namespace Kingsgate.Engine.Rendering;
 
 /// <summary>
-/// Teaches a resource store the engine's media: <see cref="Texture2D"/> and <see cref="Sprite"/> (a sprite of the
-/// whole picture) from PNG and JPEG files, <see cref="AudioClip"/> from WAV and OGG files.
+/// Teaches a resource store the engine's pictures: <see cref="Texture2D"/> and <see cref="Sprite"/> (a sprite of
+/// the whole picture) from PNG and JPEG files.
 /// </summary>
 public static class MediaResources
 {
     private static readonly string[] _pictures = { ".png", ".jpg", ".jpeg" };
-    private static readonly string[] _sounds = { ".wav", ".ogg" };
 
     /// <summary>Adds the loaders to <paramref name="store"/>.</summary>
     public static void AddLoaders(ResourceStore store)
@@ -18,6 +16,5 @@ public static class MediaResources
         ArgumentNullException.ThrowIfNull(store);
         store.AddLoader(_pictures, Texture2D.FromFile);
         store.AddLoader(_pictures, file => Texture2D.FromFile(file) is { } texture ? Sprite.Create(texture) : null);
-        store.AddLoader(_sounds, AudioClip.FromFile);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 using RL = Raylib_cs;
 
 namespace Kingsgate.Engine.Rendering;

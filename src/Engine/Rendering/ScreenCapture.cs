@@ -1,5 +1,5 @@
-using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
 
 namespace Kingsgate.Engine.Rendering;
 

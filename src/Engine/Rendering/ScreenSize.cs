@@ -1,4 +1,4 @@
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
 
 namespace Kingsgate.Engine.Rendering;
 

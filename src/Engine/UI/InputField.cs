@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Input;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Input;
 using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate.Engine.UI;
 

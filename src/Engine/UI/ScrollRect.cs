@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Input;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate.Engine.UI;
 

@@ -1,6 +1,5 @@
-using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Input;
 using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate.Engine.UI;
 

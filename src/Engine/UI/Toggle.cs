@@ -1,4 +1,4 @@
-using Kingsgate.Engine.Input;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate.Engine.UI;
 

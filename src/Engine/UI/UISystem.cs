@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate.Engine.UI;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Storage;
 
 namespace Kingsgate.Localization;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Core.Storage;
 
 namespace Kingsgate.Localization;
 

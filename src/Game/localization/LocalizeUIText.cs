@@ -1,4 +1,5 @@
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 
 namespace Kingsgate.Localization;

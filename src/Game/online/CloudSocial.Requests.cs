@@ -1,7 +1,8 @@
 using System.Collections;
 using Kingsgate.App;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Net;
 
 namespace Kingsgate.Online;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Kingsgate.App;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Storage;
 
 namespace Kingsgate.Online;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Net;
 
 namespace Kingsgate.Online;

@@ -1,5 +1,7 @@
 using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 

@@ -1,4 +1,5 @@
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Storage;
 
 namespace Kingsgate.Engine.Tests.Core;
 

@@ -1,4 +1,4 @@
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 
 namespace Kingsgate.Engine.Tests.Core;
 

@@ -1,4 +1,5 @@
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Tests.Support;
 
 namespace Kingsgate.Engine.Tests.Core;

@@ -1,5 +1,6 @@
 using System.Text;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Tests.Support;
 

@@ -1,5 +1,9 @@
 using System.Collections;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Tests.Support;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Tests.Support;
 

@@ -1,4 +1,5 @@
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Hosting;
 
 namespace Kingsgate.Engine.Tests.Core;

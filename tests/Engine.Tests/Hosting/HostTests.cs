@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Tests.Support;
 
@@ -31,6 +33,26 @@ public sealed class HostTests
                 "frame 3: down False, held False, button False, typed '', at <3, 4>",
             ],
             seen);
+    }
+
+    [Fact]
+    public void RegisteredStepsRunAtTheirPlacesInTheFrameAndShutdownComesAfterTheNodesAreGone()
+    {
+        StepLog log = StepLog.Start();
+        var host = new HeadlessHost();
+        new Node("n").AddComponent<Recorder>();
+        host.AddDrawHandler(() => log.Add("host.Draw"));
+        host.AddEarlyUpdateHandler(() => log.Add("host.EarlyUpdate"));
+        host.AddInputHandler(() => log.Add("host.Input"));
+        host.AddShutdownHandler(() => log.Add("host.Shutdown"));
+
+        host.StepFrames(1);
+        host.Dispose();
+
+        Assert.Equal(
+            ["host.Input", "host.EarlyUpdate", "n.Start", "n.Update", "n.LateUpdate", "host.Draw", "n.OnEndOfFrame",
+                "n.OnDestroy", "host.Shutdown"],
+            log.Only("Input", "EarlyUpdate", "Start", "Update", "LateUpdate", "Draw", "OnEndOfFrame", "OnDestroy", "Shutdown"));
     }
 
     [Fact]

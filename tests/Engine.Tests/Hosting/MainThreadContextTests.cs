@@ -1,4 +1,7 @@
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Scenes;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Tests.Support;
 

@@ -1,5 +1,7 @@
 using System.Text;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Net;
 using Kingsgate.Engine.Tests.Support;

@@ -1,4 +1,4 @@
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 
 namespace Kingsgate.Engine.Tests.Rendering;

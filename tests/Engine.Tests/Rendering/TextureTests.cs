@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using RL = Raylib_cs;
 

@@ -1,5 +1,3 @@
-using Kingsgate.Engine.Core;
-
 namespace Kingsgate.Engine.Tests.Support;
 
 /// <summary>A second component type, to tell types apart.</summary>

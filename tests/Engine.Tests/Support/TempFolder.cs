@@ -1,3 +1,4 @@
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 
 namespace Kingsgate.Engine.Tests.Support;

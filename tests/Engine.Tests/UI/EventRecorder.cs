@@ -1,5 +1,5 @@
-using Kingsgate.Engine.Input;
 using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate.Engine.Tests.UI;
 

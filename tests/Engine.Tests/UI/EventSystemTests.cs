@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kingsgate.Engine.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate.Engine.Tests.UI;
 

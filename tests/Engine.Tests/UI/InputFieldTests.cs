@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kingsgate.Engine.Input;
+using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.Tests.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate.Engine.Tests.UI;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Input;
+using Kingsgate.Engine.Core.Input;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.Effects;
 
 namespace Kingsgate.Engine.Tests.UI;
 

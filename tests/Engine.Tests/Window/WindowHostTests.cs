@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.Tests.Rendering;
 using Kingsgate.Engine.Tests.UI;
 using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
 
 namespace Kingsgate.Engine.Tests.Window;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Localization;
 
 namespace Kingsgate.Game.Tests.Localization;

@@ -1,4 +1,7 @@
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Online;
 using Kingsgate.Puzzle.Scoring;
 

@@ -1,5 +1,5 @@
 using Kingsgate.App;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 
 namespace Kingsgate.Game.Tests.Online;
 

@@ -1,4 +1,4 @@
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Hosting;
 
 namespace Kingsgate.Game.Tests.Online;

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 
 namespace Kingsgate.Game.Tests;
 

@@ -1,8 +1,0 @@
-namespace Kingsgate.Engine.Input;
-
-/// <summary>The node stopped being the selected one.</summary>
-public interface IDeselectHandler : IEventSystemHandler
-{
-    /// <summary>Called on deselection.</summary>
-    void OnDeselect(BaseEventData eventData);
-}

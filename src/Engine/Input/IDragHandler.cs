@@ -1,8 +1,0 @@
-namespace Kingsgate.Engine.Input;
-
-/// <summary>The pointer moved during a drag.</summary>
-public interface IDragHandler : IEventSystemHandler
-{
-    /// <summary>Called on every move of the drag.</summary>
-    void OnDrag(PointerEventData eventData);
-}

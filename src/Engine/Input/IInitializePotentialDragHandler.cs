@@ -1,8 +1,0 @@
-namespace Kingsgate.Engine.Input;
-
-/// <summary>A drag may start from this press.</summary>
-public interface IInitializePotentialDragHandler : IEventSystemHandler
-{
-    /// <summary>Called on the press, before any drag.</summary>
-    void OnInitializePotentialDrag(PointerEventData eventData);
-}

@@ -1,8 +1,0 @@
-namespace Kingsgate.Engine.Input;
-
-/// <summary>The pointer was pressed and released on the node without a drag away from it.</summary>
-public interface IPointerClickHandler : IEventSystemHandler
-{
-    /// <summary>Called on the click.</summary>
-    void OnPointerClick(PointerEventData eventData);
-}

@@ -1,8 +1,0 @@
-namespace Kingsgate.Engine.Input;
-
-/// <summary>The pointer was pressed on the node.</summary>
-public interface IPointerDownHandler : IEventSystemHandler
-{
-    /// <summary>Called on the press.</summary>
-    void OnPointerDown(PointerEventData eventData);
-}

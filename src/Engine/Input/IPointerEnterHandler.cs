@@ -1,8 +1,0 @@
-namespace Kingsgate.Engine.Input;
-
-/// <summary>The pointer came over the node (or a node below it).</summary>
-public interface IPointerEnterHandler : IEventSystemHandler
-{
-    /// <summary>Called when the pointer enters.</summary>
-    void OnPointerEnter(PointerEventData eventData);
-}

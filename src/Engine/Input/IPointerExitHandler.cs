@@ -1,8 +1,0 @@
-namespace Kingsgate.Engine.Input;
-
-/// <summary>The pointer left the node.</summary>
-public interface IPointerExitHandler : IEventSystemHandler
-{
-    /// <summary>Called when the pointer leaves.</summary>
-    void OnPointerExit(PointerEventData eventData);
-}

@@ -1,8 +1,0 @@
-namespace Kingsgate.Engine.Input;
-
-/// <summary>The wheel turned over the node.</summary>
-public interface IScrollHandler : IEventSystemHandler
-{
-    /// <summary>Called with the wheel movement in <see cref="PointerEventData.scrollDelta"/>.</summary>
-    void OnScroll(PointerEventData eventData);
-}
