@@ -19,9 +19,15 @@ public sealed class RaylibAudioDevice : AudioDevice
     private bool _paused;
     private bool _disposed;
 
-    /// <summary>Opens the audio device.</summary>
-    public RaylibAudioDevice()
+    /// <summary>Opens the audio device, unless <paramref name="probe"/> finds no sound output on this machine.</summary>
+    public RaylibAudioDevice(AudioOutputProbe? probe = null)
     {
+        if (!(probe ?? new AudioOutputProbe()).HasOutput(OperatingSystem.IsLinux()))
+        {
+            Log.Warning("[Audio] This machine has no sound output (no sound server and no sound card); the game runs without sound.");
+            return;
+        }
+
         RL.Raylib.InitAudioDevice();
         _ready = RL.Raylib.IsAudioDeviceReady();
         if (!_ready)

@@ -169,7 +169,9 @@ public class WindowHost : GameHost
         }
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(windowOptions.resizable ? RL.ConfigFlags.ResizableWindow : 0);
+        RL.ConfigFlags flags = windowOptions.resizable ? RL.ConfigFlags.ResizableWindow : 0;
+        // A window that must fit the monitor opens hidden: the monitor's size is known only once the window exists.
+        RL.Raylib.SetConfigFlags(windowOptions.fitToMonitor ? flags | RL.ConfigFlags.HiddenWindow : flags);
         RL.Raylib.InitWindow(windowOptions.width, windowOptions.height, windowOptions.title);
         if (!RL.Raylib.IsWindowReady())
         {
@@ -177,6 +179,11 @@ public class WindowHost : GameHost
         }
 
         _open = true;
+        if (windowOptions.fitToMonitor)
+        {
+            FitToMonitor();
+        }
+
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetWindowMinSize(180, 320);
         SetIcon();
@@ -188,6 +195,22 @@ public class WindowHost : GameHost
         _audio = new RaylibAudioDevice();
         SetService<AudioDevice>(_audio);
         MakeCurrent();
+    }
+
+    private void FitToMonitor()
+    {
+        int monitor = RL.Raylib.GetCurrentMonitor();
+        int monitorWidth = RL.Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = RL.Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowFit.Fit(windowOptions.width, windowOptions.height, monitorWidth, monitorHeight);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            System.Numerics.Vector2 origin = RL.Raylib.GetMonitorPosition(monitor);
+            RL.Raylib.SetWindowSize(width, height);
+            RL.Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+        }
+
+        RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
     }
 
     private void SetIcon()

@@ -9,11 +9,17 @@ namespace Kingsgate.Engine.Hosting;
 /// </summary>
 public sealed class WindowOptions
 {
-    /// <summary>Width of the drawing area in pixels.</summary>
+    /// <summary>Width of the drawing area in pixels (with <see cref="fitToMonitor"/>, the width of the aspect).</summary>
     public int width { get; init; } = 540;
 
-    /// <summary>Height of the drawing area in pixels.</summary>
+    /// <summary>Height of the drawing area in pixels (with <see cref="fitToMonitor"/>, the height of the aspect).</summary>
     public int height { get; init; } = 960;
+
+    /// <summary>
+    /// Whether the window opens at the largest size of the aspect <see cref="width"/> x <see cref="height"/> that fits
+    /// the monitor (see <see cref="WindowFit"/>) instead of exactly that size.
+    /// </summary>
+    public bool fitToMonitor { get; init; }
 
     /// <summary>The window's title.</summary>
     public string title { get; init; } = "Kingsgate";
@@ -31,8 +37,9 @@ public sealed class WindowOptions
     public int screenshotFrames { get; init; } = 1;
 
     /// <summary>
-    /// Reads the window's options from the command line: <c>--screenshot PATH</c> and <c>--frames N</c> (N at
-    /// least 1; 1 when left out). Other arguments are left for the game. A malformed option throws an
+    /// Reads the window's options from the command line: <c>--screenshot PATH</c>, <c>--frames N</c> (N at
+    /// least 1; 1 when left out) and <c>--size WxH</c> (the window's exact size; without it the window fits the
+    /// monitor). Other arguments are left for the game. A malformed option throws an
     /// <see cref="ArgumentException"/> with a message for the player.
     /// </summary>
     public static WindowOptions Parse(IReadOnlyList<string> args, string? iconPath = null)
@@ -40,6 +47,7 @@ public sealed class WindowOptions
         ArgumentNullException.ThrowIfNull(args);
         string? screenshot = null;
         int frames = 1;
+        (int width, int height)? size = null;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -61,9 +69,34 @@ public sealed class WindowOptions
                         : throw new ArgumentException("--frames needs a whole number of frames, 1 or more.");
                     i++;
                     break;
+                case "--size":
+                    size = i + 1 < args.Count && ParseSize(args[i + 1]) is { } parsed
+                        ? parsed
+                        : throw new ArgumentException("--size needs the window's size as WIDTHxHEIGHT, for example 540x960.");
+                    i++;
+                    break;
             }
         }
 
-        return new WindowOptions { screenshotPath = screenshot, screenshotFrames = frames, iconPath = iconPath };
+        var defaults = new WindowOptions();
+        return new WindowOptions
+        {
+            screenshotPath = screenshot,
+            screenshotFrames = frames,
+            iconPath = iconPath,
+            width = size?.width ?? defaults.width,
+            height = size?.height ?? defaults.height,
+            fitToMonitor = size is null,
+        };
+    }
+
+    private static (int width, int height)? ParseSize(string text)
+    {
+        string[] sides = text.Split('x', 'X');
+        return sides.Length == 2
+            && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w is >= 1 and <= 16384
+            && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && h is >= 1 and <= 16384
+            ? (w, h)
+            : null;
     }
 }

@@ -63,6 +63,29 @@ public class WindowHostTests
     }
 
     [WindowFact]
+    public void AWindowThatFitsTheMonitorOpensVisibleAtTheFittedSize()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { fitToMonitor = true });
+            host.Open();
+
+            int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            var expected = WindowFit.Fit(540, 960, Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+            Assert.Equal(expected, (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+            Assert.False(Raylib_cs.Raylib.IsWindowHidden());
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, true);
+            }
+        }
+    }
+
+    [WindowFact]
     public void ARealPressDragAndReleaseOnTheWindowReachesADragHandler()
     {
         Assert.True(CanRun("xdotool"), "xdotool is needed to move the real pointer; .ci/run installs it.");
@@ -110,10 +133,36 @@ public class WindowHostTests
     }
 
     [Theory]
+    [InlineData("--frames 2", 540, 960, true)]
+    [InlineData("--size 300x500 --frames 2", 300, 500, false)]
+    public void TheCommandLineWindowFitsTheMonitorUnlessASizeIsGiven(string args, int width, int height, bool fits)
+    {
+        WindowOptions options = WindowOptions.Parse(args.Split(' '));
+
+        Assert.Equal((width, height, fits), (options.width, options.height, options.fitToMonitor));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1366, 768, 388, 691)]
+    [InlineData(540, 960, 1920, 1080, 546, 972)]
+    [InlineData(540, 960, 1080, 1920, 972, 1728)]
+    [InlineData(540, 960, 3840, 2160, 1093, 1944)]
+    [InlineData(540, 960, 400, 4000, 360, 640)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    public void AFittedWindowIsTheLargestOfItsAspectInNinetyPercentOfTheMonitor(int width, int height, int monitorWidth, int monitorHeight, int expectedWidth, int expectedHeight)
+    {
+        Assert.Equal((expectedWidth, expectedHeight), WindowFit.Fit(width, height, monitorWidth, monitorHeight));
+    }
+
+    [Theory]
     [InlineData("--screenshot")]
     [InlineData("--screenshot shot.gif")]
     [InlineData("--screenshot a.png --frames 0")]
     [InlineData("--screenshot a.png --frames many")]
+    [InlineData("--size 540")]
+    [InlineData("--size 0x960")]
+    [InlineData("--size wide")]
+    [InlineData("--size")]
     public void AMalformedCommandLineIsRefusedWithAMessage(string args)
     {
         var refused = Assert.Throws<ArgumentException>(() => WindowOptions.Parse(args.Split(' ')));
