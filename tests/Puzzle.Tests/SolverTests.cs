@@ -136,6 +136,26 @@ public class SolverTests
         Assert.Equal(before.ToRecord().Encode(), after.ToRecord().Encode());
     }
 
+    [Theory]
+    [InlineData(TwoInTheWay)]
+    [InlineData(Boxed)]
+    [InlineData("关关空赵张马黄赵张马黄空曹曹兵兵曹曹兵兵")]
+    [InlineData("兵空空空空空空空空空空空曹曹空空曹曹空兵")]
+    public void ASolverThatSearchedEveryPositionOfALargeLevelAnswersASmallOneLikeAFreshSolver(string cells)
+    {
+        // Counting every position of the famous layout grows the solver's tables well past their first size.
+        var reused = new Solver();
+        Assert.Equal(25955, reused.CountReachableStates(Layouts.Level(Layouts.HengDaoLiMa).data));
+        MapSave level = Layouts.Level(cells);
+
+        Solution fresh = new Solver().Solve(level);
+        Solution again = reused.Solve(level);
+
+        Assert.Equal((fresh.stepCount, fresh.statesVisited), (again.stepCount, again.statesVisited));
+        Assert.Equal(fresh.ToRecord().Encode(), again.ToRecord().Encode());
+        Assert.Equal(new Solver().CountReachableStates(level.data), reused.CountReachableStates(level.data));
+    }
+
     [Fact]
     public void ALayoutThatBreaksThePieceRulesCannotBeSolved()
     {
