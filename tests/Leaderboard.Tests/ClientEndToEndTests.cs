@@ -2,6 +2,7 @@ using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Online;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Solving;
 
@@ -84,7 +85,7 @@ public sealed class ClientEndToEndTests : IAsyncLifetime
         Assert.Null(Post(key, me, "Zoë & Co", solution.mergedStepCount, force: true, extra: solution.Encode()).error);
 
         RankRequest board = Wait(CloudSocial.RequestRank(key, 1, 8));
-        CloudSocial.RankItem row = Assert.Single(board.items!);
+        RankItem row = Assert.Single(board.items!);
         Assert.Equal(1, row.hasExtra);
         string? downloaded = null;
         PostRequest download = Wait(CloudSocial.RequestExtra(row.id, text => downloaded = text));

@@ -3,6 +3,7 @@ using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Net;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Online;
 

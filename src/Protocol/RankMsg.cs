@@ -1,6 +1,9 @@
-namespace Kingsgate.Online;
+namespace Kingsgate.Protocol;
 
-/// <summary>The body of a successful rank answer.</summary>
+/// <summary>
+/// The body of a successful rank answer: one slice of a board. A reader keeps what the answer holds, so an
+/// explicit null from the service stays null; the service always fills every part.
+/// </summary>
 public sealed class RankMsg
 {
     /// <summary>What the board is.</summary>
@@ -12,7 +15,7 @@ public sealed class RankMsg
     public int length;
 
     /// <summary>The requested entries, in rank order.</summary>
-    public List<CloudSocial.RankItem>? data = [];
+    public List<RankItem>? data = [];
 
     /// <summary>The requesting device's own entry.</summary>
     public UserItem? user = new();

@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
+using Kingsgate.Protocol;
+using Kingsgate.Protocol.Logs;
 
-namespace Kingsgate.Leaderboard.Protocol;
+namespace Kingsgate.Leaderboard.Endpoints;
 
 /// <summary>Compiled JSON contracts of the records on the wire; member names are written as they stand.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]

@@ -1,6 +1,6 @@
-namespace Kingsgate.Online;
+namespace Kingsgate.Protocol;
 
-/// <summary>The leaderboard service's description of a board; every field is sent as text.</summary>
+/// <summary>The description of a board; every field is sent as text.</summary>
 public sealed class RankInfo
 {
     public string id = "";
