@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Solving;
 
 namespace Kingsgate.Bench.Puzzle;

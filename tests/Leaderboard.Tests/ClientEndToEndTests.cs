@@ -3,7 +3,8 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Online;
 using Kingsgate.Protocol;
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
 
 namespace Kingsgate.Leaderboard.Tests;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Geometry;
 
 /// <summary>Three integer components with the arithmetic and text forms of <see cref="Point2"/>.</summary>
 public struct Point3 : IEquatable<Point3>

@@ -1,9 +1,12 @@
 using System.Globalization;
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
 using Kingsgate.Puzzle.Tests.Support;
 
-namespace Kingsgate.Puzzle.Tests;
+namespace Kingsgate.Puzzle.Tests.Levels;
 
 /// <summary>The level text the game ships: its format, its rules, its difficulty and the tutorial on level 0.</summary>
 public class BuiltInLevelsTests

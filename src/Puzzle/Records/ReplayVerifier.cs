@@ -1,6 +1,8 @@
 using System.Globalization;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
 
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Records;
 
 /// <summary>
 /// Plays a record's text on a private board built from a level layout and says whether it solves the level.

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
 
-namespace Kingsgate.Puzzle.Tests;
+namespace Kingsgate.Puzzle.Tests.Geometry;
 
 public class GeometryTests
 {

@@ -1,7 +1,10 @@
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Tests.Support;
 
-namespace Kingsgate.Puzzle.Tests;
+namespace Kingsgate.Puzzle.Tests.Pieces;
 
 public class BoardTests
 {

@@ -1,4 +1,7 @@
-namespace Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+
+namespace Kingsgate.Puzzle.Pieces;
 
 /// <summary>
 /// Checks that a grid is a board the pieces can be built on: 4 x 5 cells of the eight cell ids, one 2 x 2 king,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Geometry;
 
 /// <summary>
 /// A board cell: <see cref="x"/> counts columns from the left, <see cref="y"/> rows from the bottom.

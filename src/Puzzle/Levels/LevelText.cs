@@ -1,4 +1,4 @@
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Levels;
 
 /// <summary>The built-in level text: level lines separated by commas. Pure and thread-safe.</summary>
 public static class LevelText

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Records;
 
 /// <summary>A playback cursor over a record (shared, not copied), keeping the merged step count played so far.</summary>
 public class GameReplay

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Kingsgate.Puzzle.Geometry;
 
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Records;
 
 /// <summary>
 /// The moves of one attempt, oldest first, whether the attempt solved the level, and the merged step count:

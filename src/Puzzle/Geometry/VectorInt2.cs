@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Geometry;
 
 /// <summary>An integer pair with its own text form; its hash is the hash of the text "x_y".</summary>
 public struct VectorInt2 : IEquatable<VectorInt2>

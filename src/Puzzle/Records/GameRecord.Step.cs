@@ -1,4 +1,6 @@
-namespace Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+
+namespace Kingsgate.Puzzle.Records;
 
 public partial class GameRecord
 {

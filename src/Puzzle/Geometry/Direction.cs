@@ -1,4 +1,4 @@
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Geometry;
 
 /// <summary>The four ways a piece moves. The values are written in move records and must never be renumbered.</summary>
 public enum Direction

@@ -1,4 +1,7 @@
-namespace Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+
+namespace Kingsgate.Puzzle.Pieces;
 
 /// <summary>
 /// The pieces of the board on screen. Whoever calls <see cref="Initilize"/> last owns the list. The rules live on

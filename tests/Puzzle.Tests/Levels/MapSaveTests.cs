@@ -1,7 +1,11 @@
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
+using Kingsgate.Puzzle.Tests.Records;
 using Kingsgate.Puzzle.Tests.Support;
 
-namespace Kingsgate.Puzzle.Tests;
+namespace Kingsgate.Puzzle.Tests.Levels;
 
 public class MapSaveTests
 {

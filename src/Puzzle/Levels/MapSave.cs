@@ -1,8 +1,11 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
 
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Levels;
 
 /// <summary>
 /// One level: its id, title, current layout, the record of the current attempt and the best replay. The built-in

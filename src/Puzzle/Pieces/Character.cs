@@ -1,4 +1,7 @@
-namespace Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+
+namespace Kingsgate.Puzzle.Pieces;
 
 /// <summary>
 /// One piece on the board. A piece keeps no board of its own: it reads and writes the cell grid of the level it

@@ -1,8 +1,9 @@
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
 using Kingsgate.Puzzle.Tests.Support;
 
-namespace Kingsgate.Puzzle.Tests;
+namespace Kingsgate.Puzzle.Tests.Records;
 
 public class ReplayVerifierTests
 {

@@ -1,4 +1,6 @@
-namespace Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Records;
+
+namespace Kingsgate.Puzzle.Levels;
 
 /// <summary>
 /// The built-in levels and the player's progress in each: one live level object per level for the whole run, read

@@ -1,8 +1,12 @@
 using System.Text;
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
+using Kingsgate.Puzzle.Tests.Records;
 using Kingsgate.Puzzle.Tests.Support;
 
-namespace Kingsgate.Puzzle.Tests;
+namespace Kingsgate.Puzzle.Tests.Levels;
 
 [Collection(StaticStateCollection.Name)]
 public sealed class MapSaveManagerTests : IDisposable

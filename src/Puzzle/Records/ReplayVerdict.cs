@@ -1,4 +1,4 @@
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Records;
 
 /// <summary>What a replay check found.</summary>
 public sealed class ReplayVerdict

@@ -1,4 +1,4 @@
-namespace Kingsgate.Puzzle;
+namespace Kingsgate.Puzzle.Levels;
 
 /// <summary>
 /// The record of a level's save file. The member order is the order written in the file. <see cref="step"/> and

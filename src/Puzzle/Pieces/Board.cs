@@ -1,4 +1,8 @@
-namespace Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Records;
+
+namespace Kingsgate.Puzzle.Pieces;
 
 /// <summary>
 /// The pieces built from one level's grid, in creation order, and the moves on them. The game uses the one board
