@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Scoring;
 using Kingsgate.Puzzle.Solving;
 using Microsoft.Extensions.Logging;

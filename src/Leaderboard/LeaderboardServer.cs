@@ -2,6 +2,7 @@ using Kingsgate.Leaderboard.Endpoints;
 using Kingsgate.Leaderboard.Hosting;
 using Kingsgate.Leaderboard.Replays;
 using Kingsgate.Leaderboard.Storage;
+using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -17,7 +18,6 @@ namespace Kingsgate.Leaderboard;
 /// </summary>
 public sealed class LeaderboardServer : IAsyncDisposable
 {
-    private const string RankPath = "/index.php/rank";
     private const int MaxRequestLine = 128 * 1024;
 
     private readonly WebApplication _app;
@@ -35,7 +35,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
     public string baseAddress { get; }
 
     /// <summary>Where the game's log collector posts its batches (the game's "logCollectorUrl" setting).</summary>
-    public string logCollectUrl => baseAddress + LogCollectHandler.Path;
+    public string logCollectUrl => baseAddress + WirePaths.LogCollect;
 
     internal ILeaderboardStore store => _store;
 
@@ -114,11 +114,11 @@ public sealed class LeaderboardServer : IAsyncDisposable
         app.UseRateLimiter();
 
         var checker = new ScoreChecker(options.check, levels);
-        app.MapGet(RankPath + "/data/{key}", new RankReadHandler(store).HandleAsync);
-        app.MapGet(RankPath + "/upload/{key}", new UploadHandler(store, checker, log).HandleAsync);
-        app.MapGet(RankPath + "/change/{key}", new RenameHandler(store).HandleAsync);
-        app.MapGet(RankPath + "/extra/{id}", new ReplayHandler(store).HandleAsync);
-        app.MapPost(LogCollectHandler.Path, new LogCollectHandler(store, clock).HandleAsync);
+        app.MapGet(WirePaths.RankData + "/{key}", new RankReadHandler(store).HandleAsync);
+        app.MapGet(WirePaths.RankUpload + "/{key}", new UploadHandler(store, checker, log).HandleAsync);
+        app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store).HandleAsync);
+        app.MapGet(WirePaths.RankExtra + "/{id}", new ReplayHandler(store).HandleAsync);
+        app.MapPost(WirePaths.LogCollect, new LogCollectHandler(store, clock).HandleAsync);
         app.MapFallback(context => Replies.RefuseAsync(context, "There is no such leaderboard address.", StatusCodes.Status404NotFound));
         return app;
     }

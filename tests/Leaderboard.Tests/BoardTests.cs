@@ -1,6 +1,6 @@
 using System.Net;
 using System.Text;
-using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Leaderboard.Tests;
 
@@ -19,23 +19,23 @@ public sealed class BoardTests
 
         RankMsg first = await service.ReadRankAsync(Total, "dev-1", 1, 8);
         Assert.Equal(12, first.length);
-        Assert.Equal(["12", "11", "10", "9", "8", "7", "6", "5"], first.data.Select(item => item.score));
-        Assert.Equal("Player 12", first.data[0].name);
+        Assert.Equal(["12", "11", "10", "9", "8", "7", "6", "5"], first.data!.Select(item => item.score));
+        Assert.Equal("Player 12", first.data![0].name);
         // The requester ranks last, outside the page; its own row says so.
-        Assert.Equal(12, first.user.rank);
+        Assert.Equal(12, first.user!.rank);
         Assert.Equal("Player 1", first.user.name);
         Assert.Equal("1", first.user.score);
 
         RankMsg second = await service.ReadRankAsync(Total, "dev-1", 9, 16);
-        Assert.Equal(["4", "3", "2", "1"], second.data.Select(item => item.score));
-        Assert.Equal("dev-1", second.data[^1].uuid);
+        Assert.Equal(["4", "3", "2", "1"], second.data!.Select(item => item.score));
+        Assert.Equal("dev-1", second.data![^1].uuid);
         Assert.DoesNotContain(second.data.Take(3), item => item.uuid.StartsWith("dev-", StringComparison.Ordinal));
 
         RankMsg whole = await service.ReadRankAsync(Total, "dev-7");
-        Assert.Equal(12, whole.data.Count);
+        Assert.Equal(12, whole.data!.Count);
         int ownIndex = whole.data.FindIndex(item => item.uuid == "dev-7");
-        Assert.Equal(whole.user.rank, ownIndex + 1);
-        Assert.Equal("A_5_QY_998", whole.info.key);
+        Assert.Equal(whole.user!.rank, ownIndex + 1);
+        Assert.Equal("A_5_QY_998", whole.info!.key);
         Assert.Equal("desc", whole.info.order);
         Assert.Equal("12", whole.info.length);
     }
@@ -52,17 +52,17 @@ public sealed class BoardTests
         await service.PostScoreAsync(Levels.LevelKey, "first", "First", 2, force: true, replay: Levels.SolutionIn2);
 
         RankMsg board = await service.ReadRankAsync(Levels.LevelKey, "second", 1, 8);
-        Assert.Equal(["First", "Second", "Slow"], board.data.Select(item => item.name));
-        Assert.Equal(2, board.user.rank);
-        Assert.Equal("asc", board.info.order);
+        Assert.Equal(["First", "Second", "Slow"], board.data!.Select(item => item.name));
+        Assert.Equal(2, board.user!.rank);
+        Assert.Equal("asc", board.info!.order);
         Assert.Equal("2", board.info.min);
         Assert.Equal("3", board.info.max);
 
         // Beating the tie later moves "second" ahead only with a strictly better score.
         await service.PostScoreAsync(Levels.LevelKey, "slow", "Slow", 2, force: true, replay: Levels.SolutionIn2);
         RankMsg after = await service.ReadRankAsync(Levels.LevelKey, "slow");
-        Assert.Equal(["First", "Second", "Slow"], after.data.Select(item => item.name));
-        Assert.Equal(3, after.user.rank);
+        Assert.Equal(["First", "Second", "Slow"], after.data!.Select(item => item.name));
+        Assert.Equal(3, after.user!.rank);
     }
 
     [Theory]
@@ -74,15 +74,15 @@ public sealed class BoardTests
         (_, PostResponse kept) = await service.PostScoreAsync(Total, "dev", "Ann B", 4);
         Assert.Equal(1, kept.state);
         RankMsg afterKeep = await service.ReadRankAsync(Total, "dev");
-        Assert.Equal("10", afterKeep.user.score);
+        Assert.Equal("10", afterKeep.user!.score);
         Assert.Equal("Ann B", afterKeep.user.name);
 
         await service.PostScoreAsync(Total, "dev", "Ann B", 12);
-        Assert.Equal("12", (await service.ReadRankAsync(Total, "dev")).user.score);
+        Assert.Equal("12", (await service.ReadRankAsync(Total, "dev")).user!.score);
 
         await service.PostScoreAsync(Total, "dev", "Ann B", 3, force: true);
         RankMsg forced = await service.ReadRankAsync(Total, "dev");
-        Assert.Equal("3", forced.user.score);
+        Assert.Equal("3", forced.user!.score);
         Assert.Equal(1, forced.length);
     }
 
@@ -95,8 +95,8 @@ public sealed class BoardTests
         await service.PostScoreAsync(Levels.LevelKey, "plain", "Bob", 5);
 
         RankMsg board = await service.ReadRankAsync(Levels.LevelKey, "dev");
-        RankItem withReplay = board.data.Single(item => item.name == "Ann");
-        RankItem without = board.data.Single(item => item.name == "Bob");
+        RankItem withReplay = board.data!.Single(item => item.name == "Ann");
+        RankItem without = board.data!.Single(item => item.name == "Bob");
         Assert.Equal(1, withReplay.hasExtra);
         Assert.Equal(0, without.hasExtra);
         Assert.Equal("", without.id);
@@ -104,12 +104,12 @@ public sealed class BoardTests
         (HttpStatusCode status, PostResponse download) = await service.ReadReplayAsync(withReplay.id);
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal(1, download.state);
-        Assert.Equal(Levels.SolutionIn3, Encoding.UTF8.GetString(Convert.FromBase64String(download.msg)));
+        Assert.Equal(Levels.SolutionIn3, Encoding.UTF8.GetString(Convert.FromBase64String(download.msg!)));
 
         // A better score brings its own replay; the old one is gone.
         await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 2, force: true, replay: Levels.SolutionIn2);
-        RankItem better = (await service.ReadRankAsync(Levels.LevelKey, "dev")).data.Single(item => item.name == "Ann");
-        Assert.Equal(Levels.SolutionIn2, Encoding.UTF8.GetString(Convert.FromBase64String((await service.ReadReplayAsync(better.id)).body.msg)));
+        RankItem better = (await service.ReadRankAsync(Levels.LevelKey, "dev")).data!.Single(item => item.name == "Ann");
+        Assert.Equal(Levels.SolutionIn2, Encoding.UTF8.GetString(Convert.FromBase64String((await service.ReadReplayAsync(better.id)).body.msg!)));
         (HttpStatusCode oldStatus, PostResponse old) = await service.ReadReplayAsync(withReplay.id);
         Assert.Equal(HttpStatusCode.NotFound, oldStatus);
         Assert.Equal(0, old.state);
@@ -124,8 +124,8 @@ public sealed class BoardTests
         Assert.Contains('+', Convert.ToBase64String(Encoding.UTF8.GetBytes(replay)));
         (_, PostResponse posted) = await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 2, force: true, replay: replay);
         Assert.Equal(1, posted.state);
-        string id = (await service.ReadRankAsync(Levels.LevelKey, "dev")).data[0].id;
-        Assert.Equal(replay, Encoding.UTF8.GetString(Convert.FromBase64String((await service.ReadReplayAsync(id)).body.msg)));
+        string id = (await service.ReadRankAsync(Levels.LevelKey, "dev")).data![0].id;
+        Assert.Equal(replay, Encoding.UTF8.GetString(Convert.FromBase64String((await service.ReadReplayAsync(id)).body.msg!)));
     }
 
     [Theory]
@@ -138,8 +138,8 @@ public sealed class BoardTests
 
         (_, PostResponse renamed) = await service.RenameAsync(Total, "dev", "  New & improved 名字 ");
         Assert.Equal(1, renamed.state);
-        Assert.Equal("New & improved 名字", (await service.ReadRankAsync(Total, "dev")).user.name);
-        Assert.Equal("Old name", (await service.ReadRankAsync(Levels.LevelKey, "dev")).user.name);
+        Assert.Equal("New & improved 名字", (await service.ReadRankAsync(Total, "dev")).user!.name);
+        Assert.Equal("Old name", (await service.ReadRankAsync(Levels.LevelKey, "dev")).user!.name);
 
         (HttpStatusCode status, PostResponse missing) = await service.RenameAsync(Total, "nobody", "Name");
         Assert.Equal(HttpStatusCode.NotFound, status);
@@ -153,15 +153,15 @@ public sealed class BoardTests
         await using TestService service = await TestService.StartAsync(backend);
         RankMsg empty = await service.ReadRankAsync("A_5_QY_Level_99", "dev", 1, 8);
         Assert.Equal(0, empty.length);
-        Assert.Empty(empty.data);
-        Assert.Equal(0, empty.user.rank);
-        Assert.Equal("", empty.info.id);
+        Assert.Empty(empty.data!);
+        Assert.Equal(0, empty.user!.rank);
+        Assert.Equal("", empty.info!.id);
 
         await service.PostScoreAsync(Total, "dev", "Ann", 1);
         RankMsg past = await service.ReadRankAsync(Total, "dev", 9, 16);
         Assert.Equal(1, past.length);
-        Assert.Empty(past.data);
-        Assert.Equal(1, past.user.rank);
+        Assert.Empty(past.data!);
+        Assert.Equal(1, past.user!.rank);
     }
 
     [Theory]
@@ -183,10 +183,10 @@ public sealed class BoardTests
 
         RankMsg board = await service.ReadRankAsync(Total, "dev-0", 1, 100);
         Assert.Equal(50, board.length);
-        Assert.Equal(Enumerable.Range(0, 50).Reverse().Select(device => (device * 10 + 5).ToString()), board.data.Select(item => item.score));
+        Assert.Equal(Enumerable.Range(0, 50).Reverse().Select(device => (device * 10 + 5).ToString()), board.data!.Select(item => item.score));
         RankMsg level = await service.ReadRankAsync(Levels.LevelKey, "dev-0", 1, 100);
         Assert.Equal(50, level.length);
-        Assert.Equal(50, level.data.Count(item => item.hasExtra == 1));
+        Assert.Equal(50, level.data!.Count(item => item.hasExtra == 1));
     }
 
     [Theory]
@@ -198,7 +198,7 @@ public sealed class BoardTests
             await first.PostScoreAsync(Total, "dev", "Ann", 7);
         await using TestService second = await TestService.StartAsync(backend, database: database);
         RankMsg board = await second.ReadRankAsync(Total, "dev");
-        Assert.Equal("7", board.user.score);
+        Assert.Equal("7", board.user!.score);
         Assert.Equal(1, board.user.rank);
     }
 }

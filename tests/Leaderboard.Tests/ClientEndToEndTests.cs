@@ -3,7 +3,9 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Online;
-using Kingsgate.Puzzle;
+using Kingsgate.Protocol;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
 
 namespace Kingsgate.Leaderboard.Tests;
@@ -85,7 +87,7 @@ public sealed class ClientEndToEndTests : IAsyncLifetime
         Assert.Null(Post(key, me, "Zoë & Co", solution.mergedStepCount, force: true, extra: solution.Encode()).error);
 
         RankRequest board = Wait(CloudSocial.RequestRank(key, 1, 8));
-        CloudSocial.RankItem row = Assert.Single(board.items!);
+        RankItem row = Assert.Single(board.items!);
         Assert.Equal(1, row.hasExtra);
         string? downloaded = null;
         PostRequest download = Wait(CloudSocial.RequestExtra(row.id, text => downloaded = text));

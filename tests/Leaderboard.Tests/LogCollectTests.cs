@@ -1,8 +1,8 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
-using Kingsgate.Leaderboard.Protocol;
 using Kingsgate.Leaderboard.Storage;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Leaderboard.Tests;
 

@@ -1,5 +1,5 @@
 using System.Net;
-using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Leaderboard.Tests;
 
@@ -32,6 +32,6 @@ public sealed class RateLimitTests
         // Reads go on, and the refused posts stored nothing.
         RankMsg board = await service.ReadRankAsync(BoardKeys.Total, "busy");
         Assert.Equal(2, board.length);
-        Assert.Equal("3", board.user.score);
+        Assert.Equal("3", board.user!.score);
     }
 }

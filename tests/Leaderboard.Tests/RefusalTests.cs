@@ -1,6 +1,6 @@
 using System.Net;
 using System.Text;
-using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Leaderboard.Tests;
 
@@ -71,7 +71,7 @@ public sealed class RefusalTests
         await service.RenameAsync(Total, "dev", "Robert'); DROP TABLE entries;--");
         RankMsg board = await service.ReadRankAsync(Total, "dev");
         Assert.Equal(1, board.length);
-        Assert.Equal("Robert'); DROP TABLE entries;--", board.user.name);
+        Assert.Equal("Robert'); DROP TABLE entries;--", board.user!.name);
         Assert.Equal("5", board.user.score);
     }
 

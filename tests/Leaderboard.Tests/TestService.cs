@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.Json;
-using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Scoring;
 
 namespace Kingsgate.Leaderboard.Tests;
@@ -73,6 +73,12 @@ internal sealed class TestService : IAsyncDisposable
             $"/index.php/rank/data/{key}?uuid={uuid}" + (from is null ? "" : $"&from={from}&to={to}"));
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal(1, body.state);
+
+        // The service fills every part of an answer, though a reader must allow for a null in each.
+        Assert.NotNull(body.msg);
+        Assert.NotNull(body.msg.info);
+        Assert.NotNull(body.msg.data);
+        Assert.NotNull(body.msg.user);
         return body.msg;
     }
 

@@ -4,6 +4,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Net;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Online;
 

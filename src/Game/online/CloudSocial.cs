@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kingsgate.App;
 using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Online;
 
@@ -12,16 +13,16 @@ namespace Kingsgate.Online;
 public static partial class CloudSocial
 {
     /// <summary>Address of the rank reads.</summary>
-    public static string URL => GameSettings.current.leaderboardUrl + "/index.php/rank/data";
+    public static string URL => GameSettings.current.leaderboardUrl + WirePaths.RankData;
 
     /// <summary>Address of the score posts.</summary>
-    public static string UPLOAD_URL => GameSettings.current.leaderboardUrl + "/index.php/rank/upload";
+    public static string UPLOAD_URL => GameSettings.current.leaderboardUrl + WirePaths.RankUpload;
 
     /// <summary>Address of the renames.</summary>
-    public static string RENAME_URL => GameSettings.current.leaderboardUrl + "/index.php/rank/change";
+    public static string RENAME_URL => GameSettings.current.leaderboardUrl + WirePaths.RankChange;
 
     /// <summary>Address of the payload downloads.</summary>
-    public static string EXTRA_URL => GameSettings.current.leaderboardUrl + "/index.php/rank/extra";
+    public static string EXTRA_URL => GameSettings.current.leaderboardUrl + WirePaths.RankExtra;
 
     /// <summary>The key of the score check code, shared with the service.</summary>
     public static int CHECK => GameSettings.current.leaderboardCheck;

@@ -1,4 +1,5 @@
 using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Online;
 
@@ -9,14 +10,14 @@ namespace Kingsgate.Online;
 public sealed class RankRequest : IWait
 {
     private bool _keepWaiting = true;
-    private List<CloudSocial.RankItem>? _items;
+    private List<RankItem>? _items;
     private UserItem? _user;
     private int _totalCount;
 
     public bool keepWaiting => _keepWaiting;
 
     /// <summary>The requested entries in rank order; none until a successful completion.</summary>
-    public IReadOnlyList<CloudSocial.RankItem>? items => _items;
+    public IReadOnlyList<RankItem>? items => _items;
 
     /// <summary>The requesting player's own entry, when the service sent one.</summary>
     public UserItem? user => _user;

@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Kingsgate.Leaderboard.Protocol;
 using Kingsgate.Leaderboard.Storage;
+using Kingsgate.Protocol;
+using Kingsgate.Protocol.Logs;
 using Microsoft.AspNetCore.Http;
 
 namespace Kingsgate.Leaderboard.Endpoints;
@@ -11,8 +12,6 @@ namespace Kingsgate.Leaderboard.Endpoints;
 /// </summary>
 internal sealed class LogCollectHandler
 {
-    public const string Path = "/index.php/log/collect";
-
     public const int MaxBodyBytes = 1024 * 1024;
     public const int MaxLogsPerBatch = 1000;
     public const int MaxLogBodyLength = 4096;

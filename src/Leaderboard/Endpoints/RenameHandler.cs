@@ -1,6 +1,6 @@
-using Kingsgate.Leaderboard.Protocol;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
+using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Http;
 
 namespace Kingsgate.Leaderboard.Endpoints;

@@ -1,7 +1,7 @@
 using System.Text;
-using Kingsgate.Leaderboard.Protocol;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
+using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Http;
 
 namespace Kingsgate.Leaderboard.Endpoints;

@@ -1,4 +1,4 @@
-using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Http;
 
 namespace Kingsgate.Leaderboard.Endpoints;

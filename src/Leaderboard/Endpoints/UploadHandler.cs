@@ -1,6 +1,7 @@
 using Kingsgate.Leaderboard.Replays;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
+using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 
@@ -56,7 +57,7 @@ internal sealed class UploadHandler
             PostOutcome.Stored => "Score updated.",
             _ => "The stored score is better and was kept.",
         };
-        await Replies.PostAsync(context, Protocol.PostResponse.Success(message));
+        await Replies.PostAsync(context, PostResponse.Success(message));
     }
 
     private static string Shorten(string? text) => text is null ? "" : text.Length <= 64 ? text : text[..64] + "...";

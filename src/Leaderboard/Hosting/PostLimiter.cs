@@ -1,6 +1,6 @@
 using System.Threading.RateLimiting;
 using Kingsgate.Leaderboard.Endpoints;
-using Kingsgate.Leaderboard.Protocol;
+using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
 
@@ -39,9 +39,9 @@ internal static class PostLimiter
     };
 
     private static bool IsScoreWrite(PathString path) =>
-        path.StartsWithSegments("/index.php/rank/upload") || path.StartsWithSegments("/index.php/rank/change");
+        path.StartsWithSegments(WirePaths.RankUpload) || path.StartsWithSegments(WirePaths.RankChange);
 
-    private static bool IsLogBatch(HttpRequest request) => HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments(LogCollectHandler.Path);
+    private static bool IsLogBatch(HttpRequest request) => HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments(WirePaths.LogCollect);
 
     // The partition key only needs to be stable per device; the uuid itself is checked by the handler.
     private static string? DeviceOf(HttpContext context)

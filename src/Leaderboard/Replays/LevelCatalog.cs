@@ -1,4 +1,4 @@
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
 
 namespace Kingsgate.Leaderboard.Replays;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Scoring;
 
 namespace Kingsgate.Leaderboard.Replays;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
 
 namespace Kingsgate.Puzzle.Solving;
 

@@ -1,3 +1,5 @@
+using Kingsgate.Puzzle.Records;
+
 namespace Kingsgate.Puzzle.Solving;
 
 /// <summary>The answer of a search: the optimal step count and one optimal way, or that there is none.</summary>

@@ -1,3 +1,6 @@
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Records;
+
 namespace Kingsgate.Puzzle.Solving;
 
 /// <summary>One step of a solution: the piece starting at <see cref="from"/> goes to <see cref="to"/>.</summary>

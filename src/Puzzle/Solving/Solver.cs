@@ -1,4 +1,8 @@
 using System.Numerics;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
 
 namespace Kingsgate.Puzzle.Solving;
 

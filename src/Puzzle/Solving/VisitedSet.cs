@@ -2,19 +2,23 @@ namespace Kingsgate.Puzzle.Solving;
 
 /// <summary>
 /// The packed boards seen so far: open addressing with linear probing over a power-of-two table, kept at most half
-/// full. A slot holds the board plus one, so zero marks a free slot (no board is all ones).
+/// full. A slot holds the board plus one, so zero marks a free slot (no board is all ones). The set also keeps the
+/// slots it filled, in order, so clearing it costs what the last search added and not the size of the table, which
+/// stays as large as the largest search made it.
 /// </summary>
 internal sealed class VisitedSet
 {
     private const ulong Golden = 0x9E3779B97F4A7C15UL;
 
     private ulong[] _slots;
+    private int[] _filled;
     private int _shift;
     private int _count;
 
     public VisitedSet(int capacityBits)
     {
         _slots = new ulong[1 << capacityBits];
+        _filled = new int[_slots.Length >> 1];
         _shift = 64 - capacityBits;
     }
 
@@ -22,7 +26,11 @@ internal sealed class VisitedSet
 
     public void Clear()
     {
-        Array.Clear(_slots);
+        foreach (int i in _filled.AsSpan(0, _count))
+        {
+            _slots[i] = 0;
+        }
+
         _count = 0;
     }
 
@@ -37,12 +45,14 @@ internal sealed class VisitedSet
             ulong slot = _slots[i];
             if (slot == 0)
             {
-                _slots[i] = stored;
-                if (++_count > _slots.Length >> 1)
+                if (_count == _filled.Length)
                 {
                     Grow();
+                    return Add(board);
                 }
 
+                _slots[i] = stored;
+                _filled[_count++] = i;
                 return true;
             }
 
@@ -55,19 +65,18 @@ internal sealed class VisitedSet
         }
     }
 
+    // Doubles the table and places every board again, in the order they were added.
     private void Grow()
     {
         ulong[] old = _slots;
+        int[] oldFilled = _filled;
         _slots = new ulong[old.Length << 1];
+        _filled = new int[_slots.Length >> 1];
         _shift--;
         int mask = _slots.Length - 1;
-        foreach (ulong stored in old)
+        for (int n = 0; n < _count; n++)
         {
-            if (stored == 0)
-            {
-                continue;
-            }
-
+            ulong stored = old[oldFilled[n]];
             int i = (int)((stored * Golden) >> _shift);
             while (_slots[i] != 0)
             {
@@ -75,6 +84,7 @@ internal sealed class VisitedSet
             }
 
             _slots[i] = stored;
+            _filled[n] = i;
         }
     }
 }

@@ -1,5 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Online;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Game.Tests.Online;
 

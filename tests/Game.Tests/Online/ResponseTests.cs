@@ -1,4 +1,5 @@
 using Kingsgate.Online;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Game.Tests.Online;
 

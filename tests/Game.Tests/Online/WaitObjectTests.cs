@@ -1,4 +1,5 @@
 using Kingsgate.Online;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Game.Tests.Online;
 
@@ -20,7 +21,7 @@ public sealed class WaitObjectTests
     [Fact]
     public void RankRequestTakesEntriesUserAndLengthOfTheResponse()
     {
-        var item = new CloudSocial.RankItem { name = "Ann" };
+        var item = new RankItem { name = "Ann" };
         var user = new UserItem { rank = 3 };
         var request = new RankRequest();
 

@@ -1,5 +1,3 @@
-using Kingsgate.Puzzle;
-
 namespace Kingsgate.Puzzle.Tests.Support;
 
 /// <summary>A log sink that keeps what it was told, so tests can check what the library reported.</summary>

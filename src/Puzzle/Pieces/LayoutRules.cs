@@ -1,0 +1,86 @@
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+
+namespace Kingsgate.Puzzle.Pieces;
+
+/// <summary>
+/// Checks that a grid is a board the pieces can be built on: 4 x 5 cells of the eight cell ids, one 2 x 2 king,
+/// at most four soldiers and every general exactly two neighbouring cells. Pure and thread-safe.
+/// </summary>
+public static class LayoutRules
+{
+    private static readonly string[] Generals = ["黄", "马", "张", "赵", "关"];
+
+    /// <summary>What is wrong with the layout, in a sentence for the log, or null when it keeps every rule.</summary>
+    public static string? FindFault(string[,]? data)
+    {
+        if (data is null || data.GetLength(0) != Board.WIDTH || data.GetLength(1) != Board.HEIGHT)
+        {
+            return "The layout is not a grid of 4 x 5 cells.";
+        }
+
+        var cells = new Dictionary<string, List<Point2>>();
+        for (int x = 0; x < Board.WIDTH; x++)
+        {
+            for (int y = 0; y < Board.HEIGHT; y++)
+            {
+                string? id = data[x, y];
+                if (id is null || (id != MapSave.EMPTY && !CharacterManager.IsPieceId(id)))
+                {
+                    return "The cell (" + x + "," + y + ") holds \"" + id + "\", which is no cell id.";
+                }
+
+                if (!cells.TryGetValue(id, out List<Point2>? list))
+                {
+                    cells[id] = list = [];
+                }
+
+                list.Add(new Point2(x, y));
+            }
+        }
+
+        return KingFault(cells.GetValueOrDefault(CharacterManager.KING))
+            ?? SoldierFault(cells.GetValueOrDefault(CharacterManager.SOLDIER))
+            ?? Generals.Select(id => GeneralFault(id, cells.GetValueOrDefault(id))).FirstOrDefault(f => f is not null);
+    }
+
+    private static string? KingFault(List<Point2>? cells)
+    {
+        if (cells is null)
+        {
+            return "The layout has no king (曹).";
+        }
+
+        if (cells.Count > 4)
+        {
+            return "The layout has more than one king (曹): " + cells.Count + " cells.";
+        }
+
+        // Cells are listed column by column from the bottom, so the first is the bottom-left corner.
+        Point2 corner = cells[0];
+        bool square = cells.Count == 4
+            && cells.Contains(corner + Point2.right)
+            && cells.Contains(corner + Point2.up)
+            && cells.Contains(corner + Point2.one);
+        return square ? null : "The king (曹) is not one 2 x 2 block.";
+    }
+
+    private static string? SoldierFault(List<Point2>? cells) =>
+        cells is { Count: > 4 } ? "The layout has " + cells.Count + " soldiers (兵); at most 4 are allowed." : null;
+
+    private static string? GeneralFault(string id, List<Point2>? cells)
+    {
+        if (cells is null)
+        {
+            return null;
+        }
+
+        if (cells.Count != 2)
+        {
+            return "The general " + id + " has " + cells.Count + " cells; a general has exactly 2.";
+        }
+
+        Point2 gap = cells[1] - cells[0];
+        return gap == Point2.up || gap == Point2.right ? null : "The two cells of the general " + id + " do not touch.";
+    }
+}
