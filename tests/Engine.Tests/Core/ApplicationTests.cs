@@ -76,7 +76,7 @@ public sealed class ApplicationTests : IDisposable
     public void OpenUrlOpensWebAddressesAndWarnsAboutTheRest(string url, bool opens)
     {
         using var host = new HeadlessHost();
-        using var capture = new LogCapture();
+        using var capture = new LogRecorder();
 
         Application.OpenURL(url);
 

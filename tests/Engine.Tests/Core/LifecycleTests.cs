@@ -226,7 +226,7 @@ public sealed class LifecycleTests : IDisposable
     public void AnExceptionInOneUpdateIsLoggedAndTheOtherUpdatesStillRun()
     {
         _host.failOnException = false;
-        using var capture = new LogCapture();
+        using var capture = new LogRecorder();
         var before = new Node("before").AddComponent<Counter>();
         var thrower = new Node("thrower").AddComponent<Thrower>();
         var after = new Node("after").AddComponent<Counter>();

@@ -60,7 +60,7 @@ public sealed class PrefsTests : IDisposable
     {
         string path = Path.Combine(_folder.path, "prefs.json");
         File.WriteAllText(path, content);
-        using var capture = new LogCapture();
+        using var capture = new LogRecorder();
 
         using (_folder.NewHost())
         {

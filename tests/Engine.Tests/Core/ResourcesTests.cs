@@ -45,10 +45,10 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("")]
     public void AMissingResourceIsNullWithoutALog(string path)
     {
-        using var capture = new LogCapture();
+        using var capture = new LogRecorder();
 
         Assert.Null(Resources.Load<TextAsset>(path));
-        Assert.Empty(capture.messages);
+        Assert.Empty(capture.entries);
     }
 
     [Fact]

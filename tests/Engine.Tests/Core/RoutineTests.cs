@@ -232,7 +232,7 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void ARoutineOnAnInactiveNodeDoesNotStartAndSaysWhy()
     {
-        using var capture = new LogCapture();
+        using var capture = new LogRecorder();
         _owner.node.SetActive(false);
 
         RoutineHandle handle = _owner.StartRoutine(Forever("never"));
@@ -246,7 +246,7 @@ public sealed class RoutineTests : IDisposable
     public void ARoutineThatThrowsIsLoggedAndEndsWhileOthersGoOn()
     {
         _host.failOnException = false;
-        using var capture = new LogCapture();
+        using var capture = new LogRecorder();
         RoutineHandle failing = _owner.StartRoutine(ThrowOnSecondStep());
         RoutineHandle other = _owner.StartRoutine(Forever("other"));
 

@@ -17,20 +17,20 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void TheUrlReachesTheServerExactlyAsGiven()
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "ok"));
+        using var server = new LoopbackServer(_ => Reply.Status(200, "ok"));
         string target = "/index.php/rank/upload/A_5_QY_998?uuid=ab-cd&name=a%2bb+c%2Fd&extra=QUJD+/x==&c=%2b%41";
 
-        WebRequest request = Complete(WebRequest.Get(server.baseUrl + target).Send());
+        WebRequest request = Complete(WebRequest.Get(server.address + target).Send());
 
         Assert.Null(request.error);
-        Assert.Equal([target], server.rawTargets);
+        Assert.Equal([target], server.targets);
     }
 
     [Fact]
     public void AGetReportsStatusLineHeadersAndBodyOnlyOnceAFrameHasSeenIt()
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "{\"state\":1}"));
-        WebRequest request = WebRequest.Get(server.baseUrl + "/rank").Send();
+        using var server = new LoopbackServer(_ => Reply.Status(200, "{\"state\":1}") with { headers = new Dictionary<string, string> { ["X-Answer"] = "42" } });
+        WebRequest request = WebRequest.Get(server.address + "/rank").Send();
 
         SpinWait.SpinUntil(() => request.transferEnded, TimeSpan.FromSeconds(10));
         Assert.False(request.isDone);
@@ -48,39 +48,39 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void APostSendsItsBodyContentTypeAndHeaders()
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 201, "made"));
-        WebRequest request = WebRequest.Post(server.baseUrl + "/logs", Encoding.UTF8.GetBytes("[{\"m\":1}]"), "application/json");
+        using var server = new LoopbackServer(_ => Reply.Status(201, "made"));
+        WebRequest request = WebRequest.Post(server.address + "/logs", Encoding.UTF8.GetBytes("[{\"m\":1}]"), "application/json");
         request.SetRequestHeader("X-Custom", "yes");
 
         Complete(request.Send());
 
         Assert.Equal(201, request.responseCode);
-        (string method, string? contentType, string body, string? custom) = Assert.Single(server.requests);
-        Assert.Equal("POST", method);
-        Assert.Equal("application/json", contentType);
-        Assert.Equal("[{\"m\":1}]", body);
-        Assert.Equal("yes", custom);
+        ReceivedRequest received = Assert.Single(server.requests);
+        Assert.Equal("POST", received.method);
+        Assert.Equal("application/json", received.Header("Content-Type"));
+        Assert.Equal("[{\"m\":1}]", received.bodyText);
+        Assert.Equal("yes", received.Header("X-Custom"));
     }
 
     [Fact]
     public void ABodyHeaderSetByHandReplacesTheContentType()
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "ok"));
-        WebRequest request = WebRequest.Post(server.baseUrl + "/", "a=1", "application/x-www-form-urlencoded");
+        using var server = new LoopbackServer(_ => Reply.Status(200, "ok"));
+        WebRequest request = WebRequest.Post(server.address + "/", "a=1", "application/x-www-form-urlencoded");
         request.SetRequestHeader("Content-Type", "text/plain; charset=utf-8");
 
         Complete(request.Send());
 
         Assert.Null(request.error);
-        Assert.Equal("text/plain; charset=utf-8", Assert.Single(server.requests).contentType);
+        Assert.Equal("text/plain; charset=utf-8", Assert.Single(server.requests).Header("Content-Type"));
     }
 
     [Fact]
     public void AnHttpErrorStatusIsNotATransportError()
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 404, "nothing here", "Not Found"));
+        using var server = new LoopbackServer(_ => Reply.Status(404, "nothing here", "Not Found"));
 
-        WebRequest request = Complete(WebRequest.Get(server.baseUrl + "/missing").Send());
+        WebRequest request = Complete(WebRequest.Get(server.address + "/missing").Send());
 
         Assert.Null(request.error);
         Assert.Equal(404, request.responseCode);
@@ -92,12 +92,12 @@ public sealed class WebRequestTests : IDisposable
     public void ATimeoutEndsTheRequestWithAnError()
     {
         using var release = new ManualResetEventSlim(false);
-        using var server = new LoopbackServer(async c =>
+        using var server = new LoopbackServer(_ =>
         {
             release.Wait(TimeSpan.FromSeconds(10));
-            await LoopbackServer.Reply(c, 200, "late");
+            return Reply.Status(200, "late");
         });
-        WebRequest request = WebRequest.Get(server.baseUrl + "/slow");
+        WebRequest request = WebRequest.Get(server.address + "/slow");
         request.timeout = 1;
 
         Complete(request.Send());
@@ -110,7 +110,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void ARefusedConnectionIsATransportError()
     {
-        WebRequest request = Complete(WebRequest.Get("http://127.0.0.1:" + LoopbackServer.FreePort() + "/").Send());
+        WebRequest request = Complete(WebRequest.Get("http://127.0.0.1:" + LoopbackServer.UnusedPort() + "/").Send());
 
         Assert.False(string.IsNullOrEmpty(request.error));
         Assert.Equal(0, request.responseCode);
@@ -145,11 +145,11 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void ARoutineCanWaitOnARequestAndTheCompletedEventRunsOnTheMainThread()
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "hello"));
+        using var server = new LoopbackServer(_ => Reply.Status(200, "hello"));
         var owner = new Node("owner").AddComponent<Probe>();
         string? seen = null;
         int completedOn = -1;
-        WebRequest request = WebRequest.Get(server.baseUrl + "/").Send();
+        WebRequest request = WebRequest.Get(server.address + "/").Send();
         request.completed += r => completedOn = Environment.CurrentManagedThreadId;
         RoutineHandle routine = owner.StartRoutine(Await(request));
 
@@ -170,15 +170,15 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public async Task TheBlockingPostWorksOnAWorkerThread()
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, "stored"));
+        using var server = new LoopbackServer(_ => Reply.Status(200, "stored"));
 
-        BlockingHttpResponse response = await Task.Run(() => BlockingHttp.Post(server.baseUrl + "/logs?k=a+b", [1, 2, 3], null, 8))
+        BlockingHttpResponse response = await Task.Run(() => BlockingHttp.Post(server.address + "/logs?k=a+b", [1, 2, 3], null, 8))
             .WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.True(response.isSuccess);
         Assert.Equal("stored", response.text);
-        Assert.Equal(["/logs?k=a+b"], server.rawTargets);
-        Assert.Null(Assert.Single(server.requests).contentType);
+        Assert.Equal(["/logs?k=a+b"], server.targets);
+        Assert.Null(Assert.Single(server.requests).Header("Content-Type"));
     }
 
     /// <summary>Waits for the transfer on the wall clock (the network does not run on game time), then lets a frame publish it.</summary>

@@ -156,7 +156,7 @@ public class WidgetTests
     public void AScreenCaptureWithoutAWindowIsRefusedWithAWarning()
     {
         using var ui = new UITestHost();
-        using var log = new Kingsgate.Engine.Tests.Rendering.LogRecorder();
+        using var log = new LogRecorder();
         bool? reported = null;
 
         Assert.False(ScreenCapture.CaptureScreenshot(Path.Combine(Path.GetTempPath(), "never.png"), written => reported = written));

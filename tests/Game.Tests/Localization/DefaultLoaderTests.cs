@@ -33,7 +33,7 @@ public sealed class DefaultLoaderTests : IDisposable
     [Fact]
     public void DeviceLanguageWithoutATableFallsBackToEnglish()
     {
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
 
         LocalizeModule module = Localize.Load("menu", "csv", "German", ["German_Auto", "English"]);
 

@@ -38,7 +38,7 @@ public sealed class LocalizeLoadTests : IDisposable
     public void MissingTablesAreLoggedAndSkipped()
     {
         var files = new TableFiles().Csv("English", "ok,OK");
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
 
         LocalizeModule module = Localize.Load("menu", "csv", "German", _gameFallbacks, files.loader);
 

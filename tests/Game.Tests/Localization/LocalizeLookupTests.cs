@@ -78,7 +78,7 @@ public sealed class LocalizeLookupTests : IDisposable
     [Fact]
     public void MissingKeyGivesEmptyTextAndOneWarning()
     {
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
 
         Assert.Equal(string.Empty, Localize.GetValue("nowhere", 1, 2));
         Assert.Equal(string.Empty, Localize.GetValueFromModule("nowhere", out string? module));
@@ -90,7 +90,7 @@ public sealed class LocalizeLookupTests : IDisposable
     [Fact]
     public void LookupInAMissingModuleGivesEmptyTextAndAWarning()
     {
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
 
         Assert.Equal(string.Empty, Localize.GetValueFromModule("shop", "plain"));
 
@@ -108,7 +108,7 @@ public sealed class LocalizeLookupTests : IDisposable
     public void DebugModeLogsEveryFallbackStep()
     {
         LocalizeModule module = Localize.GetModule("menu")!;
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
 
         Localize.debug = true;
         Assert.Equal("Hello", module.Get("plain"));

@@ -42,7 +42,7 @@ public sealed class LocalizeUITextTests : IDisposable
     {
         (Text text, LocalizeUIText localized) = MakeLabel("title");
         _host.StepFrames(1);
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
 
         localized.Set("nowhere");
 

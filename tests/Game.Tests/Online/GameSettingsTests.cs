@@ -44,7 +44,7 @@ public sealed class GameSettingsTests : IDisposable
     public void ABadOverrideIsLoggedByItsSource()
     {
         string path = Write("{\"leaderboardUrl\":\"\",\"leaderboardCheck\":5}");
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
 
         GameSettings settings = GameSettings.Load(path, ["--leaderboard", "rank.test"], _ => null);
 
@@ -62,7 +62,7 @@ public sealed class GameSettingsTests : IDisposable
     public void ABrokenFileIsLoggedAndGivesEmptySettings(string json, string reason)
     {
         string path = Write(json);
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
 
         GameSettings settings = GameSettings.Load(path, [], _ => null);
 
@@ -73,7 +73,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void AMissingFileIsLoggedAndGivesEmptySettings()
     {
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
         string path = Path.Combine(_folder, "absent.json");
 
         GameSettings settings = GameSettings.Load(path, [], _ => null);

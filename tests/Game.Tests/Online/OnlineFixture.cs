@@ -16,7 +16,7 @@ internal sealed class OnlineFixture : IDisposable
 
     public OnlineFixture(Func<ReceivedRequest, Reply> respond, string? address = null)
     {
-        log = new LogRecorder();
+        log = new LogRecorder(allThreads: true);
         host = new HeadlessHost();
         server = new LoopbackServer(respond);
         _settings = new OnlineSettingsScope(address ?? server.address);

@@ -22,7 +22,7 @@ public sealed class PostEventTests
     public void AFailingLoggerIsLoggedAndDoesNotThrow()
     {
         using var scope = new OnlineSettingsScope();
-        using var log = new LogRecorder();
+        using var log = new LogRecorder(allThreads: true);
         CloudSocial.eventLogger = (_, _) => throw new InvalidOperationException("analytics down");
 
         CloudSocial.PostEvent("sendPostScore", new Dictionary<string, string>());

@@ -3,27 +3,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Kingsgate.Game.Tests.Online;
-
-/// <summary>One request as it reached the server: the raw request line, the headers and the body.</summary>
-internal sealed record ReceivedRequest(string requestLine, IReadOnlyDictionary<string, string> headers, byte[] body)
-{
-    public string bodyText => Encoding.UTF8.GetString(body);
-}
-
-/// <summary>What the server answers: a status line and a body, or nothing at all until the server stops.</summary>
-internal sealed record Reply(string statusLine, string body, bool hang = false)
-{
-    public static Reply Json(string body) => new("HTTP/1.1 200 OK", body);
-
-    public static Reply Hang() => new("", "", true);
-}
+namespace Kingsgate.TestSupport;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on a free loopback port. It records every request exactly as it arrived, so tests
 /// see the raw request line the client sent, and answers each with the reply the test chooses.
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentQueue<ReceivedRequest> _requests = new();
@@ -48,6 +34,9 @@ internal sealed class LoopbackServer : IDisposable
     public string address => "http://127.0.0.1:" + port;
 
     public IReadOnlyList<ReceivedRequest> requests => _requests.ToArray();
+
+    /// <summary>The raw targets of the requests received so far, in order.</summary>
+    public IReadOnlyList<string> targets => requests.Select(r => r.target).ToArray();
 
     /// <summary>A loopback port on which nothing listens, so a connection to it is refused.</summary>
     public static int UnusedPort()
@@ -99,9 +88,15 @@ internal sealed class LoopbackServer : IDisposable
                 }
 
                 byte[] body = Encoding.UTF8.GetBytes(reply.body);
-                string head = reply.statusLine + "\r\nContent-Type: application/json\r\nContent-Length: " + body.Length
-                    + "\r\nConnection: close\r\n\r\n";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+                var head = new StringBuilder(reply.statusLine).Append("\r\nContent-Type: application/json\r\nContent-Length: ")
+                    .Append(body.Length).Append("\r\nConnection: close\r\n");
+                foreach (var (name, value) in reply.headers ?? new Dictionary<string, string>())
+                {
+                    head.Append(name).Append(": ").Append(value).Append("\r\n");
+                }
+
+                head.Append("\r\n");
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
                 await stream.WriteAsync(body, _stop.Token);
             }
             catch (Exception failure) when (failure is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
