@@ -10,7 +10,10 @@ internal sealed record LoadResult(string name, int requests, int failures, TimeS
     public double Percentile(double p)
     {
         if (latenciesMs.Length == 0)
+        {
             return 0;
+        }
+
         int index = (int)Math.Ceiling(p / 100 * latenciesMs.Length) - 1;
         return latenciesMs[Math.Clamp(index, 0, latenciesMs.Length - 1)];
     }

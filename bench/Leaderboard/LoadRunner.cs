@@ -36,7 +36,9 @@ internal static class LoadRunner
                 latencies[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 Interlocked.Increment(ref done);
                 if (!ok)
+                {
                     Interlocked.Increment(ref failures);
+                }
             }
         }).ToArray();
         await Task.WhenAll(workers);

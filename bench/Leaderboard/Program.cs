@@ -52,7 +52,13 @@ internal static class Program
             levelsPath = levelsPath,
             postsPerMinutePerDevice = int.MaxValue,
             postsPerMinutePerAddress = int.MaxValue,
-            logSink = (logLevel, line) => { if (logLevel >= LogLevel.Warning) Console.Error.WriteLine(line); },
+            logSink = (logLevel, line) =>
+            {
+                if (logLevel >= LogLevel.Warning)
+                {
+                    Console.Error.WriteLine(line);
+                }
+            },
         };
         await using LeaderboardServer server = await LeaderboardServer.StartAsync(options);
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = concurrency, UseProxy = false })

@@ -74,7 +74,10 @@ public sealed class LeaderboardServer : IAsyncDisposable
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref _stopped, 1) != 0)
+        {
             return;
+        }
+
         await _app.StopAsync();
         await _app.DisposeAsync();
         await _store.DisposeAsync();
@@ -101,11 +104,19 @@ public sealed class LeaderboardServer : IAsyncDisposable
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter("System", LogLevel.Warning);
         if (options.logSink is { } sink)
+        {
             builder.Logging.AddProvider(new SinkLoggerProvider(sink));
+        }
         else
+        {
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        }
+
         if (!ownsProcess)
+        {
             builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
+        }
+
         builder.Services.AddRateLimiter(limiter => PostLimiter.Configure(limiter, options));
 
         WebApplication app = builder.Build();
@@ -138,7 +149,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
         {
             log.LogError(error, "Request {Method} {Path} failed", context.Request.Method, context.Request.Path);
             if (!context.Response.HasStarted)
+            {
                 await Replies.RefuseAsync(context, "The leaderboard cannot answer right now; try again later.", StatusCodes.Status500InternalServerError);
+            }
         }
     }
 }

@@ -45,7 +45,9 @@ public class GameAssetsTests
         using var bitmap = Decode(path, SKEncodedImageFormat.Png);
         Assert.Equal(bitmap.Width, bitmap.Height);
         if (size > 0)
+        {
             Assert.Equal(size, bitmap.Width);
+        }
     }
 
     [Theory]
@@ -65,7 +67,9 @@ public class GameAssetsTests
         Assert.InRange(peak, 3000, 32000); // audible, and short of full scale: nothing clipped
         // One-shot sounds end at silence, so cutting them off never clicks.
         if (name != "music")
+        {
             Assert.InRange(Math.Abs((int)wav.Samples[^1]), 0, 30);
+        }
     }
 
     [Fact]
@@ -149,7 +153,10 @@ public class GameAssetsTests
         using var codec = SKCodec.Create(path);
         Assert.NotNull(codec);
         if (format is { } expected)
+        {
             Assert.Equal(expected, codec.EncodedFormat);
+        }
+
         var bitmap = SKBitmap.Decode(codec);
         Assert.NotNull(bitmap);
         return bitmap;

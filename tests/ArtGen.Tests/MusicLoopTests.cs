@@ -20,7 +20,10 @@ public class MusicLoopTests
         // A seam that the ear hears as a click is a step far beyond the track's own sample-to-sample motion.
         var steps = new int[Samples.Length - 1];
         for (var i = 1; i < Samples.Length; i++)
+        {
             steps[i - 1] = Math.Abs(Samples[i] - Samples[i - 1]);
+        }
+
         Array.Sort(steps);
         var typicalLargeStep = steps[(int)(steps.Length * 0.999)];
         Assert.True(Math.Abs(Samples[^1] - Samples[0]) <= typicalLargeStep,

@@ -12,7 +12,9 @@ internal static class RepositoryAssets
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Kingsgate.slnx")))
+            {
                 return Path.Combine(dir.FullName, "src", "Game", "assets");
+            }
         }
         throw new DirectoryNotFoundException("Kingsgate.slnx not found above " + AppContext.BaseDirectory);
     }

@@ -10,7 +10,10 @@ internal sealed record WavReader(int Channels, int SampleRate, int BitsPerSample
     {
         var span = bytes.AsSpan();
         if (bytes.Length < 12 || Encoding.ASCII.GetString(bytes, 0, 4) != "RIFF" || Encoding.ASCII.GetString(bytes, 8, 4) != "WAVE")
+        {
             throw new InvalidDataException("not a RIFF/WAVE file");
+        }
+
         int channels = 0, rate = 0, bits = 0;
         short[]? samples = null;
         var offset = 12;
@@ -22,7 +25,10 @@ internal sealed record WavReader(int Channels, int SampleRate, int BitsPerSample
             if (id == "fmt ")
             {
                 if (BinaryPrimitives.ReadInt16LittleEndian(body) != 1)
+                {
                     throw new InvalidDataException("not PCM");
+                }
+
                 channels = BinaryPrimitives.ReadInt16LittleEndian(body[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(body[4..]);
                 bits = BinaryPrimitives.ReadInt16LittleEndian(body[14..]);
@@ -31,7 +37,9 @@ internal sealed record WavReader(int Channels, int SampleRate, int BitsPerSample
             {
                 samples = new short[size / 2];
                 for (var i = 0; i < samples.Length; i++)
+                {
                     samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(i * 2)..]);
+                }
             }
             offset += 8 + size + (size & 1);
         }

@@ -17,7 +17,10 @@ public static class Backend
         {
             var data = new TheoryData<string> { Sqlite };
             if (postgresConnection is not null)
+            {
                 data.Add(Postgres);
+            }
+
             return data;
         }
     }

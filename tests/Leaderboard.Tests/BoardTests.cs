@@ -15,7 +15,9 @@ public sealed class BoardTests
     {
         await using TestService service = await TestService.StartAsync(backend);
         for (int i = 1; i <= 12; i++)
+        {
             Assert.Equal(1, (await service.PostScoreAsync(Total, "dev-" + i, "Player " + i, i)).body.state);
+        }
 
         RankMsg first = await service.ReadRankAsync(Total, "dev-1", 1, 8);
         Assert.Equal(12, first.length);
@@ -195,7 +197,10 @@ public sealed class BoardTests
     {
         await using TestDatabase database = await TestDatabase.CreateAsync(backend);
         await using (TestService first = await TestService.StartAsync(backend, database: database))
+        {
             await first.PostScoreAsync(Total, "dev", "Ann", 7);
+        }
+
         await using TestService second = await TestService.StartAsync(backend, database: database);
         RankMsg board = await second.ReadRankAsync(Total, "dev");
         Assert.Equal("7", board.user!.score);

@@ -52,7 +52,10 @@ public sealed class ClientEndToEndTests : IAsyncLifetime
     {
         string me = Application.deviceUniqueIdentifier;
         for (int i = 1; i <= 10; i++)
+        {
             Assert.Null(Post(BoardKeys.Total, "other-" + i, "Rival " + i, 10 + i, force: false, extra: null).error);
+        }
+
         Assert.Null(Post(BoardKeys.Total, me, "Ann Lee & Zoë", 3, force: false, extra: null).error);
 
         RankRequest first = Wait(CloudSocial.RequestRank(BoardKeys.Total, 1, 8));
@@ -144,7 +147,9 @@ public sealed class ClientEndToEndTests : IAsyncLifetime
         {
             _host.StepFrames(1);
             if (request.keepWaiting)
+            {
                 Thread.Sleep(1);
+            }
         }
         Assert.False(request.keepWaiting, "the request did not complete");
         return request;

@@ -10,7 +10,10 @@ public sealed class MigrationTests
     {
         await using TestDatabase database = await TestDatabase.CreateAsync(Backend.Sqlite);
         await using (TestService first = await TestService.StartAsync(Backend.Sqlite, database: database))
+        {
             await first.PostScoreAsync(BoardKeys.Total, "dev", "Ann", 4);
+        }
+
         string path = database.option["sqlite:".Length..];
         await using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
         {

@@ -18,7 +18,9 @@ public sealed class PostgresAvailabilityTests
         {
             bool onCi = Environment.GetEnvironmentVariable("CI") is { Length: > 0 } ci && ci != "false";
             if (Backend.postgresConnection is null && !onCi)
+            {
                 Skip = "KINGSGATE_TEST_PG is not set: the storage suite ran against SQLite only (.ci/run starts a PostgreSQL server and sets it).";
+            }
         }
     }
 }

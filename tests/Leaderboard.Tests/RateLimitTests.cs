@@ -15,7 +15,9 @@ public sealed class RateLimitTests
             options.postsPerMinutePerAddress = 5;
         });
         for (int i = 1; i <= 3; i++)
+        {
             Assert.Equal(1, (await service.PostScoreAsync(BoardKeys.Total, "busy", "Busy", i)).body.state);
+        }
 
         (HttpStatusCode status, PostResponse refused) = await service.PostScoreAsync(BoardKeys.Total, "busy", "Busy", 9);
         Assert.Equal(HttpStatusCode.TooManyRequests, status);

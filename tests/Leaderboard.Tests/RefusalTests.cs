@@ -51,7 +51,9 @@ public sealed class RefusalTests
         Assert.Equal(HttpStatusCode.BadRequest, status);
         Assert.Contains(expected, body.msg, StringComparison.Ordinal);
         foreach (string key in new[] { Total, Level, "A_5_QY_Level_77" })
+        {
             Assert.True((await service.ReadRankAsync(key, "dev")).length == 0, $"{fault}: something was stored on {key}");
+        }
     }
 
     [Theory]

@@ -28,7 +28,9 @@ internal sealed class TestDatabase : IAsyncDisposable
         string folder = Path.Combine(Path.GetTempPath(), "kingsgate-leaderboard-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         if (backend == Backend.Sqlite)
+        {
             return new TestDatabase(folder, "sqlite:" + Path.Combine(folder, "board.db"), null);
+        }
 
         string connection = Backend.postgresConnection ?? throw new InvalidOperationException("KINGSGATE_TEST_PG is not set.");
         string schema = "t_" + Guid.NewGuid().ToString("N");
@@ -40,7 +42,10 @@ internal sealed class TestDatabase : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (_schema is not null && Backend.postgresConnection is string connection)
+        {
             await ExecuteAsync(connection, $"DROP SCHEMA IF EXISTS {_schema} CASCADE");
+        }
+
         try
         {
             Directory.Delete(folder, recursive: true);

@@ -97,6 +97,8 @@ internal sealed class TestService : IAsyncDisposable
         http.Dispose();
         await server.DisposeAsync();
         if (_ownDatabase is not null)
+        {
             await _ownDatabase.DisposeAsync();
+        }
     }
 }

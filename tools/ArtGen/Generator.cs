@@ -40,7 +40,9 @@ internal sealed class Generator(BrushFont font)
     {
         var duplicates = assets.GroupBy(a => a.Path).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         if (duplicates.Count > 0)
+        {
             throw new InvalidOperationException("Two outputs share a path: " + string.Join(", ", duplicates));
+        }
 
         var manifestPath = Path.Combine(outDir, AssetPaths.ManifestFile);
         var produced = assets.Select(a => a.Path).ToHashSet(StringComparer.Ordinal);
@@ -48,11 +50,16 @@ internal sealed class Generator(BrushFont font)
         {
             var full = FullPath(outDir, stale);
             if (File.Exists(full))
+            {
                 File.Delete(full);
+            }
         }
 
         foreach (var asset in assets)
+        {
             WriteFile(FullPath(outDir, asset.Path), asset.Bytes);
+        }
+
         WriteFile(manifestPath, Manifest.Build(assets, font.FamilyName));
     }
 

@@ -65,16 +65,27 @@ internal sealed class LogCollectHandler
     private static string? Check(BatchLog batch)
     {
         if (batch.logs!.Count > MaxLogsPerBatch)
+        {
             return $"A batch may carry at most {MaxLogsPerBatch} messages.";
+        }
+
         string?[] fields = [batch.device, batch.os, batch.osVersion, batch.deviceUID, batch.gameVersion, batch.channel];
         if (fields.Any(field => field is { Length: > MaxFieldLength }))
+        {
             return $"The device fields of a batch may be at most {MaxFieldLength} characters each.";
+        }
+
         foreach (Log log in batch.logs)
         {
             if (log is null || string.IsNullOrEmpty(log.uid) || log.uid.Length > 64)
+            {
                 return "Every message needs a uid of 1 to 64 characters.";
+            }
+
             if (log.body is { Length: > MaxLogBodyLength })
+            {
                 return $"A message body may be at most {MaxLogBodyLength} characters.";
+            }
         }
         return null;
     }
@@ -83,14 +94,20 @@ internal sealed class LogCollectHandler
     private static async Task<byte[]?> ReadBodyAsync(HttpRequest request, CancellationToken cancel)
     {
         if (request.ContentLength > MaxBodyBytes)
+        {
             return null;
+        }
+
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;
         while ((read = await request.Body.ReadAsync(chunk, cancel)) > 0)
         {
             if (buffer.Length + read > MaxBodyBytes)
+            {
                 return null;
+            }
+
             buffer.Write(chunk, 0, read);
         }
         return buffer.ToArray();

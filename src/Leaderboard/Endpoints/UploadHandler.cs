@@ -43,7 +43,10 @@ internal sealed class UploadHandler
                         ?? Fields.CheckForce(query.Text("force", out _), out force)
                         ?? Fields.CheckReplay(query.Text("extra", out bool badExtra), badExtra, out replay);
         if (error is null && replay is not null)
+        {
             error = _checker.JudgeReplay(key!, replay, score);
+        }
+
         if (error is not null)
         {
             _log.LogInformation("Refused a score post to {Key} from {Address}: {Reason}", Shorten(key), context.Connection.RemoteIpAddress, error);

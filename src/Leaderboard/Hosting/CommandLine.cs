@@ -24,9 +24,15 @@ internal static class CommandLine
         {
             string arg = args[i];
             if (arg is "-h" or "--help")
+            {
                 return null;
+            }
+
             if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
                 throw new ArgumentException($"Unexpected argument '{arg}'.");
+            }
+
             string name = arg;
             string? value = null;
             int equals = arg.IndexOf('=');
@@ -40,7 +46,10 @@ internal static class CommandLine
                 value = args[++i];
             }
             if (value is null)
+            {
                 throw new ArgumentException($"The option {name} needs a value.");
+            }
+
             switch (name)
             {
                 case "--urls": options.urls = value; break;

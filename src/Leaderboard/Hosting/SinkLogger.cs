@@ -22,7 +22,10 @@ internal sealed class SinkLogger : ILogger
     {
         string text = Prefix + formatter(state, exception);
         if (exception is not null)
+        {
             text += Environment.NewLine + exception;
+        }
+
         _sink(logLevel, text);
     }
 }

@@ -32,7 +32,9 @@ internal sealed class LevelCatalog
         foreach (MapSave level in LevelText.Parse(text))
         {
             if (!levels.TryAdd(level.id, level))
+            {
                 throw new InvalidOperationException($"The level text {path} has two levels with the id {level.id}.");
+            }
         }
         return new LevelCatalog(levels);
     }

@@ -28,18 +28,33 @@ internal sealed class ScoreChecker
     {
         string? levelId = BoardKeys.LevelIdOf(key);
         if (levelId is null)
+        {
             return "Replays are kept only on the boards of levels.";
+        }
+
         MapSave? level = _levels.Find(levelId);
         if (level is null)
+        {
             return $"There is no level {levelId} to check the replay on.";
+        }
+
         ReplayVerdict verdict = ReplayVerifier.Verify(level, replay);
         if (!verdict.completed)
+        {
             return "The replay is not marked completed.";
+        }
+
         if (!verdict.isSolution)
+        {
             return "The replay does not solve the level: " + verdict.error;
+        }
+
         if (verdict.mergedStepCount != score)
+        {
             return string.Format(CultureInfo.InvariantCulture,
                 "The replay solves the level in {0} merged steps, but the posted score is {1}.", verdict.mergedStepCount, score);
+        }
+
         return null;
     }
 }

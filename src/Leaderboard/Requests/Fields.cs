@@ -18,16 +18,25 @@ internal static class Fields
     public static string? CheckKey(string? key)
     {
         if (string.IsNullOrEmpty(key) || key.Length > MaxKeyLength || !key.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+        {
             return $"The board key must be 1 to {MaxKeyLength} letters, digits or underscores.";
+        }
+
         return null;
     }
 
     public static string? CheckUuid(string? uuid, bool invalid)
     {
         if (uuid is null && !invalid)
+        {
             return "The uuid is missing.";
+        }
+
         if (invalid || uuid!.Length == 0 || uuid.Length > MaxUuidLength || !uuid.All(c => c > ' ' && c <= '~'))
+        {
             return $"The uuid must be 1 to {MaxUuidLength} printable characters without spaces.";
+        }
+
         return null;
     }
 
@@ -36,15 +45,27 @@ internal static class Fields
     {
         name = "";
         if (invalid)
+        {
             return "The name is not valid URL-encoded UTF-8 text.";
+        }
+
         if (raw is null)
+        {
             return "The name is missing.";
+        }
+
         string trimmed = raw.Trim();
         if (trimmed.Any(char.IsControl))
+        {
             return "The name must not contain control characters.";
+        }
+
         int characters = trimmed.EnumerateRunes().Count();
         if (characters < 1 || characters > MaxNameLength)
+        {
             return $"The name must be 1 to {MaxNameLength} characters long (spaces at its ends do not count).";
+        }
+
         name = trimmed;
         return null;
     }
@@ -53,9 +74,15 @@ internal static class Fields
     {
         score = 0;
         if (text is null)
+        {
             return "The score is missing.";
+        }
+
         if (!IsDecimal(text) || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out score))
+        {
             return $"The score must be a whole number from 0 to {int.MaxValue}.";
+        }
+
         return null;
     }
 
@@ -63,10 +90,16 @@ internal static class Fields
     public static string? CheckCode(string? text, int expected)
     {
         if (text is null)
+        {
             return "The check code is missing.";
+        }
+
         string digits = text.StartsWith('-') ? text[1..] : text;
         if (!IsDecimal(digits) || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int code))
+        {
             return "The check code must be a whole number.";
+        }
+
         return code == expected ? null : "The check code does not match the score.";
     }
 
@@ -82,14 +115,23 @@ internal static class Fields
         from = 1;
         to = MaxRows;
         if (fromText is null && toText is null)
+        {
             return null;
+        }
+
         string wrong = $"from and to must both be given as ranks from 1 on, from not after to, at most {MaxRows} rows at once.";
         if (fromText is null || toText is null || !IsDecimal(fromText) || !IsDecimal(toText)
             || !int.TryParse(fromText, NumberStyles.None, CultureInfo.InvariantCulture, out from)
             || !int.TryParse(toText, NumberStyles.None, CultureInfo.InvariantCulture, out to))
+        {
             return wrong;
+        }
+
         if (from < 1 || to < from || (long)to - from + 1 > MaxRows)
+        {
             return wrong;
+        }
+
         return null;
     }
 
@@ -98,14 +140,26 @@ internal static class Fields
     {
         replay = null;
         if (base64 is null && !invalid)
+        {
             return null;
+        }
+
         if (invalid || base64!.Length % 4 != 0)
+        {
             return "The replay is not valid Base64 text.";
+        }
+
         if ((long)base64.Length / 4 * 3 - Padding(base64) > MaxReplayBytes)
+        {
             return $"The replay is larger than {MaxReplayBytes / 1024} KiB.";
+        }
+
         var bytes = new byte[base64.Length / 4 * 3];
         if (!Convert.TryFromBase64String(base64, bytes, out int length))
+        {
             return "The replay is not valid Base64 text.";
+        }
+
         try
         {
             replay = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, 0, length);
@@ -122,7 +176,10 @@ internal static class Fields
     {
         id = 0;
         if (string.IsNullOrEmpty(text) || text.Length > 18 || !IsDecimal(text) || !long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id) || id < 1)
+        {
             return "The replay id must be a positive whole number.";
+        }
+
         return null;
     }
 

@@ -48,7 +48,10 @@ internal sealed class RawQuery
     {
         invalid = false;
         if (!_values.TryGetValue(name, out string? raw))
+        {
             return null;
+        }
+
         var bytes = new List<byte>(raw.Length);
         for (int i = 0; i < raw.Length; i++)
         {

@@ -32,12 +32,17 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
         int current = stored is null or DBNull ? 0 : Convert.ToInt32(stored);
         int newest = _dialect.migrations[^1].version;
         if (current > newest)
+        {
             throw new InvalidOperationException(
                 $"The database has schema version {current}, newer than this service knows ({newest}); start a newer service.");
+        }
+
         foreach (Migration migration in _dialect.migrations.Where(m => m.version > current))
         {
             foreach (string statement in migration.statements)
+            {
                 await ExecuteAsync(connection, transaction, statement, cancel);
+            }
         }
         if (current < newest)
         {
@@ -97,7 +102,9 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
                 await DeleteReplayAsync(connection, transaction, entry.replayId, cancel);
                 // Counts change in sort-key order, so two posts moving between the same two scores never wait on each other in a circle.
                 foreach ((int key, int delta) in new[] { (entry.sortKey, -1), (sortKey, +1) }.OrderBy(change => change.Item1))
+                {
                     await CountSortKeyAsync(connection, transaction, boardId, key, delta, cancel);
+                }
             }
             else if (post.replay is not null)
             {
@@ -159,7 +166,10 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
         await using (var reader = await command.ExecuteReaderAsync(cancel))
         {
             if (!await reader.ReadAsync(cancel))
+            {
                 return new BoardPage(null, [], null);
+            }
+
             boardId = reader.GetInt64(0);
             order = reader.GetInt32(1) != 0 ? BoardOrder.LowerFirst : BoardOrder.HigherFirst;
             created = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2));
@@ -173,7 +183,9 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
         await using (var reader = await command.ExecuteReaderAsync(cancel))
         {
             while (await reader.ReadAsync(cancel))
+            {
                 counts.Add((reader.GetInt32(0), reader.GetInt64(1)));
+            }
         }
         long length = counts.Sum(c => c.entries);
         var board = new BoardSummary(boardId, key, order, (int)length,
@@ -207,8 +219,10 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
             await using var reader = await command.ExecuteReaderAsync(cancel);
             int rank = from;
             while (await reader.ReadAsync(cancel))
+            {
                 rows.Add(new BoardRow(reader.GetInt64(0), rank++, reader.GetString(1), reader.GetString(2), reader.GetInt32(3),
                     reader.IsDBNull(4) ? null : reader.GetInt64(4)));
+            }
         }
 
         BoardRow? own = null;
@@ -276,9 +290,12 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
         await using var reader = await command.ExecuteReaderAsync(cancel);
         var logs = new List<StoredLog>();
         while (await reader.ReadAsync(cancel))
+        {
             logs.Add(new StoredLog(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt32(3),
                 reader.GetString(4), reader.GetString(5), reader.GetString(6), reader.GetString(7), reader.GetString(8),
                 reader.GetString(9), reader.GetString(10), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(11))));
+        }
+
         return logs;
     }
 
@@ -314,7 +331,9 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
             await using (var reader = await command.ExecuteReaderAsync(cancel))
             {
                 if (await reader.ReadAsync(cancel))
+                {
                     return (reader.GetInt64(0), reader.GetInt32(1) != 0 ? BoardOrder.LowerFirst : BoardOrder.HigherFirst);
+                }
             }
             await ExecuteAsync(connection, transaction,
                 """
@@ -333,7 +352,10 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
             ("board", boardId), ("uuid", uuid));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         if (!await reader.ReadAsync(cancel))
+        {
             return null;
+        }
+
         return new StoredEntry(reader.GetInt64(0), reader.GetInt32(1), reader.IsDBNull(2) ? null : reader.GetInt64(2));
     }
 
@@ -346,7 +368,9 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
     private static async Task DeleteReplayAsync(DbConnection connection, DbTransaction transaction, long? replayId, CancellationToken cancel)
     {
         if (replayId is long id)
+        {
             await ExecuteAsync(connection, transaction, "DELETE FROM replays WHERE id = @id", cancel, ("id", id));
+        }
     }
 
     private static Task<int> RenameEntryAsync(DbConnection connection, DbTransaction transaction, long entryId, string name, long now, CancellationToken cancel) =>

@@ -20,7 +20,10 @@ internal sealed class SqliteDialect : SqlDialect
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null)
+        {
             Directory.CreateDirectory(folder);
+        }
+
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -35,7 +38,9 @@ internal sealed class SqliteDialect : SqlDialect
         command.CommandText = "PRAGMA journal_mode = WAL;";
         string? mode = command.ExecuteScalar() as string;
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+        {
             throw new InvalidOperationException($"The database {path} cannot be put in WAL mode (it answered '{mode}').");
+        }
     }
 
     public override IReadOnlyList<Migration> migrations { get; } =
@@ -146,7 +151,9 @@ internal sealed class SqliteDialect : SqlDialect
         public void Dispose()
         {
             if (Interlocked.Exchange(ref _released, 1) == 0)
+            {
                 writer.Release();
+            }
         }
     }
 }

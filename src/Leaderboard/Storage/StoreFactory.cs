@@ -9,9 +9,15 @@ internal static class StoreFactory
     public static SqlLeaderboardStore Open(string database, TimeProvider clock)
     {
         if (database.StartsWith(SqlitePrefix, StringComparison.OrdinalIgnoreCase) && database.Length > SqlitePrefix.Length)
+        {
             return new SqlLeaderboardStore(new SqliteDialect(database[SqlitePrefix.Length..]), clock);
+        }
+
         if (database.StartsWith(PostgresPrefix, StringComparison.OrdinalIgnoreCase) && database.Length > PostgresPrefix.Length)
+        {
             return new SqlLeaderboardStore(new PostgresDialect(database[PostgresPrefix.Length..]), clock);
+        }
+
         throw new ArgumentException($"The database must be given as \"{SqlitePrefix}PATH\" or \"{PostgresPrefix}CONNECTION STRING\".", nameof(database));
     }
 }

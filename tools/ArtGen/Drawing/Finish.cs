@@ -15,7 +15,9 @@ internal static class Finish
         var r = shape.Rect;
         using (var body = Paints.Shader(Paints.Vertical(r.Top, r.Bottom,
                    [Palette.Lighten(color, 0.16f), color, Palette.Darken(color, 0.28f)], [0f, 0.45f, 1f])))
+        {
             canvas.DrawRoundRect(shape, body);
+        }
 
         canvas.Save();
         canvas.ClipRoundRect(shape, SKClipOperation.Intersect, true);
@@ -23,7 +25,10 @@ internal static class Finish
                    new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom),
                    [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(26), SKColors.White.WithAlpha(0)],
                    [0.25f, 0.42f, 0.6f], SKShaderTileMode.Clamp)))
+        {
             canvas.DrawRect(r, sheen);
+        }
+
         canvas.Restore();
     }
 
@@ -122,8 +127,13 @@ internal static class Finish
             canvas.Restore();
         }
         using (var rim = Paints.Stroke(outline, outlineWidth))
+        {
             canvas.DrawPath(glyph, rim);
+        }
+
         using (var body = Paints.Shader(fill))
+        {
             canvas.DrawPath(glyph, body);
+        }
     }
 }

@@ -21,9 +21,15 @@ internal static class Motifs
             // waves roughen the ridge like a dry brush.
             var y = 0f;
             foreach (var peak in peaks)
+            {
                 y = Math.Max(y, peak.H * MathF.Exp(-MathF.Sqrt(Sq((x - peak.X) / peak.W) + 0.004f) * 1.7f));
+            }
+
             foreach (var (f, p) in waves)
+            {
                 y += 0.012f * MathF.Sin(x / width * f + p) * (1 + y);
+            }
+
             points.Add(new SKPoint(x, baseY - Math.Max(0, y) * height));
         }
         points.Add(new SKPoint(width, baseY + fadeDepth));

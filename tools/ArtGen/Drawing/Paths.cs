@@ -17,8 +17,13 @@ internal static class Paths
     {
         b.MoveTo(points[0]);
         foreach (var p in points.Skip(1))
+        {
             b.LineTo(p);
+        }
+
         if (close)
+        {
             b.Close();
+        }
     });
 }

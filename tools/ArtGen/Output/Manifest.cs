@@ -18,12 +18,32 @@ internal static class Manifest
         foreach (var asset in assets.OrderBy(a => a.Path, StringComparer.Ordinal))
         {
             var entry = new JsonObject { ["path"] = asset.Path };
-            if (asset.Width is { } width) entry["width"] = width;
-            if (asset.Height is { } height) entry["height"] = height;
-            if (asset.Seconds is { } seconds) entry["seconds"] = Math.Round(seconds, 3);
-            if (asset.Slice is { } slice) entry["slice"] = new JsonArray(slice.Select(v => (JsonNode)v).ToArray());
+            if (asset.Width is { } width)
+            {
+                entry["width"] = width;
+            }
+
+            if (asset.Height is { } height)
+            {
+                entry["height"] = height;
+            }
+
+            if (asset.Seconds is { } seconds)
+            {
+                entry["seconds"] = Math.Round(seconds, 3);
+            }
+
+            if (asset.Slice is { } slice)
+            {
+                entry["slice"] = new JsonArray(slice.Select(v => (JsonNode)v).ToArray());
+            }
+
             entry["purpose"] = asset.Purpose;
-            if (asset.Notes is { } notes) entry["notes"] = notes;
+            if (asset.Notes is { } notes)
+            {
+                entry["notes"] = notes;
+            }
+
             files.Add(entry);
         }
         var root = new JsonObject
@@ -41,7 +61,10 @@ internal static class Manifest
     public static IReadOnlyList<string> ReadPaths(string manifestPath)
     {
         if (!File.Exists(manifestPath))
+        {
             return [];
+        }
+
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(manifestPath));

@@ -18,10 +18,12 @@ internal sealed class AppIcons(BrushFont font)
         foreach (var size in WindowSizes)
         {
             yield return new GeneratedAsset(AssetPaths.Resource($"icon/icon_{size}.png"), Raster.Png(size, size, c => Draw(c, size, roundGround: true)),
-                $"window icon, {size} x {size}") { Width = size, Height = size };
+                $"window icon, {size} x {size}")
+            { Width = size, Height = size };
         }
         yield return new GeneratedAsset(AssetPaths.Resource("share_icon.png"), Raster.Png(ShareSize, ShareSize, c => Draw(c, ShareSize, roundGround: false), opaque: true),
-            "share thumbnail 'share_icon' (invitation picture): the king's gate tile on walnut") { Width = ShareSize, Height = ShareSize };
+            "share thumbnail 'share_icon' (invitation picture): the king's gate tile on walnut")
+        { Width = ShareSize, Height = ShareSize };
     }
 
     private void Draw(SKCanvas canvas, int size, bool roundGround)
@@ -43,7 +45,10 @@ internal sealed class AppIcons(BrushFont font)
         canvas.Translate(size * 0.1f, size * 0.1f);
         canvas.Scale(scale);
         using (var shadow = Paints.Blurred(SKColors.Black.WithAlpha(150), 12))
+        {
             canvas.DrawRoundRect(new SKRoundRect(new SKRect(0, 14, tile, tile + 14), 38), shadow);
+        }
+
         canvas.ClipRoundRect(new SKRoundRect(new SKRect(0.5f, 0.5f, tile - 0.5f, tile - 0.5f), 38), SKClipOperation.Intersect, true);
         new PieceTiles(font).Draw(canvas, PieceStyles.King, tile, tile);
         canvas.Restore();
@@ -54,7 +59,10 @@ internal sealed class AppIcons(BrushFont font)
         var square = new SKRoundRect(new SKRect(0.5f, 0.5f, size - 0.5f, size - 0.5f), size * 0.22f);
         Finish.Lacquer(canvas, square, Palette.Cinnabar);
         using (var rim = Paints.Stroke(Palette.Gold, Math.Max(1, size / 16f)))
+        {
             canvas.DrawRoundRect(new SKRoundRect(new SKRect(size * 0.06f, size * 0.06f, size * 0.94f, size * 0.94f), size * 0.17f), rim);
+        }
+
         using var glyph = font.Fitted(PieceStyles.King.Glyph, new SKPoint(size / 2f, size / 2f), size * 0.7f, size * 0.7f);
         using var fill = Paints.Fill(Palette.GoldLight);
         using var bold = Paints.Stroke(Palette.GoldLight, Math.Max(0.6f, size / 28f));

@@ -27,15 +27,25 @@ internal static class Backgrounds
     public static void DrawMenu(SKCanvas canvas)
     {
         using (var paper = Paints.Shader(Paints.Vertical(0, Height, [Palette.Paper, Palette.Lighten(Palette.PaperShade, 0.3f), Palette.PaperShade], [0f, 0.55f, 1f])))
+        {
             canvas.DrawRect(0, 0, Width, Height, paper);
+        }
+
         using (var glow = Paints.Shader(Paints.Radial(new SKPoint(Width * 0.5f, Height * 0.42f), Width * 0.8f, SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0))))
+        {
             canvas.DrawRect(0, 0, Width, Height, glow);
+        }
 
         var sun = new SKPoint(Width * 0.72f, 430);
         using (var halo = Paints.Shader(Paints.Radial(sun, 260, Palette.Cinnabar.WithAlpha(60), Palette.Cinnabar.WithAlpha(0))))
+        {
             canvas.DrawCircle(sun, 260, halo);
+        }
+
         using (var disc = Paints.Shader(Paints.Radial(new SKPoint(sun.X - 30, sun.Y - 40), 190, Palette.Lighten(Palette.Cinnabar, 0.15f).WithAlpha(225), Palette.Cinnabar.WithAlpha(210))))
+        {
             canvas.DrawCircle(sun, 140, disc);
+        }
 
         Motifs.Mountains(canvas, Width, 720, 360, Palette.InkSoft, 60, 170, 11);
         Motifs.Mountains(canvas, Width, 800, 260, Palette.InkSoft, 110, 190, 12);
@@ -44,7 +54,10 @@ internal static class Backgrounds
         Motifs.Mountains(canvas, Width, 1760, 260, Palette.InkSoft, 80, 140, 13);
         Motifs.Mountains(canvas, Width, 1880, 200, Palette.Ink, 160, 110, 14);
         using (var ground = Paints.Shader(Paints.Vertical(1780, Height, Palette.Ink.WithAlpha(0), Palette.Ink.WithAlpha(150))))
+        {
             canvas.DrawRect(0, 1780, Width, Height - 1780, ground);
+        }
+
         DrawPaperBorder(canvas);
     }
 
@@ -52,7 +65,10 @@ internal static class Backgrounds
     {
         var lacquer = Palette.Darken(Palette.Walnut, 0.35f);
         using (var body = Paints.Shader(Paints.Radial(new SKPoint(Width / 2f, Height * 0.45f), Height * 0.72f, Palette.Lighten(lacquer, 0.12f), Palette.Darken(lacquer, 0.55f))))
+        {
             canvas.DrawRect(0, 0, Width, Height, body);
+        }
+
         var cloud = Palette.Gold.WithAlpha(26);
         Motifs.Cloud(canvas, new SKPoint(180, 150), 260, cloud, 5);
         Motifs.Cloud(canvas, new SKPoint(900, 260), 200, cloud, 4);
@@ -66,9 +82,15 @@ internal static class Backgrounds
     {
         var lacquer = Palette.Darken(Palette.CinnabarDeep, 0.2f);
         using (var body = Paints.Shader(Paints.Vertical(0, Height, [Palette.Lighten(lacquer, 0.1f), lacquer, Palette.Darken(lacquer, 0.45f)], [0f, 0.5f, 1f])))
+        {
             canvas.DrawRect(0, 0, Width, Height, body);
+        }
+
         using (var glow = Paints.Shader(Paints.Radial(new SKPoint(Width / 2f, Height * 0.3f), Width, SKColors.White.WithAlpha(18), SKColors.White.WithAlpha(0))))
+        {
             canvas.DrawRect(0, 0, Width, Height, glow);
+        }
+
         var cloud = Palette.Gold.WithAlpha(30);
         for (var row = 0; row < 6; row++)
         {

@@ -68,7 +68,9 @@ internal static class BoardArt
         canvas.Restore();
         Finish.Bevel(canvas, outer, 10, 75);
         using (var edge = Paints.Stroke(Palette.WalnutDeep, 2.5f))
+        {
             canvas.DrawRoundRect(outer, edge);
+        }
 
         var exit = ExitRect;
         using (var inlay = Paints.Stroke(Palette.Gold.WithAlpha(235), 3))
@@ -84,7 +86,10 @@ internal static class BoardArt
 
         var bed = new SKRoundRect(Inflated(Panel, BedMargin), 14);
         using (var groove = Paints.Fill(Palette.Groove))
+        {
             canvas.DrawRoundRect(bed, groove);
+        }
+
         DrawExit(canvas, exit);
 
         using var socketPaint = Paints.Fill(Palette.Socket);
@@ -111,7 +116,10 @@ internal static class BoardArt
     {
         using (var runway = Paints.Shader(Paints.Vertical(exit.Top, exit.Bottom,
                    [Palette.Groove, Palette.Darken(Palette.Gold, 0.35f), Palette.Gold.WithAlpha(200)], [0f, 0.55f, 1f])))
+        {
             canvas.DrawRect(exit, runway);
+        }
+
         using var chevron = Paints.Stroke(Palette.GoldLight.WithAlpha(230), 5);
         for (var i = 0; i < 2; i++)
         {
@@ -135,7 +143,10 @@ internal static class BoardArt
     {
         var bed = new SKRoundRect(Inflated(Panel, BedMargin), 14);
         using (var veil = Paints.Fill(Palette.Ink.WithAlpha(120)))
+        {
             canvas.DrawRoundRect(bed, veil);
+        }
+
         Seals.Passed(canvas, new SKPoint(Width / 2f, Height / 2f), 320);
     }
 

@@ -93,12 +93,20 @@ internal static class Buttons
         Finish.Shadow(canvas, shape, pressed ? 2 : ShadowRoom - 3, pressed ? 2 : 4, state == ButtonState.Disabled ? (byte)60 : (byte)120);
         Finish.Lacquer(canvas, shape, body);
         if (!pressed)
+        {
             Finish.Gloss(canvas, shape, 46);
+        }
+
         Finish.Bevel(canvas, shape, 6, pressed ? (byte)70 : (byte)110);
         using (var rimPen = Paints.Stroke(rim, 4.5f))
+        {
             canvas.DrawRoundRect(Inset(shape, 2.5f), rimPen);
+        }
+
         using (var inner = Paints.Stroke(rim.WithAlpha(110), 1.5f))
+        {
             canvas.DrawRoundRect(Inset(shape, 10), inner);
+        }
     }
 
     private static SKRoundRect Inset(SKRoundRect shape, float by)

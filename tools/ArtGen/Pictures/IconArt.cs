@@ -38,8 +38,12 @@ internal static class IconArt
     {
         using var fill = Paints.Fill(color);
         for (var row = 0; row < 3; row++)
+        {
             for (var col = 0; col < 3; col++)
+            {
                 canvas.DrawRoundRect(new SKRoundRect(new SKRect(12 + col * 26, 12 + row * 26, 32 + col * 26, 32 + row * 26), 6), fill);
+            }
+        }
     }
 
     private static void Rank(SKCanvas canvas, SKColor color)
@@ -197,7 +201,10 @@ internal static class IconArt
         using var fill = Paints.Fill(color);
         canvas.Save();
         if (!forward)
+        {
             canvas.Scale(-1, 1, Grid / 2, Grid / 2);
+        }
+
         fill.PathEffect = SKPathEffect.CreateCorner(7);
         using var triangle = Paths.Polyline(true, new SKPoint(16, 16), new SKPoint(64, 48), new SKPoint(16, 80));
         canvas.DrawPath(triangle, fill);
@@ -239,7 +246,10 @@ internal static class IconArt
             canvas.DrawRoundRect(outer, outline);
         }
         using (var brass = Paints.Shader(Paints.Gold(42, 88)))
+        {
             canvas.DrawRoundRect(body, brass);
+        }
+
         using var hole = Paints.Fill(Palette.Ink);
         canvas.DrawCircle(48, 60, 6.5f, hole);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(45, 61, 51, 76), 3), hole);

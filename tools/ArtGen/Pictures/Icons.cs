@@ -23,13 +23,17 @@ internal static class Icons
             { Width = Size, Height = Size };
         }
         yield return new GeneratedAsset(AssetPaths.Ui("icon_off_mark"), Raster.Png(Size, Size, OffMark),
-            "the 'switched off' mark laid over a sound or music icon: a cinnabar slash") { Width = Size, Height = Size };
+            "the 'switched off' mark laid over a sound or music icon: a cinnabar slash")
+        { Width = Size, Height = Size };
         yield return new GeneratedAsset(AssetPaths.Ui("icon_lock"), Raster.Png(EntryIconSize, EntryIconSize, c => IconArt.Padlock(c, EntryIconSize, open: false)),
-            "brass padlock, shut: a locked level (level entry icon and lock overlay)") { Width = EntryIconSize, Height = EntryIconSize };
+            "brass padlock, shut: a locked level (level entry icon and lock overlay)")
+        { Width = EntryIconSize, Height = EntryIconSize };
         yield return new GeneratedAsset(AssetPaths.Ui("icon_unlock"), Raster.Png(EntryIconSize, EntryIconSize, c => IconArt.Padlock(c, EntryIconSize, open: true)),
-            "brass padlock, open: an unlocked level") { Width = EntryIconSize, Height = EntryIconSize };
+            "brass padlock, open: an unlocked level")
+        { Width = EntryIconSize, Height = EntryIconSize };
         yield return new GeneratedAsset(AssetPaths.Ui("icon_passed"), Raster.Png(EntryIconSize, EntryIconSize, c => Seals.Passed(c, new SKPoint(EntryIconSize / 2f, EntryIconSize / 2f), EntryIconSize * 0.72f)),
-            "passed marker: a small cinnabar seal with a tick") { Width = EntryIconSize, Height = EntryIconSize };
+            "passed marker: a small cinnabar seal with a tick")
+        { Width = EntryIconSize, Height = EntryIconSize };
 
         foreach (var direction in new[] { "next", "previous" })
         {

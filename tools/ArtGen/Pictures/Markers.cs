@@ -49,7 +49,10 @@ internal static class Markers
             canvas.DrawRoundRect(new SKRoundRect(new SKRect(12, 12, 188, 188), 22), glow);
         }
         using (var ink = Paints.Stroke(Palette.Ink.WithAlpha(200), 10))
+        {
             canvas.DrawRoundRect(rim, ink);
+        }
+
         using var gold = Paints.Stroke(Palette.GoldLight, 6);
         canvas.DrawRoundRect(rim, gold);
     }
@@ -65,7 +68,10 @@ internal static class Markers
             var p = new SKPoint(centre.X + 58 * MathF.Cos(angle), centre.Y + 58 * MathF.Sin(angle));
             var radius = 4 + 8 * t;
             using (var outline = Paints.Fill(Palette.Ink.WithAlpha((byte)(200 * t))))
+            {
                 canvas.DrawCircle(p, radius + 2.5f, outline);
+            }
+
             using var bead = Paints.Fill(Palette.Mix(Palette.GoldLight, Palette.Gold, t).WithAlpha((byte)(70 + 185 * t)));
             canvas.DrawCircle(p, radius, bead);
         }

@@ -61,7 +61,10 @@ internal static class Panels
 
         var paper = new SKRoundRect(Inset(outer.Rect, 24), 26);
         using (var fill = Paints.Shader(Paints.Vertical(paper.Rect.Top, paper.Rect.Bottom, Palette.Paper, Palette.Mix(Palette.Paper, Palette.PaperShade, 0.6f))))
+        {
             canvas.DrawRoundRect(paper, fill);
+        }
+
         if (header > 0)
         {
             canvas.Save();
@@ -75,16 +78,24 @@ internal static class Panels
         }
         Finish.InnerShadow(canvas, paper, 5, 120);
         using (var inlay = Paints.Stroke(Palette.Gold.WithAlpha(230), 3))
+        {
             canvas.DrawRoundRect(new SKRoundRect(Inset(outer.Rect, 12), 34), inlay);
+        }
+
         foreach (var corner in new[] { new SKPoint(outer.Rect.Left + 12, outer.Rect.Top + 12), new SKPoint(outer.Rect.Right - 12, outer.Rect.Top + 12), new SKPoint(outer.Rect.Left + 12, outer.Rect.Bottom - 12), new SKPoint(outer.Rect.Right - 12, outer.Rect.Bottom - 12) })
+        {
             PieceTiles.Stud(canvas, Toward(corner, outer.Rect, 8), 6);
+        }
     }
 
     private static void DrawInputField(SKCanvas canvas)
     {
         var well = new SKRoundRect(new SKRect(3, 3, 677, 117), 30);
         using (var fill = Paints.Fill(Palette.Lighten(Palette.Cream, 0.4f)))
+        {
             canvas.DrawRoundRect(well, fill);
+        }
+
         Finish.InnerShadow(canvas, well, 5, 110);
         using var rim = Paints.Stroke(Palette.InkSoft, 3);
         canvas.DrawRoundRect(new SKRoundRect(Inset(well.Rect, 1.5f), 28.5f), rim);
@@ -96,7 +107,10 @@ internal static class Panels
         Finish.Shadow(canvas, strip, 4, 3, 80);
         var body = me ? Palette.Mix(Palette.Cream, Palette.GoldLight, 0.75f) : Palette.Lighten(Palette.Paper, 0.25f);
         using (var fill = Paints.Shader(Paints.Vertical(strip.Rect.Top, strip.Rect.Bottom, Palette.Lighten(body, 0.3f), body)))
+        {
             canvas.DrawRoundRect(strip, fill);
+        }
+
         Finish.Bevel(canvas, strip, 4, 60);
         using var rim = Paints.Stroke(me ? Palette.Cinnabar : Palette.Mix(Palette.PaperShade, Palette.Walnut, 0.35f), me ? 4 : 2.5f);
         canvas.DrawRoundRect(new SKRoundRect(Inset(strip.Rect, 2), 26), rim);
@@ -112,12 +126,20 @@ internal static class Panels
         var card = new SKRoundRect(new SKRect(8, 6, 952, 290), 40);
         Finish.Shadow(canvas, card, 6, 5, 130);
         using (var fill = Paints.Shader(Paints.Vertical(card.Rect.Top, card.Rect.Bottom, Palette.Lighten(Palette.Paper, 0.2f), Palette.Mix(Palette.Paper, Palette.PaperShade, 0.7f))))
+        {
             canvas.DrawRoundRect(card, fill);
+        }
+
         Finish.Bevel(canvas, card, 6, 70);
         using (var rim = Paints.Stroke(Palette.Walnut, 7))
+        {
             canvas.DrawRoundRect(new SKRoundRect(Inset(card.Rect, 3.5f), 36.5f), rim);
+        }
+
         using (var inlay = Paints.Stroke(Palette.Gold.WithAlpha(200), 2.5f))
+        {
             canvas.DrawRoundRect(new SKRoundRect(Inset(card.Rect, 14), 28), inlay);
+        }
 
         var centre = new SKPoint(150, 148);
         var medallion = new SKRoundRect(new SKRect(centre.X - 96, centre.Y - 96, centre.X + 96, centre.Y + 96), 96);
@@ -126,9 +148,14 @@ internal static class Panels
         Finish.Gloss(canvas, medallion, 40);
         Finish.Bevel(canvas, medallion, 6, 110);
         using (var ring = Paints.Stroke(Palette.Gold, 4.5f))
+        {
             canvas.DrawCircle(centre, 90, ring);
+        }
+
         using (var rule = Paints.Stroke(Palette.Mix(Palette.PaperShade, Palette.Walnut, 0.3f), 2))
+        {
             canvas.DrawLine(290, 160, 900, 160, rule);
+        }
     }
 
     private static void DrawUnlockTip(SKCanvas canvas)
@@ -138,10 +165,16 @@ internal static class Panels
         Finish.Lacquer(canvas, tag, Palette.Cinnabar);
         Finish.Gloss(canvas, tag, 50);
         using (var rim = Paints.Stroke(Palette.Gold, 3))
+        {
             canvas.DrawRoundRect(new SKRoundRect(Inset(tag.Rect, 1.5f), 28.5f), rim);
+        }
+
         var screen = new SKRoundRect(new SKRect(22, 18, 70, 58), 9);
         using (var cream = Paints.Fill(Palette.Cream))
+        {
             canvas.DrawRoundRect(screen, cream);
+        }
+
         using var play = Paints.Fill(Palette.Cinnabar);
         play.PathEffect = SKPathEffect.CreateCorner(3);
         using var triangle = Paths.Polyline(true, new SKPoint(39, 27), new SKPoint(55, 38), new SKPoint(39, 49));
@@ -156,7 +189,10 @@ internal static class Panels
         Finish.Gloss(canvas, plate, 36);
         Finish.Bevel(canvas, plate, 5, 100);
         using (var rim = Paints.Stroke(Palette.Gold, 3.5f))
+        {
             canvas.DrawRoundRect(new SKRoundRect(Inset(plate.Rect, 2), 38), rim);
+        }
+
         using var inner = Paints.Stroke(Palette.Gold.WithAlpha(100), 1.5f);
         canvas.DrawRoundRect(new SKRoundRect(Inset(plate.Rect, 9), 31), inner);
     }
@@ -165,7 +201,10 @@ internal static class Panels
     {
         var shelf = new SKRoundRect(new SKRect(0, 14, 1080, 300), 44);
         using (var shadow = Paints.Blurred(SKColors.Black.WithAlpha(130), 7))
+        {
             canvas.DrawRoundRect(new SKRoundRect(new SKRect(0, 6, 1080, 300), 44), shadow);
+        }
+
         Finish.Lacquer(canvas, shelf, Palette.Walnut);
         canvas.Save();
         canvas.ClipRoundRect(shelf, SKClipOperation.Intersect, true);
@@ -194,7 +233,10 @@ internal static class Panels
     {
         var track = new SKRoundRect(new SKRect(3, 3, 157, 77), 37);
         using (var fill = Paints.Fill(new SKColor(0xF2, 0xF0, 0xEC)))
+        {
             canvas.DrawRoundRect(track, fill);
+        }
+
         Finish.InnerShadow(canvas, track, 4, 120);
         using var rim = Paints.Stroke(new SKColor(0x9A, 0x94, 0x8C), 2.5f);
         canvas.DrawRoundRect(new SKRoundRect(Inset(track.Rect, 1), 36), rim);

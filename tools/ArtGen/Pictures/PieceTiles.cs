@@ -64,14 +64,23 @@ internal sealed class PieceTiles(BrushFont font)
         var field = Inset(body, inset, radius - inset * 0.6f);
         var rimColor = isSoldier ? Palette.Darken(Palette.Boxwood, 0.45f) : Palette.Gold;
         using (var shade = Paints.Fill(SKColors.Black.WithAlpha(isSoldier ? (byte)10 : (byte)22)))
+        {
             canvas.DrawRoundRect(field, shade);
+        }
+
         using (var rim = Paints.Stroke(rimColor.WithAlpha(isSoldier ? (byte)140 : (byte)230), isKing ? 3.5f : 2.5f))
+        {
             canvas.DrawRoundRect(field, rim);
+        }
 
         if (isKing)
+        {
             DrawGateStuds(canvas, field);
+        }
         else if (!isSoldier)
+        {
             DrawEndStuds(canvas, field, width > height);
+        }
 
         var glyphBox = GlyphBox(width, height, isKing, isSoldier);
         var centre = new SKPoint(width / 2f, height / 2f + 2);
@@ -99,7 +108,10 @@ internal sealed class PieceTiles(BrushFont font)
         var band = 22f;
         var inner = Inset(field, band * 2, 16);
         using (var innerRim = Paints.Stroke(Palette.Gold.WithAlpha(220), 2.5f))
+        {
             canvas.DrawRoundRect(inner, innerRim);
+        }
+
         const int perSide = 7;
         for (var i = 0; i < perSide; i++)
         {
@@ -136,10 +148,15 @@ internal sealed class PieceTiles(BrushFont font)
     public static void Stud(SKCanvas canvas, SKPoint centre, float radius)
     {
         using (var shadow = Paints.Blurred(SKColors.Black.WithAlpha(120), radius * 0.35f))
+        {
             canvas.DrawCircle(centre.X, centre.Y + radius * 0.35f, radius, shadow);
+        }
+
         using (var dome = Paints.Shader(SKShader.CreateRadialGradient(new SKPoint(centre.X - radius * 0.35f, centre.Y - radius * 0.4f), radius * 1.3f,
                    [Palette.Lighten(Palette.GoldLight, 0.5f), Palette.Gold, Palette.GoldDeep], [0f, 0.5f, 1f], SKShaderTileMode.Clamp)))
+        {
             canvas.DrawCircle(centre, radius, dome);
+        }
     }
 
     private static SKRoundRect Inset(SKRoundRect shape, float by, float radius)

@@ -17,13 +17,19 @@ internal static class Seals
         Finish.Bevel(canvas, outer, size * 0.03f, 90);
         var border = new SKRoundRect(Inset(outer.Rect, size * 0.08f), size * 0.1f);
         using (var line = Paints.Stroke(Palette.Paper.WithAlpha(235), size * 0.035f))
+        {
             canvas.DrawRoundRect(border, line);
+        }
+
         using var tick = Paths.Polyline(false,
             new SKPoint(centre.X - size * 0.22f, centre.Y + size * 0.01f),
             new SKPoint(centre.X - size * 0.05f, centre.Y + size * 0.17f),
             new SKPoint(centre.X + size * 0.24f, centre.Y - size * 0.17f));
         using (var pen = Paints.Stroke(Palette.Paper, size * 0.09f))
+        {
             canvas.DrawPath(tick, pen);
+        }
+
         canvas.Restore();
     }
 

@@ -11,7 +11,10 @@ internal sealed class AssetImages(IReadOnlyList<GeneratedAsset> assets) : IDispo
     public SKBitmap Get(string path)
     {
         if (_decoded.TryGetValue(path, out var bitmap))
+        {
             return bitmap;
+        }
+
         var asset = assets.FirstOrDefault(a => a.Path == path) ?? throw new KeyNotFoundException("No generated picture " + path);
         bitmap = SKBitmap.Decode(asset.Bytes) ?? throw new InvalidDataException("Cannot decode " + path);
         _decoded[path] = bitmap;
@@ -22,6 +25,8 @@ internal sealed class AssetImages(IReadOnlyList<GeneratedAsset> assets) : IDispo
     public void Dispose()
     {
         foreach (var bitmap in _decoded.Values)
+        {
             bitmap.Dispose();
+        }
     }
 }

@@ -11,10 +11,15 @@ internal sealed class BoardLayout
     public BoardLayout(string rowsTopFirst)
     {
         if (rowsTopFirst.Length != 20)
+        {
             throw new ArgumentException("A layout has 20 cells.", nameof(rowsTopFirst));
+        }
+
         var grid = new string[4, 5];
         for (var i = 0; i < 20; i++)
+        {
             grid[i % 4, 4 - i / 4] = rowsTopFirst[i].ToString();
+        }
 
         var seen = new bool[4, 5];
         for (var y = 0; y < 5; y++)
@@ -23,12 +28,20 @@ internal sealed class BoardLayout
             {
                 var id = grid[x, y];
                 if (seen[x, y] || id == Empty)
+                {
                     continue;
+                }
+
                 var width = id != "兵" && x + 1 < 4 && grid[x + 1, y] == id ? 2 : 1;
                 var height = id != "兵" && y + 1 < 5 && grid[x, y + 1] == id ? 2 : 1;
                 for (var dx = 0; dx < width; dx++)
+                {
                     for (var dy = 0; dy < height; dy++)
+                    {
                         seen[x + dx, y + dy] = true;
+                    }
+                }
+
                 Pieces.Add((x, y, width, height, id));
             }
         }

@@ -118,7 +118,9 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
             }
         }
         if (passed)
+        {
             Place(canvas, images, "pass_cover", trayLeft, trayTop);
+        }
 
         Place(canvas, images, "bottom_bar", 0, ScreenHeight - 260);
         var y = ScreenHeight - 130f;
@@ -151,7 +153,10 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
         Pill(canvas, images, "secondary", "排行榜", 540, 1570);
         var icons = new[] { "sound_on", "music_on", "share", "more_games", "rate", "exit" };
         for (var i = 0; i < icons.Length; i++)
+        {
             RoundButton(canvas, images, icons[i], 115 + i * 170, 1770);
+        }
+
         Centred(canvas, images, "icon_off_mark", 285, 1770 - 5);
     }
 
@@ -173,13 +178,22 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
             using var tint = new SKPaint { ColorFilter = locked ? SKColorFilter.CreateBlendMode(new SKColor(128, 128, 128), SKBlendMode.Modulate) : null };
             Centred(canvas, images, best != 0 ? "icon_unlock" : "icon_lock", 60 + 150, top + 148, tint);
             if (locked)
+            {
                 Centred(canvas, images, "icon_lock", 60 + 150, top + 148);
+            }
+
             if (best > 0)
+            {
                 Centred(canvas, images, "icon_passed", 60 + 880, top + 70);
+            }
+
             font.Text(canvas, $"第{i + 1:000}关", 350, top + 110, 44, Palette.InkSoft, SKTextAlign.Left);
             font.Text(canvas, title, 350, top + 220, 64, locked ? new SKColor(83, 83, 83) : new SKColor(137, 89, 17), SKTextAlign.Left);
             if (!locked)
+            {
                 font.Text(canvas, $"最佳步数: {best}", 900, top + 222, 40, Palette.InkSoft, SKTextAlign.Right);
+            }
+
             if (offer)
             {
                 Place(canvas, images, "unlock_tip", 60 + 620, top + 200);
@@ -192,7 +206,10 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
     {
         GamePage(canvas, images, StandingLayout, tutorial: false, passed: false);
         using (var veil = Paints.Fill(SKColors.Black.WithAlpha(140)))
+        {
             canvas.DrawRect(0, 0, ScreenWidth, ScreenHeight, veil);
+        }
+
         Place(canvas, images, "dialog_panel", 100, 180);
         font.Text(canvas, "观看一段视频即可解锁本关,", 540, 340, 48, Palette.Ink);
         font.Text(canvas, "是否继续?", 540, 410, 48, Palette.Ink);
@@ -223,7 +240,9 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
             font.Text(canvas, names[i], 420, top + 72, 44, color, SKTextAlign.Left);
             font.Text(canvas, $"{120 - i * 7}", 820, top + 72, 44, color, SKTextAlign.Right);
             if (i % 3 != 2)
+            {
                 RoundButton(canvas, images, "play", 920, top + 56);
+            }
         }
         canvas.DrawBitmap(images.Get(AssetPaths.Ui("button_previous_disabled")), 240, 1480, Sampling);
         canvas.DrawBitmap(images.Get(AssetPaths.Ui("button_next")), 680, 1480, Sampling);
@@ -245,11 +264,17 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
         var icons = IconArt.Glyphs.Keys.ToList();
         const int perRow = 6;
         for (var i = 0; i < icons.Count; i++)
+        {
             RoundButton(canvas, images, icons[i], 110 + (i % perRow) * 172f, y + (i / perRow) * 180f);
+        }
+
         y += (icons.Count + perRow - 1) / perRow * 180f;
         var twoState = new[] { "button_previous", "button_previous_pressed", "button_previous_disabled", "button_next", "button_next_pressed", "button_next_disabled" };
         for (var i = 0; i < twoState.Length; i++)
+        {
             Centred(canvas, images, twoState[i], 110 + i * 172f, y);
+        }
+
         y += 180;
         foreach (var (icon, x) in new[] { ("sound_on", 110f), ("music_on", 282f) })
         {
@@ -266,7 +291,10 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
     {
         canvas.Clear(Palette.Paper);
         using (var dark = Paints.Fill(Palette.WalnutDeep))
+        {
             canvas.DrawRect(0, 960, ScreenWidth, 960, dark);
+        }
+
         foreach (var top in new[] { 60f, 1000f })
         {
             var x = 40f;
@@ -296,7 +324,10 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
     {
         var index = Array.IndexOf(GlyphOrder, id);
         if (index < 0)
+        {
             return "avatar_s_0.jpg";
+        }
+
         var prefix = width > height ? "avatar_h_" : height > width ? "avatar_v_" : "avatar_";
         return prefix + index + ".jpg";
     }

@@ -41,7 +41,10 @@ internal static class MusicLoop
                 var strong = slot % 2 == 0;
                 var chance = phraseEnd && slot > 3 ? 0.1 : strong ? 0.7 : 0.25;
                 if (rng.NextDouble() >= chance)
+                {
                     continue;
+                }
+
                 var step = rng.NextDouble() < 0.8 ? (rng.NextDouble() < 0.5 ? -1 : 1) : (rng.NextDouble() < 0.5 ? -2 : 2);
                 degree = Math.Clamp(degree + step, 3, 11);
                 var midi = Scale[degree % 5] + 12 * (degree / 5 - 1);
@@ -51,8 +54,10 @@ internal static class MusicLoop
                     [1.6, 1.0, 0.7, 0.5, 0.35, 0.25, 0.18], 3.0, wrap: true);
             }
             if (phraseEnd)
+            {
                 Synth.AddPartials(buffer, barStart + 2 * BeatSeconds, Synth.Note(Scale[0] + 12), 0.2, ZitherRatios, ZitherAmps,
                     [2.2, 1.4, 0.9, 0.6, 0.4, 0.3, 0.2], 4.0, wrap: true);
+            }
         }
         var wet = Synth.Reverb(buffer, 0.5, 0.82, circular: true);
         return Synth.Normalize(wet, 0.5);

@@ -55,9 +55,15 @@ internal static class SoundEffects
         // A rising arpeggio on D major pentatonic, then a held chord.
         int[] run = [74, 76, 78, 81, 83, 86];
         for (var i = 0; i < run.Length; i++)
+        {
             Synth.AddPartials(buffer, i * 0.085, Synth.Note(run[i]), 0.5, bellRatios, bellAmps, Decays(0.35), 0.8);
+        }
+
         foreach (var note in new[] { 81, 86, 90 })
+        {
             Synth.AddPartials(buffer, 0.55, Synth.Note(note), 0.45, bellRatios, bellAmps, Decays(1.0), length - 0.55);
+        }
+
         var wet = Synth.Reverb(buffer, 0.35, 0.78, circular: false);
         Synth.FadeOut(wet, 0.25);
         return Synth.Normalize(wet, 0.7);

@@ -26,7 +26,9 @@ internal static class Synth
         {
             var w = 2 * Math.PI * frequency * ratios[k] / Rate;
             if (w >= Math.PI)
+            {
                 continue; // above the Nyquist frequency it would fold back as noise
+            }
             // A rotating phasor: one multiply-add per sample instead of a sine call.
             double re = 1, im = 0;
             var cosW = Math.Cos(w);
@@ -39,7 +41,11 @@ internal static class Synth
                 var index = first + i;
                 if (index >= buffer.Length)
                 {
-                    if (!wrap) break;
+                    if (!wrap)
+                    {
+                        break;
+                    }
+
                     index %= buffer.Length;
                 }
                 buffer[index] += level * envelope * im;
@@ -64,7 +70,11 @@ internal static class Synth
             var index = first + i;
             if (index >= buffer.Length)
             {
-                if (!wrap) break;
+                if (!wrap)
+                {
+                    break;
+                }
+
                 index %= buffer.Length;
             }
             buffer[index] += value;
@@ -141,7 +151,9 @@ internal static class Synth
     {
         var count = Math.Min(buffer.Length, Samples(seconds));
         for (var i = 0; i < count; i++)
+        {
             buffer[buffer.Length - 1 - i] *= (double)i / count;
+        }
     }
 
     public static double Smooth(double t) => t <= 0 ? 0 : t >= 1 ? 1 : t * t * (3 - 2 * t);

@@ -12,7 +12,10 @@ internal static class WaveFile
     {
         var peak = samples.Length == 0 ? 0 : samples.Max(MathF.Abs);
         if (peak > 1f)
+        {
             throw new InvalidOperationException($"A sound peaks at {peak:F3}, above full scale; it would clip.");
+        }
+
         const int headerSize = 44;
         var dataSize = samples.Length * 2;
         var bytes = new byte[headerSize + dataSize];
@@ -31,7 +34,10 @@ internal static class WaveFile
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
         for (var i = 0; i < samples.Length; i++)
+        {
             BinaryPrimitives.WriteInt16LittleEndian(span[(headerSize + i * 2)..], (short)Math.Round(samples[i] * 32767f));
+        }
+
         return bytes;
     }
 }

@@ -15,8 +15,16 @@ public static class Log
     /// <summary>Raised for every message, on the logging thread.</summary>
     public static event LogMessageHandler? logMessageReceived
     {
-        add { lock (_gate) _handlers += value; }
-        remove { lock (_gate) _handlers -= value; }
+        add { lock (_gate)
+            {
+                _handlers += value;
+            }
+        }
+        remove { lock (_gate)
+            {
+                _handlers -= value;
+            }
+        }
     }
 
     /// <summary>Logs an ordinary message.</summary>
@@ -47,7 +55,11 @@ public static class Log
     private static void Write(LogType type, string message, string stackTrace)
     {
         LogMessageHandler? handlers;
-        lock (_gate) handlers = _handlers;
+        lock (_gate)
+        {
+            handlers = _handlers;
+        }
+
         if (handlers is null)
         {
             return;
