@@ -35,7 +35,7 @@ public sealed class GeneratorTests : IDisposable
         var committedFont = JsonNode.Parse(File.ReadAllText(RepositoryAssets.PathOf(AssetPaths.ManifestFile)))!["font"]!.GetValue<string>();
         Assert.True(committedFont == font.FamilyName,
             $"the committed art was drawn with '{committedFont}' but this machine finds '{font.FamilyName}' ({choice.Path}); " +
-            "install that face (Debian: fonts-arphic-ukai) or point KINGSGATE_FONT at it");
+            "use the face shipped in tools/ArtGen/Fonts (leave --font and KINGSGATE_FONT unset)");
         var stale = files.Where(f => !File.ReadAllBytes(Path.Combine(first, f)).AsSpan().SequenceEqual(File.ReadAllBytes(RepositoryAssets.PathOf(f)))).ToList();
         Assert.True(stale.Count == 0, "committed art is out of date, regenerate it: " + string.Join(", ", stale));
     }

@@ -11,9 +11,10 @@ internal sealed class SfntFace
 {
     private readonly List<(uint Start, uint End)> _ranges;
 
-    private SfntFace(byte[] standalone, List<(uint Start, uint End)> ranges, short ascender, short descender, short lineGap)
+    private SfntFace(byte[] standalone, List<(uint Start, uint End)> ranges, int unitsPerEm, short ascender, short descender, short lineGap)
     {
         fileData = standalone;
+        this.unitsPerEm = unitsPerEm;
         _ranges = ranges;
         this.ascender = ascender;
         this.descender = descender;
@@ -22,6 +23,9 @@ internal sealed class SfntFace
 
     /// <summary>The face as a single-face font file.</summary>
     public byte[] fileData { get; }
+
+    /// <summary>Font units per em: the size of the design square the outlines are drawn in.</summary>
+    public int unitsPerEm { get; }
 
     /// <summary>Ascender in font units (positive, above the baseline).</summary>
     public short ascender { get; }
@@ -65,9 +69,16 @@ internal sealed class SfntFace
         {
             int directory = FaceDirectory(file, faceIndex);
             var tables = ReadTables(file, directory);
-            if (!tables.TryGetValue("cmap", out var cmap) || !tables.TryGetValue("hhea", out var hhea))
+            if (!tables.TryGetValue("cmap", out var cmap) || !tables.TryGetValue("hhea", out var hhea)
+                || !tables.TryGetValue("head", out var head))
             {
-                throw new InvalidDataException("the font has no character map or no line metrics");
+                throw new InvalidDataException("the font has no character map, no header or no line metrics");
+            }
+
+            int unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(head.Offset + 18));
+            if (unitsPerEm is < 16 or > 16384)
+            {
+                throw new InvalidDataException($"the font's em of {unitsPerEm} units is out of range");
             }
 
             var ranges = ReadCharacterMap(file, cmap.Offset);
@@ -80,7 +91,7 @@ internal sealed class SfntFace
             }
 
             byte[] standalone = directory == 0 ? file : Standalone(file, directory, tables);
-            return new SfntFace(standalone, ranges, ascender, descender, lineGap);
+            return new SfntFace(standalone, ranges, unitsPerEm, ascender, descender, lineGap);
         }
         catch (ArgumentOutOfRangeException)
         {

@@ -4,10 +4,10 @@ using SkiaSharp;
 namespace Kingsgate.ArtGen.Fonts;
 
 /// <summary>
-/// Finds the CJK face the pictures are drawn with, in the order the game looks for its own font: an explicit
-/// path (option or KINGSGATE_FONT), then fontconfig for Simplified Chinese, then well-known install paths on
-/// Linux, Windows and macOS. A face only counts when it really holds the piece glyphs: fontconfig answers with
-/// a Latin face when no CJK font is installed.
+/// Finds the CJK face the pictures are drawn with: an explicit path (option or KINGSGATE_FONT), then the brush
+/// face shipped with the tool (AR PL UKai cut to the characters the tool draws, copied beside the executable),
+/// then fontconfig for Simplified Chinese, then well-known install paths on Linux, Windows and macOS. A face only
+/// counts when it really holds the piece glyphs: fontconfig answers with a Latin face when no CJK font is installed.
 /// </summary>
 internal static class FontLocator
 {
@@ -15,6 +15,9 @@ internal static class FontLocator
 
     /// <summary>The glyphs every piece picture needs.</summary>
     public const string RequiredGlyphs = "曹黄马张赵关兵";
+
+    /// <summary>The shipped brush face, beside the executable.</summary>
+    public static string BundledPath { get; } = Path.Combine(AppContext.BaseDirectory, "fonts", "ukai-pieces.ttf");
 
     // Serif first: on Debian it resolves to the brush face AR PL UKai, which gives the pieces their hand-written look.
     private static readonly string[] FontconfigPatterns = ["serif:lang=zh-cn", "sans-serif:lang=zh-cn"];
@@ -51,6 +54,10 @@ internal static class FontLocator
                 : throw new FontNotFoundException(
                     $"The font named by {source} ({requested}) cannot be read or has no Chinese glyphs ({RequiredGlyphs}).");
         }
+
+        var bundled = new FontChoice(BundledPath, 0, "shipped with the tool");
+        if (HasPieceGlyphs(bundled))
+            return bundled;
 
         foreach (var pattern in FontconfigPatterns)
         {
