@@ -23,4 +23,9 @@ public struct TextGenerationSettings
     public Color color;
     /// <summary>The rectangle, in the graphic's local space.</summary>
     public Rect rect;
+    /// <summary>
+    /// The raster size the glyph pictures are drawn from (one of <see cref="Font.rasterSizes"/>); 0 draws from the
+    /// font's own <see cref="Font.pixelSize"/>. It changes only the pictures, never the layout.
+    /// </summary>
+    public int rasterSize;
 }

@@ -5,8 +5,9 @@ namespace Kingsgate.Engine.UI;
 
 /// <summary>
 /// Lays text out in a rectangle: reads rich-text tags, breaks lines at spaces (and between CJK characters, which
-/// need no spaces), aligns the lines, and emits one quad per visible character. Measuring needs only the font's
-/// metrics, so preferred sizes are known without a window.
+/// need no spaces), aligns the lines, and emits one quad per visible character, its picture taken from the atlas of
+/// the settings' raster size. Measuring needs only the font's metrics, the same at every raster size, so preferred
+/// sizes are known without a window and do not depend on the size the text is drawn at.
 /// </summary>
 public sealed class TextGenerator
 {
@@ -62,6 +63,7 @@ public sealed class TextGenerator
         };
 
         Font font = settings.font;
+        int rasterSize = settings.rasterSize > 0 ? settings.rasterSize : font.pixelSize;
         float ascent = font.ascent * settings.fontSize;
         _characters.Clear();
         _lines.Clear();
@@ -86,7 +88,7 @@ public sealed class TextGenerator
                 if (visible)
                 {
                     characterCountVisible++;
-                    if (output is not null && item.codepoint > 32 && font.TryGetGlyph(item.codepoint, out FontGlyph glyph) && glyph.hasPicture)
+                    if (output is not null && item.codepoint > 32 && font.TryGetGlyph(item.codepoint, rasterSize, out FontGlyph glyph) && glyph.hasPicture)
                     {
                         AddQuad(output, glyph, x, baseline, item.size, item.color);
                     }

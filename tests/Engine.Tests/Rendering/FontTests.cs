@@ -138,6 +138,48 @@ public class FontTests
         Assert.InRange((cjk.maxY - cjk.minY) / (latin.maxY - latin.minY), 1.05f, 1.4f);
     }
 
+    [Theory]
+    [InlineData(1f, 12)]
+    [InlineData(12f, 12)]
+    [InlineData(12.5f, 16)]
+    [InlineData(33f, 40)]
+    [InlineData(64f, 64)]
+    [InlineData(900f, 256)]
+    public void TheRasterSizeIsTheSizeAtOrJustAboveTheSizeOnScreen(float screenPixels, int expected) =>
+        Assert.Equal(expected, Font.RasterSizeFor(screenPixels));
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(40)]
+    [InlineData(128)]
+    public void AGlyphDrawnFromARasterSizeHasAPictureOfThatSizeAndTheLayoutAdvance(int rasterSize)
+    {
+        Font font = TestFonts.Merged(64);
+        Assert.True(font.RequestCharacters("横W", rasterSize));
+        foreach (char c in "横W")
+        {
+            Assert.True(font.TryGetMetrics(c, out FontGlyph layout));
+            Assert.True(font.TryGetGlyph(c, rasterSize, out FontGlyph drawn));
+            Texture2D atlas = font.GetTexture(rasterSize);
+            float pictureWidth = (drawn.uvMax.X - drawn.uvMin.X) * atlas.width;
+            float pictureHeight = (drawn.uvMax.Y - drawn.uvMin.Y) * atlas.height;
+
+            Assert.Equal(layout.advance, drawn.advance);
+            Assert.InRange(pictureWidth, (drawn.maxX - drawn.minX) * rasterSize - 0.01f, (drawn.maxX - drawn.minX) * rasterSize + 0.01f);
+            Assert.InRange(pictureHeight, (layout.maxY - layout.minY) * rasterSize - 2f, (layout.maxY - layout.minY) * rasterSize + 2f);
+        }
+
+        Assert.NotSame(font.texture, font.GetTexture(rasterSize));
+    }
+
+    [Fact]
+    public void ASizeThatIsNoRasterSizeIsRefused()
+    {
+        Font font = TestFonts.Merged(64);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => font.GetTexture(17));
+    }
+
     [Fact]
     public void AFaceOfACollectionIsReadAsAFontOfItsOwn()
     {
