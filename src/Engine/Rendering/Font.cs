@@ -15,7 +15,10 @@ namespace Kingsgate.Engine.Rendering;
 /// </summary>
 public sealed class Font
 {
-    private static readonly int[] _rasterSizes = { 12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160, 192, 256 };
+    // Every whole size up to 32 px, where a pixel more or less decides whether strokes stay apart, then steps of
+    // about an eighth, where shrinking a picture a little costs nothing visible.
+    private static readonly int[] _rasterSizes =
+        Enumerable.Range(8, 25).Concat(new[] { 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 144, 160, 192, 224, 256 }).ToArray();
 
     private readonly FaceSlot[] _faces;
     private readonly FontRaster _metrics;

@@ -166,6 +166,7 @@ public sealed class Text : Graphic, ILayoutElement
         TextGenerationSettings settings = GetGenerationSettings(Vector2.Zero);
         settings.rect = rectTransform.rect;
         settings.rasterSize = _rasterSize;
+        settings.pixelsPerUnit = MathF.Abs(node.lossyScale.Y);
         _generator.Populate(_text, settings, vh);
     }
 

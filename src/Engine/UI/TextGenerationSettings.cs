@@ -28,4 +28,9 @@ public struct TextGenerationSettings
     /// font's own <see cref="Font.pixelSize"/>. It changes only the pictures, never the layout.
     /// </summary>
     public int rasterSize;
+    /// <summary>
+    /// Screen pixels per layout unit; when above 0 each glyph's picture is put on whole pixels, so a picture drawn
+    /// at its raster size maps one texel to one pixel. 0 leaves the pictures where the layout puts them.
+    /// </summary>
+    public float pixelsPerUnit;
 }

@@ -139,10 +139,10 @@ public class FontTests
     }
 
     [Theory]
-    [InlineData(1f, 12)]
+    [InlineData(1f, 8)]
     [InlineData(12f, 12)]
-    [InlineData(12.5f, 16)]
-    [InlineData(33f, 40)]
+    [InlineData(12.5f, 13)]
+    [InlineData(33f, 36)]
     [InlineData(64f, 64)]
     [InlineData(900f, 256)]
     public void TheRasterSizeIsTheSizeAtOrJustAboveTheSizeOnScreen(float screenPixels, int expected) =>
@@ -177,7 +177,7 @@ public class FontTests
     {
         Font font = TestFonts.Merged(64);
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => font.GetTexture(17));
+        Assert.Throws<ArgumentOutOfRangeException>(() => font.GetTexture(33));
     }
 
     [Fact]

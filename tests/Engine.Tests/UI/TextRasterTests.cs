@@ -9,10 +9,11 @@ public class TextRasterTests
 {
     // The test canvas shows one layout unit as half a pixel; the node's own scale multiplies that.
     [Theory]
-    [InlineData(40, 0.5f, 12)]
+    [InlineData(40, 0.5f, 10)]
     [InlineData(40, 1f, 20)]
     [InlineData(40, 2f, 40)]
-    [InlineData(30, 1f, 16)]
+    [InlineData(30, 1f, 15)]
+    [InlineData(70, 1f, 36)]
     [InlineData(96, 2f, 96)]
     [InlineData(200, 4f, 256)]
     public void TheGlyphsComeFromTheRasterAtOrJustAboveTheSizeOnScreen(int fontSize, float nodeScale, int expected)
@@ -68,11 +69,11 @@ public class TextRasterTests
 
         text.node.localScale = new Vector3(1.05f, 1.05f, 1f);
         ui.Step(2);
-        Assert.Equal(24, text.rasterSize);
+        Assert.Equal(21, text.rasterSize);
 
         text.node.localScale = new Vector3(0.4f, 0.4f, 1f);
         ui.Step(2);
-        Assert.Equal(12, text.rasterSize);
+        Assert.Equal(8, text.rasterSize);
         ui.Step();
         Assert.Equal(0, system.lastRebuildCount);
     }
