@@ -166,7 +166,7 @@ public sealed class Text : Graphic, ILayoutElement
         TextGenerationSettings settings = GetGenerationSettings(Vector2.Zero);
         settings.rect = rectTransform.rect;
         settings.rasterSize = _rasterSize;
-        settings.pixelsPerUnit = MathF.Abs(node.lossyScale.Y);
+        settings.pixelsPerUnit = PixelsPerUnit();
         _generator.Populate(_text, settings, vh);
     }
 
@@ -193,9 +193,16 @@ public sealed class Text : Graphic, ILayoutElement
         base.OnDisable();
     }
 
-    // The node's world space is the screen's pixels (a root canvas is scaled by its scale factor), so its scale is
-    // the size of one layout unit on screen.
-    private int ScreenRasterSize() => Font.RasterSizeFor(_fontSize * MathF.Abs(node.lossyScale.Y));
+    // The node's world space is the screen's pixels (a root canvas is scaled by its scale factor), so the length of
+    // its world matrix's vertical axis is the height of one layout unit on screen. The matrix is cached by the node,
+    // which keeps this check cheap enough for every frame.
+    private float PixelsPerUnit()
+    {
+        Matrix4x4 world = node.localToWorldMatrix;
+        return MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23);
+    }
+
+    private int ScreenRasterSize() => Font.RasterSizeFor(_fontSize * PixelsPerUnit());
 
     private void Set<T>(ref T field, T value)
     {
