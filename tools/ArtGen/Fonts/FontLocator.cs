@@ -57,7 +57,9 @@ internal static class FontLocator
 
         var bundled = new FontChoice(BundledPath, 0, "shipped with the tool");
         if (HasPieceGlyphs(bundled))
+        {
             return bundled;
+        }
 
         foreach (var pattern in FontconfigPatterns)
         {
