@@ -62,9 +62,20 @@ public sealed class Font
     /// </summary>
     public static int RasterSizeFor(float screenPixels)
     {
+        int whole = (int)MathF.Ceiling(screenPixels - 0.01f);
+        if (whole <= _rasterSizes[0])
+        {
+            return _rasterSizes[0];
+        }
+
+        if (whole <= 32)
+        {
+            return whole;
+        }
+
         foreach (int size in _rasterSizes)
         {
-            if (size >= screenPixels - 0.01f)
+            if (size >= whole)
             {
                 return size;
             }
@@ -243,22 +254,18 @@ public sealed class Font
 
     private FontRaster Raster(int rasterSize)
     {
-        if (rasterSize == pixelSize)
+        if (_rasters.TryGetValue(rasterSize, out FontRaster? raster))
         {
-            return _metrics;
+            return raster;
         }
 
-        if (!_rasterSizes.Contains(rasterSize))
+        if (Array.BinarySearch(_rasterSizes, rasterSize) < 0)
         {
             throw new ArgumentOutOfRangeException(nameof(rasterSize), $"{rasterSize} px is not one of the raster sizes.");
         }
 
-        if (!_rasters.TryGetValue(rasterSize, out FontRaster? raster))
-        {
-            raster = new FontRaster(rasterSize, name);
-            _rasters[rasterSize] = raster;
-        }
-
+        raster = new FontRaster(rasterSize, name);
+        _rasters[rasterSize] = raster;
         return raster;
     }
 
