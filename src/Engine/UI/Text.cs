@@ -166,7 +166,9 @@ public sealed class Text : Graphic, ILayoutElement
         TextGenerationSettings settings = GetGenerationSettings(Vector2.Zero);
         settings.rect = rectTransform.rect;
         settings.rasterSize = _rasterSize;
-        settings.pixelsPerUnit = PixelsPerUnit();
+        Matrix4x4 world = node.localToWorldMatrix;
+        settings.pixelScale = new Vector2(world.M11, world.M22);
+        settings.pixelOrigin = new Vector2(world.M41, world.M42);
         _generator.Populate(_text, settings, vh);
     }
 

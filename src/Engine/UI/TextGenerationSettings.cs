@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kingsgate.Engine.Rendering;
 
 namespace Kingsgate.Engine.UI;
@@ -29,8 +30,11 @@ public struct TextGenerationSettings
     /// </summary>
     public int rasterSize;
     /// <summary>
-    /// Screen pixels per layout unit; when above 0 each glyph's picture is put on whole pixels, so a picture drawn
-    /// at its raster size maps one texel to one pixel. 0 leaves the pictures where the layout puts them.
+    /// Screen pixels per layout unit along x and y (negative where the screen's axis runs the other way); when not
+    /// zero each glyph's picture is put on whole pixels, so a picture drawn at its raster size maps one texel to one
+    /// pixel. Zero leaves the pictures where the layout puts them.
     /// </summary>
-    public float pixelsPerUnit;
+    public Vector2 pixelScale;
+    /// <summary>Where the rectangle's local origin lies on the screen, in pixels (used with <see cref="pixelScale"/>).</summary>
+    public Vector2 pixelOrigin;
 }

@@ -90,7 +90,7 @@ public sealed class TextGenerator
                     characterCountVisible++;
                     if (output is not null && item.codepoint > 32 && font.TryGetGlyph(item.codepoint, rasterSize, out FontGlyph glyph) && glyph.hasPicture)
                     {
-                        AddQuad(output, glyph, x, baseline, item.size, item.color, settings.pixelsPerUnit);
+                        AddQuad(output, glyph, x, baseline, item.size, item.color, settings.pixelScale, settings.pixelOrigin);
                     }
                 }
 
@@ -237,17 +237,18 @@ public sealed class TextGenerator
         c is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF)
             or (>= 0xFF00 and <= 0xFFEF) or >= 0x20000;
 
-    private static void AddQuad(VertexHelper output, in FontGlyph glyph, float x, float baseline, float size, Color32 color, float pixelsPerUnit)
+    private static void AddQuad(
+        VertexHelper output, in FontGlyph glyph, float x, float baseline, float size, Color32 color, Vector2 pixelScale, Vector2 pixelOrigin)
     {
         float x0 = x + glyph.minX * size;
         float x1 = x + glyph.maxX * size;
         float y0 = baseline + glyph.minY * size;
         float y1 = baseline + glyph.maxY * size;
-        if (pixelsPerUnit > 0f)
+        if (pixelScale.X != 0f && pixelScale.Y != 0f)
         {
-            // Moves the picture, keeping its size, by less than half a pixel onto the pixel grid.
-            float dx = MathF.Round(x0 * pixelsPerUnit) / pixelsPerUnit - x0;
-            float dy = MathF.Round(y0 * pixelsPerUnit) / pixelsPerUnit - y0;
+            // Moves the picture, keeping its size, by less than half a pixel onto the screen's pixel grid.
+            float dx = (MathF.Round(pixelOrigin.X + x0 * pixelScale.X) - pixelOrigin.X) / pixelScale.X - x0;
+            float dy = (MathF.Round(pixelOrigin.Y + y0 * pixelScale.Y) - pixelOrigin.Y) / pixelScale.Y - y0;
             x0 += dx;
             x1 += dx;
             y0 += dy;

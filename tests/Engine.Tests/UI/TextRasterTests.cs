@@ -29,6 +29,31 @@ public class TextRasterTests
         Assert.Same(text.font.GetTexture(expected), text.mainTexture);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, 0.7f)]
+    [InlineData(13.5f, -7.25f)]
+    public void EachGlyphPictureLiesOnWholeScreenPixels(float x, float y)
+    {
+        using var ui = new UITestHost();
+        Text text = ui.Add<Text>("Label", new Vector2(801, 301));
+        text.rectTransform.anchoredPosition = new Vector2(x, y);
+        text.fontSize = 40;
+        text.text = "Level 001 横刀立马";
+        ui.Step();
+
+        Assert.Equal(20, text.rasterSize);
+        Matrix4x4 world = text.node.localToWorldMatrix;
+        ReadOnlySpan<UIVertex> vertices = text.mesh.vertices;
+        Assert.True(vertices.Length > 40);
+        foreach (UIVertex vertex in vertices)
+        {
+            Vector3 screen = Vector3.Transform(vertex.position, world);
+            Assert.InRange(MathF.Abs(screen.X - MathF.Round(screen.X)), 0f, 0.01f);
+            Assert.InRange(MathF.Abs(screen.Y - MathF.Round(screen.Y)), 0f, 0.01f);
+        }
+    }
+
     [Fact]
     public void TheLayoutInCanvasUnitsIsTheSameAtEveryRasterSize()
     {

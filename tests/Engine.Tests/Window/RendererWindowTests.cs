@@ -165,7 +165,7 @@ public class RendererWindowTests
         {
             font = font, fontSize = fontSize, lineSpacing = 1, alignment = TextAnchor.MiddleLeft, color = Color.white, rect = rect,
             horizontalOverflow = HorizontalWrapMode.Overflow, verticalOverflow = VerticalWrapMode.Overflow,
-            rasterSize = rasterSize, pixelsPerUnit = rasterSize > 0 ? 1f : 0f,
+            rasterSize = rasterSize, pixelScale = rasterSize > 0 ? Vector2.One : Vector2.Zero,
         };
         new TextGenerator().Populate(text, settings, helper);
         var mesh = new Mesh();
