@@ -8,7 +8,8 @@ namespace Kingsgate.Bench.Engine;
 /// <summary>Builds the benchmark scenes: a screen canvas of the game's reference size and UI nodes under it.</summary>
 internal static class UiScene
 {
-    public const string LatinFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    /// <summary>The game's shipped Latin face, which the game project copies beside the benchmarks.</summary>
+    public static readonly string LatinFont = Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSans-Regular.ttf");
 
     public static RectTransform Canvas()
     {

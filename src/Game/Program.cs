@@ -37,6 +37,7 @@ public static class Program
         }
 
         using var host = new WindowHost(new HostOptions { logToConsole = true, logToFile = true }, window);
+        FontLibrary.Of(host).bundledFaces = FontLocator.FacesIn(Path.Combine(AppContext.BaseDirectory, "fonts"));
         BuildTestScreen();
         try
         {

@@ -18,6 +18,34 @@ public sealed class FontLocatorTests : IDisposable
         Assert.True(font.ContainsGlyphs(FontLocator.RequiredGlyphs), choice.Path);
     }
 
+    [Fact]
+    public void TheShippedBrushFaceComesBeforeTheSystemFaces()
+    {
+        var choice = FontLocator.Locate(null);
+
+        Assert.Equal(FontLocator.BundledPath, choice.Path);
+        using var typeface = FontLocator.Open(choice);
+        Assert.Equal("AR PL UKai CN", typeface.FamilyName);
+    }
+
+    [Fact]
+    public void TheShippedBrushFaceHoldsEveryChineseCharacterTheToolDraws()
+    {
+        var sources = Path.GetFullPath(Path.Combine(RepositoryAssets.Folder, "..", "..", "..", "tools", "ArtGen"));
+        var drawn = Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar))
+            .SelectMany(f => File.ReadAllText(f))
+            .Where(c => c is >= '\u2E80' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF')
+            .Distinct()
+            .ToArray();
+        using var typeface = SkiaSharp.SKTypeface.FromFile(FontLocator.BundledPath);
+        using var font = new SkiaSharp.SKFont(typeface);
+
+        Assert.NotEmpty(drawn);
+        var missing = drawn.Where(c => !font.ContainsGlyphs(c.ToString())).ToArray();
+        Assert.True(missing.Length == 0, "run tools/fonts/subset.py: the shipped brush face lacks " + new string(missing));
+    }
+
     [Theory]
     [InlineData("missing.ttf", false)]
     [InlineData("not-a-font.ttf", true)]
@@ -25,7 +53,10 @@ public sealed class FontLocatorTests : IDisposable
     {
         var path = Path.Combine(_temp, name);
         if (create)
+        {
             File.WriteAllText(path, "this is not a font");
+        }
+
         var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Locate(path));
         Assert.Contains(path, error.Message);
     }

@@ -1,7 +1,7 @@
+using System.Text.Json.Nodes;
 using Kingsgate.ArtGen.Drawing;
 using Kingsgate.ArtGen.Fonts;
 using Kingsgate.ArtGen.Output;
-using System.Text.Json.Nodes;
 
 namespace Kingsgate.ArtGen.Tests;
 
@@ -30,12 +30,14 @@ public sealed class GeneratorTests : IDisposable
         Assert.Equal(files, Relative(second));
         Assert.Contains(AssetPaths.ManifestFile, files);
         foreach (var file in files)
+        {
             Assert.True(File.ReadAllBytes(Path.Combine(first, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(second, file))), "differs between runs: " + file);
+        }
 
         var committedFont = JsonNode.Parse(File.ReadAllText(RepositoryAssets.PathOf(AssetPaths.ManifestFile)))!["font"]!.GetValue<string>();
         Assert.True(committedFont == font.FamilyName,
             $"the committed art was drawn with '{committedFont}' but this machine finds '{font.FamilyName}' ({choice.Path}); " +
-            "install that face (Debian: fonts-arphic-ukai) or point KINGSGATE_FONT at it");
+            "use the face shipped in tools/ArtGen/Fonts (leave --font and KINGSGATE_FONT unset)");
         var stale = files.Where(f => !File.ReadAllBytes(Path.Combine(first, f)).AsSpan().SequenceEqual(File.ReadAllBytes(RepositoryAssets.PathOf(f)))).ToList();
         Assert.True(stale.Count == 0, "committed art is out of date, regenerate it: " + string.Join(", ", stale));
     }

@@ -1,33 +1,37 @@
-using System.Numerics;
 using System.Text;
 using Kingsgate.Engine.Core.Logging;
-using RL = Raylib_cs;
 
 namespace Kingsgate.Engine.Rendering;
 
 /// <summary>
-/// A font merged from one or more TrueType faces into one atlas that holds exactly the characters asked for so far.
-/// Each character comes from the first face that has it, so a Latin face followed by a CJK face draws both
-/// scripts. Asking for a new character rasterises it at once (its metrics are ready for layout without a window)
-/// and rebuilds the atlas the next time a glyph's atlas position is read. A character that no face has is named
-/// in one warning and left out of the text.
+/// A font merged from one or more TrueType / OpenType faces. Each character comes from the first face that has it,
+/// so a Latin face followed by a CJK face draws both scripts; every face is drawn with the first face's em, so the
+/// scripts match in size. Layout metrics come from the glyphs rasterised at <see cref="pixelSize"/>, whatever size
+/// the text is drawn at. The pictures are rasterised per size in <see cref="rasterSizes"/>, each size with an atlas
+/// of its own that holds exactly the characters asked for at that size: a text draws from the size at or just
+/// above its size on screen, so small text keeps its strokes and large text its edges. Asking for a new character
+/// rasterises it at once (its metrics are ready for layout without a window) and rebuilds the atlas the next time
+/// a glyph's atlas position is read. A character that no face has is named in one warning and left out of the text.
 /// </summary>
 public sealed class Font
 {
-    private const int AtlasPadding = 4;
-    private const int MaxAtlasSize = 8192;
+    // Every whole size up to 32 px, where a pixel more or less decides whether strokes stay apart, then steps of
+    // about an eighth, where shrinking a picture a little costs nothing visible.
+    private static readonly int[] _rasterSizes =
+        Enumerable.Range(8, 25).Concat(new[] { 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 144, 160, 192, 224, 256 }).ToArray();
 
     private readonly FaceSlot[] _faces;
-    private readonly Dictionary<int, GlyphData> _glyphs = new();
+    private readonly FontRaster _metrics;
+    private readonly Dictionary<int, FontRaster> _rasters = new();
+    private readonly Dictionary<int, FaceSlot> _faceOf = new();
     private readonly HashSet<int> _missing = new();
-    private readonly Texture2D _texture;
-    private bool _atlasDirty;
     private bool _warnedNoFace;
     private float _ascent = 0.8f;
     private float _descent = -0.2f;
     private float _lineHeight = 1f;
+    private float _em = 1f;
 
-    /// <summary>Makes a font of <paramref name="faces"/> (best first), rasterised at <paramref name="pixelSize"/>.</summary>
+    /// <summary>Makes a font of <paramref name="faces"/> (best first), measured at <paramref name="pixelSize"/>.</summary>
     public Font(IReadOnlyList<FontSource> faces, int pixelSize = 64, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(faces);
@@ -39,11 +43,8 @@ public sealed class Font
         _faces = faces.Select(f => new FaceSlot(f)).ToArray();
         this.pixelSize = pixelSize;
         this.name = name ?? (faces.Count > 0 ? Path.GetFileNameWithoutExtension(faces[0].path) : "no font");
-        _texture = new Texture2D(1, 1, Color.clear, this.name + " atlas")
-        {
-            filterMode = FilterMode.Trilinear,
-            useMipmaps = true,
-        };
+        _metrics = new FontRaster(pixelSize, this.name);
+        _rasters[pixelSize] = _metrics;
         LoadLineMetrics();
         RequestCharacters(" ");
     }
@@ -52,13 +53,44 @@ public sealed class Font
     public static Font CreateSystemFont(string? systemLanguage, string? setting = null, int pixelSize = 64) =>
         new(FontLocator.Locate(systemLanguage, setting), pixelSize);
 
-    /// <summary>Raised after the atlas was rebuilt: meshes made with the old atlas positions must be rebuilt.</summary>
+    /// <summary>The pixel sizes glyphs are rasterised at for drawing, smallest first.</summary>
+    public static IReadOnlyList<int> rasterSizes => _rasterSizes;
+
+    /// <summary>
+    /// The raster size for text <paramref name="screenPixels"/> tall on screen (font size times its scale to the
+    /// screen): the smallest size at or above it, the largest for bigger text.
+    /// </summary>
+    public static int RasterSizeFor(float screenPixels)
+    {
+        int whole = (int)MathF.Ceiling(screenPixels - 0.01f);
+        if (whole <= _rasterSizes[0])
+        {
+            return _rasterSizes[0];
+        }
+
+        if (whole <= 32)
+        {
+            return whole;
+        }
+
+        foreach (int size in _rasterSizes)
+        {
+            if (size >= whole)
+            {
+                return size;
+            }
+        }
+
+        return _rasterSizes[^1];
+    }
+
+    /// <summary>Raised after an atlas was rebuilt: meshes made with the old atlas positions must be rebuilt.</summary>
     public event Action<Font>? textureRebuilt;
 
     /// <summary>Name for messages.</summary>
     public string name { get; }
 
-    /// <summary>The size in pixels at which glyphs are rasterised.</summary>
+    /// <summary>The size in pixels at which glyphs are measured for layout (and drawn by <see cref="texture"/>).</summary>
     public int pixelSize { get; }
 
     /// <summary>The faces, best first.</summary>
@@ -73,18 +105,11 @@ public sealed class Font
     /// <summary>Distance between baselines of consecutive lines, as a fraction of the font size.</summary>
     public float lineHeight => _lineHeight;
 
-    /// <summary>Counts the atlas rebuilds.</summary>
+    /// <summary>Counts the atlas rebuilds, of every raster size.</summary>
     public int atlasVersion { get; private set; }
 
-    /// <summary>The atlas (white with the glyphs' coverage in alpha), rebuilt first when characters were added.</summary>
-    public Texture2D texture
-    {
-        get
-        {
-            EnsureAtlas();
-            return _texture;
-        }
-    }
+    /// <summary>The atlas at <see cref="pixelSize"/> (white with the glyphs' coverage in alpha), rebuilt first when characters were added.</summary>
+    public Texture2D texture => GetTexture(pixelSize);
 
     /// <summary>
     /// Makes sure every character of <paramref name="text"/> is in the font; answers false when some character is
@@ -98,7 +123,7 @@ public sealed class Font
         foreach (Rune rune in text.EnumerateRunes())
         {
             int codepoint = rune.Value;
-            if (codepoint < 32 || _glyphs.ContainsKey(codepoint))
+            if (codepoint < 32 || _metrics.Has(codepoint))
             {
                 continue;
             }
@@ -124,10 +149,45 @@ public sealed class Font
         return complete;
     }
 
+    /// <summary>
+    /// <see cref="RequestCharacters(string)"/>, and rasterises the characters at <paramref name="rasterSize"/> (one
+    /// of <see cref="rasterSizes"/>, or <see cref="pixelSize"/>) for drawing.
+    /// </summary>
+    public bool RequestCharacters(string text, int rasterSize)
+    {
+        bool complete = RequestCharacters(text);
+        FontRaster raster = Raster(rasterSize);
+        if (ReferenceEquals(raster, _metrics))
+        {
+            return complete;
+        }
+
+        List<int>? added = null;
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            int codepoint = rune.Value;
+            if (codepoint >= 32 && _metrics.Has(codepoint) && !raster.Has(codepoint))
+            {
+                added ??= new List<int>();
+                if (!added.Contains(codepoint))
+                {
+                    added.Add(codepoint);
+                }
+            }
+        }
+
+        if (added is not null)
+        {
+            LoadInto(raster, added);
+        }
+
+        return complete;
+    }
+
     /// <summary>Whether the font has <paramref name="codepoint"/>, rasterising it when it is new.</summary>
     public bool HasCharacter(int codepoint)
     {
-        if (_glyphs.ContainsKey(codepoint))
+        if (_metrics.Has(codepoint))
         {
             return true;
         }
@@ -136,10 +196,17 @@ public sealed class Font
     }
 
     /// <summary>
-    /// The metrics and atlas position of <paramref name="codepoint"/>; false when no face has it. Rebuilds the atlas
-    /// first when characters were added since the last rebuild.
+    /// The metrics and atlas position of <paramref name="codepoint"/> at <see cref="pixelSize"/>; false when no face
+    /// has it. Rebuilds the atlas first when characters were added since the last rebuild.
     /// </summary>
-    public bool TryGetGlyph(int codepoint, out FontGlyph glyph)
+    public bool TryGetGlyph(int codepoint, out FontGlyph glyph) => TryGetGlyph(codepoint, pixelSize, out glyph);
+
+    /// <summary>
+    /// The glyph of <paramref name="codepoint"/> as drawn from the atlas of <paramref name="rasterSize"/>: its
+    /// picture's box (as fractions of the font size) and atlas position at that size, with the layout advance of
+    /// <see cref="GetAdvance"/>. False when no face has it. Rebuilds that atlas first when characters were added.
+    /// </summary>
+    public bool TryGetGlyph(int codepoint, int rasterSize, out FontGlyph glyph)
     {
         glyph = default;
         if (!HasCharacter(codepoint))
@@ -147,17 +214,25 @@ public sealed class Font
             return false;
         }
 
-        EnsureAtlas();
-        glyph = _glyphs[codepoint].ToGlyph(codepoint, pixelSize);
+        FontRaster raster = Raster(rasterSize);
+        if (!raster.Has(codepoint))
+        {
+            LoadInto(raster, new List<int> { codepoint });
+        }
+
+        EnsureAtlas(raster);
+        glyph = raster.Glyph(codepoint, _metrics.Advance(codepoint));
         return true;
     }
+
+    /// <summary>The atlas of <paramref name="rasterSize"/>, rebuilt first when characters were added to it.</summary>
+    public Texture2D GetTexture(int rasterSize) => EnsureAtlas(Raster(rasterSize));
 
     /// <summary>
     /// The advance of <paramref name="codepoint"/> as a fraction of the font size, without touching the atlas;
     /// 0 for a character no face has.
     /// </summary>
-    public float GetAdvance(int codepoint) =>
-        HasCharacter(codepoint) ? _glyphs[codepoint].advance / (float)pixelSize : 0f;
+    public float GetAdvance(int codepoint) => HasCharacter(codepoint) ? _metrics.Advance(codepoint) : 0f;
 
     /// <summary>
     /// Glyph metrics (without atlas positions) for layout; false when no face has the character.
@@ -170,12 +245,40 @@ public sealed class Font
             return false;
         }
 
-        glyph = _glyphs[codepoint].ToGlyph(codepoint, pixelSize);
+        glyph = _metrics.Glyph(codepoint, _metrics.Advance(codepoint));
         return true;
     }
 
     /// <inheritdoc/>
-    public override string ToString() => $"Font \"{name}\" ({_glyphs.Count} characters)";
+    public override string ToString() => $"Font \"{name}\" ({_faceOf.Count} characters)";
+
+    private FontRaster Raster(int rasterSize)
+    {
+        if (_rasters.TryGetValue(rasterSize, out FontRaster? raster))
+        {
+            return raster;
+        }
+
+        if (Array.BinarySearch(_rasterSizes, rasterSize) < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rasterSize), $"{rasterSize} px is not one of the raster sizes.");
+        }
+
+        raster = new FontRaster(rasterSize, name);
+        _rasters[rasterSize] = raster;
+        return raster;
+    }
+
+    private Texture2D EnsureAtlas(FontRaster raster)
+    {
+        if (raster.EnsureAtlas(out Texture2D texture))
+        {
+            atlasVersion++;
+            textureRebuilt?.Invoke(this);
+        }
+
+        return texture;
+    }
 
     private void LoadLineMetrics()
     {
@@ -191,14 +294,15 @@ public sealed class Font
             _ascent = face.ascender / height;
             _descent = face.descender / height;
             _lineHeight = (height + Math.Max((short)0, face.lineGap)) / height;
+            _em = face.unitsPerEm / height;
             return;
         }
     }
 
     private bool Rasterise(List<int> codepoints)
     {
-        var byFace = new Dictionary<FaceSlot, List<int>>();
         var unknown = new List<int>();
+        var found = new List<int>();
         foreach (int codepoint in codepoints)
         {
             FaceSlot? slot = _faces.FirstOrDefault(f => f.Load()?.Covers(codepoint) == true);
@@ -206,26 +310,14 @@ public sealed class Font
             {
                 unknown.Add(codepoint);
             }
-            else if (byFace.TryGetValue(slot, out var list))
-            {
-                list.Add(codepoint);
-            }
             else
             {
-                byFace[slot] = new List<int> { codepoint };
+                _faceOf[codepoint] = slot;
+                found.Add(codepoint);
             }
         }
 
-        foreach (var (slot, list) in byFace)
-        {
-            LoadGlyphs(slot.Load()!, list);
-        }
-
-        if (byFace.Count > 0)
-        {
-            _atlasDirty = true;
-        }
-
+        LoadInto(_metrics, found);
         if (unknown.Count > 0)
         {
             WarnMissing(unknown);
@@ -234,49 +326,12 @@ public sealed class Font
         return unknown.Count == 0;
     }
 
-    private unsafe void LoadGlyphs(SfntFace face, List<int> codepoints)
+    // Rasterises characters whose face is known into one raster, one call per face.
+    private void LoadInto(FontRaster raster, List<int> codepoints)
     {
-        int[] points = codepoints.ToArray();
-        RL.GlyphInfo* infos;
-        fixed (byte* data = face.fileData)
-        fixed (int* list = points)
+        foreach (var group in codepoints.GroupBy(c => _faceOf[c]))
         {
-            infos = RL.Raylib.LoadFontData(data, face.fileData.Length, pixelSize, list, points.Length, RL.FontType.Default);
-        }
-
-        if (infos is null)
-        {
-            Log.Warning($"[Font] The font \"{name}\" could not rasterise {points.Length} characters.");
-            return;
-        }
-
-        try
-        {
-            // The rasteriser measures each glyph from the top of its own face's line; moving every glyph to a
-            // common baseline keeps a CJK face's characters in line with the Latin face's.
-            float scale = pixelSize / (float)(face.ascender - face.descender);
-            int faceAscent = (int)(face.ascender * scale);
-            for (int i = 0; i < points.Length; i++)
-            {
-                RL.GlyphInfo info = infos[i];
-                RL.Image image = info.Image;
-                byte[]? coverage = null;
-                int w = 0;
-                int h = 0;
-                if (image.Data != null && image.Width > 0 && image.Height > 0 && image.Format == RL.PixelFormat.UncompressedGrayscale)
-                {
-                    w = image.Width;
-                    h = image.Height;
-                    coverage = new byte[w * h];
-                    new ReadOnlySpan<byte>(image.Data, coverage.Length).CopyTo(coverage);
-                }
-
-                _glyphs[points[i]] = new GlyphData(info.AdvanceX, info.OffsetX, faceAscent - info.OffsetY, w, h, coverage);
-            }
-        }
-        finally
-        {
-            RL.Raylib.UnloadFontData(infos, points.Length);
+            raster.Load(group.Key.Load()!, _em, group.ToList(), name);
         }
     }
 
@@ -312,84 +367,6 @@ public sealed class Font
             + ". Install a font that has it, or name one in " + FontLocator.EnvironmentVariable + ".");
     }
 
-    private void EnsureAtlas()
-    {
-        if (!_atlasDirty)
-        {
-            return;
-        }
-
-        _atlasDirty = false;
-        var placed = _glyphs.Values.Where(g => g.coverage is not null).OrderByDescending(g => g.height).ThenBy(g => g.width).ToList();
-        int size = 256;
-        while (!Pack(placed, size) && size < MaxAtlasSize)
-        {
-            size *= 2;
-        }
-
-        var rgba = new byte[size * size * 4];
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            rgba[i] = 255;
-            rgba[i + 1] = 255;
-            rgba[i + 2] = 255;
-        }
-
-        foreach (GlyphData glyph in placed)
-        {
-            for (int row = 0; row < glyph.height; row++)
-            {
-                int target = ((glyph.atlasY + row) * size + glyph.atlasX) * 4 + 3;
-                int source = row * glyph.width;
-                for (int column = 0; column < glyph.width; column++)
-                {
-                    rgba[target + column * 4] = glyph.coverage![source + column];
-                }
-            }
-
-            glyph.uvMin = new Vector2(glyph.atlasX / (float)size, 1f - (glyph.atlasY + glyph.height) / (float)size);
-            glyph.uvMax = new Vector2((glyph.atlasX + glyph.width) / (float)size, 1f - glyph.atlasY / (float)size);
-        }
-
-        _texture.SetPixels(size, size, rgba);
-        atlasVersion++;
-        textureRebuilt?.Invoke(this);
-    }
-
-    // Shelf packing: rows of glyphs sorted by height, each row as tall as its first glyph.
-    private static bool Pack(List<GlyphData> glyphs, int size)
-    {
-        int x = AtlasPadding;
-        int y = AtlasPadding;
-        int rowHeight = 0;
-        foreach (GlyphData glyph in glyphs)
-        {
-            if (glyph.width + 2 * AtlasPadding > size)
-            {
-                return false;
-            }
-
-            if (x + glyph.width + AtlasPadding > size)
-            {
-                x = AtlasPadding;
-                y += rowHeight + AtlasPadding;
-                rowHeight = 0;
-            }
-
-            if (y + glyph.height + AtlasPadding > size)
-            {
-                return false;
-            }
-
-            glyph.atlasX = x;
-            glyph.atlasY = y;
-            x += glyph.width + AtlasPadding;
-            rowHeight = Math.Max(rowHeight, glyph.height);
-        }
-
-        return true;
-    }
-
     private sealed class FaceSlot
     {
         private SfntFace? _face;
@@ -417,37 +394,6 @@ public sealed class Font
             }
 
             return _face;
-        }
-    }
-
-    private sealed class GlyphData
-    {
-        public GlyphData(int advance, int left, int top, int width, int height, byte[]? coverage)
-        {
-            this.advance = advance;
-            this.left = left;
-            this.top = top;
-            this.width = width;
-            this.height = height;
-            this.coverage = coverage;
-        }
-
-        public int advance { get; }
-        public int left { get; }
-        public int top { get; }
-        public int width { get; }
-        public int height { get; }
-        public byte[]? coverage { get; }
-        public int atlasX { get; set; }
-        public int atlasY { get; set; }
-        public Vector2 uvMin { get; set; }
-        public Vector2 uvMax { get; set; }
-
-        public FontGlyph ToGlyph(int codepoint, int pixelSize)
-        {
-            float px = pixelSize;
-            return new FontGlyph(
-                codepoint, advance / px, left / px, (top - height) / px, (left + width) / px, top / px, uvMin, uvMax);
         }
     }
 }

@@ -4,13 +4,15 @@ namespace Kingsgate.Engine.Rendering;
 
 /// <summary>
 /// The fonts of one host. The default font (used by every text without a font of its own) is made on first use
-/// from the system's faces for the application's language, preferring <see cref="fontSetting"/>.
+/// from the application's own faces (<see cref="bundledFaces"/>), then the faces named by <see cref="fontSetting"/>,
+/// then the system's faces for the application's language, each character from the first face that has it.
 /// </summary>
 public sealed class FontLibrary
 {
     private readonly GameHost _host;
     private Font? _defaultFont;
     private string? _fontSetting;
+    private IReadOnlyList<FontSource> _bundledFaces = Array.Empty<FontSource>();
 
     private FontLibrary(GameHost host) => _host = host;
 
@@ -28,10 +30,28 @@ public sealed class FontLibrary
         }
     }
 
+    /// <summary>
+    /// The faces the application ships, best first (for example <see cref="FontLocator.FacesIn"/> of its font
+    /// folder); they come before every other face. Empty by default.
+    /// </summary>
+    public IReadOnlyList<FontSource> bundledFaces
+    {
+        get => _bundledFaces;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (!_bundledFaces.SequenceEqual(value))
+            {
+                _bundledFaces = value.ToArray();
+                _defaultFont = null;
+            }
+        }
+    }
+
     /// <summary>The font of texts that have none.</summary>
     public Font defaultFont
     {
-        get => _defaultFont ??= Font.CreateSystemFont(_host.application.systemLanguage, _fontSetting);
+        get => _defaultFont ??= new Font(FontLocator.Locate(_bundledFaces, _host.application.systemLanguage, _fontSetting));
         set => _defaultFont = value ?? throw new ArgumentNullException(nameof(value));
     }
 

@@ -4,16 +4,18 @@ using Kingsgate.Engine.Core.Logging;
 namespace Kingsgate.Engine.Rendering;
 
 /// <summary>
-/// Finds the font faces installed on this machine, best first: the faces named by the setting, then those named
-/// by the environment variable <c>KINGSGATE_FONT</c> (paths separated by the system's path separator, a
-/// collection face as "file.ttc#1"), then fontconfig's best match for the language and for Chinese, then
-/// well-known files of Linux, Windows and macOS. A text is drawn with, for each character, the first face that
-/// has it, so a Latin face followed by a CJK face draws both scripts.
+/// Finds the font faces to draw with, best first: the faces the application ships, then the faces named by the
+/// setting, then those named by the environment variable <c>KINGSGATE_FONT</c> (paths separated by the system's
+/// path separator, a collection face as "file.ttc#1"), then fontconfig's best match for the language and for
+/// Chinese, then well-known files of Linux, Windows and macOS. A text is drawn with, for each character, the first
+/// face that has it, so the shipped faces draw what they hold and the system's faces only the characters they lack.
 /// </summary>
 public static class FontLocator
 {
     /// <summary>The environment variable that names font files to prefer.</summary>
     public const string EnvironmentVariable = "KINGSGATE_FONT";
+
+    private static readonly string[] _fontExtensions = { ".ttf", ".otf", ".ttc", ".otc" };
 
     private static readonly string[] _linuxFaces =
     {
@@ -57,13 +59,55 @@ public static class FontLocator
     /// in a warning.
     /// </summary>
     public static IReadOnlyList<FontSource> Locate(string? systemLanguage, string? setting = null) =>
-        Locate(systemLanguage, setting, Environment.GetEnvironmentVariable(EnvironmentVariable), FontConfigMatch);
+        Locate(Array.Empty<FontSource>(), systemLanguage, setting);
+
+    /// <summary>
+    /// The same search with the application's own faces <paramref name="bundled"/> first (those that exist, in
+    /// their order).
+    /// </summary>
+    public static IReadOnlyList<FontSource> Locate(IReadOnlyList<FontSource> bundled, string? systemLanguage, string? setting) =>
+        Locate(bundled, systemLanguage, setting, Environment.GetEnvironmentVariable(EnvironmentVariable), FontConfigMatch);
+
+    /// <summary>
+    /// The font files of <paramref name="folder"/> (.ttf, .otf, .ttc, .otc; the first face of each) in the
+    /// ordinal order of their names, so an application names its files to sort best first; none when the folder
+    /// does not exist.
+    /// </summary>
+    public static IReadOnlyList<FontSource> FacesIn(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (!Directory.Exists(folder))
+        {
+            Log.Warning($"[Font] The font folder \"{folder}\" does not exist; using the system's fonts.");
+            return Array.Empty<FontSource>();
+        }
+
+        return Directory.EnumerateFiles(folder)
+            .Where(f => _fontExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
+            .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal)
+            .Select(f => new FontSource(Path.GetFullPath(f)))
+            .ToArray();
+    }
 
     /// <summary>The same search with the environment value and the fontconfig query given, for tests.</summary>
     internal static IReadOnlyList<FontSource> Locate(
-        string? systemLanguage, string? setting, string? environment, Func<string, FontSource?> fontConfig)
+        IReadOnlyList<FontSource> bundled, string? systemLanguage, string? setting, string? environment,
+        Func<string, FontSource?> fontConfig)
     {
+        ArgumentNullException.ThrowIfNull(bundled);
         var found = new List<FontSource>();
+        foreach (FontSource face in bundled)
+        {
+            if (File.Exists(face.path))
+            {
+                Add(found, face);
+            }
+            else
+            {
+                Log.Warning($"[Font] The shipped font \"{face.path}\" does not exist; looking further.");
+            }
+        }
+
         AddNamed(found, setting, "the font setting");
         AddNamed(found, environment, EnvironmentVariable);
         string language = FontConfigLanguage(systemLanguage);

@@ -1,20 +1,22 @@
 using System.Buffers.Binary;
+using HarfBuzzSharp;
 
 namespace Kingsgate.Engine.Rendering;
 
 /// <summary>
-/// Reads what the font loader needs from a TrueType / OpenType file or one face of a collection: which code points
-/// the face maps to glyphs (its character map), its line metrics, and the face as a standalone font file, because
-/// the rasteriser only reads single-face files.
+/// What the font loader needs from a TrueType / OpenType file or one face of a collection: which code points the
+/// face maps to glyphs, its em and line metrics, and the face as a standalone font file, because the rasteriser only
+/// reads single-face files. HarfBuzz opens the file (it checks every table before use) and reads its character map.
 /// </summary>
 internal sealed class SfntFace
 {
-    private readonly List<(uint Start, uint End)> _ranges;
+    private readonly HarfBuzzSharp.Font _font;
 
-    private SfntFace(byte[] standalone, List<(uint Start, uint End)> ranges, short ascender, short descender, short lineGap)
+    private SfntFace(byte[] standalone, HarfBuzzSharp.Font font, int unitsPerEm, short ascender, short descender, short lineGap)
     {
         fileData = standalone;
-        _ranges = ranges;
+        _font = font;
+        this.unitsPerEm = unitsPerEm;
         this.ascender = ascender;
         this.descender = descender;
         this.lineGap = lineGap;
@@ -22,6 +24,9 @@ internal sealed class SfntFace
 
     /// <summary>The face as a single-face font file.</summary>
     public byte[] fileData { get; }
+
+    /// <summary>Font units per em: the size of the design square the outlines are drawn in.</summary>
+    public int unitsPerEm { get; }
 
     /// <summary>Ascender in font units (positive, above the baseline).</summary>
     public short ascender { get; }
@@ -33,253 +38,103 @@ internal sealed class SfntFace
     public short lineGap { get; }
 
     /// <summary>Whether the face draws <paramref name="codepoint"/>.</summary>
-    public bool Covers(int codepoint)
-    {
-        uint c = (uint)codepoint;
-        int lo = 0;
-        int hi = _ranges.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (c < _ranges[mid].Start)
-            {
-                hi = mid - 1;
-            }
-            else if (c > _ranges[mid].End)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool Covers(int codepoint) => codepoint >= 0 && _font.TryGetGlyph((uint)codepoint, out uint glyph) && glyph != 0;
 
     /// <summary>Reads face <paramref name="faceIndex"/> of a font file; throws <see cref="InvalidDataException"/> when it is not one.</summary>
     public static SfntFace Read(byte[] file, int faceIndex)
     {
-        try
-        {
-            int directory = FaceDirectory(file, faceIndex);
-            var tables = ReadTables(file, directory);
-            if (!tables.TryGetValue("cmap", out var cmap) || !tables.TryGetValue("hhea", out var hhea))
-            {
-                throw new InvalidDataException("the font has no character map or no line metrics");
-            }
-
-            var ranges = ReadCharacterMap(file, cmap.Offset);
-            short ascender = BinaryPrimitives.ReadInt16BigEndian(file.AsSpan(hhea.Offset + 4));
-            short descender = BinaryPrimitives.ReadInt16BigEndian(file.AsSpan(hhea.Offset + 6));
-            short lineGap = BinaryPrimitives.ReadInt16BigEndian(file.AsSpan(hhea.Offset + 8));
-            if (ascender - descender <= 0)
-            {
-                throw new InvalidDataException("the font's ascender and descender leave no line height");
-            }
-
-            byte[] standalone = directory == 0 ? file : Standalone(file, directory, tables);
-            return new SfntFace(standalone, ranges, ascender, descender, lineGap);
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            throw new InvalidDataException("the font file is truncated");
-        }
-    }
-
-    private static int FaceDirectory(byte[] file, int faceIndex)
-    {
-        uint tag = BinaryPrimitives.ReadUInt32BigEndian(file);
-        if (tag == 0x74746366)
-        {
-            // "ttcf": a collection; the header lists the offset of each face's table directory.
-            int count = (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8));
-            if (faceIndex < 0 || faceIndex >= count)
-            {
-                throw new InvalidDataException($"the collection has {count} faces, not a face {faceIndex}");
-            }
-
-            return (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(12 + 4 * faceIndex));
-        }
-
-        if (tag is not (0x00010000 or 0x74727565 or 0x4F54544F))
+        ArgumentNullException.ThrowIfNull(file);
+        using Blob blob = Copy(file);
+        int count = blob.FaceCount;
+        if (count == 0)
         {
             throw new InvalidDataException("it is not a TrueType or OpenType font");
         }
 
-        if (faceIndex != 0)
+        if (faceIndex < 0 || faceIndex >= count)
         {
-            throw new InvalidDataException($"the file has one face, not a face {faceIndex}");
+            throw new InvalidDataException(count == 1
+                ? $"the file has one face, not a face {faceIndex}"
+                : $"the collection has {count} faces, not a face {faceIndex}");
         }
 
-        return 0;
+        // The font made below holds its own reference to the face.
+        using var face = new Face(blob, faceIndex);
+        byte[] hhea = Table(face, "hhea");
+        if (Table(face, "cmap").Length == 0 || Table(face, "head").Length == 0 || hhea.Length < 10)
+        {
+            throw new InvalidDataException("the font has no character map, no header or no line metrics");
+        }
+
+        int unitsPerEm = face.UnitsPerEm;
+        if (unitsPerEm is < 16 or > 16384)
+        {
+            throw new InvalidDataException($"the font's em of {unitsPerEm} units is out of range");
+        }
+
+        short ascender = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(4));
+        short descender = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(6));
+        short lineGap = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(8));
+        if (ascender - descender <= 0)
+        {
+            throw new InvalidDataException("the font's ascender and descender leave no line height");
+        }
+
+        byte[] standalone = count == 1 ? file : Standalone(face);
+        return new SfntFace(standalone, new HarfBuzzSharp.Font(face), unitsPerEm, ascender, descender, lineGap);
     }
 
-    private static Dictionary<string, (int Offset, int Length)> ReadTables(byte[] file, int directory)
+    private static unsafe Blob Copy(byte[] file)
     {
-        int count = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(directory + 4));
-        var tables = new Dictionary<string, (int Offset, int Length)>(StringComparer.Ordinal);
-        for (int i = 0; i < count; i++)
+        fixed (byte* data = file)
         {
-            int record = directory + 12 + 16 * i;
-            string tag = System.Text.Encoding.ASCII.GetString(file, record, 4);
-            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(record + 8));
-            int length = (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(record + 12));
-            if (offset < 0 || length < 0 || (long)offset + length > file.Length)
-            {
-                throw new InvalidDataException($"the table \"{tag}\" lies outside the file");
-            }
-
-            tables[tag] = (offset, length);
+            return new Blob((IntPtr)data, file.Length, MemoryMode.Duplicate);
         }
-
-        return tables;
     }
 
-    // Prefers the full Unicode map (format 12) and falls back to the basic plane (format 4).
-    private static List<(uint Start, uint End)> ReadCharacterMap(byte[] file, int cmap)
+    // The bytes of one table; empty when the face has none (or HarfBuzz found it damaged).
+    private static byte[] Table(Face face, string tag)
     {
-        int count = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(cmap + 2));
-        int format4 = -1;
-        int format12 = -1;
-        for (int i = 0; i < count; i++)
-        {
-            int record = cmap + 4 + 8 * i;
-            int platform = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(record));
-            int encoding = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(record + 2));
-            int subtable = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(record + 4));
-            bool unicode = platform == 0 || (platform == 3 && encoding is 1 or 10);
-            if (!unicode)
-            {
-                continue;
-            }
-
-            int format = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(subtable));
-            if (format == 12 && format12 < 0)
-            {
-                format12 = subtable;
-            }
-            else if (format == 4 && format4 < 0)
-            {
-                format4 = subtable;
-            }
-        }
-
-        if (format12 >= 0)
-        {
-            return ReadFormat12(file, format12);
-        }
-
-        if (format4 >= 0)
-        {
-            return ReadFormat4(file, format4);
-        }
-
-        throw new InvalidDataException("the font has no Unicode character map");
+        using Blob table = face.ReferenceTable(Tag.Parse(tag));
+        return table.Length == 0 ? Array.Empty<byte>() : table.AsSpan().ToArray();
     }
 
-    private static List<(uint Start, uint End)> ReadFormat12(byte[] file, int table)
+    // Writes one face of a collection as a font file of its own: a table directory followed by copies of the face's
+    // tables.
+    private static byte[] Standalone(Face face)
     {
-        uint groups = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(table + 12));
-        var ranges = new List<(uint Start, uint End)>();
-        for (uint i = 0; i < groups; i++)
-        {
-            int group = table + 16 + (int)(12 * i);
-            uint start = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(group));
-            uint end = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(group + 4));
-            uint glyph = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(group + 8));
-            if (glyph == 0)
-            {
-                // The group's first code point maps to the "missing" glyph.
-                start++;
-            }
-
-            if (start <= end)
-            {
-                ranges.Add((start, end));
-            }
-        }
-
-        return Merge(ranges);
-    }
-
-    private static List<(uint Start, uint End)> ReadFormat4(byte[] file, int table)
-    {
-        int segments = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(table + 6)) / 2;
-        int ends = table + 14;
-        int starts = ends + 2 * segments + 2;
-        int deltas = starts + 2 * segments;
-        int rangeOffsets = deltas + 2 * segments;
-        var ranges = new List<(uint Start, uint End)>();
-        for (int s = 0; s < segments; s++)
-        {
-            int end = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(ends + 2 * s));
-            int start = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(starts + 2 * s));
-            int delta = BinaryPrimitives.ReadInt16BigEndian(file.AsSpan(deltas + 2 * s));
-            int rangeOffsetAt = rangeOffsets + 2 * s;
-            int rangeOffset = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(rangeOffsetAt));
-            for (int c = start; c <= end && c != 0xFFFF; c++)
-            {
-                int glyph;
-                if (rangeOffset == 0)
-                {
-                    glyph = (c + delta) & 0xFFFF;
-                }
-                else
-                {
-                    int at = rangeOffsetAt + rangeOffset + 2 * (c - start);
-                    int raw = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(at));
-                    glyph = raw == 0 ? 0 : (raw + delta) & 0xFFFF;
-                }
-
-                if (glyph != 0)
-                {
-                    ranges.Add(((uint)c, (uint)c));
-                }
-            }
-        }
-
-        return Merge(ranges);
-    }
-
-    private static List<(uint Start, uint End)> Merge(List<(uint Start, uint End)> ranges)
-    {
-        ranges.Sort((x, y) => x.Start.CompareTo(y.Start));
-        var merged = new List<(uint Start, uint End)>(ranges.Count);
-        foreach (var range in ranges)
-        {
-            if (merged.Count > 0 && range.Start <= merged[^1].End + 1)
-            {
-                merged[^1] = (merged[^1].Start, Math.Max(merged[^1].End, range.End));
-            }
-            else
-            {
-                merged.Add(range);
-            }
-        }
-
-        return merged;
-    }
-
-    // Writes one face of a collection as a font file of its own: the face's table directory followed by copies of
-    // its tables, with the offsets rewritten.
-    private static byte[] Standalone(byte[] file, int directory, Dictionary<string, (int Offset, int Length)> tables)
-    {
+        var tables = face.Tables
+            .Select(tag => (Name: tag.ToString(), Data: Table(face, tag.ToString())))
+            .Where(t => t.Data.Length > 0)
+            .OrderBy(t => t.Name, StringComparer.Ordinal)
+            .ToList();
         int count = tables.Count;
         int headerSize = 12 + 16 * count;
-        long size = headerSize + tables.Values.Sum(t => (long)((t.Length + 3) & ~3));
+        long size = headerSize + tables.Sum(t => (long)((t.Data.Length + 3) & ~3));
         var output = new byte[size];
-        file.AsSpan(directory, 12).CopyTo(output);
+        bool outlinesInCff = tables.Any(t => t.Name is "CFF " or "CFF2");
+        BinaryPrimitives.WriteUInt32BigEndian(output, outlinesInCff ? 0x4F54544Fu : 0x00010000u);
+        int power = 1;
+        int log = 0;
+        while (power * 2 <= count)
+        {
+            power *= 2;
+            log++;
+        }
+
+        BinaryPrimitives.WriteUInt16BigEndian(output.AsSpan(4), (ushort)count);
+        BinaryPrimitives.WriteUInt16BigEndian(output.AsSpan(6), (ushort)(power * 16));
+        BinaryPrimitives.WriteUInt16BigEndian(output.AsSpan(8), (ushort)log);
+        BinaryPrimitives.WriteUInt16BigEndian(output.AsSpan(10), (ushort)(count * 16 - power * 16));
         int at = headerSize;
         int record = 12;
-        foreach (var (tag, table) in tables.OrderBy(t => t.Key, StringComparer.Ordinal))
+        foreach (var (name, data) in tables)
         {
-            System.Text.Encoding.ASCII.GetBytes(tag, output.AsSpan(record));
+            System.Text.Encoding.ASCII.GetBytes(name, output.AsSpan(record));
             BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(record + 8), (uint)at);
-            BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(record + 12), (uint)table.Length);
-            file.AsSpan(table.Offset, table.Length).CopyTo(output.AsSpan(at));
-            at += (table.Length + 3) & ~3;
+            BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(record + 12), (uint)data.Length);
+            data.CopyTo(output.AsSpan(at));
+            at += (data.Length + 3) & ~3;
             record += 16;
         }
 

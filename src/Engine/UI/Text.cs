@@ -7,7 +7,10 @@ namespace Kingsgate.Engine.UI;
 /// Draws text in its rectangle: font and size, colour, alignment, line spacing, wrapping and truncation, and rich
 /// text with <c>&lt;color=#RRGGBB&gt;</c> / <c>&lt;color=#RRGGBBAA&gt;</c> tags. Its preferred width is the
 /// longest line unwrapped; its preferred height is the height of the lines wrapped to the current width. Without a
-/// font of its own it uses the host's default font. The mesh is rebuilt only when the text or its look changes.
+/// font of its own it uses the host's default font. Its glyphs are drawn from the font's raster size at or just
+/// above its size on screen (font size times the node's scale to the screen, which holds the canvas scale), so
+/// text stays crisp at any window size. The mesh is rebuilt only when the text or its look changes, or when its
+/// size on screen moves to another raster size.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
@@ -17,6 +20,7 @@ public sealed class Text : Graphic, ILayoutElement
     private Font? _subscribed;
     private string _text = string.Empty;
     private int _fontSize = 14;
+    private int _rasterSize;
     private float _lineSpacing = 1f;
     private bool _richText = true;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -88,7 +92,10 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <inheritdoc/>
-    public override Texture2D? mainTexture => font.texture;
+    public override Texture2D? mainTexture => _rasterSize > 0 ? font.GetTexture(_rasterSize) : font.texture;
+
+    /// <summary>The raster size of the glyphs of the last mesh build (0 before the first).</summary>
+    public int rasterSize => _rasterSize;
 
     /// <summary>The layout of the drawn text (characters and lines), as of the last mesh build.</summary>
     public TextGenerator cachedTextGenerator => _generator;
@@ -144,17 +151,34 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <inheritdoc/>
-    protected internal override void PrepareRebuild() => font.RequestCharacters(_text);
+    protected internal override void PrepareRebuild()
+    {
+        _rasterSize = ScreenRasterSize();
+        font.RequestCharacters(_text, _rasterSize);
+    }
 
     /// <inheritdoc/>
-    protected internal override void CompletePrepare() => _ = font.texture;
+    protected internal override void CompletePrepare() => _ = font.GetTexture(_rasterSize);
 
     /// <inheritdoc/>
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         TextGenerationSettings settings = GetGenerationSettings(Vector2.Zero);
         settings.rect = rectTransform.rect;
+        settings.rasterSize = _rasterSize;
+        Matrix4x4 world = node.localToWorldMatrix;
+        settings.pixelScale = new Vector2(world.M11, world.M22);
+        settings.pixelOrigin = new Vector2(world.M41, world.M42);
         _generator.Populate(_text, settings, vh);
+    }
+
+    /// <summary>Marks the mesh for rebuilding when the text's size on screen moved to another raster size.</summary>
+    protected override void LateUpdate()
+    {
+        if (_rasterSize > 0 && ScreenRasterSize() != _rasterSize)
+        {
+            SetVerticesDirty();
+        }
     }
 
     /// <inheritdoc/>
@@ -170,6 +194,17 @@ public sealed class Text : Graphic, ILayoutElement
         Unsubscribe();
         base.OnDisable();
     }
+
+    // The node's world space is the screen's pixels (a root canvas is scaled by its scale factor), so the length of
+    // its world matrix's vertical axis is the height of one layout unit on screen. The matrix is cached by the node,
+    // which keeps this check cheap enough for every frame.
+    private float PixelsPerUnit()
+    {
+        Matrix4x4 world = node.localToWorldMatrix;
+        return MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23);
+    }
+
+    private int ScreenRasterSize() => Font.RasterSizeFor(_fontSize * PixelsPerUnit());
 
     private void Set<T>(ref T field, T value)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kingsgate.Engine.Rendering;
 
 namespace Kingsgate.Engine.UI;
@@ -23,4 +24,17 @@ public struct TextGenerationSettings
     public Color color;
     /// <summary>The rectangle, in the graphic's local space.</summary>
     public Rect rect;
+    /// <summary>
+    /// The raster size the glyph pictures are drawn from (one of <see cref="Font.rasterSizes"/>); 0 draws from the
+    /// font's own <see cref="Font.pixelSize"/>. It changes only the pictures, never the layout.
+    /// </summary>
+    public int rasterSize;
+    /// <summary>
+    /// Screen pixels per layout unit along x and y (negative where the screen's axis runs the other way); when not
+    /// zero each glyph's picture is put on whole pixels, so a picture drawn at its raster size maps one texel to one
+    /// pixel. Zero leaves the pictures where the layout puts them.
+    /// </summary>
+    public Vector2 pixelScale;
+    /// <summary>Where the rectangle's local origin lies on the screen, in pixels (used with <see cref="pixelScale"/>).</summary>
+    public Vector2 pixelOrigin;
 }

@@ -5,8 +5,9 @@ namespace Kingsgate.Engine.UI;
 
 /// <summary>
 /// Lays text out in a rectangle: reads rich-text tags, breaks lines at spaces (and between CJK characters, which
-/// need no spaces), aligns the lines, and emits one quad per visible character. Measuring needs only the font's
-/// metrics, so preferred sizes are known without a window.
+/// need no spaces), aligns the lines, and emits one quad per visible character, its picture taken from the atlas of
+/// the settings' raster size. Measuring needs only the font's metrics, the same at every raster size, so preferred
+/// sizes are known without a window and do not depend on the size the text is drawn at.
 /// </summary>
 public sealed class TextGenerator
 {
@@ -62,6 +63,7 @@ public sealed class TextGenerator
         };
 
         Font font = settings.font;
+        int rasterSize = settings.rasterSize > 0 ? settings.rasterSize : font.pixelSize;
         float ascent = font.ascent * settings.fontSize;
         _characters.Clear();
         _lines.Clear();
@@ -86,9 +88,9 @@ public sealed class TextGenerator
                 if (visible)
                 {
                     characterCountVisible++;
-                    if (output is not null && item.codepoint > 32 && font.TryGetGlyph(item.codepoint, out FontGlyph glyph) && glyph.hasPicture)
+                    if (output is not null && item.codepoint > 32 && font.TryGetGlyph(item.codepoint, rasterSize, out FontGlyph glyph) && glyph.hasPicture)
                     {
-                        AddQuad(output, glyph, x, baseline, item.size, item.color);
+                        AddQuad(output, glyph, x, baseline, item.size, item.color, settings.pixelScale, settings.pixelOrigin);
                     }
                 }
 
@@ -235,12 +237,24 @@ public sealed class TextGenerator
         c is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF)
             or (>= 0xFF00 and <= 0xFFEF) or >= 0x20000;
 
-    private static void AddQuad(VertexHelper output, in FontGlyph glyph, float x, float baseline, float size, Color32 color)
+    private static void AddQuad(
+        VertexHelper output, in FontGlyph glyph, float x, float baseline, float size, Color32 color, Vector2 pixelScale, Vector2 pixelOrigin)
     {
         float x0 = x + glyph.minX * size;
         float x1 = x + glyph.maxX * size;
         float y0 = baseline + glyph.minY * size;
         float y1 = baseline + glyph.maxY * size;
+        if (pixelScale.X != 0f && pixelScale.Y != 0f)
+        {
+            // Moves the picture, keeping its size, by less than half a pixel onto the screen's pixel grid.
+            float dx = (MathF.Round(pixelOrigin.X + x0 * pixelScale.X) - pixelOrigin.X) / pixelScale.X - x0;
+            float dy = (MathF.Round(pixelOrigin.Y + y0 * pixelScale.Y) - pixelOrigin.Y) / pixelScale.Y - y0;
+            x0 += dx;
+            x1 += dx;
+            y0 += dy;
+            y1 += dy;
+        }
+
         int first = output.currentVertCount;
         output.AddVert(new Vector3(x0, y0, 0f), color, new Vector2(glyph.uvMin.X, glyph.uvMin.Y));
         output.AddVert(new Vector3(x0, y1, 0f), color, new Vector2(glyph.uvMin.X, glyph.uvMax.Y));

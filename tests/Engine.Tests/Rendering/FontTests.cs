@@ -98,6 +98,88 @@ public class FontTests
         }
     }
 
+    [Theory]
+    [InlineData("Click me", 'C')]
+    [InlineData("点我 横刀立马", '点')]
+    [InlineData("步数：12，最佳！", '：')]
+    public void TheShippedFacesRasteriseTheirOutlines(string text, char probe)
+    {
+        Font font = TestFonts.Shipped(48);
+
+        Assert.True(font.RequestCharacters(text));
+        Assert.True(font.TryGetGlyph(probe, out FontGlyph glyph));
+        Texture2D atlas = font.texture;
+        int covered = 0;
+        for (int y = (int)(glyph.uvMin.Y * atlas.height); y < (int)(glyph.uvMax.Y * atlas.height); y++)
+        {
+            for (int x = (int)(glyph.uvMin.X * atlas.width); x < (int)(glyph.uvMax.X * atlas.width); x++)
+            {
+                covered += atlas.GetPixel(x, y).a > 128 ? 1 : 0;
+            }
+        }
+
+        Assert.True(covered > 20, $"{probe} has ink in the atlas");
+    }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(64)]
+    public void EveryFaceIsDrawnWithTheFirstFacesEm(int pixelSize)
+    {
+        // The Latin face's em dash and the CJK face's characters are one em wide; the two faces have lines of
+        // different heights, so sizing each by its own line would draw the CJK face about 6% small.
+        Font font = TestFonts.Shipped(pixelSize);
+        font.RequestCharacters("\u2014H点");
+        font.TryGetMetrics('\u2014', out FontGlyph em);
+        font.TryGetMetrics('H', out FontGlyph latin);
+        font.TryGetMetrics('点', out FontGlyph cjk);
+
+        Assert.InRange(cjk.advance / em.advance, 0.97f, 1.03f);
+        Assert.InRange((cjk.maxY - cjk.minY) / (latin.maxY - latin.minY), 1.05f, 1.4f);
+    }
+
+    [Theory]
+    [InlineData(1f, 8)]
+    [InlineData(12f, 12)]
+    [InlineData(12.5f, 13)]
+    [InlineData(33f, 36)]
+    [InlineData(64f, 64)]
+    [InlineData(900f, 256)]
+    public void TheRasterSizeIsTheSizeAtOrJustAboveTheSizeOnScreen(float screenPixels, int expected) =>
+        Assert.Equal(expected, Font.RasterSizeFor(screenPixels));
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(40)]
+    [InlineData(128)]
+    public void AGlyphDrawnFromARasterSizeHasAPictureOfThatSizeAndTheLayoutAdvance(int rasterSize)
+    {
+        Font font = TestFonts.Merged(64);
+        Assert.True(font.RequestCharacters("横W", rasterSize));
+        foreach (char c in "横W")
+        {
+            Assert.True(font.TryGetMetrics(c, out FontGlyph layout));
+            Assert.True(font.TryGetGlyph(c, rasterSize, out FontGlyph drawn));
+            Texture2D atlas = font.GetTexture(rasterSize);
+            float pictureWidth = (drawn.uvMax.X - drawn.uvMin.X) * atlas.width;
+            float pictureHeight = (drawn.uvMax.Y - drawn.uvMin.Y) * atlas.height;
+
+            Assert.Equal(layout.advance, drawn.advance);
+            Assert.InRange(pictureWidth, (drawn.maxX - drawn.minX) * rasterSize - 0.01f, (drawn.maxX - drawn.minX) * rasterSize + 0.01f);
+            Assert.InRange(pictureHeight, (layout.maxY - layout.minY) * rasterSize - 2f, (layout.maxY - layout.minY) * rasterSize + 2f);
+        }
+
+        Assert.NotSame(font.texture, font.GetTexture(rasterSize));
+    }
+
+    [Fact]
+    public void ASizeThatIsNoRasterSizeIsRefused()
+    {
+        Font font = TestFonts.Merged(64);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => font.GetTexture(33));
+    }
+
     [Fact]
     public void AFaceOfACollectionIsReadAsAFontOfItsOwn()
     {
@@ -106,6 +188,8 @@ public class FontTests
         Assert.True(font.RequestCharacters("Hi 横刀"));
         Assert.True(font.TryGetMetrics('横', out FontGlyph glyph));
         Assert.True(glyph.hasPicture);
+        var first = new Font(new[] { new FontSource(TestFonts.Collection, 0) }, 32);
+        Assert.False(first.HasCharacter('横'));
     }
 
     [Fact]

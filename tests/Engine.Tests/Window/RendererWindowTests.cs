@@ -53,6 +53,58 @@ public class RendererWindowTests
     }
 
     [WindowFact]
+    public void ASmallTextDrawnFromItsOwnRasterSizeKeepsItsStrokes()
+    {
+        // "目" at 18 px has four horizontal strokes about three pixels apart. Shrunk on the screen from the 64 px
+        // atlas they smear into grey bands; drawn from the 18 px atlas on whole pixels each stays a bright line
+        // with dark pixels between.
+        string path = PictureAssert.TempPath(".png");
+        Font font = TestFonts.Shipped(64);
+        int rasterSize = Font.RasterSizeFor(18);
+        var where = new Rect(100, 100, 60, 40);
+        using (new TestWindow())
+        using (var renderer = new RaylibRenderer())
+        {
+            var queue = new RenderQueue { clearColor = Color.black };
+            queue.Add(TextCommand(font, "目", where, 18, rasterSize));
+            renderer.RequestCapture(path);
+            renderer.Render(queue);
+        }
+
+        try
+        {
+            Texture2D shot = Texture2D.FromFile(path)!;
+            int column = StrongestColumn(shot, where);
+            var profile = new List<int>();
+            for (int y = (int)where.yMin; y < (int)where.yMax; y++)
+            {
+                profile.Add(shot.GetPixel(column, y).r);
+            }
+
+            // A stroke is a run of lit pixels whose brightest one is near full white.
+            int strokes = 0;
+            int peak = 0;
+            foreach (int light in profile.Append(0))
+            {
+                if (light > 40)
+                {
+                    peak = Math.Max(peak, light);
+                    continue;
+                }
+
+                strokes += peak > 180 ? 1 : 0;
+                peak = 0;
+            }
+
+            Assert.True(strokes == 4, $"four sharp strokes down column {column}, found {strokes}: {string.Join(' ', profile)}");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [WindowFact]
     public void GlowBrightensByTheStrengthInTheNormalAndTwirlTurnsThePicture()
     {
         string plainPath = PictureAssert.TempPath(".png");
@@ -62,7 +114,8 @@ public class RendererWindowTests
         {
             var queue = new RenderQueue();
             DrawCommand glow = Quad(new Rect(50, 50, 100, 100), new Color(0.3f, 0.3f, 0.3f), normal: new Vector3(2f, 2f, 2f))
-                with { material = new Material(Shader.Find("UI/Glow")!) };
+                with
+            { material = new Material(Shader.Find("UI/Glow")!) };
             queue.Add(glow);
             // A bar across the middle of the screen, which the twirl bends.
             queue.Add(Quad(new Rect(0, 460, 540, 40), Color.white));
@@ -106,17 +159,53 @@ public class RendererWindowTests
         return new DrawCommand(mesh, Matrix4x4.Identity, Color.white, null, null, false, default);
     }
 
-    private static DrawCommand TextCommand(Font font, string text, Rect rect)
+    private static DrawCommand TextCommand(Font font, string text, Rect rect, int fontSize = 48, int rasterSize = 0)
     {
         var helper = new VertexHelper();
         var settings = new TextGenerationSettings
         {
-            font = font, fontSize = 48, lineSpacing = 1, alignment = TextAnchor.MiddleLeft, color = Color.white, rect = rect,
-            horizontalOverflow = HorizontalWrapMode.Overflow, verticalOverflow = VerticalWrapMode.Overflow,
+            font = font,
+            fontSize = fontSize,
+            lineSpacing = 1,
+            alignment = TextAnchor.MiddleLeft,
+            color = Color.white,
+            rect = rect,
+            horizontalOverflow = HorizontalWrapMode.Overflow,
+            verticalOverflow = VerticalWrapMode.Overflow,
+            rasterSize = rasterSize,
+            pixelScale = rasterSize > 0 ? Vector2.One : Vector2.Zero,
         };
         new TextGenerator().Populate(text, settings, helper);
         var mesh = new Mesh();
         helper.FillMesh(mesh);
-        return new DrawCommand(mesh, Matrix4x4.Identity, Color.white, font.texture, null, false, default);
+        Texture2D atlas = rasterSize > 0 ? font.GetTexture(rasterSize) : font.texture;
+        return new DrawCommand(mesh, Matrix4x4.Identity, Color.white, atlas, null, false, default);
+    }
+
+    // The column of the region with the most light in it: through the middle of a character's vertical strokes'
+    // gap, where the horizontal strokes show best, is found by looking for the column crossing most of them.
+    private static int StrongestColumn(Texture2D shot, Rect region)
+    {
+        int best = (int)region.xMin;
+        int bestChanges = -1;
+        for (int x = (int)region.xMin; x < (int)region.xMax; x++)
+        {
+            int changes = 0;
+            int previous = 0;
+            for (int y = (int)region.yMin; y < (int)region.yMax; y++)
+            {
+                int light = shot.GetPixel(x, y).r;
+                changes += Math.Abs(light - previous);
+                previous = light;
+            }
+
+            if (changes > bestChanges)
+            {
+                bestChanges = changes;
+                best = x;
+            }
+        }
+
+        return best;
     }
 }

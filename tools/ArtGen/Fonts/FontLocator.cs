@@ -4,10 +4,10 @@ using SkiaSharp;
 namespace Kingsgate.ArtGen.Fonts;
 
 /// <summary>
-/// Finds the CJK face the pictures are drawn with, in the order the game looks for its own font: an explicit
-/// path (option or KINGSGATE_FONT), then fontconfig for Simplified Chinese, then well-known install paths on
-/// Linux, Windows and macOS. A face only counts when it really holds the piece glyphs: fontconfig answers with
-/// a Latin face when no CJK font is installed.
+/// Finds the CJK face the pictures are drawn with: an explicit path (option or KINGSGATE_FONT), then the brush
+/// face shipped with the tool (AR PL UKai cut to the characters the tool draws, copied beside the executable),
+/// then fontconfig for Simplified Chinese, then well-known install paths on Linux, Windows and macOS. A face only
+/// counts when it really holds the piece glyphs: fontconfig answers with a Latin face when no CJK font is installed.
 /// </summary>
 internal static class FontLocator
 {
@@ -15,6 +15,9 @@ internal static class FontLocator
 
     /// <summary>The glyphs every piece picture needs.</summary>
     public const string RequiredGlyphs = "曹黄马张赵关兵";
+
+    /// <summary>The shipped brush face, beside the executable.</summary>
+    public static string BundledPath { get; } = Path.Combine(AppContext.BaseDirectory, "fonts", "ukai-pieces.ttf");
 
     // Serif first: on Debian it resolves to the brush face AR PL UKai, which gives the pieces their hand-written look.
     private static readonly string[] FontconfigPatterns = ["serif:lang=zh-cn", "sans-serif:lang=zh-cn"];
@@ -52,18 +55,28 @@ internal static class FontLocator
                     $"The font named by {source} ({requested}) cannot be read or has no Chinese glyphs ({RequiredGlyphs}).");
         }
 
+        var bundled = new FontChoice(BundledPath, 0, "shipped with the tool");
+        if (HasPieceGlyphs(bundled))
+        {
+            return bundled;
+        }
+
         foreach (var pattern in FontconfigPatterns)
         {
             var match = AskFontconfig(pattern);
             if (match != null && HasPieceGlyphs(match))
+            {
                 return match;
+            }
         }
 
         foreach (var path in WellKnownPaths)
         {
             var choice = new FontChoice(path, 0, "well-known path");
             if (File.Exists(path) && HasPieceGlyphs(choice))
+            {
                 return choice;
+            }
         }
 
         throw new FontNotFoundException(
@@ -79,10 +92,16 @@ internal static class FontLocator
     private static bool HasPieceGlyphs(FontChoice choice)
     {
         if (!File.Exists(choice.Path))
+        {
             return false;
+        }
+
         using var typeface = SKTypeface.FromFile(choice.Path, choice.FaceIndex);
         if (typeface == null)
+        {
             return false;
+        }
+
         using var font = new SKFont(typeface);
         return font.ContainsGlyphs(RequiredGlyphs);
     }
@@ -102,14 +121,23 @@ internal static class FontLocator
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process == null)
+            {
                 return null;
+            }
+
             var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
             if (process.ExitCode != 0)
+            {
                 return null;
+            }
+
             var parts = output.Trim().Split('\t');
             if (parts.Length == 0 || parts[0].Length == 0)
+            {
                 return null;
+            }
+
             var index = parts.Length > 1 && int.TryParse(parts[1], out var i) ? i : 0;
             return new FontChoice(parts[0], index, "fontconfig " + pattern);
         }

@@ -15,12 +15,16 @@ public static class Log
     /// <summary>Raised for every message, on the logging thread.</summary>
     public static event LogMessageHandler? logMessageReceived
     {
-        add { lock (_gate)
+        add
+        {
+            lock (_gate)
             {
                 _handlers += value;
             }
         }
-        remove { lock (_gate)
+        remove
+        {
+            lock (_gate)
             {
                 _handlers -= value;
             }
