@@ -24,7 +24,7 @@ internal sealed class GameRun : IDisposable
 
     public GameRun()
     {
-        log = new LogRecorder(allThreads: true);
+        log = new LogRecorder();
         host = Start();
     }
 

@@ -7,7 +7,7 @@ namespace Kingsgate.Game.Tests.Puzzle;
 /// The real leaderboard service on a free loopback port with a database of its own, and the game pointed at it with
 /// the shipped check key; the game's settings are put back when it is disposed.
 /// </summary>
-internal sealed class LoopbackLeaderboard : IAsyncDisposable
+internal sealed class LoopbackLeaderboard : IDisposable
 {
     private readonly TempFolder _folder;
     private readonly LeaderboardServer _server;
@@ -22,7 +22,17 @@ internal sealed class LoopbackLeaderboard : IAsyncDisposable
         GameSettings.current = shipped.WithLeaderboardUrl(server.baseAddress);
     }
 
-    public static async Task<LoopbackLeaderboard> StartAsync()
+    /// <summary>Starts the service on the thread pool and waits for it, so no test thread's context is held up.</summary>
+    public static LoopbackLeaderboard Start() => Task.Run(StartAsync).GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        GameSettings.current = _previous;
+        Task.Run(async () => await _server.DisposeAsync()).GetAwaiter().GetResult();
+        _folder.Dispose();
+    }
+
+    private static async Task<LoopbackLeaderboard> StartAsync()
     {
         var folder = new TempFolder("kingsgate-board-");
         LeaderboardServer server = await LeaderboardServer.StartAsync(new LeaderboardOptions
@@ -31,12 +41,5 @@ internal sealed class LoopbackLeaderboard : IAsyncDisposable
             logSink = (_, _) => { },
         });
         return new LoopbackLeaderboard(folder, server);
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        GameSettings.current = _previous;
-        await _server.DisposeAsync();
-        _folder.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Kingsgate.App;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Game.Tests.Online;
 using Kingsgate.Online;
@@ -14,27 +15,22 @@ namespace Kingsgate.Game.Tests.Puzzle;
 /// pass, the best stored and posted to the real service, later passes, and what a name changes.
 /// </summary>
 [Collection(OnlineCollection.Name)]
-public sealed class WholeGameTests : IAsyncLifetime
+public sealed class WholeGameTests : IDisposable
 {
     private const string Name = "Ann Lee";
 
     // The tutorial takes six recorded moves in five merged steps: its fifth move continues the fourth's piece.
     private const int TutorialSteps = 5;
 
-    private LoopbackLeaderboard _board = null!;
-    private GameRun _run = null!;
+    // The host is current on the thread that makes it, which is the thread that runs the test.
+    private readonly LoopbackLeaderboard _board = LoopbackLeaderboard.Start();
+    private readonly GameRun _run = new();
     private readonly List<string> _events = [];
 
-    public async Task InitializeAsync()
-    {
-        _board = await LoopbackLeaderboard.StartAsync();
-        _run = new GameRun();
-    }
-
-    public async Task DisposeAsync()
+    public void Dispose()
     {
         _run.Dispose();
-        await _board.DisposeAsync();
+        _board.Dispose();
     }
 
     [Fact]
@@ -131,13 +127,18 @@ public sealed class WholeGameTests : IAsyncLifetime
     [Fact]
     public void ARefusedPostIsLoggedAndTheBestStaysStored()
     {
-        GameController.userName = "Ann\u0007";
+        // A game whose check key the service does not share: its score codes are refused.
+        GameSettings real = GameSettings.current;
+        GameSettings.current = GameSettings.Parse(
+            $"{{\"leaderboardUrl\":\"{real.leaderboardUrl}\",\"leaderboardCheck\":{real.leaderboardCheck + 1},\"logCollectorUrl\":\"\"}}");
+        GameController.userName = Name;
         MapSave level = _run.Open(0);
 
         _run.PlayTutorial();
 
         _run.StepUntil(() => _run.log.Has(LogType.Log, "PostLevelReplay completed"));
-        Assert.Contains(_run.log.Errors(), error => error.Contains("control characters", StringComparison.Ordinal));
+        Assert.Contains(_run.log.Errors(), error => error.Contains("check code", StringComparison.Ordinal));
+        GameSettings.current = real;
         Assert.Equal(TutorialSteps, level.bestMergedStep);
         Assert.Equal(0, Board(level).totalCount);
     }
