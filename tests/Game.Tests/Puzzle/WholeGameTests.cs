@@ -1,6 +1,8 @@
+using System.Globalization;
 using Kingsgate.App;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Game.Tests.Online;
+using Kingsgate.Leaderboard;
 using Kingsgate.Online;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
@@ -111,7 +113,7 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(steps, again.mergedStep);
         Assert.Equal(better ? steps : TutorialSteps, again.bestMergedStep);
         Assert.Equal(better ? again.record.Encode() : firstBest, again.bestReplay!.Encode());
-        Assert.Equal(better ? ["best 0 " + steps, "pass"] : ["pass"], _events.Where(e => !e.StartsWith("step", StringComparison.Ordinal) && !e.StartsWith("tutorial", StringComparison.Ordinal)));
+        Assert.Equal(better ? ["best 0 " + steps, "pass"] : ["pass"], _events.Where(IsOutcome));
         Assert.Equal(1, GameController.unlockLevel);
 
         if (better)
@@ -120,7 +122,7 @@ public sealed class WholeGameTests : IDisposable
         }
 
         Assert.Equal(better ? 2 : 1, _run.log.entries.Count(entry => entry.message == "PostLevelReplay"));
-        Assert.Equal(better ? steps.ToString(System.Globalization.CultureInfo.InvariantCulture) : "5", Assert.Single(Board(again).items!).score);
+        Assert.Equal(better ? steps.ToString(CultureInfo.InvariantCulture) : "5", Assert.Single(Board(again).items!).score);
         Assert.Empty(_run.log.Errors());
     }
 
@@ -164,8 +166,12 @@ public sealed class WholeGameTests : IDisposable
         }
     }
 
+    // The board is named as the service names it, so a post under another key would not be found.
     private RankRequest Board(MapSave level) =>
-        _run.StepUntilDone(CloudSocial.RequestRank(GameController.LevelBoardPrefix + level.id));
+        _run.StepUntilDone(CloudSocial.RequestRank(BoardKeys.LevelPrefix + level.id));
+
+    private static bool IsOutcome(string e) =>
+        !e.StartsWith("step", StringComparison.Ordinal) && !e.StartsWith("tutorial", StringComparison.Ordinal);
 
     private void Listen()
     {
