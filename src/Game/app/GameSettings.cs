@@ -27,6 +27,9 @@ public sealed class GameSettings
     /// <summary>Address to which batches of error messages are posted; "" sends nothing.</summary>
     public string logCollectorUrl { get; private init; } = "";
 
+    /// <summary>The address of the game's page in the store, the link of shared content; "" when none.</summary>
+    public string storeUrl { get; private init; } = "";
+
     /// <summary>The settings of this run, loaded on first use; the start-up code and tests may replace them.</summary>
     public static GameSettings current
     {
@@ -96,6 +99,7 @@ public sealed class GameSettings
             leaderboardUrl = address,
             leaderboardCheck = ReadInt(root, "leaderboardCheck"),
             logCollectorUrl = ReadText(root, "logCollectorUrl"),
+            storeUrl = ReadText(root, "storeUrl"),
         };
     }
 
@@ -107,7 +111,13 @@ public sealed class GameSettings
             throw new ArgumentException("A leaderboard address must start with http:// or https://: \"" + url + "\"", nameof(url));
         }
 
-        return new GameSettings { leaderboardUrl = address, leaderboardCheck = leaderboardCheck, logCollectorUrl = logCollectorUrl };
+        return new GameSettings
+        {
+            leaderboardUrl = address,
+            leaderboardCheck = leaderboardCheck,
+            logCollectorUrl = logCollectorUrl,
+            storeUrl = storeUrl,
+        };
     }
 
     private static GameSettings ReadFile(string path)
