@@ -5,6 +5,7 @@ using Kingsgate.Animation.Players;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Engine.Rendering;
 
 namespace Kingsgate.Game.Tests.Animation;
 
@@ -246,6 +247,16 @@ public sealed class TweenPlayerTests : IDisposable
         FuncParam? read = Json.FromJson<FuncParam>(Json.ToJson(new FuncParam(value)));
 
         Assert.Equal(value, read!.value);
+    }
+
+    [Fact]
+    public void VectorAndColourParametersRoundTrip()
+    {
+        var vector = Json.FromJson<FuncParam>(Json.ToJson(new FuncParam(new Vector3(1f, 2f, 3f))));
+        var colour = Json.FromJson<FuncParam>(Json.ToJson(new FuncParam(new Color(0.1f, 0.2f, 0.3f, 0.4f))));
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), vector!.value);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), colour!.value);
     }
 
     [Fact]

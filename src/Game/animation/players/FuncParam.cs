@@ -1,7 +1,7 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Engine.Core.Storage;
 
 namespace Kingsgate.Animation.Players;
 
@@ -69,7 +69,7 @@ public sealed class FuncParam : IJsonOnSerializing, IJsonOnDeserialized
 
         Type type = current.GetType();
         _typename = StoredTypes.NameOf(type);
-        _json = type.IsPrimitive ? Convert.ToString(current, CultureInfo.InvariantCulture) ?? "" : Json.ToJson(current);
+        _json = type.IsPrimitive ? Convert.ToString(current, CultureInfo.InvariantCulture) ?? "" : JsonSerializer.Serialize(current, type, StoredJson.options);
     }
 
     void IJsonOnDeserialized.OnDeserialized()
@@ -95,7 +95,7 @@ public sealed class FuncParam : IJsonOnSerializing, IJsonOnDeserialized
     {
         if (!type.IsPrimitive)
         {
-            return Json.FromJson(text, type);
+            return JsonSerializer.Deserialize(text, type, StoredJson.options);
         }
 
         try
