@@ -127,6 +127,8 @@ public sealed class TweenClockTests : IDisposable
         int starts = 0;
         Make(1f).Delay(-1f).OnStart(() => starts++).Go();
 
+        // Only a delay of exactly 0 puts the actions at their start at once.
+        Assert.Empty(_values);
         _scene.Frames(2);
 
         Assert.Equal(0, starts);
