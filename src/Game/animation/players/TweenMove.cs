@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Kingsgate.Animation.Players;
+
+/// <summary>Moves the target by <see cref="delta"/>.</summary>
+public sealed class TweenMove : TweenBase
+{
+    /// <summary>How far to move.</summary>
+    public Vector3 delta;
+
+    /// <inheritdoc />
+    public override void Play() => MakeTween().Move(delta).Go(onComplete);
+}
