@@ -95,6 +95,8 @@ public class MapSaveTests
     [InlineData("{\"mapStr\": \"\\\"1|A|张曹曹赵||\\\"\"}")]
     [InlineData("{\"mapStr\": \"\\\"1|A|兵兵兵兵兵曹曹空空曹曹空空空空空空空空空||\\\"\"}")]
     [InlineData("{\"mapStr\": 5}")]
+    [InlineData("{\"mapStr\": \"\ud800\"}")]
+    [InlineData("\udc00")]
     public void TextThatIsNoSaveOfAValidLayoutIsAnError(string json)
     {
         var error = Record.Exception(() => MapSave.DecodeFromJson(json, 0));
