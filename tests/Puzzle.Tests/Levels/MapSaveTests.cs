@@ -95,12 +95,21 @@ public class MapSaveTests
     [InlineData("{\"mapStr\": \"\\\"1|A|张曹曹赵||\\\"\"}")]
     [InlineData("{\"mapStr\": \"\\\"1|A|兵兵兵兵兵曹曹空空曹曹空空空空空空空空空||\\\"\"}")]
     [InlineData("{\"mapStr\": 5}")]
-    [InlineData("{\"mapStr\": \"\ud800\"}")]
-    [InlineData("\udc00")]
     public void TextThatIsNoSaveOfAValidLayoutIsAnError(string json)
     {
         var error = Record.Exception(() => MapSave.DecodeFromJson(json, 0));
         Assert.True(error is FormatException or System.Text.Json.JsonException, error?.ToString());
+    }
+
+    [Fact]
+    public void TextWithALoneSurrogateIsAFormatErrorNotAnArgumentError()
+    {
+        // Built in code: a theory's data would not carry a lone surrogate through to the test intact.
+        foreach (string json in new[] { "{\"mapStr\": \"" + '\ud800' + "\"}", '\udc00' + "{}" })
+        {
+            var error = Record.Exception(() => MapSave.DecodeFromJson(json, 0));
+            Assert.True(error is FormatException or System.Text.Json.JsonException, error?.ToString());
+        }
     }
 
     [Fact]
