@@ -25,7 +25,12 @@ public static partial class CloudSocial
     public static PostRequest PostScore(string key, string uuid, string name, int score, bool forceUpdate, string? extra)
     {
         var request = new PostRequest();
-        string url = PostScoreUrl(key, uuid, name, score, forceUpdate, extra);
+        if (RefuseName(request, name, out string cleaned))
+        {
+            return request;
+        }
+
+        string url = PostScoreUrl(key, uuid, cleaned, score, forceUpdate, extra);
         host.StartRoutine(Transfer(url, SendPostScoreEvent, PostScoreEvent, answer => CompletePost(request, answer)));
         return request;
     }
@@ -34,7 +39,12 @@ public static partial class CloudSocial
     public static PostRequest ChangeName(string key, string uuid, string newname)
     {
         var request = new PostRequest();
-        string url = ChangeNameUrl(key, uuid, newname);
+        if (RefuseName(request, newname, out string cleaned))
+        {
+            return request;
+        }
+
+        string url = ChangeNameUrl(key, uuid, cleaned);
         host.StartRoutine(Transfer(url, SendChangeNameEvent, ChangeNameEvent, answer => CompletePost(request, answer)));
         return request;
     }
@@ -80,6 +90,28 @@ public static partial class CloudSocial
 
             return _host!;
         }
+    }
+
+    /// <summary>
+    /// Checks a name by the board's own rule before anything is sent. A name the service would refuse fails the
+    /// request in a later frame, as a real answer would, with the same reason and without a request.
+    /// </summary>
+    private static bool RefuseName(PostRequest request, string name, out string cleaned)
+    {
+        string? error = PlayerName.Check(name ?? "", out cleaned);
+        if (error is null)
+        {
+            return false;
+        }
+
+        host.StartRoutine(CompleteLater(request, error));
+        return true;
+    }
+
+    private static IEnumerator CompleteLater(PostRequest request, string error)
+    {
+        yield return null;
+        request.Complete(error);
     }
 
     private static RankRequest StartRank(string url)
