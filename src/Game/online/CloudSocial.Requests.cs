@@ -17,6 +17,17 @@ public static partial class CloudSocial
     public static RankRequest RequestRank(string key) =>
         StartRank(RankUrl(key, Application.deviceUniqueIdentifier));
 
+    /// <summary>
+    /// The longest answer each operation takes. A rank page holds at most 100 rows of short fields; a payload is a
+    /// replay of at most 64 KiB, a third more as Base64; a post's answer is a short message. Anything longer is not the
+    /// leaderboard's answer, and is cut off before it costs memory or a frame.
+    /// </summary>
+    internal const long MaxRankAnswerBytes = 256 * 1024;
+
+    internal const long MaxExtraAnswerBytes = 256 * 1024;
+
+    internal const long MaxPostAnswerBytes = 16 * 1024;
+
     /// <summary>Reads the entries ranked <paramref name="from"/> to <paramref name="to"/> (1-based, both included).</summary>
     public static RankRequest RequestRank(string key, int from, int to) =>
         StartRank(RankUrl(key, Application.deviceUniqueIdentifier, from, to));
@@ -31,7 +42,7 @@ public static partial class CloudSocial
         }
 
         string url = PostScoreUrl(key, uuid, cleaned, score, forceUpdate, extra);
-        host.StartRoutine(Transfer(url, SendPostScoreEvent, PostScoreEvent, answer => CompletePost(request, answer)));
+        host.StartRoutine(Transfer(url, MaxPostAnswerBytes, SendPostScoreEvent, PostScoreEvent, answer => CompletePost(request, answer)));
         return request;
     }
 
@@ -45,7 +56,7 @@ public static partial class CloudSocial
         }
 
         string url = ChangeNameUrl(key, uuid, cleaned);
-        host.StartRoutine(Transfer(url, SendChangeNameEvent, ChangeNameEvent, answer => CompletePost(request, answer)));
+        host.StartRoutine(Transfer(url, MaxPostAnswerBytes, SendChangeNameEvent, ChangeNameEvent, answer => CompletePost(request, answer)));
         return request;
     }
 
@@ -57,7 +68,7 @@ public static partial class CloudSocial
     {
         var request = new PostRequest();
         string url = ExtraUrl(extraID);
-        host.StartRoutine(Transfer(url, SendRequestExtraEvent, RequestExtraEvent, answer => CompleteExtra(request, onDone, answer)));
+        host.StartRoutine(Transfer(url, MaxExtraAnswerBytes, SendRequestExtraEvent, RequestExtraEvent, answer => CompleteExtra(request, onDone, answer)));
         return request;
     }
 
@@ -117,19 +128,19 @@ public static partial class CloudSocial
     private static RankRequest StartRank(string url)
     {
         var request = new RankRequest();
-        host.StartRoutine(Transfer(url, SendRequestRankEvent, RequestRankEvent, answer => CompleteRank(request, answer)));
+        host.StartRoutine(Transfer(url, MaxRankAnswerBytes, SendRequestRankEvent, RequestRankEvent, answer => CompleteRank(request, answer)));
         return request;
     }
 
     /// <summary>One GET: sends it, raises the send and answer events, and hands the outcome to <paramref name="finish"/>.</summary>
-    private static IEnumerator Transfer(string url, string sendEvent, string answerEvent, Action<Answer> finish)
+    private static IEnumerator Transfer(string url, long maxAnswerBytes, string sendEvent, string answerEvent, Action<Answer> finish)
     {
         if (debugOn)
         {
             Log.Message("[CloudSocial] GET " + url);
         }
 
-        WebRequest? req = StartGet(url, out string? startError);
+        WebRequest? req = StartGet(url, maxAnswerBytes, out string? startError);
         if (req is null)
         {
             // Complete in a later frame, as a real transfer would, so the caller can subscribe first.
@@ -155,7 +166,7 @@ public static partial class CloudSocial
         }
     }
 
-    private static WebRequest? StartGet(string url, out string? error)
+    private static WebRequest? StartGet(string url, long maxAnswerBytes, out string? error)
     {
         if (GameSettings.current.leaderboardUrl.Length == 0)
         {
@@ -166,6 +177,7 @@ public static partial class CloudSocial
         error = null;
         WebRequest req = WebRequest.Get(url);
         req.timeout = timeout;
+        req.maxResponseBytes = maxAnswerBytes;
         return req.Send();
     }
 
