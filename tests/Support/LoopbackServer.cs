@@ -108,6 +108,11 @@ public sealed class LoopbackServer : IDisposable
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
                 await stream.WriteAsync(body, _stop.Token);
                 Interlocked.Add(ref _bytesSent, body.Length);
+                if (reply.stallAfterBody)
+                {
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                }
+
                 await Stream(stream, reply.streamedBytes);
             }
             catch (Exception failure) when (failure is OperationCanceledException or IOException or SocketException or ObjectDisposedException)

@@ -162,6 +162,19 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void TheTimeoutCountsWhileTheBodyIsStillArriving()
+    {
+        using var server = new LoopbackServer(_ => Reply.Streamed(1000, declareLength: true) with { stallAfterBody = true });
+        WebRequest request = WebRequest.Get(server.address + "/stalls");
+        request.timeout = 1;
+
+        Complete(request.Send());
+
+        Assert.Equal("Request timeout", request.error);
+        Assert.Empty(request.bytes);
+    }
+
+    [Fact]
     public void ARefusedConnectionIsATransportError()
     {
         WebRequest request = Complete(WebRequest.Get("http://127.0.0.1:" + LoopbackServer.UnusedPort() + "/").Send());
