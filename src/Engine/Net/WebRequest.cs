@@ -12,13 +12,16 @@ namespace Kingsgate.Engine.Net;
 /// The URL is sent exactly as given: "+", "/", "=" and percent escapes in the query reach the server unchanged.
 /// A transport failure (no connection, a timeout, a malformed address, an answer longer than
 /// <see cref="maxResponseBytes"/>) sets <see cref="error"/>; an HTTP status of 400 or more is not a transport failure
-/// and only shows in <see cref="responseCode"/>. The body is read as text off the main thread, so a frame that
-/// publishes a large answer does not pay for decoding it.
+/// and only shows in <see cref="responseCode"/>. A body of up to 1 MiB is also read as text off the main thread, so
+/// the frame that publishes an answer does not pay for decoding it; a larger one (a picture, a bundle) is decoded
+/// only if its <see cref="text"/> is asked for.
 /// </summary>
 public sealed class WebRequest : IWait, IDisposable
 {
     /// <summary>The longest answer a request takes unless told otherwise: generous for any text or picture, never unbounded.</summary>
     public const long DefaultMaxResponseBytes = 64L * 1024 * 1024;
+
+    private const int TextDecodedOffThreadBytes = 1024 * 1024;
 
     private long _maxResponseBytes = DefaultMaxResponseBytes;
     private readonly List<KeyValuePair<string, string>> _headers = new();
@@ -154,7 +157,9 @@ public sealed class WebRequest : IWait, IDisposable
         _transfer = Task.Run(async () =>
         {
             TransferResult result = await HttpTransport.Transfer(method, url, _body, _contentType, headers, limit, maxBytes, token).ConfigureAwait(false);
-            return result.error is null ? result with { text = new TextAsset(string.Empty, result.bytes).text } : result;
+            return result.error is null && result.bytes.Length <= TextDecodedOffThreadBytes
+                ? result with { text = new TextAsset(string.Empty, result.bytes).text }
+                : result;
         }, CancellationToken.None);
         WebRequestTracker.Of(_host).Track(this);
         return this;
