@@ -10,7 +10,7 @@ namespace Kingsgate.Leaderboard.Load;
 
 /// <summary>
 /// The leaderboard's load benchmark: starts the service on a free loopback port with a fresh SQLite file, fills the
-/// total board with 100,000 entries through the score endpoint, then measures rank reads of that board and verified
+/// total board with 100,000 entries (counts of unlocked levels) through the score endpoint, then measures rank reads of that board and verified
 /// level posts, each carrying the solver's solution of the last built-in level, which the service plays through.
 /// Every loop is bounded in count and time and talks to 127.0.0.1 only.
 ///
@@ -33,7 +33,8 @@ internal static class Program
         File.WriteAllText(levelsPath, File.Exists(LeaderboardOptions.shippedLevelsPath)
             ? File.ReadAllText(LeaderboardOptions.shippedLevelsPath)
             : "\"12|Demo|张曹曹赵张曹曹赵马关关黄马兵兵黄兵空空兵||\",");
-        MapSave level = LevelText.Parse(File.ReadAllText(levelsPath))[^1];
+        List<MapSave> levels = LevelText.Parse(File.ReadAllText(levelsPath));
+        MapSave level = levels[^1];
         Solution solution = new Solver().Solve(level);
         if (!solution.solvable)
         {
@@ -69,7 +70,8 @@ internal static class Program
         Console.WriteLine($"Level {level.id}: a replay of {record.totalStep} moves, {steps} merged steps, {replay.Length} Base64 characters.");
 
         var random = new Random(8);
-        int[] scores = Enumerable.Range(0, entries).Select(_ => random.Next(1, 400)).ToArray();
+        // The total board counts unlocked levels, so it takes only 1 to the number of levels.
+        int[] scores = Enumerable.Range(0, entries).Select(_ => random.Next(1, levels.Count + 1)).ToArray();
         static bool Stored(string body) => body.StartsWith("{\"state\":1", StringComparison.Ordinal);
 
         LoadResult seeded = await LoadRunner.RunAsync("fill: unverified posts", http, entries, concurrency, RunLimit,

@@ -26,6 +26,15 @@ public sealed class LeaderboardOptions
     /// <summary>Score posts, renames and log batches one network address may send per minute.</summary>
     public int postsPerMinutePerAddress { get; set; } = 600;
 
+    /// <summary>The most log messages the collector keeps; past it the oldest are dropped.</summary>
+    public int maxStoredLogs { get; set; } = 100_000;
+
+    /// <summary>How many days the collector keeps a log message.</summary>
+    public int logRetentionDays { get; set; } = 30;
+
+    /// <summary>Log messages the collector takes from one device (its deviceUID) in any 24 hours.</summary>
+    public int logsPerDevicePerDay { get; set; } = 2_000;
+
     /// <summary>
     /// Receives the service's log lines (level and text). Null writes them to the console; a game hosting the
     /// service in-process passes its own log here.

@@ -129,7 +129,8 @@ public sealed class LeaderboardServer : IAsyncDisposable
         app.MapGet(WirePaths.RankUpload + "/{key}", new UploadHandler(store, checker, log).HandleAsync);
         app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store).HandleAsync);
         app.MapGet(WirePaths.RankExtra + "/{id}", new ReplayHandler(store).HandleAsync);
-        app.MapPost(WirePaths.LogCollect, new LogCollectHandler(store, clock).HandleAsync);
+        app.MapPost(WirePaths.LogCollect, new LogCollectHandler(store, clock,
+            new LogLimits(options.maxStoredLogs, TimeSpan.FromDays(options.logRetentionDays), options.logsPerDevicePerDay)).HandleAsync);
         app.MapFallback(context => Replies.RefuseAsync(context, "There is no such leaderboard address.", StatusCodes.Status404NotFound));
         return app;
     }

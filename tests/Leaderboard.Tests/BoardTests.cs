@@ -94,11 +94,11 @@ public sealed class BoardTests
     {
         await using TestService service = await TestService.StartAsync(backend);
         await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 3, force: true, replay: Levels.SolutionIn3);
-        await service.PostScoreAsync(Levels.LevelKey, "plain", "Bob", 5);
+        await service.PostScoreAsync(Total, "plain", "Bob", 5);
 
         RankMsg board = await service.ReadRankAsync(Levels.LevelKey, "dev");
         RankItem withReplay = board.data!.Single(item => item.name == "Ann");
-        RankItem without = board.data!.Single(item => item.name == "Bob");
+        RankItem without = (await service.ReadRankAsync(Total, "plain")).data!.Single(item => item.name == "Bob");
         Assert.Equal(1, withReplay.hasExtra);
         Assert.Equal(0, without.hasExtra);
         Assert.Equal("", without.id);
@@ -146,6 +146,22 @@ public sealed class BoardTests
         (HttpStatusCode status, PostResponse missing) = await service.RenameAsync(Total, "nobody", "Name");
         Assert.Equal(HttpStatusCode.NotFound, status);
         Assert.Equal(0, missing.state);
+    }
+
+    [Theory]
+    [InlineData("%E2%80%AEAnn", "Ann")]
+    [InlineData("Zo%E2%80%AD%C3%AB%E2%80%AC", "Zoë")]
+    [InlineData("%E2%81%A7Bo%E2%81%A9+Lee", "Bo Lee")]
+    public async Task Direction_controls_are_removed_from_a_stored_name(string sent, string stored)
+    {
+        await using TestService service = await TestService.StartAsync(Backend.Sqlite);
+        (_, PostResponse posted) = await service.GetAsync<PostResponse>(
+            $"/index.php/rank/upload/{Total}?uuid=dev&name={sent}&score=5&c={TestService.CheckOf(5)}&force=0");
+        Assert.Equal(1, posted.state);
+        Assert.Equal(stored, (await service.ReadRankAsync(Total, "dev")).user!.name);
+
+        Assert.Equal(1, (await service.GetAsync<PostResponse>($"/index.php/rank/change/{Total}?uuid=dev&name=X{sent}")).body.state);
+        Assert.Equal("X" + stored, (await service.ReadRankAsync(Total, "dev")).user!.name);
     }
 
     [Theory]

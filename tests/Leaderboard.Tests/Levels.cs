@@ -26,10 +26,23 @@ internal static class Levels
     /// <summary>The solution, but not marked completed.</summary>
     public const string NotCompleted = "False\n1,0,2\n1,2,1\n1,1,1\n";
 
+    /// <summary>How many levels the written level text holds: the two above and copies of them with the ids copy_3 and on.</summary>
+    public const int Count = 500;
+
+    /// <summary>
+    /// Writes the level text with enough levels for the total board to take every count of unlocked levels the
+    /// tests post; only levels 1 and 2 are played.
+    /// </summary>
     public static string WriteFile(string folder)
     {
         string path = Path.Combine(folder, "map.txt");
-        File.WriteAllText(path, Text);
+        var text = new System.Text.StringBuilder(Text);
+        for (int id = 3; id <= Count; id++)
+        {
+            text.Append("\"copy_").Append(id).Append("|Copy|张张赵赵马曹曹黄马曹曹黄兵空空空空兵空兵||\",\n");
+        }
+
+        File.WriteAllText(path, text.ToString());
         return path;
     }
 }

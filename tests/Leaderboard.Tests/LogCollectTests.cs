@@ -56,6 +56,64 @@ public sealed class LogCollectTests
         Assert.Empty(await service.server.store.ReadRecentLogsAsync(10, CancellationToken.None));
     }
 
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Store_at_its_bound_keeps_the_newest_messages_and_drops_the_oldest(string backend)
+    {
+        await using TestService service = await TestService.StartAsync(backend, options => options.maxStoredLogs = 5);
+        for (int batch = 0; batch < 4; batch++)
+        {
+            (_, PostResponse answer) = await PostAsync(service, Batch("dev-1", batch * 3, 3));
+            Assert.Equal("Stored 3 of 3 messages.", answer.msg);
+        }
+
+        IReadOnlyList<StoredLog> stored = await service.server.store.ReadRecentLogsAsync(100, CancellationToken.None);
+        Assert.Equal(["m11", "m10", "m9", "m8", "m7"], stored.Select(log => log.uid));
+    }
+
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Messages_older_than_the_retention_are_dropped(string backend)
+    {
+        var clock = new ManualClock();
+        await using TestService service = await TestService.StartAsync(backend, options => options.logRetentionDays = 30, clock: clock);
+        await PostAsync(service, Batch("dev-1", 0, 2));
+        clock.Advance(TimeSpan.FromDays(20));
+        await PostAsync(service, Batch("dev-1", 2, 2));
+        clock.Advance(TimeSpan.FromDays(11));
+        await PostAsync(service, Batch("dev-1", 4, 1));
+
+        IReadOnlyList<StoredLog> stored = await service.server.store.ReadRecentLogsAsync(100, CancellationToken.None);
+        Assert.Equal(["m4", "m3", "m2"], stored.Select(log => log.uid));
+    }
+
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Device_past_its_daily_quota_is_refused_while_others_still_send(string backend)
+    {
+        var clock = new ManualClock();
+        await using TestService service = await TestService.StartAsync(backend, options => options.logsPerDevicePerDay = 4, clock: clock);
+        Assert.Equal(1, (await PostAsync(service, Batch("noisy", 0, 3))).Item2.state);
+
+        (HttpStatusCode status, PostResponse refused) = await PostAsync(service, Batch("noisy", 3, 2));
+        Assert.Equal(HttpStatusCode.TooManyRequests, status);
+        Assert.Equal(0, refused.state);
+        Assert.Contains("4 log messages for today", refused.msg, StringComparison.Ordinal);
+        Assert.Equal(1, (await PostAsync(service, Batch("quiet", 10, 4))).Item2.state);
+        Assert.Equal(1, (await PostAsync(service, Batch("noisy", 5, 1))).Item2.state);
+
+        clock.Advance(TimeSpan.FromHours(25));
+        Assert.Equal(1, (await PostAsync(service, Batch("noisy", 20, 4))).Item2.state);
+        IReadOnlyList<StoredLog> stored = await service.server.store.ReadRecentLogsAsync(100, CancellationToken.None);
+        Assert.Equal(12, stored.Count);
+        Assert.DoesNotContain(stored, log => log.uid is "m3" or "m4");
+    }
+
+    /// <summary>A batch of <paramref name="count"/> messages of one device, with the uids m{first} and on.</summary>
+    private static string Batch(string device, int first, int count) =>
+        "{\"logs\":[" + string.Join(",", Enumerable.Range(first, count).Select(i => $$"""{"uid":"m{{i}}","body":"[Error]{{i}}","clientTimestamp":{{i}},"hash":{{i}}}"""))
+        + $$"""],"device":"Desktop","deviceUID":"{{device}}"}""";
+
     private static async Task<(HttpStatusCode, PostResponse)> PostAsync(TestService service, string body)
     {
         // The game's collector posts without a content type.

@@ -32,6 +32,33 @@ public sealed class RawQueryTests
         Assert.True(invalid);
     }
 
+    [Theory]
+    [InlineData("?uuid=a&UUID=b")]
+    [InlineData("?uuid=a&%75uid=b")]
+    [InlineData("?Uuid=a&%55%55ID=b")]
+    [InlineData("?uuid=a&uuid=a")]
+    public void A_field_named_twice_in_any_spelling_is_an_error(string query)
+    {
+        RawQuery.Parse(query, out string? error);
+        Assert.Contains("more than once", error);
+    }
+
+    [Theory]
+    [InlineData("?%75uid=dev")]
+    [InlineData("?UUID=dev")]
+    [InlineData("?uuid=dev")]
+    public void Every_spelling_of_a_name_reads_as_the_same_field(string query)
+    {
+        Assert.Equal("dev", RawQuery.Parse(query, out _).Text("uuid", out _));
+    }
+
+    [Fact]
+    public void A_name_whose_escapes_are_broken_is_an_error()
+    {
+        RawQuery.Parse("?uuid=a&%FFuid=b", out string? error);
+        Assert.Contains("not valid URL-encoded", error);
+    }
+
     [Fact]
     public void A_parameter_given_twice_is_an_error_and_a_missing_one_is_null()
     {

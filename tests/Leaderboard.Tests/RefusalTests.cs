@@ -12,6 +12,13 @@ public sealed class RefusalTests
 
     public static TheoryData<string, string, string> WrongPosts => new()
     {
+        { "level score without a replay", Upload(Level, score: "2", force: "1"), "only with the replay" },
+        { "level score of 0 without a replay", Upload(Level, score: "0"), "only with the replay" },
+        { "level score below the optimum with a replay of more steps", Upload(Level, score: "1", force: "1", extra: Base64(Levels.SolutionIn2)), "in 2 merged steps" },
+        { "level score on a level the service does not know, without a replay", Upload("A_5_QY_Level_77", score: "2"), "only with the replay" },
+        { "total past the number of levels", Upload(Total, score: "501"), "from 1 to 500" },
+        { "total of the largest 32-bit number", Upload(Total, score: "2147483647"), "from 1 to 500" },
+        { "total of 0", Upload(Total, score: "0"), "from 1 to 500" },
         { "forged check code", Upload(Total, score: "5", check: TestService.CheckOf(6)), "check code does not match" },
         { "missing check code", $"/index.php/rank/upload/{Total}?uuid=dev&name=Ann&score=5&force=0", "check code is missing" },
         { "replay that stops short of the exit", Upload(Level, score: "2", force: "1", extra: Base64(Levels.Unfinished)), "does not solve" },
@@ -28,6 +35,11 @@ public sealed class RefusalTests
         { "name with a bell", Upload(Total, name: "Ann%07", score: "5"), "control characters" },
         { "name with a line break", Upload(Total, name: "Ann%0ABob", score: "5"), "control characters" },
         { "name of spaces only", Upload(Total, name: "+++", score: "5"), "1 to 32 characters" },
+        { "name of a zero-width space", Upload(Total, name: "%E2%80%8B", score: "5"), "at least one visible character" },
+        { "name of a byte order mark", Upload(Total, name: "%EF%BB%BF", score: "5"), "at least one visible character" },
+        { "name of a direction override", Upload(Total, name: "%E2%80%AE", score: "5"), "1 to 32 characters" },
+        { "name of a line separator", Upload(Total, name: "%E2%80%A8", score: "5"), "1 to 32 characters" },
+        { "name of format characters and spaces", Upload(Total, name: "+%E2%80%8B+%E2%81%A0%E2%80%8D+", score: "5"), "at least one visible character" },
         { "name of 33 characters", Upload(Total, name: new string('n', 33), score: "5"), "1 to 32 characters" },
         { "name that is not UTF-8", Upload(Total, name: "%FF%FE", score: "5"), "not valid URL-encoded UTF-8" },
         { "missing name", $"/index.php/rank/upload/{Total}?uuid=dev&score=5&c={TestService.CheckOf(5)}&force=0", "name is missing" },

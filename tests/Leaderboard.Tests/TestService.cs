@@ -31,7 +31,8 @@ internal sealed class TestService : IAsyncDisposable
 
     public HttpClient http { get; }
 
-    public static async Task<TestService> StartAsync(string backend, Action<LeaderboardOptions>? configure = null, TestDatabase? database = null)
+    public static async Task<TestService> StartAsync(string backend, Action<LeaderboardOptions>? configure = null, TestDatabase? database = null,
+        TimeProvider? clock = null)
     {
         TestDatabase? own = database is null ? await TestDatabase.CreateAsync(backend) : null;
         database ??= own!;
@@ -45,7 +46,9 @@ internal sealed class TestService : IAsyncDisposable
             logSink = (_, _) => { },
         };
         configure?.Invoke(options);
-        LeaderboardServer server = await LeaderboardServer.StartAsync(options);
+        LeaderboardServer server = clock is null
+            ? await LeaderboardServer.StartAsync(options)
+            : await LeaderboardServer.StartAsync(options, ownsProcess: false, clock, CancellationToken.None);
         return new TestService(own, server);
     }
 

@@ -15,6 +15,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly ConcurrentQueue<ReceivedRequest> _requests = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Func<ReceivedRequest, Reply> _respond;
+    private long _bytesSent;
 
     public LoopbackServer(Func<ReceivedRequest, Reply> respond)
     {
@@ -34,6 +35,9 @@ public sealed class LoopbackServer : IDisposable
     public string address => "http://127.0.0.1:" + port;
 
     public IReadOnlyList<ReceivedRequest> requests => _requests.ToArray();
+
+    /// <summary>How many bytes of bodies the server has written so far (the client may stop reading before they all arrive).</summary>
+    public long bytesSent => Interlocked.Read(ref _bytesSent);
 
     /// <summary>The raw targets of the requests received so far, in order.</summary>
     public IReadOnlyList<string> targets => requests.Select(r => r.target).ToArray();
@@ -88,8 +92,13 @@ public sealed class LoopbackServer : IDisposable
                 }
 
                 byte[] body = Encoding.UTF8.GetBytes(reply.body);
-                var head = new StringBuilder(reply.statusLine).Append("\r\nContent-Type: application/json\r\nContent-Length: ")
-                    .Append(body.Length).Append("\r\nConnection: close\r\n");
+                var head = new StringBuilder(reply.statusLine).Append("\r\nContent-Type: application/json\r\n");
+                if (reply.declareLength)
+                {
+                    head.Append("Content-Length: ").Append(body.Length + reply.streamedBytes).Append("\r\n");
+                }
+
+                head.Append("Connection: close\r\n");
                 foreach (var (name, value) in reply.headers ?? new Dictionary<string, string>())
                 {
                     head.Append(name).Append(": ").Append(value).Append("\r\n");
@@ -98,11 +107,29 @@ public sealed class LoopbackServer : IDisposable
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
                 await stream.WriteAsync(body, _stop.Token);
+                Interlocked.Add(ref _bytesSent, body.Length);
+                if (reply.stallAfterBody)
+                {
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                }
+
+                await Stream(stream, reply.streamedBytes);
             }
             catch (Exception failure) when (failure is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
             {
                 // The test is over or the client gave up; nothing is left to answer.
             }
+        }
+    }
+
+    private async Task Stream(NetworkStream stream, long bytes)
+    {
+        byte[] filler = Encoding.ASCII.GetBytes(new string('x', 64 * 1024));
+        for (long left = bytes; left > 0; left -= filler.Length)
+        {
+            int count = (int)Math.Min(left, filler.Length);
+            await stream.WriteAsync(filler.AsMemory(0, count), _stop.Token);
+            Interlocked.Add(ref _bytesSent, count);
         }
     }
 

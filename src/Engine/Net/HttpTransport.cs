@@ -6,10 +6,13 @@ namespace Kingsgate.Engine.Net;
 /// <summary>
 /// Runs transfers for <see cref="WebRequest"/> and <see cref="BlockingHttp"/>: HTTP(S) through one shared client,
 /// and "file://" addresses from the local disk. The address is sent exactly as given: its path and query are
-/// not re-escaped or normalised.
+/// not re-escaped or normalised. The time limit covers the whole exchange, from connecting to the last byte of the
+/// body, and a body larger than the caller's limit ends the transfer as soon as it is known to be too large.
 /// </summary>
 internal static class HttpTransport
 {
+    private const int ChunkBytes = 64 * 1024;
+
     private static readonly HttpClient _client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
@@ -26,6 +29,7 @@ internal static class HttpTransport
         string? contentType,
         IReadOnlyList<KeyValuePair<string, string>> headers,
         int timeoutSeconds,
+        long maxResponseBytes,
         CancellationToken cancel)
     {
         if (string.IsNullOrWhiteSpace(url) || url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
@@ -49,8 +53,8 @@ internal static class HttpTransport
         {
             return address.Scheme switch
             {
-                "http" or "https" => await SendHttp(method, address, body, contentType, headers, timeout.Token).ConfigureAwait(false),
-                "file" => await ReadFile(url, timeout.Token).ConfigureAwait(false),
+                "http" or "https" => await SendHttp(method, address, body, contentType, headers, maxResponseBytes, timeout.Token).ConfigureAwait(false),
+                "file" => await ReadFile(url, maxResponseBytes, timeout.Token).ConfigureAwait(false),
                 _ => TransferResult.Failed("Unsupported protocol: " + address.Scheme),
             };
         }
@@ -82,6 +86,7 @@ internal static class HttpTransport
         byte[]? body,
         string? contentType,
         IReadOnlyList<KeyValuePair<string, string>> headers,
+        long maxResponseBytes,
         CancellationToken cancel)
     {
         using var request = new HttpRequestMessage(new HttpMethod(method), address);
@@ -102,10 +107,41 @@ internal static class HttpTransport
             }
         }
 
-        using HttpResponseMessage response = await _client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cancel).ConfigureAwait(false);
-        byte[] bytes = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
-        return new TransferResult((long)response.StatusCode, StatusLine(response), Headers(response), bytes, null);
+        // Only the headers are awaited whole, so the body can be read against the limit instead of buffered blindly.
+        using HttpResponseMessage response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        if (response.Content.Headers.ContentLength > maxResponseBytes)
+        {
+            return TooLarge(maxResponseBytes);
+        }
+
+        await using Stream content = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        byte[]? bytes = await ReadBounded(content, maxResponseBytes, cancel).ConfigureAwait(false);
+        return bytes is null
+            ? TooLarge(maxResponseBytes)
+            : new TransferResult((long)response.StatusCode, StatusLine(response), Headers(response), bytes, null);
     }
+
+    /// <summary>The whole stream, or null as soon as it holds more than <paramref name="limit"/> bytes.</summary>
+    private static async Task<byte[]?> ReadBounded(Stream content, long limit, CancellationToken cancel)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[ChunkBytes];
+        int read;
+        while ((read = await content.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > limit)
+            {
+                return null;
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+
+    private static TransferResult TooLarge(long limit) =>
+        TransferResult.Failed("Response too large: the answer is longer than the limit of " + limit + " bytes");
 
     /// <summary>Puts a header on the request, or on its body when it describes the body (Content-Type and the like).</summary>
     private static bool AddHeader(HttpRequestMessage request, string name, string value)
@@ -132,7 +168,7 @@ internal static class HttpTransport
         }
     }
 
-    private static async Task<TransferResult> ReadFile(string url, CancellationToken cancel)
+    private static async Task<TransferResult> ReadFile(string url, long maxResponseBytes, CancellationToken cancel)
     {
         string path = new Uri(url).LocalPath;
         if (!File.Exists(path))
@@ -140,8 +176,9 @@ internal static class HttpTransport
             return TransferResult.Failed("Cannot open file: " + path + " does not exist.");
         }
 
-        byte[] bytes = await File.ReadAllBytesAsync(path, cancel).ConfigureAwait(false);
-        return new TransferResult((long)HttpStatusCode.OK, null, TransferResult.NoHeaders, bytes, null);
+        await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, ChunkBytes, useAsync: true);
+        byte[]? bytes = file.Length > maxResponseBytes ? null : await ReadBounded(file, maxResponseBytes, cancel).ConfigureAwait(false);
+        return bytes is null ? TooLarge(maxResponseBytes) : new TransferResult((long)HttpStatusCode.OK, null, TransferResult.NoHeaders, bytes, null);
     }
 
     private static string StatusLine(HttpResponseMessage response) =>

@@ -10,11 +10,20 @@ namespace Kingsgate.Engine.Net;
 /// transfer off the main thread; its results appear on the main thread at the start of a later frame, all at once,
 /// when <see cref="isDone"/> becomes true. The request is a wait object, so a routine can yield it.
 /// The URL is sent exactly as given: "+", "/", "=" and percent escapes in the query reach the server unchanged.
-/// A transport failure (no connection, a timeout, a malformed address) sets <see cref="error"/>; an HTTP status of
-/// 400 or more is not a transport failure and only shows in <see cref="responseCode"/>.
+/// A transport failure (no connection, a timeout, a malformed address, an answer longer than
+/// <see cref="maxResponseBytes"/>) sets <see cref="error"/>; an HTTP status of 400 or more is not a transport failure
+/// and only shows in <see cref="responseCode"/>. A body of up to 1 MiB is also read as text off the main thread, so
+/// the frame that publishes an answer does not pay for decoding it; a larger one (a picture, a bundle) is decoded
+/// only if its <see cref="text"/> is asked for.
 /// </summary>
 public sealed class WebRequest : IWait, IDisposable
 {
+    /// <summary>The longest answer a request takes unless told otherwise: generous for any text or picture, never unbounded.</summary>
+    public const long DefaultMaxResponseBytes = 64L * 1024 * 1024;
+
+    private const int TextDecodedOffThreadBytes = 1024 * 1024;
+
+    private long _maxResponseBytes = DefaultMaxResponseBytes;
     private readonly List<KeyValuePair<string, string>> _headers = new();
     private readonly byte[]? _body;
     private readonly string? _contentType;
@@ -55,8 +64,27 @@ public sealed class WebRequest : IWait, IDisposable
     /// <summary>"GET" or "POST".</summary>
     public string method { get; }
 
-    /// <summary>The whole transfer's time limit in seconds; 0 means none.</summary>
+    /// <summary>The whole exchange's time limit in seconds, from connecting to the body's last byte; 0 means none.</summary>
     public int timeout { get; set; }
+
+    /// <summary>
+    /// The most bytes the answer's body may have; a longer answer ends the transfer with an error as soon as it is
+    /// known, and nothing of it is kept. Set it before <see cref="Send"/>.
+    /// </summary>
+    public long maxResponseBytes
+    {
+        get => _maxResponseBytes;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            if (isSent)
+            {
+                throw new InvalidOperationException("The answer's limit cannot change after the request was sent.");
+            }
+
+            _maxResponseBytes = value;
+        }
+    }
 
     /// <summary>True once <see cref="Send"/> was called.</summary>
     public bool isSent => _transfer is not null;
@@ -83,7 +111,7 @@ public sealed class WebRequest : IWait, IDisposable
     public byte[] bytes => _result?.bytes ?? [];
 
     /// <summary>The response body read as UTF-8.</summary>
-    public string text => _text ??= _result is null ? string.Empty : new TextAsset(string.Empty, _result.bytes).text;
+    public string text => _text ??= _result is null ? string.Empty : _result.text ?? new TextAsset(string.Empty, _result.bytes).text;
 
     /// <summary>Raised on the main thread when the request is done; a listener added afterwards is called at once.</summary>
     public event Action<WebRequest>? completed
@@ -125,7 +153,14 @@ public sealed class WebRequest : IWait, IDisposable
         CancellationToken token = _cancel.Token;
         KeyValuePair<string, string>[] headers = _headers.ToArray();
         int limit = timeout;
-        _transfer = Task.Run(() => HttpTransport.Transfer(method, url, _body, _contentType, headers, limit, token), CancellationToken.None);
+        long maxBytes = _maxResponseBytes;
+        _transfer = Task.Run(async () =>
+        {
+            TransferResult result = await HttpTransport.Transfer(method, url, _body, _contentType, headers, limit, maxBytes, token).ConfigureAwait(false);
+            return result.error is null && result.bytes.Length <= TextDecodedOffThreadBytes
+                ? result with { text = new TextAsset(string.Empty, result.bytes).text }
+                : result;
+        }, CancellationToken.None);
         WebRequestTracker.Of(_host).Track(this);
         return this;
     }

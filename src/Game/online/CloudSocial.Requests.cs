@@ -17,6 +17,17 @@ public static partial class CloudSocial
     public static RankRequest RequestRank(string key) =>
         StartRank(RankUrl(key, Application.deviceUniqueIdentifier));
 
+    /// <summary>
+    /// The longest answer each operation takes. A rank page holds at most 100 rows of short fields; a payload is a
+    /// replay of at most 64 KiB, a third more as Base64; a post's answer is a short message. Anything longer is not the
+    /// leaderboard's answer, and is cut off before it costs memory or a frame.
+    /// </summary>
+    internal const long MaxRankAnswerBytes = 256 * 1024;
+
+    internal const long MaxExtraAnswerBytes = 256 * 1024;
+
+    internal const long MaxPostAnswerBytes = 16 * 1024;
+
     /// <summary>Reads the entries ranked <paramref name="from"/> to <paramref name="to"/> (1-based, both included).</summary>
     public static RankRequest RequestRank(string key, int from, int to) =>
         StartRank(RankUrl(key, Application.deviceUniqueIdentifier, from, to));
@@ -25,8 +36,13 @@ public static partial class CloudSocial
     public static PostRequest PostScore(string key, string uuid, string name, int score, bool forceUpdate, string? extra)
     {
         var request = new PostRequest();
-        string url = PostScoreUrl(key, uuid, name, score, forceUpdate, extra);
-        host.StartRoutine(Transfer(url, SendPostScoreEvent, PostScoreEvent, answer => CompletePost(request, answer)));
+        if (RefuseName(request, name, out string cleaned))
+        {
+            return request;
+        }
+
+        string url = PostScoreUrl(key, uuid, cleaned, score, forceUpdate, extra);
+        host.StartRoutine(Transfer(url, MaxPostAnswerBytes, SendPostScoreEvent, PostScoreEvent, answer => CompletePost(request, answer)));
         return request;
     }
 
@@ -34,8 +50,13 @@ public static partial class CloudSocial
     public static PostRequest ChangeName(string key, string uuid, string newname)
     {
         var request = new PostRequest();
-        string url = ChangeNameUrl(key, uuid, newname);
-        host.StartRoutine(Transfer(url, SendChangeNameEvent, ChangeNameEvent, answer => CompletePost(request, answer)));
+        if (RefuseName(request, newname, out string cleaned))
+        {
+            return request;
+        }
+
+        string url = ChangeNameUrl(key, uuid, cleaned);
+        host.StartRoutine(Transfer(url, MaxPostAnswerBytes, SendChangeNameEvent, ChangeNameEvent, answer => CompletePost(request, answer)));
         return request;
     }
 
@@ -47,7 +68,7 @@ public static partial class CloudSocial
     {
         var request = new PostRequest();
         string url = ExtraUrl(extraID);
-        host.StartRoutine(Transfer(url, SendRequestExtraEvent, RequestExtraEvent, answer => CompleteExtra(request, onDone, answer)));
+        host.StartRoutine(Transfer(url, MaxExtraAnswerBytes, SendRequestExtraEvent, RequestExtraEvent, answer => CompleteExtra(request, onDone, answer)));
         return request;
     }
 
@@ -82,22 +103,44 @@ public static partial class CloudSocial
         }
     }
 
+    /// <summary>
+    /// Checks a name by the board's own rule before anything is sent. A name the service would refuse fails the
+    /// request in a later frame, as a real answer would, with the same reason and without a request.
+    /// </summary>
+    private static bool RefuseName(PostRequest request, string name, out string cleaned)
+    {
+        string? error = PlayerName.Check(name ?? "", out cleaned);
+        if (error is null)
+        {
+            return false;
+        }
+
+        host.StartRoutine(CompleteLater(request, error));
+        return true;
+    }
+
+    private static IEnumerator CompleteLater(PostRequest request, string error)
+    {
+        yield return null;
+        request.Complete(error);
+    }
+
     private static RankRequest StartRank(string url)
     {
         var request = new RankRequest();
-        host.StartRoutine(Transfer(url, SendRequestRankEvent, RequestRankEvent, answer => CompleteRank(request, answer)));
+        host.StartRoutine(Transfer(url, MaxRankAnswerBytes, SendRequestRankEvent, RequestRankEvent, answer => CompleteRank(request, answer)));
         return request;
     }
 
     /// <summary>One GET: sends it, raises the send and answer events, and hands the outcome to <paramref name="finish"/>.</summary>
-    private static IEnumerator Transfer(string url, string sendEvent, string answerEvent, Action<Answer> finish)
+    private static IEnumerator Transfer(string url, long maxAnswerBytes, string sendEvent, string answerEvent, Action<Answer> finish)
     {
         if (debugOn)
         {
             Log.Message("[CloudSocial] GET " + url);
         }
 
-        WebRequest? req = StartGet(url, out string? startError);
+        WebRequest? req = StartGet(url, maxAnswerBytes, out string? startError);
         if (req is null)
         {
             // Complete in a later frame, as a real transfer would, so the caller can subscribe first.
@@ -123,7 +166,7 @@ public static partial class CloudSocial
         }
     }
 
-    private static WebRequest? StartGet(string url, out string? error)
+    private static WebRequest? StartGet(string url, long maxAnswerBytes, out string? error)
     {
         if (GameSettings.current.leaderboardUrl.Length == 0)
         {
@@ -134,6 +177,7 @@ public static partial class CloudSocial
         error = null;
         WebRequest req = WebRequest.Get(url);
         req.timeout = timeout;
+        req.maxResponseBytes = maxAnswerBytes;
         return req.Send();
     }
 

@@ -25,6 +25,7 @@ public sealed class Http : Component
     private WebRequest? _req;
     private string? _contentType;
     private int _timeout = 8;
+    private long _maxResponseBytes = WebRequest.DefaultMaxResponseBytes;
     private WebRequest? _asyncOP;
     private List<KeyValuePair<string, string>>? _form;
     private byte[]? _postData;
@@ -108,6 +109,17 @@ public sealed class Http : Component
         return this;
     }
 
+    /// <summary>
+    /// The most bytes the answer may have (by default <see cref="WebRequest.DefaultMaxResponseBytes"/>); a longer
+    /// answer completes the request with an error and keeps nothing of it.
+    /// </summary>
+    public Http MaxResponseBytes(long bytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bytes);
+        _maxResponseBytes = bytes;
+        return this;
+    }
+
     /// <summary>Adds a form field for <see cref="Post(string)"/>; a value that is not text is added as its text form.</summary>
     public Http SetFormData(string key, object? value)
     {
@@ -151,6 +163,7 @@ public sealed class Http : Component
         string url = FixUrl(_url);
         _req = _mode == HttpMode.Post ? WebRequest.Post(url, _postData ?? [], _contentType) : WebRequest.Get(url);
         _req.timeout = _timeout;
+        _req.maxResponseBytes = _maxResponseBytes;
         foreach (KeyValuePair<string, string> header in _headers)
         {
             _req.SetRequestHeader(header.Key, header.Value);

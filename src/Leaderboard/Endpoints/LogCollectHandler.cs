@@ -9,6 +9,8 @@ namespace Kingsgate.Leaderboard.Endpoints;
 /// <summary>
 /// POST on the log collection path: one batch of the game's log collector, as JSON (the collector sends no content
 /// type). A message already stored is not stored again, so a batch resent after a lost answer duplicates nothing.
+/// What is kept is bounded: each batch and message by size, each device by a daily quota, and the whole collection by
+/// age and count, the oldest messages dropped first.
 /// </summary>
 internal sealed class LogCollectHandler
 {
@@ -19,11 +21,13 @@ internal sealed class LogCollectHandler
 
     private readonly ILeaderboardStore _store;
     private readonly TimeProvider _clock;
+    private readonly LogLimits _limits;
 
-    public LogCollectHandler(ILeaderboardStore store, TimeProvider clock)
+    public LogCollectHandler(ILeaderboardStore store, TimeProvider clock, LogLimits limits)
     {
         _store = store;
         _clock = clock;
+        _limits = limits;
     }
 
     public async Task HandleAsync(HttpContext context)
@@ -58,7 +62,13 @@ internal sealed class LogCollectHandler
         var logs = batch.logs.Select(log => new StoredLog(log.uid!, log.body ?? "", log.clientTimestamp, log.hash,
             batch.device ?? "", batch.os ?? "", batch.osVersion ?? "", batch.deviceUID ?? "", batch.gameVersion ?? "",
             batch.channel ?? "", address, now)).ToList();
-        int added = await _store.AddLogsAsync(logs, context.RequestAborted);
+        if (await _store.AddLogsAsync(logs, _limits, context.RequestAborted) is not int added)
+        {
+            await Replies.RefuseAsync(context, $"This device has sent its {_limits.perDevicePerDay} log messages for today; try again tomorrow.",
+                StatusCodes.Status429TooManyRequests);
+            return;
+        }
+
         await Replies.PostAsync(context, PostResponse.Success($"Stored {added} of {logs.Count} messages."));
     }
 

@@ -9,8 +9,9 @@ namespace Kingsgate.Leaderboard.Endpoints;
 
 /// <summary>
 /// GET rank/upload/{key}?uuid=&amp;name=&amp;score=&amp;c=&amp;force=[&amp;extra=]: stores or updates the device's
-/// entry. A post is taken only when every field is right, the check code matches the score and, for a post that
-/// carries a replay, the replay solves the level in exactly the posted number of merged steps.
+/// entry. A post is taken only when every field is right, the check code matches the score and the score is proven:
+/// on a level board by a replay that solves the level in exactly the posted number of merged steps, on the total
+/// board by being a number of levels that exist.
 /// </summary>
 internal sealed class UploadHandler
 {
@@ -42,10 +43,7 @@ internal sealed class UploadHandler
                         ?? Fields.CheckCode(query.Text("c", out _), _checker.CheckCodeOf(score))
                         ?? Fields.CheckForce(query.Text("force", out _), out force)
                         ?? Fields.CheckReplay(query.Text("extra", out bool badExtra), badExtra, out replay);
-        if (error is null && replay is not null)
-        {
-            error = _checker.JudgeReplay(key!, replay, score);
-        }
+        error ??= _checker.Judge(key!, score, replay);
 
         if (error is not null)
         {

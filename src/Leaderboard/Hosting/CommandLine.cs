@@ -8,12 +8,16 @@ internal static class CommandLine
     public const string Usage = """
         Usage: Kingsgate.Leaderboard [--urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION]
                                      [--levels PATH] [--check KEY] [--posts-per-device N] [--posts-per-address N]
+                                     [--max-logs N] [--log-days N] [--logs-per-device N]
           --urls               where to listen (default http://127.0.0.1:5080; port 0 takes a free port)
           --db                 the database (default sqlite:leaderboard.db)
           --levels             the game's level text (default resources/map.txt beside the service)
           --check              the check key shared with the game (default the game's own)
           --posts-per-device   score posts and renames per device per minute (default 30)
           --posts-per-address  posts per network address per minute (default 600)
+          --max-logs           log messages kept in all; the oldest go first (default 100000)
+          --log-days           days a log message is kept (default 30)
+          --logs-per-device    log messages taken from one device per 24 hours (default 2000)
         """;
 
     /// <summary>The options, or null when help was asked for; a wrong option throws <see cref="ArgumentException"/>.</summary>
@@ -58,6 +62,9 @@ internal static class CommandLine
                 case "--check": options.check = Number(name, value); break;
                 case "--posts-per-device": options.postsPerMinutePerDevice = Positive(name, value); break;
                 case "--posts-per-address": options.postsPerMinutePerAddress = Positive(name, value); break;
+                case "--max-logs": options.maxStoredLogs = Positive(name, value); break;
+                case "--log-days": options.logRetentionDays = Positive(name, value); break;
+                case "--logs-per-device": options.logsPerDevicePerDay = Positive(name, value); break;
                 default: throw new ArgumentException($"Unknown option {name}.");
             }
         }

@@ -1,5 +1,6 @@
 using System.Threading.RateLimiting;
 using Kingsgate.Leaderboard.Endpoints;
+using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
@@ -43,10 +44,14 @@ internal static class PostLimiter
 
     private static bool IsLogBatch(HttpRequest request) => HttpMethods.IsPost(request.Method) && request.Path.StartsWithSegments(WirePaths.LogCollect);
 
-    // The partition key only needs to be stable per device; the uuid itself is checked by the handler.
+    /// <summary>
+    /// The device a write counts against: the uuid exactly as the handler will read it, so no spelling of the field
+    /// counts against one device and posts as another. A query the handler will refuse counts only against its address.
+    /// </summary>
     private static string? DeviceOf(HttpContext context)
     {
-        string? uuid = context.Request.Query["uuid"];
-        return string.IsNullOrEmpty(uuid) ? null : uuid.Length <= 64 ? uuid : uuid[..64];
+        RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? error);
+        string? uuid = error is null ? query.Text("uuid", out _) : null;
+        return string.IsNullOrEmpty(uuid) ? null : uuid.Length <= Fields.MaxUuidLength ? uuid : uuid[..Fields.MaxUuidLength];
     }
 }

@@ -6,9 +6,11 @@ using Kingsgate.Puzzle.Scoring;
 namespace Kingsgate.Leaderboard.Replays;
 
 /// <summary>
-/// The checks a score must pass beyond its fields: the check code the game computes from the score, and for a post
-/// with a replay, that the replay solves the board's level in exactly the posted number of merged steps. Replays are
-/// played on a board of each call's own, so any number of requests check at once.
+/// The checks a score must pass beyond its fields. The check code the game computes from the score only shows the
+/// post came from something that knows the game's key, which ships with the game; the proof is the rest: a level
+/// board's score must come with a replay that solves the level in exactly that many merged steps, and the total
+/// board's score (the number of unlocked levels) must be a number of levels the service knows. Replays are played
+/// on a board of each call's own, so any number of requests check at once.
 /// </summary>
 internal sealed class ScoreChecker
 {
@@ -23,8 +25,29 @@ internal sealed class ScoreChecker
 
     public int CheckCodeOf(int score) => ScoreCheck.Generate(score, _checkKey);
 
-    /// <summary>Why the replay does not prove the score on the board <paramref name="key"/>, or null when it does.</summary>
-    public string? JudgeReplay(string key, string replay, int score)
+    /// <summary>Why <paramref name="score"/> (with its replay, if any) is not proven on the board <paramref name="key"/>, or null when it is.</summary>
+    public string? Judge(string key, int score, string? replay)
+    {
+        if (replay is not null)
+        {
+            return JudgeReplay(key, replay, score);
+        }
+
+        if (BoardKeys.LevelIdOf(key) is not null)
+        {
+            return "A level score is stored only with the replay that reaches the exit in that many steps.";
+        }
+
+        if (key == BoardKeys.Total && (score < 1 || score > _levels.count))
+        {
+            return string.Format(CultureInfo.InvariantCulture,
+                "The total board counts unlocked levels: its score must be from 1 to {0}.", _levels.count);
+        }
+
+        return null;
+    }
+
+    private string? JudgeReplay(string key, string replay, int score)
     {
         string? levelId = BoardKeys.LevelIdOf(key);
         if (levelId is null)

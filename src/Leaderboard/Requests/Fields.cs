@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Leaderboard.Requests;
 
@@ -11,7 +12,6 @@ internal static class Fields
 {
     public const int MaxKeyLength = 64;
     public const int MaxUuidLength = 64;
-    public const int MaxNameLength = 32;
     public const int MaxRows = 100;
     public const int MaxReplayBytes = 64 * 1024;
 
@@ -40,7 +40,7 @@ internal static class Fields
         return null;
     }
 
-    /// <summary>Checks a player name and gives it back trimmed.</summary>
+    /// <summary>Checks a player name by the rule the game shares and gives it back cleaned.</summary>
     public static string? CheckName(string? raw, bool invalid, out string name)
     {
         name = "";
@@ -54,20 +54,7 @@ internal static class Fields
             return "The name is missing.";
         }
 
-        string trimmed = raw.Trim();
-        if (trimmed.Any(char.IsControl))
-        {
-            return "The name must not contain control characters.";
-        }
-
-        int characters = trimmed.EnumerateRunes().Count();
-        if (characters < 1 || characters > MaxNameLength)
-        {
-            return $"The name must be 1 to {MaxNameLength} characters long (spaces at its ends do not count).";
-        }
-
-        name = trimmed;
-        return null;
+        return PlayerName.Check(raw, out name);
     }
 
     public static string? CheckScore(string? text, out int score)

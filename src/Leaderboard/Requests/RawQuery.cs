@@ -5,7 +5,9 @@ namespace Kingsgate.Leaderboard.Requests;
 /// <summary>
 /// The parameters of a query string as the game's client writes them. The client inserts Base64 text without
 /// escaping, so "+" is a plus sign everywhere except in the name, where the client writes a space as "+".
-/// Percent escapes must spell valid UTF-8; a parameter given twice is refused rather than guessed at.
+/// Percent escapes must spell valid UTF-8. Names are read like values and compared without regard to case, so
+/// "uuid", "UUID" and "%75uid" are one field; a field given twice, in any spelling, is refused rather than guessed
+/// at. Everything that reads a request's fields (the handlers and the rate limiter) reads them through this class.
 /// </summary>
 internal sealed class RawQuery
 {
@@ -22,13 +24,19 @@ internal sealed class RawQuery
     public static RawQuery Parse(string? query, out string? error)
     {
         error = null;
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         string text = query is null ? "" : query.StartsWith('?') ? query[1..] : query;
         foreach (string pair in text.Split('&', StringSplitOptions.RemoveEmptyEntries))
         {
             int equals = pair.IndexOf('=');
-            string name = equals < 0 ? pair : pair[..equals];
+            string rawName = equals < 0 ? pair : pair[..equals];
             string value = equals < 0 ? "" : pair[(equals + 1)..];
+            if (DecodeRaw(rawName, plusIsSpace: false) is not string name)
+            {
+                error = $"The parameter name '{Shorten(rawName)}' is not valid URL-encoded UTF-8 text.";
+                break;
+            }
+
             if (!values.TryAdd(name, value))
             {
                 error = $"The parameter '{Shorten(name)}' is given more than once.";
@@ -52,6 +60,14 @@ internal sealed class RawQuery
             return null;
         }
 
+        string? decoded = DecodeRaw(raw, plusIsSpace);
+        invalid = decoded is null;
+        return decoded;
+    }
+
+    /// <summary>The percent-decoded text, or null when its escapes are broken or do not spell UTF-8.</summary>
+    private static string? DecodeRaw(string raw, bool plusIsSpace)
+    {
         var bytes = new List<byte>(raw.Length);
         for (int i = 0; i < raw.Length; i++)
         {
@@ -64,7 +80,6 @@ internal sealed class RawQuery
             else if (c == '%' || c > '~')
             {
                 // A lone "%" or a character outside ASCII: the client escapes every such byte, so this is not its text.
-                invalid = true;
                 return null;
             }
             else if (c == '+' && plusIsSpace)
@@ -82,7 +97,6 @@ internal sealed class RawQuery
         }
         catch (DecoderFallbackException)
         {
-            invalid = true;
             return null;
         }
     }

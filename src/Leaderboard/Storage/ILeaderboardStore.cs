@@ -21,8 +21,12 @@ internal interface ILeaderboardStore : IAsyncDisposable
     /// <summary>The record text of a stored replay, or null when there is none with that id.</summary>
     Task<string?> ReadReplayAsync(long id, CancellationToken cancel);
 
-    /// <summary>Stores collected messages; a message already stored (same uid) is not stored twice. Answers how many were new.</summary>
-    Task<int> AddLogsAsync(IReadOnlyList<StoredLog> logs, CancellationToken cancel);
+    /// <summary>
+    /// Stores collected messages of one device; a message already stored (same uid) is not stored twice. Answers how
+    /// many were new, or null (storing nothing) when the batch would take the device past its quota. Afterwards the
+    /// oldest messages past the limits' age and count are dropped.
+    /// </summary>
+    Task<int?> AddLogsAsync(IReadOnlyList<StoredLog> logs, LogLimits limits, CancellationToken cancel);
 
     /// <summary>The newest collected messages, newest first.</summary>
     Task<IReadOnlyList<StoredLog>> ReadRecentLogsAsync(int count, CancellationToken cancel);

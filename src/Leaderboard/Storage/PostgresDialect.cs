@@ -78,6 +78,12 @@ internal sealed class PostgresDialect : SqlDialect
                 received_at BIGINT NOT NULL)
             """,
         ]),
+        // The collector's bounds: a device's messages of the last day, and the oldest messages to drop.
+        new Migration(2,
+        [
+            "CREATE INDEX client_logs_by_device ON client_logs (device_uid, received_at)",
+            "CREATE INDEX client_logs_by_age ON client_logs (received_at)",
+        ]),
     ];
 
     public override string nextSequenceSql => "SELECT nextval('post_sequence')";

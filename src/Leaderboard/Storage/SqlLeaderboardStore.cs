@@ -259,9 +259,21 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
         return body as string;
     }
 
-    public Task<int> AddLogsAsync(IReadOnlyList<StoredLog> logs, CancellationToken cancel) =>
-        InWriteAsync(async (connection, transaction) =>
+    public Task<int?> AddLogsAsync(IReadOnlyList<StoredLog> logs, LogLimits limits, CancellationToken cancel) =>
+        InWriteAsync<int?>(async (connection, transaction) =>
         {
+            long now = _clock.GetUtcNow().ToUnixTimeMilliseconds();
+            foreach (string device in logs.Select(log => log.deviceUid).Distinct(StringComparer.Ordinal))
+            {
+                object? recent = await ScalarAsync(connection, transaction,
+                    "SELECT COUNT(*) FROM client_logs WHERE device_uid = @device AND received_at > @since", cancel,
+                    ("device", device), ("since", now - (long)TimeSpan.FromDays(1).TotalMilliseconds));
+                if (Convert.ToInt64(recent) + logs.Count(log => log.deviceUid == device) > limits.perDevicePerDay)
+                {
+                    return null;
+                }
+            }
+
             int added = 0;
             foreach (StoredLog log in logs)
             {
@@ -276,6 +288,13 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
                     ("gameVersion", log.gameVersion), ("channel", log.channel), ("address", log.address),
                     ("received", log.received.ToUnixTimeMilliseconds()));
             }
+
+            await ExecuteAsync(connection, transaction, "DELETE FROM client_logs WHERE received_at < @cutoff", cancel,
+                ("cutoff", now - (long)limits.maxAge.TotalMilliseconds));
+            // The row just past the newest maxStored, and every older one, goes.
+            await ExecuteAsync(connection, transaction,
+                "DELETE FROM client_logs WHERE id <= (SELECT id FROM client_logs ORDER BY id DESC LIMIT 1 OFFSET @keep)", cancel,
+                ("keep", limits.maxStored));
             return added;
         }, cancel);
 

@@ -102,6 +102,12 @@ internal sealed class SqliteDialect : SqlDialect
                 received_at INTEGER NOT NULL)
             """,
         ]),
+        // The collector's bounds: a device's messages of the last day, and the oldest messages to drop.
+        new Migration(2,
+        [
+            "CREATE INDEX client_logs_by_device ON client_logs (device_uid, received_at)",
+            "CREATE INDEX client_logs_by_age ON client_logs (received_at)",
+        ]),
     ];
 
     public override string nextSequenceSql => "UPDATE sequences SET value = value + 1 WHERE name = 'post' RETURNING value";

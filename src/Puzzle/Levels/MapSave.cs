@@ -119,9 +119,16 @@ public class MapSave
     /// Writes the save file, replacing the old one atomically: the text goes to a temporary file beside it, is
     /// flushed to disk and renamed over the old file, so a crash mid-write leaves the old save whole. A failed
     /// write is logged as an error and the old file stays; the level object keeps its progress for the next save.
+    /// An id that no level could have is refused the same way, so it never becomes a path outside the save folder.
     /// </summary>
     public void Save()
     {
+        if (!LevelId.IsValid(id))
+        {
+            MapSaveManager.log.Error("Could not save the level with the id \"" + id + "\": " + MapSaveManager.InvalidIdReason);
+            return;
+        }
+
         string path = MapSaveManager.PATH + "/" + id + ".txt";
         string temporary = path + ".tmp";
         try
@@ -185,7 +192,8 @@ public class MapSave
     public static MapSave DecodeFromJson(string jsonStr, int index)
     {
         ArgumentNullException.ThrowIfNull(jsonStr);
-        MapSaveJson file = JsonSerializer.Deserialize<MapSaveJson>(jsonStr, FileFormat)
+        // Text with a lone surrogate (only a string built in code can hold one) reads with a replacement character.
+        MapSaveJson file = JsonSerializer.Deserialize<MapSaveJson>(Utf8NoMark.GetBytes(jsonStr), FileFormat)
             ?? throw new FormatException("The save file holds no object.");
         MapSave save = DecodeMapData(file.mapStr ?? string.Empty, index)
             ?? throw new FormatException("The save file has no layout.");

@@ -41,6 +41,11 @@ public static class MapSaveManager
         var ids = new HashSet<string>();
         foreach (MapSave level in levels)
         {
+            if (!LevelId.IsValid(level.id))
+            {
+                throw InvalidId(level.id);
+            }
+
             if (!ids.Add(level.id))
             {
                 throw DuplicateId(level.id);
@@ -99,10 +104,18 @@ public static class MapSaveManager
 
     /// <summary>
     /// Reads the save file of a level, or null when there is none or it cannot be read. An unreadable file (not a
-    /// save, or a layout that breaks the piece rules) is logged and left on disk until the next save replaces it.
+    /// save, a layout that breaks the piece rules, or the save of another level than <paramref name="saveID"/>) is
+    /// logged and left on disk until the next save replaces it. An id that no level could have names no file.
     /// </summary>
     public static MapSave? LoadCustomSaver(string saveID, int asLevelIndex)
     {
+        ArgumentNullException.ThrowIfNull(saveID);
+        if (!LevelId.IsValid(saveID))
+        {
+            log.Error("There is no save file for the level id \"" + saveID + "\": " + InvalidIdReason);
+            return null;
+        }
+
         EnsureFolder();
         string path = PATH + "/" + saveID + ".txt";
         if (!File.Exists(path))
@@ -112,7 +125,15 @@ public static class MapSaveManager
 
         try
         {
-            return MapSave.DecodeFromJson(File.ReadAllText(path), asLevelIndex);
+            MapSave save = MapSave.DecodeFromJson(File.ReadAllText(path), asLevelIndex);
+            // The id in the file decides where the next save goes and which board it posts to, so a file that
+            // names another level (copied, renamed or edited) must not take this level's place.
+            if (save.id != saveID)
+            {
+                throw new FormatException("The save holds the level id \"" + save.id + "\" instead of \"" + saveID + "\".");
+            }
+
+            return save;
         }
         catch (Exception failure)
         {
@@ -128,6 +149,11 @@ public static class MapSaveManager
     public static void Add(MapSave save)
     {
         ArgumentNullException.ThrowIfNull(save);
+        if (!LevelId.IsValid(save.id))
+        {
+            throw InvalidId(save.id);
+        }
+
         if (!_defaultSaveMap.TryAdd(save.id, save))
         {
             throw DuplicateId(save.id);
@@ -166,4 +192,8 @@ public static class MapSaveManager
         new("MapSaveManager is not configured: call MapSaveManager.Configure with the level text at start-up.");
 
     private static ArgumentException DuplicateId(string id) => new("Two levels have the id " + id + ".");
+
+    private static ArgumentException InvalidId(string id) => new("The level id \"" + id + "\" is not valid: " + InvalidIdReason);
+
+    internal const string InvalidIdReason = "an id is 1 to 32 ASCII letters, digits or underscores.";
 }

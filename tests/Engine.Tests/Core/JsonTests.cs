@@ -52,6 +52,19 @@ public sealed class JsonTests
         Assert.Equal([5], back?.steps);
     }
 
+    // Built in code: a theory's data would not carry a lone surrogate through to the test intact.
+    [Fact]
+    public void ALoneSurrogateInTheTextReadsAsAReplacementCharacter()
+    {
+        foreach ((char surrogate, string expected) in new[] { ('\ud800', "a\ufffd"), ('\udc00', "a\ufffd") })
+        {
+            string json = "{\"name\": \"a" + surrogate + "\"}";
+            Assert.Equal(expected, Json.FromJson<Inner>(json)?.name);
+            Assert.Equal(expected, (Json.FromJson(json, typeof(Inner)) as Inner)?.name);
+            Assert.Throws<System.Text.Json.JsonException>(() => Json.FromJson<Record>(surrogate + "{}"));
+        }
+    }
+
     [Fact]
     public void PrettyOutputIsIndentedAndMalformedTextThrows()
     {

@@ -37,6 +37,27 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void TemporariesLeftByInterruptedWritesAreRemovedWhenThePreferencesAreOpened()
+    {
+        string[] stale = [".prefs.json." + new string('a', 32) + ".tmp", ".prefs.json.0123456789abcdef0123456789abcdef.tmp"];
+        string[] kept = [".other.json." + new string('b', 32) + ".tmp", ".prefs.json.note.tmp", "prefs.json.tmp", "notes.txt"];
+        foreach (string name in stale.Concat(kept))
+        {
+            File.WriteAllText(Path.Combine(_folder.path, name), new string('x', 200_000));
+        }
+
+        using (_folder.NewHost())
+        {
+            Prefs.SetInt("UnlockLevel", 3);
+        }
+
+        string[] left = Directory.GetFiles(_folder.path).Select(name => Path.GetFileName(name)!).ToArray();
+        Assert.Empty(left.Intersect(stale));
+        Assert.Equal(kept.Order(StringComparer.Ordinal), left.Intersect(kept).Order(StringComparer.Ordinal));
+        Assert.Contains("prefs.json", left);
+    }
+
+    [Fact]
     public void AKeyHoldsOneTypeAtATime()
     {
         using var host = _folder.NewHost();

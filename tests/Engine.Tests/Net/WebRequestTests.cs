@@ -107,6 +107,73 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(0, request.responseCode);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAnswerPastTheLimitEndsTheTransferEarlyAndKeepsNothing(bool declareLength)
+    {
+        const long Answer = 512L * 1024 * 1024;
+        using var server = new LoopbackServer(_ => Reply.Streamed(Answer, declareLength));
+        WebRequest request = WebRequest.Get(server.address + "/big");
+        request.maxResponseBytes = 1024 * 1024;
+
+        Complete(request.Send());
+
+        Assert.StartsWith("Response too large", request.error);
+        Assert.Empty(request.bytes);
+        Assert.Equal("", request.text);
+        // The client stopped reading after about its limit; the server could put no more than the sockets hold on the way.
+        Assert.True(server.bytesSent < 64L * 1024 * 1024, server.bytesSent + " bytes were sent");
+    }
+
+    [Theory]
+    [InlineData(100, 100, true)]
+    [InlineData(101, 100, false)]
+    [InlineData(300_000, 262_144, false)]
+    [InlineData(262_144, 262_144, true)]
+    public void AnAnswerUpToTheLimitArrivesWhole(int bodyBytes, long limit, bool whole)
+    {
+        foreach (bool declareLength in new[] { true, false })
+        {
+            using var server = new LoopbackServer(_ => Reply.Streamed(bodyBytes - Reply.Streamed(0, declareLength).body.Length, declareLength));
+            WebRequest request = WebRequest.Get(server.address + "/exact");
+            request.maxResponseBytes = limit;
+
+            Complete(request.Send());
+
+            Assert.Equal(whole, request.error is null);
+            Assert.Equal(whole ? bodyBytes : 0, request.bytes.Length);
+        }
+    }
+
+    [Fact]
+    public void TheLimitIsGenerousByDefaultAndFixedOnceSent()
+    {
+        using var server = new LoopbackServer(_ => Reply.Status(200, "ok"));
+        WebRequest request = WebRequest.Get(server.address + "/");
+        Assert.Equal(WebRequest.DefaultMaxResponseBytes, request.maxResponseBytes);
+        Assert.True(WebRequest.DefaultMaxResponseBytes >= 16 * 1024 * 1024);
+        Assert.Throws<ArgumentOutOfRangeException>(() => request.maxResponseBytes = 0);
+
+        Complete(request.Send());
+
+        Assert.Throws<InvalidOperationException>(() => request.maxResponseBytes = 10);
+        Assert.Equal("ok", request.text);
+    }
+
+    [Fact]
+    public void TheTimeoutCountsWhileTheBodyIsStillArriving()
+    {
+        using var server = new LoopbackServer(_ => Reply.Streamed(1000, declareLength: true) with { stallAfterBody = true });
+        WebRequest request = WebRequest.Get(server.address + "/stalls");
+        request.timeout = 1;
+
+        Complete(request.Send());
+
+        Assert.Equal("Request timeout", request.error);
+        Assert.Empty(request.bytes);
+    }
+
     [Fact]
     public void ARefusedConnectionIsATransportError()
     {
@@ -136,7 +203,11 @@ public sealed class WebRequestTests : IDisposable
 
         WebRequest found = Complete(WebRequest.Get(new Uri(path).AbsoluteUri).Send());
         WebRequest missing = Complete(WebRequest.Get(new Uri(path + ".gone").AbsoluteUri).Send());
+        WebRequest tooLong = WebRequest.Get(new Uri(path).AbsoluteUri);
+        tooLong.maxResponseBytes = 5;
+        Complete(tooLong.Send());
 
+        Assert.StartsWith("Response too large", tooLong.error);
         Assert.Null(found.error);
         Assert.Equal("{\"bundles\":[]}", found.text);
         Assert.Contains("does not exist", missing.error, StringComparison.Ordinal);

@@ -90,4 +90,16 @@ public class DecoderImplTests
 
         Assert.Contains(message, failure.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void ALoneSurrogateBuiltInCodeIsAReplacementCharacterOrAClearFailure()
+    {
+        // Built in code: a theory's data would not carry a lone surrogate through to the test intact.
+        const char Lone = '\ud800';
+        Collection table = DecoderImpl.JsonDecode("{ \"language\": \"English\", \"strings\": { \"k\": \"a" + Lone + "\" } }");
+        Assert.Equal("a\ufffd", table.strings["k"]);
+
+        var failure = Assert.Throws<InvalidDataException>(() => DecoderImpl.JsonDecode(Lone + "{}"));
+        Assert.Contains("not a valid JSON table", failure.Message, StringComparison.Ordinal);
+    }
 }

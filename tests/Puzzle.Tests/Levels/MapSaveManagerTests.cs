@@ -193,6 +193,49 @@ public sealed class MapSaveManagerTests : IDisposable
         Assert.Null(MapSaveManager.LoadCustomSaver("10", 0));
     }
 
+    [Theory]
+    [InlineData("10", "../../../escaped")]
+    [InlineData("10", "20")]
+    [InlineData("30", "10")]
+    [InlineData("10", "1\u0000")]
+    public void ASaveThatNamesAnotherIdIsRefusedAndNextSaveStaysInTheFolder(string level, string idInFile)
+    {
+        MapSaveManager.EnsureFolder();
+        string content = Layouts.Level(Layouts.HengDaoLiMa, idInFile, "Foreign").Encoding();
+        File.WriteAllText(SavePath(level), content);
+        MapSave template = MapSaveManager.FindDefaultSaveByID(level)!;
+
+        MapSave loaded = MapSaveManager.LoadByID(level)!;
+
+        Assert.Equal((level, template.title, template.layout, 0), (loaded.id, loaded.title, loaded.layout, loaded.record.totalStep));
+        Assert.Contains("instead of \"" + level + "\"", Assert.Single(_log.errors));
+        Assert.Equal(content, File.ReadAllText(SavePath(level)));
+
+        loaded.Save();
+        Assert.Equal([level + ".txt"], Directory.GetFiles(MapSaveManager.PATH).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(_data.path).Select(Path.GetFileName).Except(["Cache"]));
+        Assert.Equal(loaded.Encoding(), File.ReadAllText(SavePath(level)));
+    }
+
+    [Theory]
+    [InlineData("../../../escaped")]
+    [InlineData("1\u0000")]
+    [InlineData("a/b")]
+    [InlineData("x123456789x123456789x123456789x12")]
+    public void AnIdNoLevelCanHaveIsLoggedAndNeverBecomesAPath(string id)
+    {
+        MapSave level = MapSaveManager.LoadNew(0)!;
+        level.id = id;
+
+        level.Save();
+
+        Assert.Contains("Could not save the level with the id", Assert.Single(_log.errors));
+        Assert.False(Directory.Exists(MapSaveManager.PATH) && Directory.EnumerateFileSystemEntries(MapSaveManager.PATH).Any());
+        Assert.Empty(Directory.GetFileSystemEntries(_data.path).Select(Path.GetFileName).Except(["Cache"]));
+        Assert.Null(MapSaveManager.LoadCustomSaver(id, 0));
+        Assert.Throws<ArgumentException>(() => MapSaveManager.Configure("\"" + id + "|A|" + Layouts.HengDaoLiMa + "||\"", _data.path, _log));
+    }
+
     [Fact]
     public void ALevelNeverSavedHasNoFileAndTheFolderIsMadeOnFirstRead()
     {

@@ -102,6 +102,17 @@ public class MapSaveTests
     }
 
     [Fact]
+    public void TextWithALoneSurrogateIsAFormatErrorNotAnArgumentError()
+    {
+        // Built in code: a theory's data would not carry a lone surrogate through to the test intact.
+        foreach (string json in new[] { "{\"mapStr\": \"" + '\ud800' + "\"}", '\udc00' + "{}" })
+        {
+            var error = Record.Exception(() => MapSave.DecodeFromJson(json, 0));
+            Assert.True(error is FormatException or System.Text.Json.JsonException, error?.ToString());
+        }
+    }
+
+    [Fact]
     public void ACloneCopiesTheLayoutButNotTheProgress()
     {
         MapSave level = MapSave.DecodeFromJson(Layouts.Fixture("save-12.txt"), 6);

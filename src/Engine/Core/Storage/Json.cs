@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -23,7 +24,8 @@ public static class Json
     public static T? FromJson<T>(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        return JsonSerializer.Deserialize<T>(json, options);
+        // Read through UTF-8 with replacement, as file text is: a lone surrogate is a replacement character, not an ArgumentException.
+        return JsonSerializer.Deserialize<T>(Encoding.UTF8.GetBytes(json), options);
     }
 
     /// <summary>Reads a value of <paramref name="type"/> from JSON text; throws <see cref="JsonException"/> on malformed text.</summary>
@@ -31,7 +33,7 @@ public static class Json
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
-        return JsonSerializer.Deserialize(json, type, options);
+        return JsonSerializer.Deserialize(Encoding.UTF8.GetBytes(json), type, options);
     }
 
     private static JsonSerializerOptions CreateOptions(bool indented)

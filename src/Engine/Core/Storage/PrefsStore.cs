@@ -142,6 +142,7 @@ public sealed class PrefsStore
 
     private void Load()
     {
+        AtomicFile.RemoveStaleTemporaries(path);
         if (!File.Exists(path))
         {
             return;
