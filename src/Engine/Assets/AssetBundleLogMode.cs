@@ -6,6 +6,6 @@ public enum AssetBundleLogMode
     /// <summary>Nothing.</summary>
     Normal = 0,
 
-    /// <summary>Every load that starts, finishes or fails.</summary>
+    /// <summary>Every load that starts, finishes or fails, as plain log lines.</summary>
     All = 1,
 }

@@ -295,7 +295,8 @@ public sealed class AssetBundleManager
     {
         if (logMode == AssetBundleLogMode.All)
         {
-            Log.Error("[AssetBundleManager] " + reason);
+            // The caller reports the failure from the operation; this line only traces it.
+            Log.Message("[AssetBundleManager] Failed " + operation.bundleName + ": " + reason);
         }
 
         operation.Fail(reason);
