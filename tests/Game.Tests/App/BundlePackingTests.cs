@@ -64,7 +64,8 @@ public sealed class BundlePackingTests : IDisposable
     [Theory]
     [InlineData("first/Assets/Images/a.png", "second/Assets/Images/a.png", "The asset path 'Assets/Images/a.png' is in the bundles 'first' and 'second'")]
     [InlineData("first/Assets/Images/a.png", "first/Assets/images/A.png", "differ only in letter case")]
-    public void APathThatWouldAppearTwiceFailsTheBuild(string one, string other, string message)
+    [InlineData("first/Assets/Images/a.png", "second/dependencies.txt", "'second' needs the bundle '2', which has no folder")]
+    public void APathThatWouldAppearTwiceOrAMissingDependencyFailsTheBuild(string one, string other, string message)
     {
         Write(one, "1");
         Write(other, "2");
