@@ -34,6 +34,7 @@ public static class SceneExtension
     /// <summary>Parks every root node of a loaded, enabled scene under an inactive "_Disable" node of that scene.</summary>
     public static void Disable(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         if (!scene.isLoaded || !IsEnabled(scene))
         {
             return;
