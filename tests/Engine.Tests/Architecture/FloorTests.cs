@@ -8,7 +8,8 @@ namespace Kingsgate.Engine.Tests.Architecture;
 
 /// <summary>
 /// The engine is built in floors and every use goes down: Core at the bottom; Rendering, Audio, Net and Input
-/// above it, each reading only Core; UI above those; Hosting (the concrete hosts and the Raylib wiring) on top.
+/// above it, each reading only Core; UI and Assets (bundles of pictures, sounds and texts) above those, apart from
+/// each other; Hosting (the concrete hosts and the Raylib wiring) on top.
 /// </summary>
 public sealed class FloorTests
 {
@@ -20,7 +21,7 @@ public sealed class FloorTests
     [
         ("Core", 0),
         ("Rendering", 1), ("Audio", 1), ("Net", 1), ("Input", 1),
-        ("UI", 2),
+        ("UI", 2), ("Assets", 2),
         ("Hosting", 3),
     ];
 

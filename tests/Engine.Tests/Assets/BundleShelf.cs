@@ -1,0 +1,116 @@
+using System.IO.Compression;
+using System.Text;
+using Kingsgate.Engine.Assets;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Engine.Hosting;
+
+namespace Kingsgate.Engine.Tests.Assets;
+
+/// <summary>
+/// A streaming-assets folder of hand-made bundles and a headless host that reads from it, for one test.
+/// </summary>
+internal sealed class BundleShelf : IDisposable
+{
+    // File reads finish in milliseconds; the bound only keeps a broken test from hanging.
+    private const int MaxFrames = 5000;
+
+    private readonly TempFolder _folder = new();
+    private readonly List<AssetBundleInfo> _manifest = new();
+
+    public BundleShelf()
+    {
+        host = new HeadlessHost(new HostOptions { dataFolder = Path.Combine(_folder.path, "data"), streamingAssetsFolder = _folder.path });
+        manager = AssetBundleManager.current;
+    }
+
+    public HeadlessHost host { get; }
+
+    public AssetBundleManager manager { get; }
+
+    /// <summary>Writes a bundle of the given entries and lists it in the manifest.</summary>
+    public BundleShelf Bundle(string name, (string path, byte[] bytes)[] entries, string variant = "", params string[] dependencies)
+    {
+        var info = new AssetBundleInfo { name = name, variant = variant, dependencies = dependencies };
+        File.WriteAllBytes(Path.Combine(_folder.path, info.fileName), Zip(entries));
+        _manifest.Add(info);
+        return this;
+    }
+
+    /// <summary>Lists a bundle in the manifest whose file holds exactly <paramref name="file"/> (or is missing when null).</summary>
+    public BundleShelf Broken(string name, byte[]? file)
+    {
+        if (file is not null)
+        {
+            File.WriteAllBytes(Path.Combine(_folder.path, name), file);
+        }
+
+        _manifest.Add(new AssetBundleInfo { name = name });
+        return this;
+    }
+
+    /// <summary>Writes the manifest bundle "AssetManifest" and reads it.</summary>
+    public void Initialize(params string[] variants)
+    {
+        string json = Json.ToJson(new AssetBundleManifest { bundles = _manifest });
+        File.WriteAllBytes(Path.Combine(_folder.path, "AssetManifest"), Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(json))]));
+        manager.activeVariants = variants;
+        AssetBundleLoadOperation init = manager.Initialize("AssetManifest");
+        WaitFor(init);
+        Assert.False(init.hasError, init.error);
+    }
+
+    /// <summary>Loads every bundle and waits for all of them.</summary>
+    public IReadOnlyList<AssetBundleLoadOperation> LoadAll()
+    {
+        IReadOnlyList<AssetBundleLoadOperation> operations = manager.LoadAllAssetBundles();
+        foreach (AssetBundleLoadOperation operation in operations)
+        {
+            WaitFor(operation);
+        }
+
+        return operations;
+    }
+
+    public AssetBundle Loaded(string name) =>
+        manager.GetLoadedAssetBundle(name, out string? error) ?? throw new InvalidOperationException(error);
+
+    /// <summary>Steps frames until <paramref name="wait"/> is over, giving the file reads time to arrive between frames.</summary>
+    public void WaitFor(IWait wait)
+    {
+        for (int frame = 0; frame < MaxFrames && wait.keepWaiting; frame++)
+        {
+            host.StepFrames(1);
+            if (wait.keepWaiting)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        Assert.False(wait.keepWaiting, "the load did not complete within " + MaxFrames + " frames");
+    }
+
+    public static byte[] Zip((string path, byte[] bytes)[] entries)
+    {
+        using var stream = new MemoryStream();
+        using (var archive = new ZipArchive(stream, ZipArchiveMode.Create, true))
+        {
+            foreach ((string path, byte[] bytes) in entries)
+            {
+                using Stream entry = archive.CreateEntry(path).Open();
+                entry.Write(bytes);
+            }
+        }
+
+        return stream.ToArray();
+    }
+
+    public static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        _folder.Dispose();
+    }
+}
