@@ -17,7 +17,7 @@ internal sealed class AsyncScope : IDisposable
     public AsyncScope()
     {
         ResetStatics();
-        log = new LogRecorder(allThreads: true);
+        log = new LogRecorder();
         host = new HeadlessHost();
     }
 
