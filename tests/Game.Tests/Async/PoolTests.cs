@@ -152,6 +152,22 @@ public sealed class PoolTests : IDisposable
         Assert.False(pool.EachBusy(_ => true));
     }
 
+    [Fact]
+    public void LoomPoolSkipsFreeComponentsThatWereDestroyedMeanwhile()
+    {
+        var pool = new Pool<Marker> { onElementCreated = () => new Node("made").AddComponent<Marker>() };
+        Marker destroyed = pool.Request();
+        Marker kept = pool.Request();
+        pool.Release(destroyed);
+        pool.Release(kept);
+        Node.Destroy(destroyed.node);
+        _scope.host.StepFrames(1);
+
+        Assert.Same(kept, pool.Request());
+        Assert.Equal(0, pool.FreeElementsCount);
+        Assert.Equal("made", pool.Request().name);
+    }
+
     private sealed class Marker : Component
     {
     }

@@ -1,3 +1,5 @@
+using Kingsgate.Engine.Core;
+
 namespace Loom;
 
 /// <summary>
@@ -26,7 +28,7 @@ public sealed class Pool<T>
     /// <summary>The number of elements handed out and not given back.</summary>
     public int BusyElementsCount => _busyElements.Count;
 
-    /// <summary>A free element (entries that are gone are skipped), or a new one; it becomes busy.</summary>
+    /// <summary>A free element (entries that are gone, such as destroyed components, are skipped), or a new one; it becomes busy.</summary>
     public T Request()
     {
         T? element = null;
@@ -34,6 +36,10 @@ public sealed class Pool<T>
         {
             element = _freeElements[0];
             _freeElements.RemoveAt(0);
+            if (IsGone(element))
+            {
+                element = null;
+            }
         }
 
         if (element is null)
@@ -86,4 +92,7 @@ public sealed class Pool<T>
 
         return false;
     }
+
+    // A component or node destroyed while it waited in the pool cannot be handed out again.
+    private static bool IsGone(T? element) => element is null || (element is Component component && !component) || (element is Node node && !node);
 }

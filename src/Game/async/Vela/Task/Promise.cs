@@ -12,8 +12,9 @@ namespace Vela.Task;
 /// </summary>
 public class Promise : IWait
 {
-    private readonly List<EventPromiseSuccess> _successList = new();
-    private readonly List<EventPromiseError> _errorList = new();
+    // Made with the first callback: most promises of a chain never get one of their own.
+    private List<EventPromiseSuccess>? _successList;
+    private List<EventPromiseError>? _errorList;
     private readonly PromiseResolver _resolver;
     private State _state = State.Pending;
     private object? _result;
@@ -84,7 +85,7 @@ public class Promise : IWait
         new(resolver =>
         {
             OnProgress(_ => resolver.UpdateProgress(MergeProgress(0, progressWeight)));
-            _successList.Add(value =>
+            (_successList ??= new List<EventPromiseSuccess>()).Add(value =>
             {
                 if (onSuccess is null)
                 {
@@ -97,7 +98,7 @@ public class Promise : IWait
 
                 return value;
             });
-            _errorList.Add(error =>
+            (_errorList ??= new List<EventPromiseError>()).Add(error =>
             {
                 if (onError is null)
                 {
@@ -180,7 +181,7 @@ public class Promise : IWait
         _isCallbacksQueued = false;
         if (_state == State.Rejected)
         {
-            if (_errorList.Count == 0)
+            if (_errorList is not { Count: > 0 })
             {
                 Log.Error(string.Format(CultureInfo.InvariantCulture, "Missing Catch for error:{0}", _result));
                 return;
@@ -195,7 +196,7 @@ public class Promise : IWait
         }
         else if (_state == State.Resolved)
         {
-            while (_successList.Count > 0)
+            while (_successList is { Count: > 0 })
             {
                 EventPromiseSuccess callback = _successList[0];
                 _successList.RemoveAt(0);
