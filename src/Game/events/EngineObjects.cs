@@ -8,7 +8,7 @@ namespace Kingsgate.Events;
 /// <summary>
 /// The objects a stored call holds by reference rather than by value: scene nodes, components and loaded assets.
 /// </summary>
-public static class EngineObjects
+internal static class EngineObjects
 {
     private static readonly Type[] _referenceTypes =
     [

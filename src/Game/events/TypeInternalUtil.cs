@@ -23,11 +23,12 @@ public static class TypeInternalUtil
 
     /// <summary>
     /// The zero value of a value type, a new instance of a class with a public parameterless constructor,
-    /// and none for anything else (text, abstract classes, open generic types).
+    /// and none for anything else (text, abstract classes, open generic types). An engine object is held by
+    /// reference, so its default is none rather than a new node, component or asset outside any scene.
     /// </summary>
     public static object? GetDefaultValue(Type? type)
     {
-        if (type is null || type.ContainsGenericParameters || type.IsAbstract)
+        if (type is null || type.ContainsGenericParameters || type.IsAbstract || EngineObjects.IsEngineObjectType(type))
         {
             return null;
         }

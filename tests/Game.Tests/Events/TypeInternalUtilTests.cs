@@ -35,7 +35,9 @@ public sealed class TypeInternalUtilTests
     [InlineData(typeof(string), null)]
     [InlineData(typeof(Kingsgate.Engine.Core.Component), null)]
     [InlineData(typeof(Stream), null)]
-    public void TheDefaultOfAValueTypeIsZeroAndOfTextOrAnAbstractClassIsNone(Type type, object? expected)
+    [InlineData(typeof(CallRecorder), null)]
+    [InlineData(typeof(Kingsgate.Engine.Core.Node), null)]
+    public void TheDefaultOfAValueTypeIsZeroAndOfTextAnAbstractClassOrAnEngineObjectIsNone(Type type, object? expected)
     {
         Assert.Equal(expected, TypeInternalUtil.GetDefaultValue(type));
     }
