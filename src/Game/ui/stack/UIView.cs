@@ -38,9 +38,6 @@ public sealed class UIView : Component
     /// <summary>The stack on the parent node, or none.</summary>
     public UIStack? stack => node.parent?.GetComponent<UIStack>();
 
-    /// <summary>The events dispatched since the last hide began, oldest first.</summary>
-    public IReadOnlyList<UIEvent> historyEvents => _historyEvents;
-
     /// <summary>Shows the view without user data.</summary>
     public void Show() => Show(null);
 
