@@ -163,6 +163,7 @@ public sealed class UIStack : Component
     /// <summary>Pops up to <paramref name="popCount"/> times, stopping at the first pop that leaves no view; answers the current name.</summary>
     public string? PopView(int popCount)
     {
+        EnsureInitialized();
         for (int i = 0; i < popCount; i++)
         {
             if (PopView(userData: null) is null)
