@@ -66,6 +66,9 @@ public class UIAssembly : Component, IUIPieceEvents
     /// <summary>The event list run when the component is disabled.</summary>
     public EventList onDisable => EnsureUIEvent(UIEventType.OnDisabled);
 
+    /// <summary>The nearest UI scene on the parent node or further up; none if there is none.</summary>
+    public UIScene? attachedScene => node.parent?.GetComponentInParent<UIScene>();
+
     /// <summary>The nearest UI piece on this node or further up.</summary>
     public UIAssembly? attachedUIAssembly => GetComponentInParent<UIAssembly>();
 
