@@ -116,4 +116,28 @@ public sealed class DynamicPageTests : IDisposable
         Assert.Equal("PageMenu,PageRank", _ui.stack);
         Assert.Empty(_loads);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADummyShowsThePieceInItsPlace(bool asyncMode)
+    {
+        UIAssemblyCache.loaderAsync = (path, action) => action.Complete(UIAssemblyCache.loader!(path));
+        var holder = new Node("Holder");
+        UIAssemblyDummy dummy = holder.AddComponent<UIAssemblyDummy>();
+        dummy.source = new ObjectLightRef("g-tip");
+        dummy.asyncMode = asyncMode;
+
+        dummy.Show();
+        _ui.host.StepFrames(1);
+        UIAssembly tip = dummy.ui!;
+        Assert.Same(holder, tip.node.parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, tip.node.localPosition);
+        Assert.True(tip.node.activeSelf);
+
+        dummy.Hide();
+        _ui.host.StepFrames(1);
+        Assert.False(tip.node.activeSelf);
+        Assert.Equal(["Assets/UI/Tip.prefab"], _loads);
+    }
 }
