@@ -1,4 +1,5 @@
 using Kingsgate.Engine.Core.Host;
+using Kingsgate.UI;
 using Loom.IO;
 using Vela.Async;
 using Vela.CommonUtils;
@@ -12,6 +13,7 @@ namespace Kingsgate.Async;
 /// <item><c>MainThreadContextCapture.Launch</c>: first, so every later initialiser may already wait on <c>MainThread</c>.</item>
 /// <item><c>AppStates.Initialize</c>: the quitting flag and the pause event, which pools and saving read.</item>
 /// <item><c>ActionExecutorThreadSafe.Initialize</c>: the queue from other threads to the main thread.</item>
+/// <item><c>UIAssemblyCache.MakeInstance</c>: the driver of UI pieces' show and hide requests, before any screen asks one.</item>
 /// <item><c>FrameLoops.Launch</c>: the per-frame task lists (yield tasks scheduled before it start here).</item>
 /// <item><c>PersistentManager.Initialize</c>: saving of the object files on pause and quit.</item>
 /// </list>
@@ -25,6 +27,7 @@ public static class AppStartupHooks
         .Add("MainThreadContextCapture.Launch", MainThreadContextCapture.Launch)
         .Add("AppStates.Initialize", AppStates.Initialize)
         .Add("ActionExecutorThreadSafe.Initialize", ActionExecutorThreadSafe.Initialize)
+        .Add("UIAssemblyCache.MakeInstance", UIAssemblyCache.MakeInstance)
         .Add("FrameLoops.Launch", FrameLoops.Launch)
         .Add("PersistentManager.Initialize", PersistentManager.Initialize);
 

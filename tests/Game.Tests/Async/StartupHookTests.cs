@@ -22,6 +22,7 @@ public sealed class StartupHookTests : IDisposable
                 "MainThreadContextCapture.Launch",
                 "AppStates.Initialize",
                 "ActionExecutorThreadSafe.Initialize",
+                "UIAssemblyCache.MakeInstance",
                 "FrameLoops.Launch",
                 "PersistentManager.Initialize",
             ],

@@ -1,0 +1,11 @@
+using Kingsgate.App;
+using Kingsgate.Engine.Core;
+
+namespace Kingsgate.UI;
+
+/// <summary>Goes back to the previous engine scene through the scene jump manager.</summary>
+public sealed class SceneBackAction : BaseAction
+{
+    /// <inheritdoc />
+    public override void Play(Node target) => SceneJumpManager.Back();
+}
