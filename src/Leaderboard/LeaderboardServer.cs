@@ -11,6 +11,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using OpenTelemetry.Metrics;
+using OpenTelemetry.Resources;
 
 namespace Kingsgate.Leaderboard;
 
@@ -181,7 +182,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownGrace);
         builder.Services.AddSingleton(store);
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("database", tags: [ReadyTag]);
-        builder.Services.AddOpenTelemetry().WithMetrics(meters => meters
+        builder.Services.AddOpenTelemetry()
+            .ConfigureResource(resource => resource.AddService("kingsgate-leaderboard"))
+            .WithMetrics(meters => meters
             .AddAspNetCoreInstrumentation()
             .AddMeter(ServiceMetrics.MeterName)
             .AddPrometheusExporter());

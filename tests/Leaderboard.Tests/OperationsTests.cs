@@ -65,6 +65,31 @@ public sealed class OperationsTests
         Assert.Equal(1, (await service.PostScoreAsync(BoardKeys.Total, "dev", "Ann", 3)).body.state);
     }
 
+    [RequiresPostgresFact]
+    public async Task Stop_finishes_the_post_under_way_before_the_service_ends()
+    {
+        var target = new NpgsqlConnectionStringBuilder(Backend.postgresConnection);
+        await using var relay = new TcpRelay(target.Host!, target.Port);
+        relay.Open();
+        await using TestDatabase database = await TestDatabase.CreateAsync(Backend.Postgres);
+        await using TestService service = await TestService.StartAsync(Backend.Postgres,
+            options => options.database = Through(relay, database), database);
+
+        // The post waits on the database while the service is told to stop.
+        Task held = relay.Hold();
+        Task<(HttpStatusCode status, PostResponse body)> posting = service.PostScoreAsync(BoardKeys.Total, "dev", "Ann", 3);
+        await held;
+        Task stopping = service.server.StopAsync();
+        await UntilRefusedAsync(new Uri(service.server.baseAddress).Port);
+        Assert.False(stopping.IsCompleted);
+
+        relay.Release();
+        (HttpStatusCode status, PostResponse body) = await posting;
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal(1, body.state);
+        await stopping;
+    }
+
     [Fact]
     public async Task Start_gives_up_on_an_unreachable_database_after_its_wait_with_a_clear_error()
     {
@@ -109,6 +134,25 @@ public sealed class OperationsTests
         Assert.Contains(lines, line => line.StartsWith("kingsgate_replay_verification_seconds_count", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.StartsWith("http_server_request_duration_seconds_count{", StringComparison.Ordinal)
                                        && line.Contains("http_route=\"/index.php/rank/upload/{key}\""));
+    }
+
+    /// <summary>Returns once nothing takes a connection on the port any more: the service has stopped listening.</summary>
+    private static async Task UntilRefusedAsync(int port)
+    {
+        for (int attempt = 0; attempt < 1000; attempt++)
+        {
+            using var probe = new System.Net.Sockets.TcpClient();
+            try
+            {
+                await probe.ConnectAsync(IPAddress.Loopback, port);
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                return;
+            }
+            await Task.Yield();
+        }
+        Assert.Fail("The service still takes connections after it was told to stop.");
     }
 
     /// <summary>The database's option with its connections going through the relay.</summary>

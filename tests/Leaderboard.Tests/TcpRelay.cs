@@ -12,6 +12,9 @@ internal sealed class TcpRelay : IAsyncDisposable
     private readonly IPEndPoint _target;
     private readonly List<TcpClient> _connections = [];
     private readonly CancellationTokenSource _stop = new();
+    private readonly object _gateLock = new();
+    private TaskCompletionSource? _gate;
+    private TaskCompletionSource _held = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private TcpListener? _listener;
     private Task _accepting = Task.CompletedTask;
 
@@ -29,6 +32,29 @@ internal sealed class TcpRelay : IAsyncDisposable
         _listener = new TcpListener(IPAddress.Loopback, port);
         _listener.Start();
         _accepting = AcceptAsync(_listener);
+    }
+
+    /// <summary>
+    /// Holds back what the service sends from now on until <see cref="Release"/>; the task ends when something is
+    /// held, that is when the service is waiting on the database.
+    /// </summary>
+    public Task Hold()
+    {
+        lock (_gateLock)
+        {
+            _gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            _held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            return _held.Task;
+        }
+    }
+
+    public void Release()
+    {
+        lock (_gateLock)
+        {
+            _gate?.TrySetResult();
+            _gate = null;
+        }
     }
 
     /// <summary>Stops listening and breaks every relayed connection.</summary>
@@ -81,7 +107,7 @@ internal sealed class TcpRelay : IAsyncDisposable
         {
             await server.ConnectAsync(_target, _stop.Token);
             await Task.WhenAny(
-                client.GetStream().CopyToAsync(server.GetStream(), _stop.Token),
+                ForwardAsync(client.GetStream(), server.GetStream()),
                 server.GetStream().CopyToAsync(client.GetStream(), _stop.Token));
         }
         catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
@@ -92,6 +118,29 @@ internal sealed class TcpRelay : IAsyncDisposable
         {
             client.Dispose();
             server.Dispose();
+        }
+    }
+
+    private async Task ForwardAsync(NetworkStream from, NetworkStream to)
+    {
+        byte[] buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await from.ReadAsync(buffer, _stop.Token)) > 0)
+        {
+            Task? gate;
+            lock (_gateLock)
+            {
+                gate = _gate?.Task;
+                if (gate is not null)
+                {
+                    _held.TrySetResult();
+                }
+            }
+            if (gate is not null)
+            {
+                await gate.WaitAsync(_stop.Token);
+            }
+            await to.WriteAsync(buffer.AsMemory(0, read), _stop.Token);
         }
     }
 
