@@ -185,9 +185,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
         builder.Services.AddOpenTelemetry()
             .ConfigureResource(resource => resource.AddService("kingsgate-leaderboard"))
             .WithMetrics(meters => meters
-            .AddAspNetCoreInstrumentation()
-            .AddMeter(ServiceMetrics.MeterName)
-            .AddPrometheusExporter());
+                .AddAspNetCoreInstrumentation()
+                .AddMeter(ServiceMetrics.MeterName)
+                .AddPrometheusExporter());
 
         WebApplication app = builder.Build();
         ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kingsgate.Leaderboard");
