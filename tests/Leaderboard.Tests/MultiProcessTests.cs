@@ -130,8 +130,10 @@ public sealed class MultiProcessTests
 
         public static async Task<Pair> StartAsync(TestDatabase database, params string[] limits)
         {
+            // Few connections each: the test server's connections are shared with the tests running beside these.
+            string connection = new Npgsql.NpgsqlConnectionStringBuilder(database.option["postgres:".Length..]) { MaxPoolSize = 10 }.ConnectionString;
             string[] args = [
-                "--db", database.option, "--levels", Levels.WriteFile(database.folder),
+                "--db", "postgres:" + connection, "--levels", Levels.WriteFile(database.folder),
                 "--check", TestService.CheckKey.ToString(CultureInfo.InvariantCulture), .. limits];
             // Both start at once, so both try to make the schema at the same moment.
             Task<ServiceProcess>[] starts = [ServiceProcess.StartAsync(args), ServiceProcess.StartAsync(args)];
