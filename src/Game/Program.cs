@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kingsgate.Async;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
@@ -37,6 +38,7 @@ public static class Program
         }
 
         using var host = new WindowHost(new HostOptions { logToConsole = true, logToFile = true }, window);
+        AppStartupHooks.Register(host);
         FontLibrary.Of(host).bundledFaces = FontLocator.FacesIn(Path.Combine(AppContext.BaseDirectory, "fonts"));
         BuildTestScreen();
         try

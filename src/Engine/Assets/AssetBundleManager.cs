@@ -28,14 +28,7 @@ public sealed class AssetBundleManager
     public static AssetBundleManager Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        AssetBundleManager? manager = host.GetService<AssetBundleManager>();
-        if (manager is null)
-        {
-            manager = new AssetBundleManager(host);
-            host.SetService(manager);
-        }
-
-        return manager;
+        return host.GetOrAddService(h => new AssetBundleManager(h));
     }
 
     /// <summary>The manager of the host running on this thread.</summary>

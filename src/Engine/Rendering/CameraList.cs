@@ -9,17 +9,7 @@ internal sealed class CameraList
 
     public Camera? first => _cameras.Count > 0 ? _cameras[0] : null;
 
-    public static CameraList Of(GameHost host)
-    {
-        CameraList? list = host.GetService<CameraList>();
-        if (list is null)
-        {
-            list = new CameraList();
-            host.SetService(list);
-        }
-
-        return list;
-    }
+    public static CameraList Of(GameHost host) => host.GetOrAddService(_ => new CameraList());
 
     public void Add(Camera camera)
     {

@@ -59,13 +59,6 @@ public sealed class FontLibrary
     public static FontLibrary Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        FontLibrary? library = host.GetService<FontLibrary>();
-        if (library is null)
-        {
-            library = new FontLibrary(host);
-            host.SetService(library);
-        }
-
-        return library;
+        return host.GetOrAddService(h => new FontLibrary(h));
     }
 }

@@ -27,14 +27,7 @@ public sealed class ScreenSize
     public static ScreenSize Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        ScreenSize? size = host.GetService<ScreenSize>();
-        if (size is null)
-        {
-            size = new ScreenSize();
-            host.SetService(size);
-        }
-
-        return size;
+        return host.GetOrAddService(_ => new ScreenSize());
     }
 
     /// <summary>Records the size the screen has now.</summary>

@@ -49,17 +49,7 @@ internal sealed class UISystem
     /// <summary>Graphic rebuilds in the last frame (for tests and benchmarks).</summary>
     public int lastRebuildCount { get; private set; }
 
-    public static UISystem Of(GameHost host)
-    {
-        UISystem? system = host.GetService<UISystem>();
-        if (system is null)
-        {
-            system = new UISystem(host);
-            host.SetService(system);
-        }
-
-        return system;
-    }
+    public static UISystem Of(GameHost host) => host.GetOrAddService(h => new UISystem(h));
 
     public static UISystem Of(Component component) => Of(component.node.host);
 

@@ -42,7 +42,7 @@ public sealed class AssetBundleManagerTests : IDisposable
 
     public static TheoryData<string, byte[]?> DamagedFiles()
     {
-        byte[] whole = BundleShelf.Zip([("assets/a.txt", BundleShelf.Text(new string('a', 4000)))]);
+        byte[] whole = BundleFiles.Zip([("assets/a.txt", BundleShelf.Text(new string('a', 4000)))]);
         return new TheoryData<string, byte[]?>
         {
             { "garbage", BundleShelf.Text("this is not a zip archive") },

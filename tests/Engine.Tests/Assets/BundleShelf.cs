@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Text;
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core.Host;
@@ -13,8 +12,6 @@ namespace Kingsgate.Engine.Tests.Assets;
 /// </summary>
 internal sealed class BundleShelf : IDisposable
 {
-    // File reads finish in milliseconds; the bound only keeps a broken test from hanging.
-    private const int MaxFrames = 5000;
 
     private readonly TempFolder _folder = new();
     private readonly List<AssetBundleInfo> _manifest = new();
@@ -33,7 +30,7 @@ internal sealed class BundleShelf : IDisposable
     public BundleShelf Bundle(string name, (string path, byte[] bytes)[] entries, string variant = "", params string[] dependencies)
     {
         var info = new AssetBundleInfo { name = name, variant = variant, dependencies = dependencies };
-        File.WriteAllBytes(Path.Combine(_folder.path, info.fileName), Zip(entries));
+        File.WriteAllBytes(Path.Combine(_folder.path, info.fileName), BundleFiles.Zip(entries));
         _manifest.Add(info);
         return this;
     }
@@ -54,7 +51,7 @@ internal sealed class BundleShelf : IDisposable
     public void Initialize(params string[] variants)
     {
         string json = Json.ToJson(new AssetBundleManifest { bundles = _manifest });
-        File.WriteAllBytes(Path.Combine(_folder.path, "AssetManifest"), Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(json))]));
+        File.WriteAllBytes(Path.Combine(_folder.path, "AssetManifest"), BundleFiles.Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(json))]));
         manager.activeVariants = variants;
         AssetBundleLoadOperation init = manager.Initialize("AssetManifest");
         WaitFor(init);
@@ -77,34 +74,8 @@ internal sealed class BundleShelf : IDisposable
         manager.GetLoadedAssetBundle(name, out string? error) ?? throw new InvalidOperationException(error);
 
     /// <summary>Steps frames until <paramref name="wait"/> is over, giving the file reads time to arrive between frames.</summary>
-    public void WaitFor(IWait wait)
-    {
-        for (int frame = 0; frame < MaxFrames && wait.keepWaiting; frame++)
-        {
-            host.StepFrames(1);
-            if (wait.keepWaiting)
-            {
-                Thread.Sleep(1);
-            }
-        }
+    public void WaitFor(IWait wait) => host.StepUntilDone(wait);
 
-        Assert.False(wait.keepWaiting, "the load did not complete within " + MaxFrames + " frames");
-    }
-
-    public static byte[] Zip((string path, byte[] bytes)[] entries)
-    {
-        using var stream = new MemoryStream();
-        using (var archive = new ZipArchive(stream, ZipArchiveMode.Create, true))
-        {
-            foreach ((string path, byte[] bytes) in entries)
-            {
-                using Stream entry = archive.CreateEntry(path).Open();
-                entry.Write(bytes);
-            }
-        }
-
-        return stream.ToArray();
-    }
 
     public static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);
 

@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Text;
 using Kingsgate.App;
 using Kingsgate.Engine.Assets;
@@ -15,8 +14,6 @@ namespace Kingsgate.Game.Tests.App;
 /// </summary>
 internal sealed class StreamingFolder : IDisposable
 {
-    // File reads finish in milliseconds; the bound only keeps a broken test from hanging.
-    private const int MaxFrames = 5000;
 
     private readonly TempFolder _folder = new();
     private readonly List<AssetBundleInfo> _manifest = new();
@@ -38,7 +35,7 @@ internal sealed class StreamingFolder : IDisposable
     /// <summary>Writes a zip bundle of text entries (named lower case, as the build names them) and lists it in the manifest.</summary>
     public StreamingFolder Bundle(string name, params (string path, string text)[] entries)
     {
-        File.WriteAllBytes(Path.Combine(path, name), Zip(entries.Select(e => (e.path.ToLowerInvariant(), Encoding.UTF8.GetBytes(e.text)))));
+        File.WriteAllBytes(Path.Combine(path, name), BundleFiles.Zip(entries.Select(e => (e.path.ToLowerInvariant(), Encoding.UTF8.GetBytes(e.text)))));
         _manifest.Add(new AssetBundleInfo { name = name });
         return this;
     }
@@ -72,7 +69,7 @@ internal sealed class StreamingFolder : IDisposable
     public StreamingFolder Manifest()
     {
         string json = Json.ToJson(new AssetBundleManifest { bundles = _manifest });
-        File.WriteAllBytes(Path.Combine(path, UAssets.ManifestName), Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(json))]));
+        File.WriteAllBytes(Path.Combine(path, UAssets.ManifestName), BundleFiles.Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(json))]));
         return this;
     }
 
@@ -86,34 +83,8 @@ internal sealed class StreamingFolder : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="wait"/> is over, giving the file reads time to arrive between frames.</summary>
-    public void WaitFor(IWait wait)
-    {
-        for (int frame = 0; frame < MaxFrames && wait.keepWaiting; frame++)
-        {
-            host.StepFrames(1);
-            if (wait.keepWaiting)
-            {
-                Thread.Sleep(1);
-            }
-        }
+    public void WaitFor(IWait wait) => host.StepUntilDone(wait);
 
-        Assert.False(wait.keepWaiting, "the load did not complete within " + MaxFrames + " frames");
-    }
-
-    public static byte[] Zip(IEnumerable<(string path, byte[] bytes)> entries)
-    {
-        using var stream = new MemoryStream();
-        using (var archive = new ZipArchive(stream, ZipArchiveMode.Create, true))
-        {
-            foreach ((string name, byte[] bytes) in entries)
-            {
-                using Stream entry = archive.CreateEntry(name).Open();
-                entry.Write(bytes);
-            }
-        }
-
-        return stream.ToArray();
-    }
 
     public void Dispose()
     {

@@ -4,11 +4,11 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Game.Tests.Online;
 using Kingsgate.Leaderboard;
 using Kingsgate.Online;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Protocol;
 
 namespace Kingsgate.Game.Tests.Puzzle;
 

@@ -208,6 +208,19 @@ public abstract class GameHost : IDisposable
     /// <summary>The service of type <typeparamref name="T"/>, or null.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out object? service) ? (T)service : null;
 
+    /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="create"/> and stored on first use.</summary>
+    public T GetOrAddService<T>(Func<GameHost, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (GetService<T>() is not { } service)
+        {
+            service = create(this);
+            SetService(service);
+        }
+
+        return service;
+    }
+
     /// <summary>Makes this host current on the calling thread.</summary>
     public void MakeCurrent() => t_current = this;
 
