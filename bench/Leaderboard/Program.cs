@@ -14,8 +14,10 @@ namespace Kingsgate.Leaderboard.Load;
 /// unlocked levels) through the score endpoint, then measures rank reads of that board and verified level posts, each
 /// carrying the solver's solution of the last built-in level, which the service plays through. The set-ups: one
 /// process on a fresh SQLite file; and, when KINGSGATE_TEST_PG names a PostgreSQL server, one process and then two
-/// processes of their own on a fresh schema there, with the cost of the shared post counters measured apart. Every
-/// loop is bounded in count and time and talks to 127.0.0.1 only.
+/// processes of their own on a fresh schema there, with the cost of the shared post counters measured apart. After the
+/// fill, PostgreSQL's tables are vacuumed and analysed, as autovacuum does within a minute or so on a live server:
+/// without statistics the planner takes the freshly filled board for an empty one and sorts a page's candidates
+/// instead of walking the rank index. Every loop is bounded in count and time and talks to 127.0.0.1 only.
 ///
 /// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N]
 /// </summary>
@@ -58,7 +60,7 @@ internal static class Program
         await using (LoadTarget sqlite = await LoadTarget.InProcessAsync("SQLite, one process",
                          Options("sqlite:" + Path.Combine(folder, "board.db"), levelsPath), concurrency))
         {
-            failures += await RunAsync(sqlite, load);
+            failures += await RunAsync(sqlite, load, () => Task.CompletedTask);
         }
 
         if (Environment.GetEnvironmentVariable("KINGSGATE_TEST_PG") is { Length: > 0 } postgres)
@@ -77,7 +79,8 @@ internal static class Program
                                          ["--db", database, "--levels", levelsPath, "--posts-per-device", $"{Unlimited}", "--posts-per-address", $"{Unlimited}"],
                                          concurrency))
                     {
-                        failures += await RunAsync(target, load);
+                        failures += await RunAsync(target, load, () => ExecuteAsync(database["postgres:".Length..],
+                            "VACUUM (ANALYZE) boards, entries, board_scores, replays, post_counters"));
                     }
                     if (processes == 2)
                     {
@@ -102,7 +105,10 @@ internal static class Program
         return failures == 0 ? 0 : 1;
     }
 
-    private static async Task<int> RunAsync(LoadTarget target, Load load)
+    /// <param name="target">The service under load.</param>
+    /// <param name="load">What it is put through.</param>
+    /// <param name="settle">Run between the fill and the measured runs.</param>
+    private static async Task<int> RunAsync(LoadTarget target, Load load, Func<Task> settle)
     {
         Console.WriteLine();
         Console.WriteLine(target.name);
@@ -116,6 +122,7 @@ internal static class Program
             i => $"/index.php/rank/upload/{BoardKeys.Total}?uuid=seed-{i}&name=Player+{i}&score={scores[i]}&c={ScoreCheck.Generate(scores[i], check)}&force=0",
             Stored);
         Console.WriteLine(seeded);
+        await settle();
 
         int pages = (load.entries + 7) / 8;
         LoadResult ranked = await LoadRunner.RunAsync("rank reads (8 rows + own)", target, load.reads, load.concurrency, RunLimit,
