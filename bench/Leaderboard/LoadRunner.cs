@@ -8,7 +8,7 @@ namespace Kingsgate.Leaderboard.Load;
 /// </summary>
 internal static class LoadRunner
 {
-    public static async Task<LoadResult> RunAsync(string name, HttpClient http, int requests, int concurrency, TimeSpan limit,
+    public static async Task<LoadResult> RunAsync(string name, LoadTarget target, int requests, int concurrency, TimeSpan limit,
         Func<int, string> urlOf, Func<string, bool> succeeded)
     {
         var latencies = new double[requests];
@@ -26,7 +26,7 @@ internal static class LoadRunner
                 bool ok;
                 try
                 {
-                    using HttpResponseMessage response = await http.GetAsync(urlOf(i), stop.Token);
+                    using HttpResponseMessage response = await target.ClientFor(i).GetAsync(urlOf(i), stop.Token);
                     ok = response.IsSuccessStatusCode && succeeded(await response.Content.ReadAsStringAsync(stop.Token));
                 }
                 catch (Exception error) when (error is HttpRequestException or OperationCanceledException)

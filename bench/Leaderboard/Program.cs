@@ -5,20 +5,28 @@ using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Scoring;
 using Kingsgate.Puzzle.Solving;
 using Microsoft.Extensions.Logging;
+using Npgsql;
 
 namespace Kingsgate.Leaderboard.Load;
 
 /// <summary>
-/// The leaderboard's load benchmark: starts the service on a free loopback port with a fresh SQLite file, fills the
-/// total board with 100,000 entries (counts of unlocked levels) through the score endpoint, then measures rank reads of that board and verified
-/// level posts, each carrying the solver's solution of the last built-in level, which the service plays through.
-/// Every loop is bounded in count and time and talks to 127.0.0.1 only.
+/// The leaderboard's load benchmark. For each service set-up: fills the total board with 100,000 entries (counts of
+/// unlocked levels) through the score endpoint, then measures rank reads of that board and verified level posts, each
+/// carrying the solver's solution of the last built-in level, which the service plays through. The set-ups: one
+/// process on a fresh SQLite file; and, when KINGSGATE_TEST_PG names a PostgreSQL server, one process and then two
+/// processes of their own on a fresh schema there, with the cost of the shared post counters measured apart. After the
+/// fill, PostgreSQL's tables are vacuumed and analysed, as autovacuum does within a minute or so on a live server:
+/// without statistics the planner takes the freshly filled board for an empty one and sorts a page's candidates
+/// instead of walking the rank index. Every loop is bounded in count and time and talks to 127.0.0.1 only.
 ///
 /// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N]
 /// </summary>
 internal static class Program
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(3);
+
+    // No limit the load could reach: the benchmark measures the service, not its refusals.
+    private const int Unlimited = 2_000_000_000;
 
     public static async Task<int> Main(string[] args)
     {
@@ -43,60 +51,49 @@ internal static class Program
         }
         GameRecord record = solution.ToRecord();
         record.completed = true;
-        string replay = Convert.ToBase64String(Encoding.UTF8.GetBytes(record.Encode()));
-        int steps = record.mergedStepCount;
-        const int check = LeaderboardOptions.DefaultCheck;
+        var load = new Load(entries, reads, posts, concurrency, levels.Count, BoardKeys.LevelPrefix + level.id, record.mergedStepCount,
+            Convert.ToBase64String(Encoding.UTF8.GetBytes(record.Encode())));
+        Console.WriteLine($"{Environment.ProcessorCount} cores, {concurrency} concurrent clients.");
+        Console.WriteLine($"Level {level.id}: a replay of {record.totalStep} moves, {load.steps} merged steps, {load.replay.Length} Base64 characters.");
 
-        var options = new LeaderboardOptions
+        int failures = 0;
+        await using (LoadTarget sqlite = await LoadTarget.InProcessAsync("SQLite, one process",
+                         Options("sqlite:" + Path.Combine(folder, "board.db"), levelsPath), concurrency))
         {
-            database = "sqlite:" + Path.Combine(folder, "board.db"),
-            levelsPath = levelsPath,
-            postsPerMinutePerDevice = int.MaxValue,
-            postsPerMinutePerAddress = int.MaxValue,
-            logSink = (logLevel, line) =>
+            failures += await RunAsync(sqlite, load, () => Task.CompletedTask);
+        }
+
+        if (Environment.GetEnvironmentVariable("KINGSGATE_TEST_PG") is { Length: > 0 } postgres)
+        {
+            foreach (int processes in new[] { 1, 2 })
             {
-                if (logLevel >= LogLevel.Warning)
+                string schema = "bench_" + Guid.NewGuid().ToString("N");
+                await ExecuteAsync(postgres, $"CREATE SCHEMA {schema}");
+                string database = "postgres:" + new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema, MaxPoolSize = 64 }.ConnectionString;
+                try
                 {
-                    Console.Error.WriteLine(line);
+                    string name = processes == 1 ? "PostgreSQL, one process" : $"PostgreSQL, {processes} processes";
+                    await using (LoadTarget target = processes == 1
+                                     ? await LoadTarget.InProcessAsync(name, Options(database, levelsPath), concurrency)
+                                     : await LoadTarget.ProcessesAsync(name, processes,
+                                         ["--db", database, "--levels", levelsPath, "--posts-per-device", $"{Unlimited}", "--posts-per-address", $"{Unlimited}"],
+                                         concurrency))
+                    {
+                        failures += await RunAsync(target, load, () => ExecuteAsync(database["postgres:".Length..],
+                            "VACUUM (ANALYZE) boards, entries, board_scores, replays, post_counters"));
+                    }
+                    if (processes == 2)
+                    {
+                        Console.WriteLine(await CounterCost.MeasureAsync(database, 50_000, concurrency));
+                    }
                 }
-            },
-        };
-        await using LeaderboardServer server = await LeaderboardServer.StartAsync(options);
-        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = concurrency, UseProxy = false })
-        {
-            BaseAddress = new Uri(server.baseAddress),
-        };
-        Console.WriteLine($"Service on {server.baseAddress}, {Environment.ProcessorCount} cores, {concurrency} concurrent clients.");
-        Console.WriteLine($"Level {level.id}: a replay of {record.totalStep} moves, {steps} merged steps, {replay.Length} Base64 characters.");
+                finally
+                {
+                    await ExecuteAsync(postgres, $"DROP SCHEMA IF EXISTS {schema} CASCADE");
+                }
+            }
+        }
 
-        var random = new Random(8);
-        // The total board counts unlocked levels, so it takes only 1 to the number of levels.
-        int[] scores = Enumerable.Range(0, entries).Select(_ => random.Next(1, levels.Count + 1)).ToArray();
-        static bool Stored(string body) => body.StartsWith("{\"state\":1", StringComparison.Ordinal);
-
-        LoadResult seeded = await LoadRunner.RunAsync("fill: unverified posts", http, entries, concurrency, RunLimit,
-            i => $"/index.php/rank/upload/{BoardKeys.Total}?uuid=seed-{i}&name=Player+{i}&score={scores[i]}&c={ScoreCheck.Generate(scores[i], check)}&force=0",
-            Stored);
-        Console.WriteLine(seeded);
-
-        int pages = (entries + 7) / 8;
-        LoadResult ranked = await LoadRunner.RunAsync("rank reads (8 rows + own)", http, reads, concurrency, RunLimit,
-            i =>
-            {
-                // Every read asks for a random player's view: half of them the first page, the rest any page of the board.
-                int page = i % 2 == 0 ? 0 : Random.Shared.Next(pages);
-                return $"/index.php/rank/data/{BoardKeys.Total}?uuid=seed-{Random.Shared.Next(entries)}&from={page * 8 + 1}&to={page * 8 + 8}";
-            },
-            Stored);
-        Console.WriteLine(ranked);
-
-        string levelKey = BoardKeys.LevelPrefix + level.id;
-        LoadResult verified = await LoadRunner.RunAsync("verified level posts", http, posts, concurrency, RunLimit,
-            i => $"/index.php/rank/upload/{levelKey}?uuid=player-{i % 10_000}&name=Player+{i}&score={steps}&c={ScoreCheck.Generate(steps, check)}&force=1&extra={replay}",
-            Stored);
-        Console.WriteLine(verified);
-
-        await server.StopAsync();
         try
         {
             Directory.Delete(folder, recursive: true);
@@ -105,7 +102,67 @@ internal static class Program
         {
             // Left for the system's temporary-file cleaning.
         }
-        return seeded.failures + ranked.failures + verified.failures == 0 ? 0 : 1;
+        return failures == 0 ? 0 : 1;
+    }
+
+    /// <param name="target">The service under load.</param>
+    /// <param name="load">What it is put through.</param>
+    /// <param name="settle">Run between the fill and the measured runs.</param>
+    private static async Task<int> RunAsync(LoadTarget target, Load load, Func<Task> settle)
+    {
+        Console.WriteLine();
+        Console.WriteLine(target.name);
+        var random = new Random(8);
+        // The total board counts unlocked levels, so it takes only 1 to the number of levels.
+        int[] scores = Enumerable.Range(0, load.entries).Select(_ => random.Next(1, load.levels + 1)).ToArray();
+        static bool Stored(string body) => body.StartsWith("{\"state\":1", StringComparison.Ordinal);
+        const int check = LeaderboardOptions.DefaultCheck;
+
+        LoadResult seeded = await LoadRunner.RunAsync("fill: unverified posts", target, load.entries, load.concurrency, RunLimit,
+            i => $"/index.php/rank/upload/{BoardKeys.Total}?uuid=seed-{i}&name=Player+{i}&score={scores[i]}&c={ScoreCheck.Generate(scores[i], check)}&force=0",
+            Stored);
+        Console.WriteLine(seeded);
+        await settle();
+
+        int pages = (load.entries + 7) / 8;
+        LoadResult ranked = await LoadRunner.RunAsync("rank reads (8 rows + own)", target, load.reads, load.concurrency, RunLimit,
+            i =>
+            {
+                // Every read asks for a random player's view: half of them the first page, the rest any page of the board.
+                int page = i % 2 == 0 ? 0 : Random.Shared.Next(pages);
+                return $"/index.php/rank/data/{BoardKeys.Total}?uuid=seed-{Random.Shared.Next(load.entries)}&from={page * 8 + 1}&to={page * 8 + 8}";
+            },
+            Stored);
+        Console.WriteLine(ranked);
+
+        LoadResult verified = await LoadRunner.RunAsync("verified level posts", target, load.posts, load.concurrency, RunLimit,
+            i => $"/index.php/rank/upload/{load.levelKey}?uuid=player-{i % 10_000}&name=Player+{i}&score={load.steps}&c={ScoreCheck.Generate(load.steps, check)}&force=1&extra={load.replay}",
+            Stored);
+        Console.WriteLine(verified);
+        return seeded.failures + ranked.failures + verified.failures;
+    }
+
+    private static LeaderboardOptions Options(string database, string levelsPath) => new()
+    {
+        database = database,
+        levelsPath = levelsPath,
+        postsPerMinutePerDevice = Unlimited,
+        postsPerMinutePerAddress = Unlimited,
+        logSink = (logLevel, line) =>
+        {
+            if (logLevel >= LogLevel.Warning)
+            {
+                Console.Error.WriteLine(line);
+            }
+        },
+    };
+
+    private static async Task ExecuteAsync(string connectionString, string sql)
+    {
+        await using var connection = new NpgsqlConnection(connectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -115,4 +172,7 @@ internal static class Program
             ? value
             : fallback;
     }
+
+    /// <summary>What every set-up is put through.</summary>
+    private sealed record Load(int entries, int reads, int posts, int concurrency, int levels, string levelKey, int steps, string replay);
 }

@@ -26,6 +26,19 @@ public sealed class LeaderboardOptions
     /// <summary>Score posts, renames and log batches one network address may send per minute.</summary>
     public int postsPerMinutePerAddress { get; set; } = 600;
 
+    /// <summary>
+    /// The reverse proxies in front of the service, as addresses ("10.0.0.5") or networks ("10.0.0.0/8"). A request
+    /// from one of them is counted against the client address its X-Forwarded-For header names; every other request
+    /// against its own socket's address, whatever it claims. Empty: no proxy is trusted.
+    /// </summary>
+    public IReadOnlyList<string> trustedProxies { get; set; } = [];
+
+    /// <summary>How long start-up waits for a database that cannot be reached yet before it gives up.</summary>
+    public TimeSpan databaseWait { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>Console log lines as JSON objects (one a line, with the message's fields) instead of text.</summary>
+    public bool jsonLogs { get; set; }
+
     /// <summary>The most log messages the collector keeps; past it the oldest are dropped.</summary>
     public int maxStoredLogs { get; set; } = 100_000;
 

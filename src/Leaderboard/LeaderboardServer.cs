@@ -4,11 +4,14 @@ using Kingsgate.Leaderboard.Replays;
 using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using OpenTelemetry.Metrics;
+using OpenTelemetry.Resources;
 
 namespace Kingsgate.Leaderboard;
 
@@ -20,14 +23,28 @@ public sealed class LeaderboardServer : IAsyncDisposable
 {
     private const int MaxRequestLine = 128 * 1024;
 
+    private const string MetricsPath = "/metrics";
+    private const string LivePath = "/health/live";
+    private const string ReadyPath = "/health/ready";
+    private const string ReadyTag = "ready";
+
+    // Start-up's first wait for an unreachable database, doubled after each try up to the longest.
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(5);
+
+    // How long a stop waits for the requests under way to finish.
+    private static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(20);
+
     private readonly WebApplication _app;
     private readonly ILeaderboardStore _store;
+    private readonly ServiceMetrics _metrics;
     private int _stopped;
 
-    private LeaderboardServer(WebApplication app, ILeaderboardStore store, string baseAddress)
+    private LeaderboardServer(WebApplication app, ILeaderboardStore store, ServiceMetrics metrics, string baseAddress)
     {
         _app = app;
         _store = store;
+        _metrics = metrics;
         this.baseAddress = baseAddress;
     }
 
@@ -40,7 +57,8 @@ public sealed class LeaderboardServer : IAsyncDisposable
     internal ILeaderboardStore store => _store;
 
     /// <summary>
-    /// Opens (and creates or migrates) the database, reads the level text and starts listening. The console's
+    /// Opens (and creates or migrates) the database, reads the level text and starts listening. A database that
+    /// cannot be reached yet is tried again for up to <see cref="LeaderboardOptions.databaseWait"/>. The console's
     /// signals are left to the calling program; the service stops when it is disposed.
     /// </summary>
     public static Task<LeaderboardServer> StartAsync(LeaderboardOptions options, CancellationToken cancel = default) =>
@@ -50,20 +68,58 @@ public sealed class LeaderboardServer : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         LevelCatalog levels = LevelCatalog.Load(options.levelsPath ?? LeaderboardOptions.shippedLevelsPath);
-        SqlLeaderboardStore store = StoreFactory.Open(options.database, clock);
+        var metrics = new ServiceMetrics();
+        SqlLeaderboardStore store = StoreFactory.Open(options.database, clock, metrics.StoreRetried);
+        WebApplication? app = null;
         try
         {
-            await store.MigrateAsync(cancel);
-            WebApplication app = Build(options, store, levels, ownsProcess, clock);
+            app = Build(options, store, levels, metrics, ownsProcess, clock);
+            await MigrateWhenReachableAsync(store, options.databaseWait, app.Logger, cancel);
             await app.StartAsync(cancel);
             string address = app.Urls.First().TrimEnd('/');
             app.Logger.LogInformation("Listening on {Address} with {Levels} levels", address, levels.count);
-            return new LeaderboardServer(app, store, address);
+            return new LeaderboardServer(app, store, metrics, address);
         }
         catch
         {
+            if (app is not null)
+            {
+                await app.DisposeAsync();
+            }
             await store.DisposeAsync();
+            metrics.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Migrates the database, trying again while it cannot be reached (a database started beside the service may
+    /// take a while to take connections), up to <paramref name="wait"/>; then the last error stands.
+    /// </summary>
+    private static async Task MigrateWhenReachableAsync(ILeaderboardStore store, TimeSpan wait, ILogger log, CancellationToken cancel)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        TimeSpan delay = FirstRetry;
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                await store.MigrateAsync(cancel);
+                return;
+            }
+            catch (Exception error) when (store.IsUnreachable(error) && waited.Elapsed < wait)
+            {
+                TimeSpan pause = TimeSpan.FromTicks(Math.Min(delay.Ticks, (wait - waited.Elapsed).Ticks));
+                log.LogWarning("The database cannot be reached yet (try {Attempt}: {Error}); trying again in {Delay} ms",
+                    attempt, error.Message, (long)pause.TotalMilliseconds);
+                await Task.Delay(pause, cancel);
+                delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, LongestRetry.Ticks));
+            }
+            catch (Exception error) when (store.IsUnreachable(error))
+            {
+                throw new InvalidOperationException(
+                    $"The database could not be reached in {wait.TotalSeconds:0} s ({attempt} tries): {error.Message}", error);
+            }
         }
     }
 
@@ -81,11 +137,13 @@ public sealed class LeaderboardServer : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         await _store.DisposeAsync();
+        _metrics.Dispose();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();
 
-    private static WebApplication Build(LeaderboardOptions options, ILeaderboardStore store, LevelCatalog levels, bool ownsProcess, TimeProvider clock)
+    private static WebApplication Build(LeaderboardOptions options, ILeaderboardStore store, LevelCatalog levels, ServiceMetrics metrics,
+        bool ownsProcess, TimeProvider clock)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -107,6 +165,10 @@ public sealed class LeaderboardServer : IAsyncDisposable
         {
             builder.Logging.AddProvider(new SinkLoggerProvider(sink));
         }
+        else if (options.jsonLogs)
+        {
+            builder.Logging.AddJsonConsole(console => console.UseUtcTimestamp = true);
+        }
         else
         {
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
@@ -117,20 +179,37 @@ public sealed class LeaderboardServer : IAsyncDisposable
             builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
         }
 
-        builder.Services.AddRateLimiter(limiter => PostLimiter.Configure(limiter, options));
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownGrace);
+        builder.Services.AddSingleton(store);
+        builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("database", tags: [ReadyTag]);
+        builder.Services.AddOpenTelemetry()
+            .ConfigureResource(resource => resource.AddService("kingsgate-leaderboard"))
+            .WithMetrics(meters => meters
+                .AddAspNetCoreInstrumentation()
+                .AddMeter(ServiceMetrics.MeterName)
+                .AddPrometheusExporter());
 
         WebApplication app = builder.Build();
         ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kingsgate.Leaderboard");
+        if (options.trustedProxies.Count > 0)
+        {
+            app.UseForwardedHeaders(ForwardedAddresses.Options(options.trustedProxies));
+        }
         app.Use(next => context => AnswerFailuresAsync(context, next, log));
-        app.UseRateLimiter();
+        IPostCounters counters = store.sharedByProcesses ? new DatabasePostCounters(store, clock) : new MemoryPostCounters(clock);
+        var limit = new PostLimit(counters, options, metrics);
+        app.Use(next => context => limit.InvokeAsync(context, next));
 
         var checker = new ScoreChecker(options.check, levels);
         app.MapGet(WirePaths.RankData + "/{key}", new RankReadHandler(store).HandleAsync);
-        app.MapGet(WirePaths.RankUpload + "/{key}", new UploadHandler(store, checker, log).HandleAsync);
-        app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store).HandleAsync);
+        app.MapGet(WirePaths.RankUpload + "/{key}", new UploadHandler(store, checker, metrics, log).HandleAsync);
+        app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store, metrics).HandleAsync);
         app.MapGet(WirePaths.RankExtra + "/{id}", new ReplayHandler(store).HandleAsync);
         app.MapPost(WirePaths.LogCollect, new LogCollectHandler(store, clock,
-            new LogLimits(options.maxStoredLogs, TimeSpan.FromDays(options.logRetentionDays), options.logsPerDevicePerDay)).HandleAsync);
+            new LogLimits(options.maxStoredLogs, TimeSpan.FromDays(options.logRetentionDays), options.logsPerDevicePerDay), metrics).HandleAsync);
+        app.MapHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false });
+        app.MapHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag) });
+        app.MapPrometheusScrapingEndpoint(MetricsPath);
         app.MapFallback(context => Replies.RefuseAsync(context, "There is no such leaderboard address.", StatusCodes.Status404NotFound));
         return app;
     }

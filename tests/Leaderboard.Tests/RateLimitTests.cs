@@ -66,4 +66,48 @@ public sealed class RateLimitTests
         Assert.Equal(1, board.length);
         Assert.Equal("2", board.user!.score);
     }
+
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task A_device_refused_in_one_minute_posts_again_in_the_next(string backend)
+    {
+        var clock = new ManualClock();
+        await using TestService service = await TestService.StartAsync(backend, options => options.postsPerMinutePerDevice = 2, clock: clock);
+        Assert.Equal(HttpStatusCode.OK, (await service.PostScoreAsync(BoardKeys.Total, "busy", "Busy", 1)).status);
+        Assert.Equal(HttpStatusCode.OK, (await service.PostScoreAsync(BoardKeys.Total, "busy", "Busy", 2)).status);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await service.PostScoreAsync(BoardKeys.Total, "busy", "Busy", 3)).status);
+
+        clock.Advance(TimeSpan.FromSeconds(59));
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await service.PostScoreAsync(BoardKeys.Total, "busy", "Busy", 3)).status);
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(HttpStatusCode.OK, (await service.PostScoreAsync(BoardKeys.Total, "busy", "Busy", 3)).status);
+        Assert.Equal("3", (await service.ReadRankAsync(BoardKeys.Total, "busy")).user!.score);
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1", false)]
+    [InlineData("127.0.0.0/8", false)]
+    [InlineData("10.9.9.9", true)]
+    [InlineData("", true)]
+    public async Task Forwarded_client_address_is_believed_only_from_a_trusted_proxy(string proxies, bool shareOneLimit)
+    {
+        await using TestService service = await TestService.StartAsync(Backend.Sqlite, options =>
+        {
+            options.postsPerMinutePerAddress = 1;
+            options.trustedProxies = proxies.Length == 0 ? [] : [proxies];
+        });
+
+        var outcomes = new List<HttpStatusCode>();
+        foreach ((string client, string device) in new[] { ("203.0.113.1", "first"), ("203.0.113.2", "second") })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, TestService.UploadUrl(BoardKeys.Total, device, "Ann", "1", TestService.CheckOf(1), "0", null));
+            request.Headers.Add("X-Forwarded-For", client);
+            using HttpResponseMessage response = await service.http.SendAsync(request);
+            outcomes.Add(response.StatusCode);
+        }
+
+        Assert.Equal(HttpStatusCode.OK, outcomes[0]);
+        Assert.Equal(shareOneLimit ? HttpStatusCode.TooManyRequests : HttpStatusCode.OK, outcomes[1]);
+    }
 }

@@ -15,8 +15,6 @@ internal sealed class TestService : IAsyncDisposable
 {
     public const int CheckKey = 20240611;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     // Null when the caller brought the database and disposes it itself.
     private readonly TestDatabase? _ownDatabase;
 
@@ -25,11 +23,14 @@ internal sealed class TestService : IAsyncDisposable
         _ownDatabase = ownDatabase;
         this.server = server;
         http = new HttpClient { BaseAddress = new Uri(server.baseAddress) };
+        client = new TestClient(http);
     }
 
     public LeaderboardServer server { get; }
 
     public HttpClient http { get; }
+
+    public TestClient client { get; }
 
     public static async Task<TestService> StartAsync(string backend, Action<LeaderboardOptions>? configure = null, TestDatabase? database = null,
         TimeProvider? clock = null)
@@ -57,40 +58,19 @@ internal sealed class TestService : IAsyncDisposable
     /// <summary>A score post as the game writes it; <paramref name="check"/> replaces the right check code.</summary>
     public Task<(HttpStatusCode status, PostResponse body)> PostScoreAsync(
         string key, string uuid, string name, int score, bool force = false, string? replay = null, string? check = null) =>
-        GetAsync<PostResponse>(UploadUrl(key, uuid, name, score.ToString(CultureInfo.InvariantCulture), check ?? CheckOf(score), force ? "1" : "0",
-            replay is null ? null : Convert.ToBase64String(Encoding.UTF8.GetBytes(replay))));
+        client.PostScoreAsync(key, uuid, name, score, force, replay, check);
 
     public static string UploadUrl(string key, string uuid, string name, string score, string check, string force, string? extra) =>
         $"/index.php/rank/upload/{key}?uuid={uuid}&name={EncodeName(name)}&score={score}&c={check}&force={force}"
         + (extra is null ? "" : "&extra=" + extra);
 
-    public Task<(HttpStatusCode status, PostResponse body)> RenameAsync(string key, string uuid, string name) =>
-        GetAsync<PostResponse>($"/index.php/rank/change/{key}?uuid={uuid}&name={EncodeName(name)}");
+    public Task<(HttpStatusCode status, PostResponse body)> RenameAsync(string key, string uuid, string name) => client.RenameAsync(key, uuid, name);
 
-    public Task<(HttpStatusCode status, PostResponse body)> ReadReplayAsync(string id) =>
-        GetAsync<PostResponse>("/index.php/rank/extra/" + id);
+    public Task<(HttpStatusCode status, PostResponse body)> ReadReplayAsync(string id) => client.ReadReplayAsync(id);
 
-    public async Task<RankMsg> ReadRankAsync(string key, string uuid, int? from = null, int? to = null)
-    {
-        (HttpStatusCode status, RankResponse body) = await GetAsync<RankResponse>(
-            $"/index.php/rank/data/{key}?uuid={uuid}" + (from is null ? "" : $"&from={from}&to={to}"));
-        Assert.Equal(HttpStatusCode.OK, status);
-        Assert.Equal(1, body.state);
+    public Task<RankMsg> ReadRankAsync(string key, string uuid, int? from = null, int? to = null) => client.ReadRankAsync(key, uuid, from, to);
 
-        // The service fills every part of an answer, though a reader must allow for a null in each.
-        Assert.NotNull(body.msg);
-        Assert.NotNull(body.msg.info);
-        Assert.NotNull(body.msg.data);
-        Assert.NotNull(body.msg.user);
-        return body.msg;
-    }
-
-    public async Task<(HttpStatusCode status, T body)> GetAsync<T>(string url)
-    {
-        using HttpResponseMessage response = await http.GetAsync(url);
-        string text = await response.Content.ReadAsStringAsync();
-        return (response.StatusCode, JsonSerializer.Deserialize<T>(text, Json)!);
-    }
+    public Task<(HttpStatusCode status, T body)> GetAsync<T>(string url) => client.GetAsync<T>(url);
 
     /// <summary>A text's form encoding as the game writes names: UTF-8, "+" for a space, escapes for the rest.</summary>
     public static string EncodeName(string name) => Uri.EscapeDataString(name).Replace("%20", "+", StringComparison.Ordinal);

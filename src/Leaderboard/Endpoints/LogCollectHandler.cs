@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kingsgate.Leaderboard.Hosting;
 using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
 using Kingsgate.Protocol.Logs;
@@ -22,12 +23,14 @@ internal sealed class LogCollectHandler
     private readonly ILeaderboardStore _store;
     private readonly TimeProvider _clock;
     private readonly LogLimits _limits;
+    private readonly ServiceMetrics _metrics;
 
-    public LogCollectHandler(ILeaderboardStore store, TimeProvider clock, LogLimits limits)
+    public LogCollectHandler(ILeaderboardStore store, TimeProvider clock, LogLimits limits, ServiceMetrics metrics)
     {
         _store = store;
         _clock = clock;
         _limits = limits;
+        _metrics = metrics;
     }
 
     public async Task HandleAsync(HttpContext context)
@@ -35,6 +38,7 @@ internal sealed class LogCollectHandler
         byte[]? body = await ReadBodyAsync(context.Request, context.RequestAborted);
         if (body is null)
         {
+            _metrics.Refused("invalid");
             await Replies.RefuseAsync(context, $"A log batch may be at most {MaxBodyBytes / 1024} KiB.", StatusCodes.Status413PayloadTooLarge);
             return;
         }
@@ -49,11 +53,13 @@ internal sealed class LogCollectHandler
         }
         if (batch?.logs is null)
         {
+            _metrics.Refused("invalid");
             await Replies.RefuseAsync(context, "The body is not a JSON log batch with a list of logs.");
             return;
         }
         if (Check(batch) is string error)
         {
+            _metrics.Refused("invalid");
             await Replies.RefuseAsync(context, error);
             return;
         }
@@ -64,6 +70,7 @@ internal sealed class LogCollectHandler
             batch.channel ?? "", address, now)).ToList();
         if (await _store.AddLogsAsync(logs, _limits, context.RequestAborted) is not int added)
         {
+            _metrics.Refused("log_quota");
             await Replies.RefuseAsync(context, $"This device has sent its {_limits.perDevicePerDay} log messages for today; try again tomorrow.",
                 StatusCodes.Status429TooManyRequests);
             return;

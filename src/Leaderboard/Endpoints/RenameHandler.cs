@@ -1,3 +1,4 @@
+using Kingsgate.Leaderboard.Hosting;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
@@ -9,10 +10,12 @@ namespace Kingsgate.Leaderboard.Endpoints;
 internal sealed class RenameHandler
 {
     private readonly ILeaderboardStore _store;
+    private readonly ServiceMetrics _metrics;
 
-    public RenameHandler(ILeaderboardStore store)
+    public RenameHandler(ILeaderboardStore store, ServiceMetrics metrics)
     {
         _store = store;
+        _metrics = metrics;
     }
 
     public async Task HandleAsync(HttpContext context)
@@ -27,11 +30,13 @@ internal sealed class RenameHandler
                         ?? Fields.CheckName(query.FormText("name", out bool badName), badName, out name);
         if (error is not null)
         {
+            _metrics.Refused("invalid");
             await Replies.RefuseAsync(context, error);
             return;
         }
         if (!await _store.RenameAsync(key!, uuid!, name, context.RequestAborted))
         {
+            _metrics.Refused("not_found");
             await Replies.RefuseAsync(context, "This device has no entry on that board to rename.", StatusCodes.Status404NotFound);
             return;
         }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Kingsgate.Leaderboard.Hosting;
 using Kingsgate.Leaderboard.Replays;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
@@ -17,12 +19,14 @@ internal sealed class UploadHandler
 {
     private readonly ILeaderboardStore _store;
     private readonly ScoreChecker _checker;
+    private readonly ServiceMetrics _metrics;
     private readonly ILogger _log;
 
-    public UploadHandler(ILeaderboardStore store, ScoreChecker checker, ILogger log)
+    public UploadHandler(ILeaderboardStore store, ScoreChecker checker, ServiceMetrics metrics, ILogger log)
     {
         _store = store;
         _checker = checker;
+        _metrics = metrics;
         _log = log;
     }
 
@@ -43,10 +47,21 @@ internal sealed class UploadHandler
                         ?? Fields.CheckCode(query.Text("c", out _), _checker.CheckCodeOf(score))
                         ?? Fields.CheckForce(query.Text("force", out _), out force)
                         ?? Fields.CheckReplay(query.Text("extra", out bool badExtra), badExtra, out replay);
-        error ??= _checker.Judge(key!, score, replay);
+        string reason = "invalid";
+        if (error is null)
+        {
+            long started = Stopwatch.GetTimestamp();
+            error = _checker.Judge(key!, score, replay);
+            if (replay is not null)
+            {
+                _metrics.ReplayVerified(Stopwatch.GetElapsedTime(started));
+            }
+            reason = "unproven";
+        }
 
         if (error is not null)
         {
+            _metrics.Refused(reason);
             _log.LogInformation("Refused a score post to {Key} from {Address}: {Reason}", Shorten(key), context.Connection.RemoteIpAddress, error);
             await Replies.RefuseAsync(context, error);
             return;

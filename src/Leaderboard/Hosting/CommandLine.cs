@@ -9,15 +9,20 @@ internal static class CommandLine
         Usage: Kingsgate.Leaderboard [--urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION]
                                      [--levels PATH] [--check KEY] [--posts-per-device N] [--posts-per-address N]
                                      [--max-logs N] [--log-days N] [--logs-per-device N]
+                                     [--proxy ADDRESSES] [--db-wait SECONDS] [--log-format text|json]
           --urls               where to listen (default http://127.0.0.1:5080; port 0 takes a free port)
           --db                 the database (default sqlite:leaderboard.db)
           --levels             the game's level text (default resources/map.txt beside the service)
           --check              the check key shared with the game (default the game's own)
           --posts-per-device   score posts and renames per device per minute (default 30)
           --posts-per-address  posts per network address per minute (default 600)
+          --proxy              the reverse proxies whose X-Forwarded-For names the client, as addresses or
+                               networks separated by commas (default none: the socket's address counts)
           --max-logs           log messages kept in all; the oldest go first (default 100000)
           --log-days           days a log message is kept (default 30)
           --logs-per-device    log messages taken from one device per 24 hours (default 2000)
+          --db-wait            seconds start-up waits for a database that cannot be reached yet (default 60)
+          --log-format         text, or json for one JSON object a line (default text)
         """;
 
     /// <summary>The options, or null when help was asked for; a wrong option throws <see cref="ArgumentException"/>.</summary>
@@ -65,6 +70,9 @@ internal static class CommandLine
                 case "--max-logs": options.maxStoredLogs = Positive(name, value); break;
                 case "--log-days": options.logRetentionDays = Positive(name, value); break;
                 case "--logs-per-device": options.logsPerDevicePerDay = Positive(name, value); break;
+                case "--proxy": options.trustedProxies = Proxies(name, value); break;
+                case "--db-wait": options.databaseWait = TimeSpan.FromSeconds(NotNegative(name, value)); break;
+                case "--log-format": options.jsonLogs = LogFormat(name, value); break;
                 default: throw new ArgumentException($"Unknown option {name}.");
             }
         }
@@ -75,6 +83,32 @@ internal static class CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
             ? number
             : throw new ArgumentException($"The option {name} needs a whole number, not '{value}'.");
+
+    private static int NotNegative(string name, string value)
+    {
+        int number = Number(name, value);
+        return number >= 0 ? number : throw new ArgumentException($"The option {name} needs a number of 0 or more.");
+    }
+
+    private static bool LogFormat(string name, string value) => value switch
+    {
+        "text" => false,
+        "json" => true,
+        _ => throw new ArgumentException($"The option {name} takes text or json, not '{value}'."),
+    };
+
+    private static string[] Proxies(string name, string value)
+    {
+        string[] proxies = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (string proxy in proxies)
+        {
+            if (!ForwardedAddresses.TryParse(proxy, out _))
+            {
+                throw new ArgumentException($"The option {name} takes addresses or networks (10.0.0.0/8), not '{proxy}'.");
+            }
+        }
+        return proxies;
+    }
 
     private static int Positive(string name, string value)
     {

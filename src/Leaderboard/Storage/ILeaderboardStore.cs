@@ -28,6 +28,25 @@ internal interface ILeaderboardStore : IAsyncDisposable
     /// </summary>
     Task<int?> AddLogsAsync(IReadOnlyList<StoredLog> logs, LogLimits limits, CancellationToken cancel);
 
+    /// <summary>Whether several service processes may share this store.</summary>
+    bool sharedByProcesses { get; }
+
+    /// <summary>Whether <paramref name="error"/> says the database cannot be reached yet, so a later try may succeed.</summary>
+    bool IsUnreachable(Exception error);
+
+    /// <summary>
+    /// Counts one post against <paramref name="counter"/> in the window <paramref name="window"/> (a number that grows
+    /// with time) and answers the count of that window so far, this post included. A counter of a newer window than
+    /// the one given (a process whose clock is behind) takes the post into the newer window.
+    /// </summary>
+    Task<long> CountPostAsync(string counter, long window, CancellationToken cancel);
+
+    /// <summary>Drops the counters whose window is older than <paramref name="window"/>.</summary>
+    Task DropPostCountersAsync(long window, CancellationToken cancel);
+
+    /// <summary>Answers whether the database takes a statement now.</summary>
+    Task PingAsync(CancellationToken cancel);
+
     /// <summary>The newest collected messages, newest first.</summary>
     Task<IReadOnlyList<StoredLog>> ReadRecentLogsAsync(int count, CancellationToken cancel);
 }

@@ -84,7 +84,15 @@ internal sealed class PostgresDialect : SqlDialect
             "CREATE INDEX client_logs_by_device ON client_logs (device_uid, received_at)",
             "CREATE INDEX client_logs_by_age ON client_logs (received_at)",
         ]),
+        // The posts of each device and address in the current minute, seen by every process. A crash may lose the
+        // counts of one minute, never a score, so the table skips the write-ahead log.
+        new Migration(3,
+        [
+            "CREATE UNLOGGED TABLE post_counters (counter TEXT PRIMARY KEY, window_start BIGINT NOT NULL, posts BIGINT NOT NULL)",
+        ]),
     ];
+
+    public override bool sharedByProcesses => true;
 
     public override string nextSequenceSql => "SELECT nextval('post_sequence')";
 
@@ -112,6 +120,11 @@ internal sealed class PostgresDialect : SqlDialect
 
     public override bool IsTransient(Exception error) =>
         error is PostgresException { SqlState: PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure };
+
+    // A refused or broken connection, a timeout, or a server still starting up or shutting down.
+    public override bool IsUnreachable(Exception error) =>
+        error is PostgresException { SqlState: PostgresErrorCodes.CannotConnectNow or PostgresErrorCodes.AdminShutdown }
+        || error is NpgsqlException { IsTransient: true } and not PostgresException;
 
     public override ValueTask DisposeAsync() => _source.DisposeAsync();
 }

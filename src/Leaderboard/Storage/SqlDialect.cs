@@ -37,5 +37,11 @@ internal abstract class SqlDialect : IAsyncDisposable
     /// <summary>Whether a failed transaction may succeed when run again (a deadlock or a serialization failure).</summary>
     public abstract bool IsTransient(Exception error);
 
+    /// <summary>Whether the database could not be reached at all (not there yet, starting up), so waiting may help.</summary>
+    public abstract bool IsUnreachable(Exception error);
+
+    /// <summary>Whether several service processes may share the database, so what they count must be counted in it.</summary>
+    public abstract bool sharedByProcesses { get; }
+
     public abstract ValueTask DisposeAsync();
 }

@@ -14,11 +14,50 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
 
     private readonly SqlDialect _dialect;
     private readonly TimeProvider _clock;
+    private readonly Action _retried;
 
-    public SqlLeaderboardStore(SqlDialect dialect, TimeProvider clock)
+    /// <param name="dialect">The database.</param>
+    /// <param name="clock">The time stamps of posts and logs.</param>
+    /// <param name="retried">Called each time a write transaction is run again.</param>
+    public SqlLeaderboardStore(SqlDialect dialect, TimeProvider clock, Action? retried = null)
     {
         _dialect = dialect;
         _clock = clock;
+        _retried = retried ?? (() => { });
+    }
+
+    public bool sharedByProcesses => _dialect.sharedByProcesses;
+
+    public bool IsUnreachable(Exception error) => _dialect.IsUnreachable(error);
+
+    public async Task<long> CountPostAsync(string counter, long window, CancellationToken cancel)
+    {
+        // One statement outside a transaction: the counter's row is locked only while it is bumped, so posts of
+        // different devices never wait on each other.
+        using IDisposable? turn = await _dialect.EnterWriteAsync(cancel);
+        await using var connection = await _dialect.OpenAsync(cancel);
+        object? posts = await ScalarAsync(connection, null,
+            """
+            INSERT INTO post_counters (counter, window_start, posts) VALUES (@counter, @window, 1)
+            ON CONFLICT (counter) DO UPDATE SET
+                posts = CASE WHEN post_counters.window_start >= excluded.window_start THEN post_counters.posts + 1 ELSE 1 END,
+                window_start = CASE WHEN post_counters.window_start > excluded.window_start THEN post_counters.window_start ELSE excluded.window_start END
+            RETURNING posts
+            """, cancel, ("counter", counter), ("window", window));
+        return Convert.ToInt64(posts);
+    }
+
+    public async Task DropPostCountersAsync(long window, CancellationToken cancel)
+    {
+        using IDisposable? turn = await _dialect.EnterWriteAsync(cancel);
+        await using var connection = await _dialect.OpenAsync(cancel);
+        await ExecuteAsync(connection, null, "DELETE FROM post_counters WHERE window_start < @window", cancel, ("window", window));
+    }
+
+    public async Task PingAsync(CancellationToken cancel)
+    {
+        await using var connection = await _dialect.OpenAsync(cancel);
+        await ScalarAsync(connection, null, "SELECT 1", cancel);
     }
 
     public async Task MigrateAsync(CancellationToken cancel)
@@ -337,6 +376,7 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
             catch (Exception error) when (attempt < TransientAttempts && (error is EntryRaceException || _dialect.IsTransient(error)))
             {
                 await transaction.RollbackAsync(cancel);
+                _retried();
             }
         }
     }

@@ -108,7 +108,15 @@ internal sealed class SqliteDialect : SqlDialect
             "CREATE INDEX client_logs_by_device ON client_logs (device_uid, received_at)",
             "CREATE INDEX client_logs_by_age ON client_logs (received_at)",
         ]),
+        // The posts of each device and address in the current minute, for processes that share the file.
+        new Migration(3,
+        [
+            "CREATE TABLE post_counters (counter TEXT PRIMARY KEY, window_start INTEGER NOT NULL, posts INTEGER NOT NULL)",
+        ]),
     ];
+
+    // The file is reached by one process: its posts are counted in memory.
+    public override bool sharedByProcesses => false;
 
     public override string nextSequenceSql => "UPDATE sequences SET value = value + 1 WHERE name = 'post' RETURNING value";
 
@@ -142,6 +150,9 @@ internal sealed class SqliteDialect : SqlDialect
 
     // A busy database is waited for by the driver itself, up to the command timeout.
     public override bool IsTransient(Exception error) => false;
+
+    // A local file is there or not; waiting would not bring it.
+    public override bool IsUnreachable(Exception error) => false;
 
     public override ValueTask DisposeAsync()
     {

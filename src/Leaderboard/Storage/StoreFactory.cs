@@ -6,16 +6,16 @@ internal static class StoreFactory
     public const string SqlitePrefix = "sqlite:";
     public const string PostgresPrefix = "postgres:";
 
-    public static SqlLeaderboardStore Open(string database, TimeProvider clock)
+    public static SqlLeaderboardStore Open(string database, TimeProvider clock, Action? retried = null)
     {
         if (database.StartsWith(SqlitePrefix, StringComparison.OrdinalIgnoreCase) && database.Length > SqlitePrefix.Length)
         {
-            return new SqlLeaderboardStore(new SqliteDialect(database[SqlitePrefix.Length..]), clock);
+            return new SqlLeaderboardStore(new SqliteDialect(database[SqlitePrefix.Length..]), clock, retried);
         }
 
         if (database.StartsWith(PostgresPrefix, StringComparison.OrdinalIgnoreCase) && database.Length > PostgresPrefix.Length)
         {
-            return new SqlLeaderboardStore(new PostgresDialect(database[PostgresPrefix.Length..]), clock);
+            return new SqlLeaderboardStore(new PostgresDialect(database[PostgresPrefix.Length..]), clock, retried);
         }
 
         throw new ArgumentException($"The database must be given as \"{SqlitePrefix}PATH\" or \"{PostgresPrefix}CONNECTION STRING\".", nameof(database));

@@ -1,0 +1,37 @@
+using System.Diagnostics.Metrics;
+
+namespace Kingsgate.Leaderboard.Hosting;
+
+/// <summary>
+/// The service's own measurements, beside the request rate and latency that the ASP.NET Core instrumentation gives
+/// per route: refusals by reason, the time a posted replay takes to verify, and the write transactions the store
+/// had to run again. One per running service; the Prometheus endpoint reads them by the meter's name.
+/// </summary>
+internal sealed class ServiceMetrics : IDisposable
+{
+    public const string MeterName = "Kingsgate.Leaderboard";
+
+    private readonly Meter _meter;
+    private readonly Counter<long> _refusals;
+    private readonly Histogram<double> _verification;
+    private readonly Counter<long> _retries;
+
+    public ServiceMetrics()
+    {
+        _meter = new Meter(MeterName);
+        _refusals = _meter.CreateCounter<long>("kingsgate.refusals", description: "Requests refused, by reason.");
+        _verification = _meter.CreateHistogram<double>("kingsgate.replay.verification", unit: "s",
+            description: "The time one posted replay took to verify.");
+        _retries = _meter.CreateCounter<long>("kingsgate.store.retries",
+            description: "Write transactions run again after a deadlock, a serialization failure or a race for a new entry.");
+    }
+
+    /// <summary>A request refused: "rate_limit", "invalid" (a field), "unproven" (the score's proof), "log_quota", "not_found".</summary>
+    public void Refused(string reason) => _refusals.Add(1, new KeyValuePair<string, object?>("reason", reason));
+
+    public void ReplayVerified(TimeSpan took) => _verification.Record(took.TotalSeconds);
+
+    public void StoreRetried() => _retries.Add(1);
+
+    public void Dispose() => _meter.Dispose();
+}
