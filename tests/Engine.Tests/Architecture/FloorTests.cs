@@ -7,7 +7,7 @@ using static ArchUnitNET.Fluent.ArchRuleDefinition;
 namespace Kingsgate.Engine.Tests.Architecture;
 
 /// <summary>
-/// The engine is built in floors and every use goes down: Core at the bottom; Rendering, Audio, Net and Input
+/// The engine is built in floors and every use goes down: Core at the bottom; Rendering, Audio, Net, Input and Physics
 /// above it, each reading only Core; UI and Assets (bundles of pictures, sounds and texts) above those, apart from
 /// each other; Hosting (the concrete hosts and the Raylib wiring) on top.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class FloorTests
     private static readonly (string Part, int Floor)[] Parts =
     [
         ("Core", 0),
-        ("Rendering", 1), ("Audio", 1), ("Net", 1), ("Input", 1),
+        ("Rendering", 1), ("Audio", 1), ("Net", 1), ("Input", 1), ("Physics", 1),
         ("UI", 2), ("Assets", 2),
         ("Hosting", 3),
     ];

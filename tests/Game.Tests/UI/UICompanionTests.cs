@@ -1,5 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Physics;
 using Kingsgate.Engine.UI;
 using Kingsgate.UI;
 
@@ -50,6 +51,21 @@ public sealed class UICompanionTests : IDisposable
 
         _ui.Do("to:PageMain");
         Assert.Equal(["hidden", "hidden"], _fired);
+    }
+
+    [Fact]
+    public void AVisibleControlFitsTheColliderToTheRectangleOneFrameAfterItStarts()
+    {
+        var node = new Node("Hotspot");
+        node.AddComponent<RectTransform>().sizeDelta = new System.Numerics.Vector2(300, 120);
+        BoxCollider2D collider = node.AddComponent<BoxCollider2D>();
+        node.AddComponent<UIVisibleControl>();
+
+        _ui.host.StepFrames(1);
+        Assert.Equal(System.Numerics.Vector2.One, collider.size);
+        _ui.host.StepFrames(1);
+
+        Assert.Equal(new System.Numerics.Vector2(300, 120), collider.size);
     }
 
     [Fact]
