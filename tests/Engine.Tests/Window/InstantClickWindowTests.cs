@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
+
+namespace Kingsgate.Engine.Tests.Window;
+
+/// <summary>Clicks that press and release between two frames, made on the real window with xdotool.</summary>
+[Collection(WindowCollection.Name)]
+public class InstantClickWindowTests
+{
+    [WindowFact]
+    public void InstantClicksReachTheButtonUnderThemOncePerClick()
+    {
+        Assert.True(CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
+        string title = "Kingsgate tap " + Guid.NewGuid().ToString("N")[..8];
+        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
+            RectTransform canvas = BuildCanvas();
+            var clicks = new List<string>();
+            // The window is 540 x 960 and the canvas 1080 x 1920: the buttons' centres are at window (135, 480) and (405, 480).
+            AddButton(canvas, "Left", new Vector2(-270, 0), clicks);
+            AddButton(canvas, "Right", new Vector2(270, 0), clicks);
+            var driver = canvas.node.AddComponent<ClickScript>();
+            driver.title = title;
+            // xdotool's click presses and releases at once; the second pair of clicks on the left is 50 ms apart.
+            driver.script = "mousemove --window %1 135 480 click 1 sleep 0.2 mousemove --window %1 405 480 click 1 sleep 0.2 "
+                + "mousemove --window %1 135 480 click --repeat 2 --delay 50 1 sleep 0.2 mousemove --window %1 270 900 click 1";
+
+            host.Run();
+
+            Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
+            Assert.True(host.readsEveryClick, "an X11 window reads its buttons through XInput2");
+            Assert.Equal(["Left", "Right", "Left", "Left"], clicks);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, true);
+            }
+        }
+    }
+
+    private static RectTransform BuildCanvas()
+    {
+        var root = new Node("Canvas");
+        RectTransform canvas = root.AddComponent<Canvas>().rectTransform;
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 0.5f;
+        new Node("EventSystem").AddComponent<EventSystem>();
+        return canvas;
+    }
+
+    private static void AddButton(RectTransform canvas, string name, Vector2 position, List<string> clicks)
+    {
+        var node = new Node(name, canvas.node);
+        RectTransform rect = node.AddComponent<RectTransform>();
+        rect.sizeDelta = new Vector2(400, 400);
+        rect.anchoredPosition = position;
+        node.AddComponent<Image>();
+        node.AddComponent<Button>().onClick.AddListener(() => clicks.Add(name));
+    }
+
+    private static bool CanRun(string program)
+    {
+        try
+        {
+            using Process? p = Process.Start(new ProcessStartInfo(program, "--version") { RedirectStandardOutput = true, RedirectStandardError = true });
+            p?.WaitForExit(5000);
+            return p is not null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Once the window is up, runs an xdotool script on it; quits a few frames after it ends, or after 600 frames.</summary>
+    private sealed class ClickScript : Component
+    {
+        private Process? _script;
+        private int _frames;
+        private int _framesAfterScript;
+
+        public string title { get; set; } = "";
+
+        public string script { get; set; } = "";
+
+        public int scriptExitCode { get; private set; } = -1;
+
+        public string scriptError { get; private set; } = "";
+
+        protected override void Update()
+        {
+            _frames++;
+            if (_frames == 5)
+            {
+                var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+                start.ArgumentList.Add("search");
+                start.ArgumentList.Add("--sync");
+                start.ArgumentList.Add("--name");
+                start.ArgumentList.Add(title);
+                foreach (string arg in script.Split(' '))
+                {
+                    start.ArgumentList.Add(arg);
+                }
+
+                _script = Process.Start(start);
+            }
+
+            if (_script is { HasExited: true } && scriptExitCode < 0)
+            {
+                scriptExitCode = _script.ExitCode;
+                scriptError = _script.StandardError.ReadToEnd();
+            }
+
+            if (scriptExitCode >= 0)
+            {
+                _framesAfterScript++;
+            }
+
+            if (_framesAfterScript > 10 || _frames > 600)
+            {
+                Application.Quit();
+            }
+        }
+    }
+}
