@@ -47,6 +47,39 @@ public class InstantClickWindowTests
         }
     }
 
+    [WindowFact]
+    public void EachWheelStepOnTheWindowScrollsOnce()
+    {
+        Assert.True(CanRun("xdotool"), "xdotool is needed to turn the real wheel; .ci/run installs it.");
+        string title = "Kingsgate wheel " + Guid.NewGuid().ToString("N")[..8];
+        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
+            RectTransform canvas = BuildCanvas();
+            var node = new Node("Target", canvas.node);
+            node.AddComponent<RectTransform>().sizeDelta = new Vector2(800, 800);
+            node.AddComponent<Image>();
+            var scrolls = node.AddComponent<ScrollRecorder>();
+            var driver = canvas.node.AddComponent<ClickScript>();
+            driver.title = title;
+            // X buttons 4 and 5 are the wheel's steps up and down.
+            driver.script = "mousemove --window %1 270 480 sleep 0.1 click 4 sleep 0.1 click 4 sleep 0.1 click 5 sleep 0.1 click 7";
+
+            host.Run();
+
+            Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
+            Assert.Equal([new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -1), new Vector2(-1, 0)], scrolls.deltas);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, true);
+            }
+        }
+    }
+
     private static RectTransform BuildCanvas()
     {
         var root = new Node("Canvas");
@@ -81,6 +114,14 @@ public class InstantClickWindowTests
         {
             return false;
         }
+    }
+
+    /// <summary>Records the wheel movement of each scroll event its node receives.</summary>
+    private sealed class ScrollRecorder : UIBehaviour, IScrollHandler
+    {
+        public List<Vector2> deltas { get; } = new();
+
+        public void OnScroll(PointerEventData eventData) => deltas.Add(eventData.scrollDelta);
     }
 
     /// <summary>Once the window is up, runs an xdotool script on it; quits a few frames after it ends, or after 600 frames.</summary>
