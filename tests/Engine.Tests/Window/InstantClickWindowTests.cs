@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.TestSupport;
 
 namespace Kingsgate.Engine.Tests.Window;
 
@@ -80,6 +82,46 @@ public class InstantClickWindowTests
         }
     }
 
+    [WindowFact]
+    public void InstantClicksOfTheLeftRightAndMiddleButtonsArePrimarySecondaryAndMiddle()
+    {
+        Assert.True(CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
+        string title = "Kingsgate buttons " + Guid.NewGuid().ToString("N")[..8];
+        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
+            RectTransform canvas = BuildCanvas();
+            var buttons = canvas.node.AddComponent<ButtonRecorder>();
+            var driver = canvas.node.AddComponent<ClickScript>();
+            driver.title = title;
+            // X numbers the left, middle and right buttons 1, 2 and 3.
+            driver.script = "mousemove --window %1 270 480 sleep 0.1 click 1 sleep 0.1 click 3 sleep 0.1 click 2";
+
+            host.Run();
+
+            Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
+            Assert.Equal(["down 0", "up 0", "down 1", "up 1", "down 2", "up 2"], buttons.log);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, true);
+            }
+        }
+    }
+
+    [WindowFact]
+    public void WithoutTheGamesWindowTheListenerDoesNotOpenAndSaysWhy()
+    {
+        using var log = new LogRecorder();
+
+        Assert.Null(XInputPointerListener.TryOpen("Kingsgate no such window"));
+
+        Assert.Contains(log.Of(LogType.Log), m => m.Contains("clicks shorter than a frame may be lost", StringComparison.Ordinal));
+    }
+
     private static RectTransform BuildCanvas()
     {
         var root = new Node("Canvas");
@@ -113,6 +155,28 @@ public class InstantClickWindowTests
         catch (System.ComponentModel.Win32Exception)
         {
             return false;
+        }
+    }
+
+    /// <summary>Records each pointer button that goes down or up, in frame order.</summary>
+    private sealed class ButtonRecorder : Component
+    {
+        public List<string> log { get; } = new();
+
+        protected override void Update()
+        {
+            for (int b = 0; b < 3; b++)
+            {
+                if (Input.Input.GetMouseButtonDown(b))
+                {
+                    log.Add("down " + b);
+                }
+
+                if (Input.Input.GetMouseButtonUp(b))
+                {
+                    log.Add("up " + b);
+                }
+            }
         }
     }
 
