@@ -15,7 +15,8 @@ namespace Kingsgate.Engine.Hosting;
 /// The host of the real game: a resizable Raylib window (540 x 960, portrait, by default) that runs the frame
 /// loop at <see cref="Application.targetFrameRate"/> (60 when unset), reads the keyboard and mouse, draws the
 /// canvases and plays sound. Closing the window is the game's quit: the quit steps run and the window closes.
-/// Minimising it or leaving it pauses the application until it comes back. Its data folder is
+/// Minimising it or leaving it pauses the application until it comes back. On X11 the pointer is read through
+/// XInput2, which sees clicks shorter than a frame; elsewhere from the window library once a frame. Its data folder is
 /// <c>$KINGSGATE_DATA</c> when set, else the platform's per-user data folder.
 /// </summary>
 public class WindowHost : GameHost
@@ -52,8 +53,8 @@ public class WindowHost : GameHost
     public bool screenshotWritten { get; private set; }
 
     /// <summary>
-    /// Whether the window, since it opened, reads its pointer buttons through XInput2, which sees clicks shorter
-    /// than a frame (false until it opens, and where only the window library's per-frame buttons can be had).
+    /// Whether the window, since it opened, reads its pointer through XInput2, which sees clicks shorter than a
+    /// frame (false until it opens, and where only the window library's per-frame pointer can be had).
     /// </summary>
     public bool readsEveryClick { get; private set; }
 
@@ -221,7 +222,6 @@ public class WindowHost : GameHost
         // Raylib's window handle on Linux is the window library's own object, not the X window: the listener finds
         // the window by this process's id and the title.
         _pointerListener = XInputPointerListener.TryOpen(windowOptions.title);
-
         readsEveryClick = _pointerListener is not null;
     }
 

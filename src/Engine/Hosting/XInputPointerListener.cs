@@ -6,12 +6,13 @@ using Kingsgate.Engine.Core.Logging;
 namespace Kingsgate.Engine.Hosting;
 
 /// <summary>
-/// Reads the pointer buttons of the game's X11 window through XInput2, on a connection of its own, because the
-/// window library samples its buttons once a frame and misses a press and release that both fall between two
-/// samples (a touchpad tap, an instant synthetic click). The X server queues every button event with the window
-/// position it happened at, so <see cref="Drain"/> hands each one on in order. Opens only on Linux with an X11
-/// display whose server speaks XInput 2.2; anywhere else <see cref="TryOpen"/> gives null and the host keeps the
-/// window library's per-frame buttons.
+/// Reads the pointer of the game's X11 window (moves, buttons, wheel) through XInput2, on a connection of its own,
+/// because the window library samples its buttons once a frame and misses a press and release that both fall
+/// between two samples (a touchpad tap, an instant synthetic click). The X server queues every event with the
+/// window position it happened at, so <see cref="Drain"/> hands each one on in order. Once this selection is made
+/// the server sends the window's pointer events here instead of to the window library, so the listener is then
+/// the pointer's whole source. Opens only on Linux with an X11 display whose server speaks XInput 2.2; anywhere
+/// else <see cref="TryOpen"/> gives null and the host keeps the window library's per-frame pointer.
 /// </summary>
 internal sealed class XInputPointerListener : IDisposable
 {
@@ -41,7 +42,7 @@ internal sealed class XInputPointerListener : IDisposable
     }
 
     /// <summary>
-    /// Starts listening to the buttons of this process's X window titled <paramref name="title"/>, or returns null
+    /// Starts listening to the pointer on this process's X window titled <paramref name="title"/>, or returns null
     /// (and says why in the log) when this is not an X11 session with XInput 2.2, the libraries are missing or the
     /// window is not found.
     /// </summary>
@@ -89,7 +90,7 @@ internal sealed class XInputPointerListener : IDisposable
         if (!listener.Select())
         {
             listener.Dispose();
-            Log.Message("[WindowHost] The window's pointer buttons could not be selected through XInput2: clicks shorter than a frame may be lost.");
+            Log.Message("[WindowHost] The window's pointer could not be selected through XInput2: clicks shorter than a frame may be lost.");
             return null;
         }
 
@@ -100,8 +101,7 @@ internal sealed class XInputPointerListener : IDisposable
     /// Hands every pointer event queued since the last call to <paramref name="queue"/>, oldest first, without
     /// waiting: moves; buttons 1, 3 and 2 of X as buttons 0, 1 and 2; buttons 4 to 7 as wheel steps (up, down, left,
     /// right). Positions are turned from the window's top-left origin to the input state's bottom-left with
-    /// <paramref name="windowHeight"/>. The window library no longer sees the pointer on this window once the
-    /// listener selects it, so the listener is the pointer's whole source.
+    /// <paramref name="windowHeight"/>.
     /// </summary>
     public void Drain(PointerEventQueue queue, int windowHeight)
     {
