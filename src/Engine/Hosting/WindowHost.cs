@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Input;
@@ -14,7 +15,8 @@ namespace Kingsgate.Engine.Hosting;
 /// The host of the real game: a resizable Raylib window (540 x 960, portrait, by default) that runs the frame
 /// loop at <see cref="Application.targetFrameRate"/> (60 when unset), reads the keyboard and mouse, draws the
 /// canvases and plays sound. Closing the window is the game's quit: the quit steps run and the window closes.
-/// Minimising it or leaving it pauses the application until it comes back. Its data folder is
+/// Minimising it or leaving it pauses the application until it comes back. On X11 the pointer is read through
+/// XInput2, which sees clicks shorter than a frame; elsewhere from the window library once a frame. Its data folder is
 /// <c>$KINGSGATE_DATA</c> when set, else the platform's per-user data folder.
 /// </summary>
 public class WindowHost : GameHost
@@ -25,6 +27,8 @@ public class WindowHost : GameHost
     private const int BackgroundFrameRate = 10;
 
     private readonly RaylibInput _poller = new();
+    private readonly PointerEventQueue _pointerEvents = new();
+    private XInputPointerListener? _pointerListener;
     private RaylibRenderer? _renderer;
     private RaylibAudioDevice? _audio;
     private bool _open;
@@ -47,6 +51,12 @@ public class WindowHost : GameHost
 
     /// <summary>Whether the screenshot of <see cref="WindowOptions.screenshotPath"/> was written (false until then).</summary>
     public bool screenshotWritten { get; private set; }
+
+    /// <summary>
+    /// Whether the window, since it opened, reads its pointer through XInput2, which sees clicks shorter than a
+    /// frame (false until it opens, and where only the window library's per-frame pointer can be had).
+    /// </summary>
+    public bool readsEveryClick { get; private set; }
 
     /// <inheritdoc />
     public override string clipboardText
@@ -108,7 +118,16 @@ public class WindowHost : GameHost
         if (_open)
         {
             ScreenSize.Of(this).Set(Math.Max(1, RL.Raylib.GetScreenWidth()), Math.Max(1, RL.Raylib.GetScreenHeight()));
-            _poller.Poll(input);
+            if (_pointerListener is not null)
+            {
+                _pointerListener.Drain(_pointerEvents, RL.Raylib.GetScreenHeight());
+                _poller.Poll(input, _pointerEvents);
+            }
+            else
+            {
+                _poller.Poll(input);
+            }
+
             _audio?.Update((float)Time.unscaledDeltaTime);
         }
     }
@@ -185,6 +204,7 @@ public class WindowHost : GameHost
         }
 
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        OpenPointerListener();
         RL.Raylib.SetWindowMinSize(180, 320);
         SetIcon();
         ScreenSize screen = ScreenSize.Of(this);
@@ -195,6 +215,14 @@ public class WindowHost : GameHost
         _audio = new RaylibAudioDevice();
         SetService<AudioDevice>(_audio);
         MakeCurrent();
+    }
+
+    private void OpenPointerListener()
+    {
+        // Raylib's window handle on Linux is the window library's own object, not the X window: the listener finds
+        // the window by this process's id and the title.
+        _pointerListener = XInputPointerListener.TryOpen(windowOptions.title);
+        readsEveryClick = _pointerListener is not null;
     }
 
     private void FitToMonitor()
@@ -263,6 +291,9 @@ public class WindowHost : GameHost
         }
 
         _open = false;
+        _pointerListener?.Dispose();
+        _pointerListener = null;
+        _pointerEvents.Clear();
         SetService<RaylibRenderer>(null);
         _renderer?.Dispose();
         _renderer = null;

@@ -14,10 +14,30 @@ public sealed class RaylibInput
 {
     private static readonly (KeyCode Code, RL.KeyboardKey Key)[] _keys = BuildKeyTable();
 
-    /// <summary>Reads this frame's keys, text, buttons, pointer and wheel into <paramref name="state"/>.</summary>
-    public void Poll(InputState state)
+    /// <summary>
+    /// Reads this frame's keys, text, buttons, pointer and wheel into <paramref name="state"/>. When
+    /// <paramref name="pointer"/> is given, the pointer's position, buttons and wheel come from it (a source that
+    /// sees every press and release, however short) instead of Raylib's per-frame sample, which misses a click
+    /// shorter than a frame.
+    /// </summary>
+    public void Poll(InputState state, PointerEventQueue? pointer = null)
     {
         ArgumentNullException.ThrowIfNull(state);
+        PollKeys(state);
+        if (pointer is not null)
+        {
+            pointer.ApplyTo(state);
+            return;
+        }
+
+        Vector2 mouse = RL.Raylib.GetMousePosition();
+        state.pointerPosition = new Vector2(mouse.X, RL.Raylib.GetScreenHeight() - mouse.Y);
+        PollButtons(state);
+        state.AddScroll(RL.Raylib.GetMouseWheelMoveV());
+    }
+
+    private static void PollKeys(InputState state)
+    {
         foreach (var (code, key) in _keys)
         {
             // A press and release between two polls still shows as down, then up.
@@ -45,9 +65,10 @@ public sealed class RaylibInput
         {
             state.Type(typed.ToString());
         }
+    }
 
-        Vector2 mouse = RL.Raylib.GetMousePosition();
-        state.pointerPosition = new Vector2(mouse.X, RL.Raylib.GetScreenHeight() - mouse.Y);
+    private static void PollButtons(InputState state)
+    {
         for (int b = 0; b < 3; b++)
         {
             var button = (RL.MouseButton)b;
@@ -61,8 +82,6 @@ public sealed class RaylibInput
                 state.SetButton(b, false);
             }
         }
-
-        state.AddScroll(RL.Raylib.GetMouseWheelMoveV());
     }
 
     /// <summary>The Raylib key for a key code, or KeyboardKey.Null.</summary>
