@@ -59,7 +59,7 @@ public class PictureReadabilityTests
         for (var i = 1; i < greys.Count; i++)
         {
             var gap = greys[i].Grey - greys[i - 1].Grey;
-            Assert.True(gap >= 18, $"generals {greys[i - 1].General} and {greys[i].General} are {gap} grey levels apart: " +
+            Assert.True(gap >= 20, $"generals {greys[i - 1].General} and {greys[i].General} are {gap} grey levels apart: " +
                 string.Join(", ", greys.Select(p => $"{p.General}={p.Grey}")));
         }
     }

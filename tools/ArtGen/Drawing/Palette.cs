@@ -34,9 +34,9 @@ internal static class Palette
     // jade, ochre), so they part on a grey screen too; the lightest stays dark enough for a cream glyph.
     public static readonly SKColor Jade = new(0x3C, 0x82, 0x59);
     public static readonly SKColor Indigo = new(0x2E, 0x53, 0x90);
-    public static readonly SKColor Plum = new(0x4E, 0x25, 0x50);
+    public static readonly SKColor Plum = new(0x47, 0x21, 0x49);
     public static readonly SKColor Ochre = new(0xB4, 0x7D, 0x20);
-    public static readonly SKColor Lacquer = new(0x22, 0x1C, 0x19);
+    public static readonly SKColor Lacquer = new(0x1A, 0x15, 0x13);
     public static readonly SKColor Boxwood = new(0xDB, 0xB9, 0x80);
 
     /// <summary>Colour of the greyed-out (disabled) controls.</summary>
