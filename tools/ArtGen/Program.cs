@@ -60,7 +60,8 @@ internal static class Program
 
         if (reviewDir != null)
         {
-            var sheets = new ReviewSheets(font, assets).Write(reviewDir);
+            using var text = SheetText.Open(font);
+            var sheets = new ReviewSheets(text, assets).Write(reviewDir);
             Console.WriteLine($"artgen: wrote {sheets.Count} review sheets under {Path.GetFullPath(reviewDir)}");
         }
         return 0;

@@ -7,6 +7,9 @@ internal sealed class BrushFont(SKTypeface typeface) : IDisposable
 {
     public string FamilyName => typeface.FamilyName;
 
+    /// <summary>The face itself, for drawing whole lines of text (the review sheets).</summary>
+    public SKTypeface Typeface => typeface;
+
     /// <summary>
     /// The outline of <paramref name="text"/> scaled so that its ink fits <paramref name="maxWidth"/> by
     /// <paramref name="maxHeight"/> and centred (by its ink, not its advance box) on <paramref name="centre"/>.
@@ -22,14 +25,6 @@ internal sealed class BrushFont(SKTypeface typeface) : IDisposable
             .PostConcat(SKMatrix.CreateTranslation(centre.X, centre.Y));
         path.Transform(matrix);
         return path;
-    }
-
-    /// <summary>Draws a line of text with its baseline at <paramref name="y"/> (used by the review sheets).</summary>
-    public void Text(SKCanvas canvas, string text, float x, float y, float size, SKColor color, SKTextAlign align = SKTextAlign.Center)
-    {
-        using var font = new SKFont(typeface, size);
-        using var paint = Paints.Fill(color);
-        canvas.DrawText(text, x, y, align, font, paint);
     }
 
     public void Dispose() => typeface.Dispose();

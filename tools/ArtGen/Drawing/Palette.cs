@@ -30,11 +30,13 @@ internal static class Palette
     /// <summary>The grooves between cells, seen in the 5-unit gaps between pieces.</summary>
     public static readonly SKColor Groove = new(0x1E, 0x11, 0x0A);
 
-    public static readonly SKColor Jade = new(0x2E, 0x6B, 0x4A);
-    public static readonly SKColor Indigo = new(0x2D, 0x4F, 0x7C);
-    public static readonly SKColor Plum = new(0x5B, 0x2F, 0x5E);
-    public static readonly SKColor Ochre = new(0xC5, 0x8B, 0x2A);
-    public static readonly SKColor Lacquer = new(0x2B, 0x24, 0x20);
+    // The generals' lacquers step up in lightness by about a fifth of the grey scale each (black, plum, indigo,
+    // jade, ochre), so they part on a grey screen too; the lightest stays dark enough for a cream glyph.
+    public static readonly SKColor Jade = new(0x3C, 0x82, 0x59);
+    public static readonly SKColor Indigo = new(0x2E, 0x53, 0x90);
+    public static readonly SKColor Plum = new(0x47, 0x21, 0x49);
+    public static readonly SKColor Ochre = new(0xB4, 0x7D, 0x20);
+    public static readonly SKColor Lacquer = new(0x1A, 0x15, 0x13);
     public static readonly SKColor Boxwood = new(0xDB, 0xB9, 0x80);
 
     /// <summary>Colour of the greyed-out (disabled) controls.</summary>

@@ -6,15 +6,21 @@ namespace Kingsgate.ArtGen.Pictures;
 
 /// <summary>
 /// Button backgrounds in three states: the primary pill (cinnabar lacquer, gold rim), the secondary pill (rice
-/// paper, walnut rim) and the round icon button (walnut lacquer disc, gold ring). Each picture leaves room below
-/// the shape for its shadow; the pressed look sinks into that room, so a label placed on the shape's centre
-/// should move down by <see cref="PressDepth"/> while pressed.
+/// paper, walnut rim) and the round icon button (walnut lacquer disc, gold ring), large for the pages and small
+/// for list rows. Each picture leaves room below the shape for its shadow; the pressed look sinks into that room,
+/// so a label placed on the shape's centre should move down by <see cref="PressDepth"/> while pressed.
 /// </summary>
 internal static class Buttons
 {
     public const int PillWidth = 520;
     public const int PillHeight = 160;
     public const int RoundSize = 160;
+
+    /// <summary>The round button of list rows (the rank rows are 120 px high): a 72 px disc.</summary>
+    public const int SmallRoundSize = 104;
+
+    /// <summary>The icon size that fits the small round button's disc.</summary>
+    public const int SmallIconSize = 56;
     public const int PressDepth = 5;
 
     private const float ShadowRoom = 10;
@@ -31,6 +37,13 @@ internal static class Buttons
             {
                 Width = RoundSize,
                 Height = RoundSize,
+            };
+            yield return new GeneratedAsset(AssetPaths.Ui("button_round_small" + suffix), Raster.Png(SmallRoundSize, SmallRoundSize, c => RoundSmall(c, state)),
+                $"small round icon button for list rows such as the rank rows ({Describe(state)}); an icon drawn at {SmallIconSize} x {SmallIconSize} " +
+                $"goes on the disc's centre ({SmallRoundSize / 2}, {SmallRoundCentreY(state)})")
+            {
+                Width = SmallRoundSize,
+                Height = SmallRoundSize,
             };
         }
     }
@@ -58,6 +71,8 @@ internal static class Buttons
 
     public static float RoundCentreY(ButtonState state) => RoundSize / 2f - ShadowRoom / 2 + (state == ButtonState.Pressed ? PressDepth : 0);
 
+    public static float SmallRoundCentreY(ButtonState state) => SmallRoundSize / 2f - ShadowRoom / 2 + (state == ButtonState.Pressed ? PressDepth : 0);
+
     public static void DrawPill(SKCanvas canvas, ButtonState state, bool primary)
     {
         var dy = state == ButtonState.Pressed ? PressDepth : 0;
@@ -67,11 +82,15 @@ internal static class Buttons
         Surface(canvas, shape, body, rim, state);
     }
 
-    public static void Round(SKCanvas canvas, ButtonState state)
+    public static void Round(SKCanvas canvas, ButtonState state) =>
+        Disc(canvas, state, new SKPoint(RoundSize / 2f, RoundCentreY(state)), RoundSize / 2f - ShadowRoom / 2 - 4);
+
+    /// <summary>The small round button: its disc leaves the whole shadow inside the picture.</summary>
+    public static void RoundSmall(SKCanvas canvas, ButtonState state) =>
+        Disc(canvas, state, new SKPoint(SmallRoundSize / 2f, SmallRoundCentreY(state)), 36);
+
+    private static void Disc(SKCanvas canvas, ButtonState state, SKPoint centre, float radius)
     {
-        var dy = state == ButtonState.Pressed ? PressDepth : 0;
-        var radius = RoundSize / 2f - ShadowRoom / 2 - 4;
-        var centre = new SKPoint(RoundSize / 2f, RoundSize / 2f - ShadowRoom / 2 + dy);
         var shape = new SKRoundRect(new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius), radius);
         Surface(canvas, shape, Palette.Walnut, Palette.Gold, state);
     }

@@ -229,14 +229,20 @@ internal static class IconArt
         canvas.Translate(6, 10);
         using var shackle = Paints.Stroke(Palette.Ink, 15);
         using var shackleFill = Paints.Stroke(Palette.Mix(Palette.Gold, SKColors.White, 0.1f), 8);
-        var lift = open ? 12f : 0f;
         using var arc = Paths.Build(b =>
         {
-            b.MoveTo(30, 46 - lift);
-            b.LineTo(30, 32 - lift);
-            b.ArcTo(new SKRect(30, 14 - lift, 66, 50 - lift), 180, 180, false);
-            b.LineTo(66, open ? 28 : 46);
+            b.MoveTo(30, 46);
+            b.LineTo(30, 32);
+            b.ArcTo(new SKRect(30, 14, 66, 50), 180, 180, false);
+            b.LineTo(66, open ? 34 : 46);
         });
+        if (open)
+        {
+            // The open shackle is drawn out of the body and swung back on its left leg, its free end well clear
+            // of the body, so the two locks differ in outline and not only in a detail.
+            arc.Transform(SKMatrix.CreateTranslation(0, -8).PostConcat(SKMatrix.CreateRotationDegrees(-30, 30, 38)));
+        }
+
         canvas.DrawPath(arc, shackle);
         canvas.DrawPath(arc, shackleFill);
         var body = new SKRoundRect(new SKRect(18, 42, 78, 88), 11);

@@ -40,8 +40,8 @@ internal static class Panels
             "web page load progress bar: a gold line");
         yield return Make("toggle_track", 160, 80, DrawToggleTrack, [40, 38, 40, 38],
             "sliding toggle track: a light neutral well meant to be tinted with the on and off colours");
-        yield return Make("toggle_knob", 72, 72, DrawToggleKnob, null,
-            "sliding toggle knob: a domed gold stud");
+        yield return Make("toggle_knob", KnobSize, KnobSize, DrawToggleKnob, null,
+            $"sliding toggle knob: a domed gold stud 60 px across, centred {KnobSize / 2} px from the left and {KnobCentreY} px from the top; the rest is room for its shadow");
     }
 
     private static GeneratedAsset Make(string name, int width, int height, Action<SKCanvas> draw, int[]? slice, string purpose) =>
@@ -242,7 +242,12 @@ internal static class Panels
         canvas.DrawRoundRect(new SKRoundRect(Inset(track.Rect, 1), 36), rim);
     }
 
-    private static void DrawToggleKnob(SKCanvas canvas) => PieceTiles.Stud(canvas, new SKPoint(36, 34), 30);
+    // The knob's picture leaves room on every side for the whole blurred shadow, so it fades out before the
+    // picture's edge instead of ending in a square.
+    private const int KnobSize = 88;
+    private const int KnobCentreY = 42;
+
+    private static void DrawToggleKnob(SKCanvas canvas) => PieceTiles.Stud(canvas, new SKPoint(KnobSize / 2f, KnobCentreY), 30, shadow: 0.12f);
 
     private static SKRect Inset(SKRect r, float by)
     {

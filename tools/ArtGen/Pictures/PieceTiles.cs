@@ -7,13 +7,17 @@ namespace Kingsgate.ArtGen.Pictures;
 /// <summary>
 /// The piece pictures the board loads: a lacquered tile per piece with its glyph in the brush face. A tile is
 /// exactly 220·w − 5 by 220·h − 5 pixels; its rounded corners are filled with the tray's socket colour, so a
-/// JPEG (no transparency) still sits seamlessly on the tray. The king is a palace gate with golden studs; the
-/// generals have a gold rim and two studs along their length; the soldiers are plain boxwood.
+/// JPEG (no transparency) still sits seamlessly on the tray. Every tile has a gilt lip along its edge, so it
+/// stands out from the dark bed whatever its lacquer. The king is a palace gate with golden studs; the generals
+/// have a gold rim and two studs along their length; the soldiers are plain boxwood.
 /// </summary>
 internal sealed class PieceTiles(BrushFont font)
 {
     public const int Cell = 220;
     public const int Gap = 5;
+
+    /// <summary>Width of the gilt lip along a tile's edge.</summary>
+    public const float EdgeWidth = 7;
 
     public static int TileSize(int cells) => Cell * cells - Gap;
 
@@ -59,6 +63,7 @@ internal sealed class PieceTiles(BrushFont font)
         }
         Finish.Gloss(canvas, body, isSoldier ? (byte)50 : (byte)38);
         Finish.Bevel(canvas, body, 8, isSoldier ? (byte)120 : (byte)95);
+        DrawGiltEdge(canvas, body, style.Body);
 
         var inset = isKing ? 14f : 13f;
         var field = Inset(body, inset, radius - inset * 0.6f);
@@ -96,6 +101,22 @@ internal sealed class PieceTiles(BrushFont font)
             : Paints.Vertical(bounds.Top, bounds.Bottom, Palette.InkSoft, Palette.Ink);
         var outline = style.LightGlyph ? Palette.Darken(style.Body, 0.6f) : Palette.Lighten(style.Body, 0.35f);
         Finish.Engrave(canvas, glyph, fill, outline, isKing ? 7f : 4.5f);
+    }
+
+    /// <summary>
+    /// A gilt lip around the tile's edge. The tray's bed is almost black and so are several lacquers; the lip
+    /// keeps every piece's outline at 3:1 or more against the bed and the grooves, whatever its body.
+    /// </summary>
+    private static void DrawGiltEdge(SKCanvas canvas, SKRoundRect body, SKColor color)
+    {
+        const float width = EdgeWidth;
+        var r = body.Rect;
+        var lip = Inset(body, width / 2, body.Radii[0].X - width / 2);
+        using var edge = Paints.Stroke(Palette.Gold, width);
+        edge.Shader = Paints.Vertical(r.Top, r.Bottom, Palette.Mix(color, Palette.GoldLight, 0.8f), Palette.Mix(color, Palette.Gold, 0.65f));
+        canvas.DrawRoundRect(lip, edge);
+        using var line = Paints.Stroke(Palette.Darken(color, 0.35f).WithAlpha(170), 1.5f);
+        canvas.DrawRoundRect(Inset(body, width + 0.75f, body.Radii[0].X - width), line);
     }
 
     private static float GlyphBox(int width, int height, bool isKing, bool isSoldier) =>
@@ -144,12 +165,15 @@ internal sealed class PieceTiles(BrushFont font)
         }
     }
 
-    /// <summary>A domed gold stud with its shadow.</summary>
-    public static void Stud(SKCanvas canvas, SKPoint centre, float radius)
+    /// <summary>
+    /// A domed gold stud with its shadow, cast down by <paramref name="shadow"/> of its radius and blurred by as
+    /// much.
+    /// </summary>
+    public static void Stud(SKCanvas canvas, SKPoint centre, float radius, float shadow = 0.35f)
     {
-        using (var shadow = Paints.Blurred(SKColors.Black.WithAlpha(120), radius * 0.35f))
+        using (var cast = Paints.Blurred(SKColors.Black.WithAlpha(120), radius * shadow))
         {
-            canvas.DrawCircle(centre.X, centre.Y + radius * 0.35f, radius, shadow);
+            canvas.DrawCircle(centre.X, centre.Y + radius * shadow, radius, cast);
         }
 
         using (var dome = Paints.Shader(SKShader.CreateRadialGradient(new SKPoint(centre.X - radius * 0.35f, centre.Y - radius * 0.4f), radius * 1.3f,

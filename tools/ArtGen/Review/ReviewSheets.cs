@@ -9,9 +9,10 @@ namespace Kingsgate.ArtGen.Review;
 /// Composes review sheets from the generated pictures, laid out as the screens will use them: boards with every
 /// piece in real layouts, the menu, the game page with its tutorial and pass cover, the level list, the dialogs,
 /// the rank page, and every control and icon on its background. Each sheet is written at the 1080 x 1920
-/// reference size and at half size. They are for looking at the design, never shipped.
+/// reference size and at half size, with their texts in the faces the screens use. They are for looking at the
+/// design, never shipped.
 /// </summary>
-internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset> assets)
+internal sealed class ReviewSheets(SheetText text, IReadOnlyList<GeneratedAsset> assets)
 {
     public const int ScreenWidth = 1080;
     public const int ScreenHeight = 1920;
@@ -84,13 +85,23 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
         Centred(canvas, images, "icon_" + icon, cx, top + Buttons.RoundCentreY(state));
     }
 
+    /// <summary>The row button: the small round button with its icon drawn at the size its disc takes.</summary>
+    private static void SmallRoundButton(SKCanvas canvas, AssetImages images, string icon, float cx, float cy)
+    {
+        var top = cy - Buttons.SmallRoundSize / 2f;
+        Place(canvas, images, "button_round_small", cx - Buttons.SmallRoundSize / 2f, top);
+        var iconCentreY = top + Buttons.SmallRoundCentreY(ButtonState.Normal);
+        const float half = Buttons.SmallIconSize / 2f;
+        canvas.DrawBitmap(images.Get(AssetPaths.Ui("icon_" + icon)), new SKRect(cx - half, iconCentreY - half, cx + half, iconCentreY + half), Sampling);
+    }
+
     private void Pill(SKCanvas canvas, AssetImages images, string kind, string label, float cx, float cy, ButtonState state = ButtonState.Normal, float width = Buttons.PillWidth)
     {
         Sliced(canvas, images, "button_" + kind + Buttons.Suffix(state),
             new SKRect(cx - width / 2, cy - Buttons.PillHeight / 2f, cx + width / 2, cy + Buttons.PillHeight / 2f));
         var color = state == ButtonState.Disabled ? Palette.Lighten(Palette.Disabled, 0.4f) : kind == "primary" ? Palette.Cream : Palette.Ink;
         var dy = state == ButtonState.Pressed ? Buttons.PressDepth : 0;
-        font.Text(canvas, label, cx, cy + 14 + dy - 5, 54, color);
+        text.Draw(canvas, label, cx, cy + 14 + dy - 5, 54, color);
     }
 
     private void GamePage(SKCanvas canvas, AssetImages images, string layout, bool tutorial, bool passed)
@@ -99,7 +110,7 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
         var trayLeft = (ScreenWidth - BoardArt.Width) / 2f;
         var trayTop = 250f;
         Centred(canvas, images, "plaque", 540, 130);
-        font.Text(canvas, "横刀立马", 540, 150, 58, Palette.Cream);
+        text.Draw(canvas, "横刀立马", 540, 150, 58, Palette.Cream);
         Place(canvas, images, "board_tray", trayLeft, trayTop);
         foreach (var piece in new BoardLayout(layout).Pieces)
         {
@@ -130,7 +141,7 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
         RoundButton(canvas, images, "replay", 740, y);
         canvas.DrawBitmap(images.Get(AssetPaths.Ui("button_next")), 860, y - 80, Sampling);
         Centred(canvas, images, "plaque", 540, 1560);
-        font.Text(canvas, "步数 12   最佳 81", 540, 1578, 48, Palette.Cream);
+        text.Draw(canvas, "步数 12   最佳 81", 540, 1578, 48, Palette.Cream);
     }
 
     /// <summary>Draws a sheet without colour, to check that the pieces part by glyph and shape alone.</summary>
@@ -146,8 +157,8 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
     private void Menu(SKCanvas canvas, AssetImages images)
     {
         Place(canvas, images, "bg_menu", 0, 0);
-        font.Text(canvas, "华容道", 540, 980, 190, Palette.Ink);
-        font.Text(canvas, "Kingsgate", 540, 1080, 64, Palette.InkSoft);
+        text.Draw(canvas, "华容道", 540, 980, 190, Palette.Ink);
+        text.Draw(canvas, "Kingsgate", 540, 1080, 64, Palette.InkSoft);
         Pill(canvas, images, "primary", "开始游戏", 540, 1230);
         Pill(canvas, images, "secondary", "选择关卡", 540, 1400, ButtonState.Pressed);
         Pill(canvas, images, "secondary", "排行榜", 540, 1570);
@@ -164,7 +175,7 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
     {
         Place(canvas, images, "bg_levels", 0, 0);
         Place(canvas, images, "title_bar", 0, 0);
-        font.Text(canvas, "选择关卡", 540, 44, 40, Palette.Cream);
+        text.Draw(canvas, "选择关卡", 540, 44, 40, Palette.Cream);
         var entries = new (string Title, int Best, bool Locked, bool Offer)[]
         {
             ("横刀立马", 81, false, false), ("指挥若定", 70, false, false), ("将拥曹营", 0, false, false),
@@ -187,17 +198,17 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
                 Centred(canvas, images, "icon_passed", 60 + 880, top + 70);
             }
 
-            font.Text(canvas, $"第{i + 1:000}关", 350, top + 110, 44, Palette.InkSoft, SKTextAlign.Left);
-            font.Text(canvas, title, 350, top + 220, 64, locked ? new SKColor(83, 83, 83) : new SKColor(137, 89, 17), SKTextAlign.Left);
+            text.Draw(canvas, $"第{i + 1:000}关", 350, top + 110, 44, Palette.InkSoft, SKTextAlign.Left);
+            text.Draw(canvas, title, 350, top + 220, 64, locked ? new SKColor(83, 83, 83) : new SKColor(137, 89, 17), SKTextAlign.Left);
             if (!locked)
             {
-                font.Text(canvas, $"最佳步数: {best}", 900, top + 222, 40, Palette.InkSoft, SKTextAlign.Right);
+                text.Draw(canvas, $"最佳步数: {best}", 900, top + 222, 40, Palette.InkSoft, SKTextAlign.Right);
             }
 
             if (offer)
             {
                 Place(canvas, images, "unlock_tip", 60 + 620, top + 200);
-                font.Text(canvas, "看视频解锁", 60 + 620 + 88, top + 252, 34, Palette.Cream, SKTextAlign.Left);
+                text.Draw(canvas, "看视频解锁", 60 + 620 + 88, top + 252, 34, Palette.Cream, SKTextAlign.Left);
             }
         }
     }
@@ -211,15 +222,15 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
         }
 
         Place(canvas, images, "dialog_panel", 100, 180);
-        font.Text(canvas, "观看一段视频即可解锁本关,", 540, 340, 48, Palette.Ink);
-        font.Text(canvas, "是否继续?", 540, 410, 48, Palette.Ink);
+        text.Draw(canvas, "观看一段视频即可解锁本关,", 540, 340, 48, Palette.Ink);
+        text.Draw(canvas, "是否继续?", 540, 410, 48, Palette.Ink);
         Pill(canvas, images, "primary", "解锁", 345, 560, width: 360);
         Pill(canvas, images, "secondary", "取消", 735, 560, width: 360);
 
         Place(canvas, images, "name_panel", 100, 900);
-        font.Text(canvas, "请输入你的名字", 540, 1000, 52, Palette.Cream);
+        text.Draw(canvas, "请输入你的名字", 540, 1000, 52, Palette.Cream);
         Place(canvas, images, "input_field", 200, 1100);
-        font.Text(canvas, "赵子龙|", 240, 1176, 52, Palette.Ink, SKTextAlign.Left);
+        text.Draw(canvas, "赵子龙|", 240, 1176, 52, Palette.Ink, SKTextAlign.Left);
         Pill(canvas, images, "primary", "确定", 540, 1380);
         Centred(canvas, images, "loading_spinner", 540, 1700);
     }
@@ -228,7 +239,7 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
     {
         Place(canvas, images, "bg_game", 0, 0);
         Place(canvas, images, "rank_panel", 60, 160);
-        font.Text(canvas, "总排行榜", 540, 290, 64, Palette.Cream);
+        text.Draw(canvas, "总排行榜", 540, 290, 64, Palette.Cream);
         var names = new[] { "诸葛亮", "Alice", "司马懿", "Bob_1987", "周瑜", "孙尚香", "马岱", "Zhou" };
         for (var i = 0; i < 8; i++)
         {
@@ -236,12 +247,12 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
             var top = 380f + i * 132;
             Place(canvas, images, me ? "rank_row_me" : "rank_row", 100, top);
             var color = me ? new SKColor(180, 0, 0) : SKColors.Black;
-            font.Text(canvas, $"NO.{i + 1}", 150, top + 72, 44, color, SKTextAlign.Left);
-            font.Text(canvas, names[i], 420, top + 72, 44, color, SKTextAlign.Left);
-            font.Text(canvas, $"{120 - i * 7}", 820, top + 72, 44, color, SKTextAlign.Right);
+            text.Draw(canvas, $"NO.{i + 1}", 150, top + 72, 44, color, SKTextAlign.Left);
+            text.Draw(canvas, names[i], 420, top + 72, 44, color, SKTextAlign.Left);
+            text.Draw(canvas, $"{120 - i * 7}", 820, top + 72, 44, color, SKTextAlign.Right);
             if (i % 3 != 2)
             {
-                RoundButton(canvas, images, "play", 920, top + 56);
+                SmallRoundButton(canvas, images, "play", 930, top + 56);
             }
         }
         canvas.DrawBitmap(images.Get(AssetPaths.Ui("button_previous_disabled")), 240, 1480, Sampling);
@@ -314,7 +325,7 @@ internal sealed class ReviewSheets(BrushFont font, IReadOnlyList<GeneratedAsset>
             Centred(canvas, images, "icon_unlock", 700, top + 100);
             Centred(canvas, images, "icon_passed", 840, top + 100);
             Place(canvas, images, "unlock_tip", 100, top + 220);
-            font.Text(canvas, "看视频解锁", 188, top + 272, 34, Palette.Cream, SKTextAlign.Left);
+            text.Draw(canvas, "看视频解锁", 188, top + 272, 34, Palette.Cream, SKTextAlign.Left);
             Place(canvas, images, "progress_bar", 0, top + 330);
         }
     }

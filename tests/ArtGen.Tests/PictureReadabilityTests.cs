@@ -1,0 +1,191 @@
+using SkiaSharp;
+
+namespace Kingsgate.ArtGen.Tests;
+
+/// <summary>
+/// The committed pictures read as a player sees them: every piece stands out from the tray it lies in, the
+/// generals part on a grey screen and carry a light glyph that reads on their lacquer, loose pictures fade out
+/// before their edge, the rank rows' buttons fit their rows and the two padlocks differ at a glance. Contrast
+/// is the ratio of relative luminances (lighter + 0.05) / (darker + 0.05); 3:1 is the least for large shapes.
+/// </summary>
+public class PictureReadabilityTests
+{
+    private const int Cell = 220;
+    private const string Pieces = "bundles/images/Assets/Images/avatar_v2/";
+    private const string Ui = "bundles/images/Assets/Images/ui/";
+
+    public static TheoryData<string> PiecePictures()
+    {
+        var data = new TheoryData<string> { "avatar_0.jpg", "avatar_s_0.jpg" };
+        for (var general = 1; general <= 5; general++)
+        {
+            data.Add($"avatar_h_{general}.jpg");
+            data.Add($"avatar_v_{general}.jpg");
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PiecePictures))]
+    public void PieceEdgeStandsOutFromTheSocketAndTheGroove(string file)
+    {
+        using var tray = Decode(Ui + "board_tray.png");
+        var frame = (tray.Width - 4 * Cell) / 2;
+        var socket = tray.GetPixel(frame + Cell / 2, tray.Height - frame - Cell / 2);
+        var groove = tray.GetPixel(frame + Cell - 3, tray.Height - frame - Cell / 2);
+
+        using var piece = Decode(Pieces + file);
+        const int into = 3;
+        var sides = new (string Side, SKColor Color)[]
+        {
+            ("left", piece.GetPixel(into, piece.Height / 2)),
+            ("right", piece.GetPixel(piece.Width - 1 - into, piece.Height / 2)),
+            ("top", piece.GetPixel(piece.Width / 2, into)),
+            ("bottom", piece.GetPixel(piece.Width / 2, piece.Height - 1 - into)),
+        };
+        foreach (var (side, color) in sides)
+        {
+            Assert.True(Contrast(color, socket) >= 3, $"{file} {side} edge {color} against the socket {socket}: {Contrast(color, socket):0.00}:1");
+            Assert.True(Contrast(color, groove) >= 3, $"{file} {side} edge {color} against the groove {groove}: {Contrast(color, groove):0.00}:1");
+        }
+    }
+
+    [Theory]
+    [InlineData("avatar_h_")]
+    [InlineData("avatar_v_")]
+    public void GeneralsLieFarApartInGrey(string prefix)
+    {
+        var greys = Enumerable.Range(1, 5).Select(g => (General: g, Grey: MedianGrey(Pieces + prefix + g + ".jpg"))).OrderBy(p => p.Grey).ToList();
+        for (var i = 1; i < greys.Count; i++)
+        {
+            var gap = greys[i].Grey - greys[i - 1].Grey;
+            Assert.True(gap >= 20, $"generals {greys[i - 1].General} and {greys[i].General} are {gap} grey levels apart: " +
+                string.Join(", ", greys.Select(p => $"{p.General}={p.Grey}")));
+        }
+    }
+
+    [Theory]
+    [InlineData("avatar_0.jpg")]
+    [InlineData("avatar_h_1.jpg")]
+    [InlineData("avatar_h_2.jpg")]
+    [InlineData("avatar_h_3.jpg")]
+    [InlineData("avatar_h_4.jpg")]
+    [InlineData("avatar_h_5.jpg")]
+    [InlineData("avatar_v_1.jpg")]
+    [InlineData("avatar_v_5.jpg")]
+    public void KingAndGeneralsCarryALightGlyphThatReadsOnTheirLacquer(string file)
+    {
+        using var piece = Decode(Pieces + file);
+        // The middle of the tile is glyph on lacquer; its lightest pixels are the glyph's fill, its median the lacquer.
+        var middle = new List<SKColor>();
+        for (var y = piece.Height / 4; y < piece.Height * 3 / 4; y++)
+        {
+            for (var x = piece.Width / 4; x < piece.Width * 3 / 4; x++)
+            {
+                middle.Add(piece.GetPixel(x, y));
+            }
+        }
+        var byLight = middle.OrderBy(Luminance).ToList();
+        var lacquer = byLight[byLight.Count / 2];
+        var glyph = byLight[byLight.Count * 97 / 100];
+        Assert.True(Contrast(glyph, lacquer) >= 3, $"{file}: glyph {glyph} on lacquer {lacquer} is {Contrast(glyph, lacquer):0.00}:1");
+    }
+
+    [Theory]
+    [InlineData("toggle_knob")]
+    [InlineData("button_round_small")]
+    [InlineData("button_round_small_pressed")]
+    [InlineData("icon_lock")]
+    [InlineData("icon_unlock")]
+    public void LoosePictureFadesOutBeforeItsEdge(string name)
+    {
+        using var picture = Decode(Ui + name + ".png");
+        var edge = Enumerable.Range(0, picture.Width).SelectMany(x => new[] { (x, 0), (x, picture.Height - 1) })
+            .Concat(Enumerable.Range(0, picture.Height).SelectMany(y => new[] { (0, y), (picture.Width - 1, y) }));
+        var worst = edge.Select(p => (Point: p, Alpha: picture.GetPixel(p.Item1, p.Item2).Alpha)).MaxBy(p => p.Alpha);
+        Assert.True(worst.Alpha <= 3, $"{name} is cut at its edge: alpha {worst.Alpha} at {worst.Point}");
+    }
+
+    [Theory]
+    [InlineData("button_round_small")]
+    [InlineData("button_round_small_pressed")]
+    [InlineData("button_round_small_disabled")]
+    public void RowButtonFitsInsideTheRankRow(string button)
+    {
+        foreach (var row in new[] { "rank_row", "rank_row_me" })
+        {
+            using var rowPicture = Decode(Ui + row + ".png");
+            using var buttonPicture = Decode(Ui + button + ".png");
+            var strip = OpaqueBounds(rowPicture);
+            var shape = OpaqueBounds(buttonPicture);
+            Assert.True(buttonPicture.Height <= rowPicture.Height, $"{button} ({buttonPicture.Height} px) is taller than {row} ({rowPicture.Height} px)");
+            Assert.True(shape.Height <= strip.Height, $"{button}'s disc ({shape.Height} px) is taller than {row}'s strip ({strip.Height} px)");
+        }
+    }
+
+    [Fact]
+    public void OpenAndShutPadlocksDifferInOutline()
+    {
+        using var shut = Decode(Ui + "icon_lock.png");
+        using var open = Decode(Ui + "icon_unlock.png");
+        int union = 0, differ = 0;
+        for (var y = 0; y < shut.Height; y++)
+        {
+            for (var x = 0; x < shut.Width; x++)
+            {
+                var a = shut.GetPixel(x, y).Alpha > 128;
+                var b = open.GetPixel(x, y).Alpha > 128;
+                union += a || b ? 1 : 0;
+                differ += a != b ? 1 : 0;
+            }
+        }
+        var share = (double)differ / union;
+        Assert.True(share >= 0.3, $"the padlocks differ in {share:P0} of their outline");
+    }
+
+    private static SKRectI OpaqueBounds(SKBitmap bitmap)
+    {
+        int left = bitmap.Width, top = bitmap.Height, right = -1, bottom = -1;
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha > 128)
+                {
+                    (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+                }
+            }
+        }
+        return new SKRectI(left, top, right + 1, bottom + 1);
+    }
+
+    private static int MedianGrey(string relative)
+    {
+        using var bitmap = Decode(relative);
+        var greys = bitmap.Pixels.Select(c => (int)Math.Round(0.3 * c.Red + 0.59 * c.Green + 0.11 * c.Blue)).Order().ToList();
+        return greys[greys.Count / 2];
+    }
+
+    private static double Luminance(SKColor c)
+    {
+        static double Linear(byte v)
+        {
+            var s = v / 255.0;
+            return s <= 0.04045 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
+        }
+        return 0.2126 * Linear(c.Red) + 0.7152 * Linear(c.Green) + 0.0722 * Linear(c.Blue);
+    }
+
+    private static double Contrast(SKColor a, SKColor b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static SKBitmap Decode(string relative)
+    {
+        var path = RepositoryAssets.PathOf(relative);
+        Assert.True(File.Exists(path), "missing " + relative);
+        return SKBitmap.Decode(path) ?? throw new InvalidDataException("cannot decode " + relative);
+    }
+}
