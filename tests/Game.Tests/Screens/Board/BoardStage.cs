@@ -11,6 +11,7 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Game.Tests.Puzzle;
+using Kingsgate.Localization;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
@@ -145,6 +146,7 @@ internal sealed class BoardStage : IDisposable
         host.Dispose();
         GameController.Reset();
         UAssets.Reset();
+        Localize.UnloadAll();
         log.Dispose();
         _folder.Dispose();
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kingsgate.App;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
+using Kingsgate.Localization;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
@@ -179,13 +181,15 @@ public sealed class GameBoxTests : IDisposable
     [Fact]
     public void AReplayBoardTakesNoDragsAndShowsTheReplayHeader()
     {
-        _stage.Play(0, tutorial: true);
+        MapSave level = _stage.Play(0, tutorial: true);
         foreach (GameRecord.Step move in TutorialData.steps)
         {
             _stage.Drag(move.from, move.dir);
         }
 
         GameController.isInTutorial = false;
+        GameController.userName = "Ann";
+        Localize.Load("menu", "csv", "English");
         GameController.LoadReplay(0);
 
         _stage.box.LoadLevel(GameController.currentSave!, true);
@@ -197,6 +201,10 @@ public sealed class GameBoxTests : IDisposable
         Assert.All(_stage.box.views.Values, v => Assert.Null(v.node.GetComponent<BlockViewTouch>()));
         Assert.False(_stage.box.node.Find("GameModeUI")!.activeSelf);
         Assert.True(_stage.box.node.Find("ReplayModeUI")!.activeSelf);
+        Assert.Equal("Replay by--Ann", _stage.box.node.Find("ReplayModeUI/From")!.GetComponent<Text>()!.text);
+        Assert.Equal(level.title, _stage.box.node.Find("ReplayModeUI/Title")!.GetComponent<Text>()!.text);
+        GameBox another = UAssets.LoadInstantiate<GameBox>(BoardPrefabs.GameBoxPrefab)!;
+        Assert.False(another.node.Find("GameModeUI/ReplayButton")!.activeSelf);
     }
 
     [Fact]
