@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kingsgate.App;
+using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Localization;
@@ -9,6 +10,7 @@ using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Screens.Board;
+using Kingsgate.UI;
 using PuzzleBoard = Kingsgate.Puzzle.Pieces.Board;
 
 namespace Kingsgate.Game.Tests.Screens.Board;
@@ -205,6 +207,36 @@ public sealed class GameBoxTests : IDisposable
         Assert.Equal(level.title, _stage.box.node.Find("ReplayModeUI/Title")!.GetComponent<Text>()!.text);
         GameBox another = UAssets.LoadInstantiate<GameBox>(BoardPrefabs.GameBoxPrefab)!;
         Assert.False(another.node.Find("GameModeUI/ReplayButton")!.activeSelf);
+    }
+
+    [Fact]
+    public void TheReplayButtonOpensTheLevelsBestReplayOnTheReplayPage()
+    {
+        var root = new Node("UI", _stage.box.node.parent);
+        new Node("PageMain", root).AddComponent<UIPage>();
+        new Node("PageReplay", root).AddComponent<UIPage>();
+        UIScene scene = root.AddComponent<UIScene>();
+        scene.defaultUIPage = "PageMain";
+        _stage.host.StepFrames(2);
+        _stage.Play(0, tutorial: true);
+        foreach (GameRecord.Step move in TutorialData.steps)
+        {
+            _stage.Drag(move.from, move.dir);
+        }
+
+        _stage.box.LoadLevel(GameController.currentSave!, false);
+        _stage.host.StepFrames(1);
+        Vector2 button = _stage.box.node.Find("GameModeUI/ReplayButton")!.GetComponent<RectTransform>()!.GetWorldBounds().center;
+        _stage.host.input.pointerPosition = button;
+        _stage.host.input.SetButton(0, true);
+        _stage.host.StepFrames(3);
+        _stage.Release();
+        _stage.host.StepFrames(1);
+
+        Assert.True(GameController.isReplayMode);
+        Assert.Equal(MapSaveManager.Load(0)!.bestMergedStep, GameController.replay!.totalMergedStep);
+        Assert.Equal(0, GameController.currentSave!.record.totalStep);
+        Assert.Equal("PageReplay", scene.currentPageID);
     }
 
     [Fact]
