@@ -32,7 +32,7 @@ public sealed class GameBox : Component
     /// <summary>The cover shown over a passed level.</summary>
     public Node? passMask => _passMask;
 
-    /// <summary>The pictures of the pieces, by piece, in the order of the pieces.</summary>
+    /// <summary>The pictures of the pieces, by piece.</summary>
     public IReadOnlyDictionary<Character, BlockView> views => _dict;
 
     /// <summary>Whether this board shows a replay: true shows the replay header and hides the play header, false the opposite.</summary>

@@ -64,6 +64,24 @@ public sealed class GameBoxTests : IDisposable
     }
 
     [Fact]
+    public void AnExactlyDiagonalDragFollowsSidewaysAndMovesThePieceUp()
+    {
+        _stage.Play(0);
+        _stage.Drag(new Point2(2, 2), Direction.Up);
+        _stage.Drag(new Point2(3, 1), Direction.Up);
+        Character soldier = CharacterManager.FindByPosition(new Point2(2, 1))!;
+        Assert.True(soldier.canMoveUp && soldier.canMoveRight);
+
+        _stage.Hold(new Point2(2, 1), new Vector2(60, 60));
+        Assert.Equal(new Vector2(440 + 120, 220), BoardStage.Local(_stage.ViewAt(new Point2(2, 1))));
+        _stage.Release();
+        _stage.Settle();
+
+        Assert.Equal(new Point2(2, 2), soldier.position);
+        Assert.Equal(new Vector2(440, 440), BoardStage.Local(_stage.box.FindBlockView(soldier)!));
+    }
+
+    [Fact]
     public void AReleasedPictureGlidesFromTheFingerToItsNewCell()
     {
         _stage.Play(0);
