@@ -1,0 +1,183 @@
+using System.IO.Compression;
+using System.Numerics;
+using System.Text;
+using Kingsgate.App;
+using Kingsgate.Engine.Assets;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Game.Tests.Puzzle;
+using Kingsgate.Localization;
+using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Screens.Board;
+
+namespace Kingsgate.Game.Tests.Screens.Board;
+
+/// <summary>
+/// A board on a headless host, as the game shows it: the shipped pictures and levels, the board's prefabs in a
+/// bundle of their own, a screen canvas of the reference size 1080 x 1920 on a 540 x 960 screen (one cell is 110
+/// pixels) with the drag threshold of 20, and the game controller at a fresh start. Frames are 25 ms long, so a
+/// glide over one cell takes 8 frames. Drags are made with the pointer, frame by frame.
+/// </summary>
+internal sealed class BoardStage : IDisposable
+{
+    public const float Frame = 0.025f;
+    public const float CellPixels = 110f;
+
+    private static readonly string[] PrefabPaths = [GameBox.BlockPrefab, BoardPrefabs.GameBoxPrefab];
+
+    private readonly TempFolder _folder = new("kingsgate-board-");
+
+    public BoardStage()
+    {
+        string streaming = Path.Combine(_folder.path, "StreamingAssets");
+        ShippedBundlesWithPrefabs(streaming);
+        UAssets.Reset();
+        log = new LogRecorder();
+        host = new HeadlessHost(new HostOptions
+        {
+            dataFolder = Path.Combine(_folder.path, "data"),
+            streamingAssetsFolder = streaming,
+            fixedFrameTime = Frame,
+        });
+        ScreenSize.Of(host).Set(540, 960);
+        BoardPrefabs.Register(AssetBundleManager.current);
+        MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());
+        GameController.Reset();
+
+        var root = new Node("Canvas");
+        root.AddComponent<Canvas>();
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 0.5f;
+        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        host.StepFrames(1);
+
+        host.StepUntilDone(UAssets.Initialize(["v2"]));
+        var errors = new List<string>();
+        host.StepUntilDone(UAssets.LoadAllAssetBundles(errors.Add));
+        Assert.Empty(errors);
+
+        box = UAssets.LoadInstantiate<GameBox>(BoardPrefabs.GameBoxPrefab) ?? throw new InvalidOperationException("no board");
+        box.node.SetParent(root, true);
+        host.StepFrames(1);
+    }
+
+    public HeadlessHost host { get; }
+
+    public LogRecorder log { get; }
+
+    public GameBox box { get; }
+
+    /// <summary>Opens a level for play on the board, as the game page does, with the tutorial when it applies.</summary>
+    public MapSave Play(int index, bool tutorial = false)
+    {
+        GameController.LoadSave(index);
+        MapSave open = GameController.currentSave!;
+        GameController.isInTutorial = tutorial && GameController.shouldEnableTutorial;
+        box.LoadLevel(open, false);
+        host.StepFrames(1);
+        return open;
+    }
+
+    public BlockView ViewAt(Point2 cell)
+    {
+        Character piece = CharacterManager.FindByPosition(cell) ?? throw new InvalidOperationException("no piece at " + cell);
+        return box.FindBlockView(piece) ?? throw new InvalidOperationException("no picture for " + piece);
+    }
+
+    /// <summary>The screen point at the centre of the picture of the piece at <paramref name="cell"/>.</summary>
+    public Vector2 CentreOf(Point2 cell) => ViewAt(cell).node.GetComponent<RectTransform>()!.GetWorldBounds().center;
+
+    /// <summary>Presses on the piece at <paramref name="cell"/> and moves the pointer by <paramref name="pixels"/> in four frames, still pressed.</summary>
+    public void Hold(Point2 cell, Vector2 pixels)
+    {
+        Vector2 from = CentreOf(cell);
+        host.input.pointerPosition = from;
+        host.input.SetButton(0, true);
+        host.StepFrames(1);
+        for (int i = 1; i <= 4; i++)
+        {
+            host.input.pointerPosition = from + pixels * (i / 4f);
+            host.StepFrames(1);
+        }
+    }
+
+    public void Release()
+    {
+        host.input.SetButton(0, false);
+        host.StepFrames(1);
+    }
+
+    /// <summary>Drags the piece at <paramref name="cell"/> by <paramref name="pixels"/> and lets go, then lets the glides end.</summary>
+    public void Drag(Point2 cell, Vector2 pixels)
+    {
+        Hold(cell, pixels);
+        Release();
+        Settle();
+    }
+
+    /// <summary>Drags the piece at <paramref name="cell"/> one cell towards <paramref name="dir"/>.</summary>
+    public void Drag(Point2 cell, Direction dir) => Drag(cell, Pixels(dir));
+
+    public static Vector2 Pixels(Direction dir) => dir switch
+    {
+        Direction.Up => new Vector2(0, CellPixels),
+        Direction.Down => new Vector2(0, -CellPixels),
+        Direction.Left => new Vector2(-CellPixels, 0),
+        _ => new Vector2(CellPixels, 0),
+    };
+
+    /// <summary>Steps until no picture glides.</summary>
+    public void Settle() => host.StepUntil(() => box.views.Values.All(v => !v.isGliding), 200);
+
+    public static Vector2 Local(BlockView view) => new(view.node.localPosition.X, view.node.localPosition.Y);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GameController.Reset();
+        UAssets.Reset();
+        Localize.UnloadAll();
+        log.Dispose();
+        _folder.Dispose();
+    }
+
+    // The shipped bundles, with one more bundle that holds the board's prefab entries, listed in the manifest and
+    // the catalogue beside the shipped ones.
+    private static void ShippedBundlesWithPrefabs(string streaming)
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+        Directory.CreateDirectory(streaming);
+        foreach (string file in Directory.GetFiles(shipped))
+        {
+            File.Copy(file, Path.Combine(streaming, Path.GetFileName(file)));
+        }
+
+        File.WriteAllBytes(Path.Combine(streaming, "boardprefabs"), BundleFiles.Zip(PrefabPaths.Select(p => (p.ToLowerInvariant(), Array.Empty<byte>()))));
+
+        string manifestFile = Path.Combine(streaming, UAssets.ManifestName);
+        AssetBundleManifest manifest;
+        using (ZipArchive zip = ZipFile.OpenRead(manifestFile))
+        {
+            using var reader = new StreamReader(zip.GetEntry(AssetBundleManifest.EntryName)!.Open());
+            manifest = AssetBundleManifest.Parse(reader.ReadToEnd());
+        }
+
+        manifest.bundles.Add(new AssetBundleInfo { name = "boardprefabs" });
+        File.WriteAllBytes(manifestFile, BundleFiles.Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(Json.ToJson(manifest)))]));
+
+        string catalogueFile = Path.Combine(streaming, AssetBundleMetaInfoGroup.FileName);
+        AssetBundleMetaInfoGroup catalogue = AssetBundleMetaInfoGroup.FromJson(File.ReadAllText(catalogueFile))!;
+        catalogue.AddBuild("boardprefabs", PrefabPaths);
+        File.WriteAllText(catalogueFile, Json.ToJson(catalogue));
+    }
+}
