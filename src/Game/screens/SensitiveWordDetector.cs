@@ -57,6 +57,10 @@ public sealed class SensitiveWordDetector
     /// <summary>The candidate word being built.</summary>
     internal char[] dectectedBuffer = Array.Empty<char>();
 
+    // The length of the longest word, the bound of a candidate whose first character starts a word of eight or
+    // more characters (the start table holds lengths capped at eight).
+    private readonly int _longest;
+
     /// <summary>Builds the tables from <paramref name="words"/>; empty pieces are dropped, the others kept untrimmed.</summary>
     public SensitiveWordDetector(IEnumerable<string> words)
     {
@@ -88,6 +92,7 @@ public sealed class SensitiveWordDetector
             longest = Math.Max(longest, word.Length);
         }
 
+        _longest = longest;
         dectectedBuffer = new char[longest];
         foreach ((int first, int last) in _skipRanges)
         {
@@ -178,9 +183,11 @@ public sealed class SensitiveWordDetector
     }
 
     // Builds the candidate word starting at p one character at a time and answers where the search goes on: behind
-    // a match, else at p.
+    // a match, else at p. A candidate stops growing past the longest word that starts with its first character;
+    // as the start table caps lengths at eight, a capped entry stands for any length up to the longest word.
     private int Extend(string work, int p, char start, Dictionary<int, int> found)
     {
+        int limit = startCache[start] < 8 ? startCache[start] : _longest;
         dectectedBuffer[0] = start;
         int count = 1;
         int skipped = 0;
@@ -208,7 +215,7 @@ public sealed class SensitiveWordDetector
                     return p + j;
                 }
             }
-            else if (n > startCache[start])
+            else if (n > limit)
             {
                 break;
             }
