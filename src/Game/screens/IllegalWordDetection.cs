@@ -15,9 +15,6 @@ public static class IllegalWordDetection
 
     private static SensitiveWordDetector _detector = new(Array.Empty<string>());
 
-    /// <summary>The tables in use.</summary>
-    public static SensitiveWordDetector detector => _detector;
-
     /// <summary>Builds the tables from the resource "words". A missing list is logged and leaves detection off.</summary>
     public static void LoadDefault()
     {
@@ -37,9 +34,6 @@ public static class IllegalWordDetection
 
     /// <summary><paramref name="text"/> with every found span replaced by the first character of <paramref name="mask"/>.</summary>
     public static string Filter(string text, string mask) => _detector.Filter(text, mask);
-
-    /// <summary>Uses <paramref name="words"/> instead of the resource (tests, tools).</summary>
-    internal static void Load(SensitiveWordDetector words) => _detector = words ?? throw new ArgumentNullException(nameof(words));
 
     /// <summary>Forgets the word list, as at the start of a run.</summary>
     internal static void Reset() => _detector = new SensitiveWordDetector(Array.Empty<string>());

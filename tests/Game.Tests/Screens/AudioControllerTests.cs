@@ -39,6 +39,18 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
+    public void TheSoundSwitchTurnedOffStaysOffAfterARestart()
+    {
+        GameController.isSoundOn = false;
+
+        _audio.Restart();
+        AudioController.Play("win", 0.5f);
+
+        Assert.Empty(_audio.plays);
+        Assert.False(GameController.isSoundOn);
+    }
+
+    [Fact]
     public void TwoPlaysOfOneNameLoadItsClipOnceAndPlayTwice()
     {
         AudioController.Play("slide", 1f);
