@@ -16,8 +16,8 @@ public class SheetTextTests
     public void TextIsCutIntoRunsOfOneFace(string text, string expected)
     {
         // Stands in for the UI face's character map: it has Latin and no Chinese.
-        static bool uiHas(int c) => c < 0x2E80;
-        var runs = SheetText.Runs(text, uiHas).Select(r => (r.Ui ? "ui:" : "brush:") + r.Text);
+        static bool UiHas(int c) => c < 0x2E80;
+        var runs = SheetText.Runs(text, UiHas).Select(r => (r.Ui ? "ui:" : "brush:") + r.Text);
         Assert.Equal(expected, string.Join("|", runs));
     }
 

@@ -19,7 +19,7 @@ namespace Kingsgate.Screens.Board;
 public sealed class BlockView : Component
 {
     /// <summary>The folder of the piece pictures.</summary>
-    public const string folder = "Assets/Images/avatar_v2/";
+    public static readonly string folder = "Assets/Images/avatar_v2/";
 
     /// <summary>The gap, in layout units, left between neighbouring pictures.</summary>
     public const float Gap = 5f;
@@ -73,25 +73,25 @@ public sealed class BlockView : Component
     }
 
     /// <summary>
-    /// Chooses the picture: the king and the generals (<paramref name="ID"/> below 6) by their own number, with "h_"
+    /// Chooses the picture: the king and the generals (<paramref name="id"/> below 6) by their own number, with "h_"
     /// for a piece wider than tall and "v_" for one taller than wide; soldiers by <paramref name="soilderID"/>.
     /// </summary>
-    public void SetAvatarID(int ID, int soilderID)
+    public void SetAvatarID(int id, int soilderID)
     {
         Image image = _image ??= node.GetComponent<Image>() ?? throw new InvalidOperationException("The piece picture '" + node.name + "' has no image.");
-        image.sprite = UAssets.LoadAsset<Sprite>(AvatarPath(ID, soilderID, _size));
+        image.sprite = UAssets.LoadAsset<Sprite>(AvatarPath(id, soilderID, _size));
     }
 
-    /// <summary>The asset path of the picture of a piece of avatar <paramref name="ID"/> and <paramref name="size"/>.</summary>
-    public static string AvatarPath(int ID, int soilderID, Point2 size)
+    /// <summary>The asset path of the picture of a piece of avatar <paramref name="id"/> and <paramref name="size"/>.</summary>
+    public static string AvatarPath(int id, int soilderID, Point2 size)
     {
-        if (ID >= 6)
+        if (id >= 6)
         {
             return folder + "avatar_s_" + soilderID + ".jpg";
         }
 
         string shape = size.x > size.y ? "h_" : size.y > size.x ? "v_" : "";
-        return folder + "avatar_" + shape + ID + ".jpg";
+        return folder + "avatar_" + shape + id + ".jpg";
     }
 
     /// <summary>Moves the piece one cell; on success queues the new cell for the glide. False when the piece cannot move.</summary>

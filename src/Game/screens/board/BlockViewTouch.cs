@@ -6,8 +6,8 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
-using PuzzleBoard = Kingsgate.Puzzle.Pieces.Board;
 using Kingsgate.Puzzle.Pieces;
+using PuzzleBoard = Kingsgate.Puzzle.Pieces.Board;
 
 namespace Kingsgate.Screens.Board;
 

@@ -12,7 +12,7 @@ namespace Kingsgate.Screens.Board;
 /// </summary>
 public sealed class DropAnim : Component
 {
-    private const float _acc = -2940f;
+    private const float Gravity = -2940f;
 
     private Vector2 _speed;
     private float _targetY;
@@ -68,7 +68,7 @@ public sealed class DropAnim : Component
         }
 
         node.localPosition = at;
-        _speed.Y += _acc * dt;
+        _speed.Y += Gravity * dt;
     }
 
     /// <inheritdoc/>
