@@ -17,7 +17,7 @@ public class InstantClickWindowTests
     [WindowFact]
     public void InstantClicksReachTheButtonUnderThemOncePerClick()
     {
-        Assert.True(CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
+        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
         string title = "Kingsgate tap " + Guid.NewGuid().ToString("N")[..8];
         string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -52,7 +52,7 @@ public class InstantClickWindowTests
     [WindowFact]
     public void EachWheelStepOnTheWindowScrollsOnce()
     {
-        Assert.True(CanRun("xdotool"), "xdotool is needed to turn the real wheel; .ci/run installs it.");
+        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to turn the real wheel; .ci/run installs it.");
         string title = "Kingsgate wheel " + Guid.NewGuid().ToString("N")[..8];
         string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -85,7 +85,7 @@ public class InstantClickWindowTests
     [WindowFact]
     public void InstantClicksOfTheLeftRightAndMiddleButtonsArePrimarySecondaryAndMiddle()
     {
-        Assert.True(CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
+        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
         string title = "Kingsgate buttons " + Guid.NewGuid().ToString("N")[..8];
         string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -142,20 +142,6 @@ public class InstantClickWindowTests
         rect.anchoredPosition = position;
         node.AddComponent<Image>();
         node.AddComponent<Button>().onClick.AddListener(() => clicks.Add(name));
-    }
-
-    private static bool CanRun(string program)
-    {
-        try
-        {
-            using Process? p = Process.Start(new ProcessStartInfo(program, "--version") { RedirectStandardOutput = true, RedirectStandardError = true });
-            p?.WaitForExit(5000);
-            return p is not null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 
     /// <summary>Records each pointer button that goes down or up, in frame order.</summary>

@@ -88,7 +88,7 @@ public class WindowHostTests
     [WindowFact]
     public void ARealPressDragAndReleaseOnTheWindowReachesADragHandler()
     {
-        Assert.True(CanRun("xdotool"), "xdotool is needed to move the real pointer; .ci/run installs it.");
+        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to move the real pointer; .ci/run installs it.");
         string title = "Kingsgate drag " + Guid.NewGuid().ToString("N")[..8];
         string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
         var log = new List<string>();
@@ -193,20 +193,6 @@ public class WindowHostTests
         rect.sizeDelta = size;
         rect.anchoredPosition = position;
         return node.AddComponent<T>();
-    }
-
-    private static bool CanRun(string program)
-    {
-        try
-        {
-            using Process? p = Process.Start(new ProcessStartInfo(program, "--version") { RedirectStandardOutput = true, RedirectStandardError = true });
-            p?.WaitForExit(5000);
-            return p is not null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 
     /// <summary>Once the window is up, moves the real pointer with xdotool; quits when the drag ended or after ten seconds.</summary>
