@@ -1,5 +1,5 @@
-using Kingsgate.Engine.Core.Host;
 using Kingsgate.App;
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.UI;
 using Loom.IO;
 using Vela.Async;
