@@ -23,7 +23,10 @@ public class Boot : Component
     /// <summary>The scene the boot hands over to.</summary>
     public const string MainScene = "Main";
 
-    /// <summary>The group of the boot screen's root node (scene data).</summary>
+    /// <summary>
+    /// The group of the boot screen's root node (scene data). The creation step reads it, so a builder sets it
+    /// before the component wakes: it adds the component to an inactive node, sets this, then activates the node.
+    /// </summary>
     public CanvasGroup? root { get; set; }
 
     /// <summary>The build property "antiAddiction" as a flag: age-verification mode.</summary>

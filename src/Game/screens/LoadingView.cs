@@ -18,7 +18,7 @@ public sealed class LoadingView : Component
     private static LoadingView? _instance;
     private float _angle;
 
-    /// <summary>The node that turns (scene data); the view's own node when not set.</summary>
+    /// <summary>The node that turns (scene data); the view's own node when not set. Set it before the view is shown.</summary>
     public Node? icon { get; set; }
 
     /// <summary>Whether the indicator is on.</summary>
