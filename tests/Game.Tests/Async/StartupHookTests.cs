@@ -25,7 +25,7 @@ public sealed class StartupHookTests : IDisposable
                 "UIAssemblyCache.MakeInstance",
                 "FrameLoops.Launch",
                 "PersistentManager.Initialize",
-                "IllegalWordDetection.LoadDefault",
+                "Boot.Launch",
             ],
             AppStartupHooks.Create().names);
     }
