@@ -1,3 +1,4 @@
+using Kingsgate.App;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Protocol;
@@ -26,11 +27,8 @@ public sealed class PageInput : UIPage
     /// <summary>The dialog text for a name with a sensitive word; {0} is the word as typed.</summary>
     public const string SensitiveWordMessage = "存在敏感词:{0},请重新输入";
 
-    /// <summary>
-    /// Whether the build setting "antiAddiction" is on; the application start points it at the build
-    /// configuration. Until then no word check is made.
-    /// </summary>
-    public static Func<bool> antiAddiction { get; set; } = () => false;
+    /// <summary>Whether the build setting "antiAddiction" is on: read from the build configuration, replaceable for tests.</summary>
+    public static Func<bool> antiAddiction { get; set; } = () => Boot.isAntiAddictionMode;
 
     /// <summary>The one-line name input.</summary>
     public InputField? _input { get; set; }
