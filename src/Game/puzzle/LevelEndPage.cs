@@ -1,4 +1,6 @@
 using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Screens.End;
+using Kingsgate.UI;
 
 namespace Kingsgate.Puzzle;
 
@@ -8,12 +10,23 @@ namespace Kingsgate.Puzzle;
 /// </summary>
 internal static class LevelEndPage
 {
-    public const string PageName = "PageEnd";
+    public const string PageName = EndPageNames.End;
 
     /// <summary>Gives the end page the passing record's merged step count and shows it additively.</summary>
     public static void Show(int mergedStep)
     {
-        // The game has no UI scene yet, so there is no page to show; the pass itself is complete without it.
-        Log.Warning("[GameController] No UI scene is open to show \"" + PageName + "\" (" + mergedStep + " steps).");
+        UIScene? scene = UISceneManager.current;
+        if (scene is null)
+        {
+            // Without a UI scene (a run with no screens) there is no page to show; the pass itself is complete.
+            Log.Warning("[GameController] No UI scene is open to show \"" + PageName + "\" (" + mergedStep + " steps).");
+            return;
+        }
+
+        // The page may be one the scene loads on demand, so it is made before its view is given the count.
+        GamEndView view = scene.EnsurePage(PageName).GetComponent<GamEndView>()
+            ?? throw new InvalidOperationException("The page \"" + PageName + "\" has no end view.");
+        view.step = mergedStep;
+        scene.ToPageAdditive(PageName);
     }
 }
