@@ -37,7 +37,7 @@ public sealed class PageReplay : UIPage
     /// Plays the replay's next move (the piece starting on its cell glides one cell and the step counter follows),
     /// or, at the end of the replay, gives the end page the merged steps played and the author and shows it.
     /// </summary>
-    /// <exception cref="InvalidOperationException">The move starts on a cell where no piece starts.</exception>
+    /// <exception cref="InvalidOperationException">The move starts on a cell where no piece starts, or its piece cannot make it.</exception>
     public void Next()
     {
         GameReplay watched = GameController.replay ?? throw new InvalidOperationException("No replay is being watched.");
@@ -59,7 +59,12 @@ public sealed class PageReplay : UIPage
             ?? throw new InvalidOperationException("Can not find character at " + move.from);
         BlockView view = RequireBox().FindBlockView(piece)
             ?? throw new InvalidOperationException("The replay board shows no picture of " + piece + ".");
-        view.Move(move.dir);
+        if (!view.Move(move.dir))
+        {
+            // A record that does not fit the level: counting the move would show a board the replay never reached.
+            throw new InvalidOperationException("The replay's move " + move + " is blocked on this board.");
+        }
+
         GameController.NextStep();
         SetLabel("replay_next");
     }

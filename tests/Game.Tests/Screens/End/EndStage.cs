@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Screens.Board;
 using Kingsgate.Localization;
+using Kingsgate.Screens;
 using Kingsgate.Screens.End;
 using Kingsgate.UI;
 
@@ -18,6 +19,7 @@ internal sealed class EndStage : IDisposable
     public EndStage()
     {
         board = new BoardStage();
+        AudioController.Reset();
         Localize.Load("menu", "csv", "English", []);
         Node canvas = board.box.node.parent!;
         var root = new Node("Main", canvas);
@@ -61,5 +63,9 @@ internal sealed class EndStage : IDisposable
         board.host.StepFrames(1);
     }
 
-    public void Dispose() => board.Dispose();
+    public void Dispose()
+    {
+        board.Dispose();
+        AudioController.Reset();
+    }
 }

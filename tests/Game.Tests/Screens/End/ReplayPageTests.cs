@@ -25,7 +25,7 @@ public sealed class ReplayPageTests : IDisposable
         record.AddStep(new Point2(2, 2), Direction.Up);
         record.AddStep(new Point2(3, 1), Direction.Up);
         record.AddStep(new Point2(2, 1), Direction.Up);
-        record.AddStep(new Point2(2, 2), Direction.Right);
+        record.AddStep(new Point2(2, 2), Direction.Down);
         return record;
     }
 
@@ -100,6 +100,23 @@ public sealed class ReplayPageTests : IDisposable
         Assert.Equal(0, GameController.currentStep);
         Assert.Equal(1, _stage.replay.node.children.Count(c => c.GetComponent<GameBox>() is not null));
         Assert.Same(first.node, _stage.replay.node.GetChild(0));
+    }
+
+    [Fact]
+    public void ABlockedMoveStopsTheReplayThereWithoutCountingIt()
+    {
+        var record = new GameRecord();
+        record.AddStep(new Point2(3, 1), Direction.Up);
+        record.AddStep(new Point2(2, 2), Direction.Right);
+        Watch(record, "Ann");
+        _stage.replay.Next();
+
+        InvalidOperationException error = Assert.Throws<InvalidOperationException>(_stage.replay.Next);
+
+        Assert.Equal("The replay's move (2,2) Right is blocked on this board.", error.Message);
+        Assert.NotNull(CharacterManager.FindByPosition(new Point2(2, 2)));
+        Assert.Equal(1, GameController.currentStep);
+        Assert.False(GameController.replay!.isEnd);
     }
 
     [Fact]
