@@ -22,7 +22,7 @@ public static class EndPages
         return view;
     }
 
-    /// <summary>"PageReplay": the next button under the board the page makes when first shown.</summary>
+    /// <summary>"PageReplay": the next button under the board the page makes when first shown, and the author intro played on every show.</summary>
     public static PageReplay BuildReplay(Node sceneNode)
     {
         var node = new Node(EndPageNames.Replay, sceneNode);
@@ -30,6 +30,15 @@ public static class EndPages
         PageReplay page = node.AddComponent<PageReplay>();
         Node next = ButtonNode(node, "NextButton", new Vector2(0f, -820f));
         page.Setup(next.GetComponent<Button>()!, Label(next, "Label", Vector2.Zero, new Vector2(400f, 140f)));
+
+        // The author intro lies over the page and starts once the page is shown; taps go through it to the button.
+        var intro = new Node("ReplayBeginAnim", node);
+        Stretch(intro);
+        intro.AddComponent<Image>().raycastTarget = false;
+        ReplayBeginAnim anim = intro.AddComponent<ReplayBeginAnim>();
+        anim.Setup(Label(intro, "Des", Vector2.Zero, new Vector2(240f, 80f)));
+        intro.SetActive(false);
+        page.onShowEnd.AddPersistentCall(anim.Play);
         return page;
     }
 
