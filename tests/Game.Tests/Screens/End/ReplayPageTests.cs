@@ -68,6 +68,26 @@ public sealed class ReplayPageTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelsOwnBestReplayIsCreditedToThePlayer()
+    {
+        GameController.userName = "Me";
+        _stage.board.Play(0);
+        _stage.board.Drag(new Point2(3, 1), Direction.Up);
+        GameController.PassGame();
+        _stage.board.host.StepFrames(2);
+
+        GameController.LoadReplay(0);
+        _stage.scene.ToPage(EndPageNames.Replay);
+        _stage.board.host.StepFrames(2);
+        _stage.Tap(_stage.replay, "NextButton");
+        _stage.Tap(_stage.replay, "NextButton");
+
+        Assert.EndsWith("PageReplay,PageReplayEnd", _stage.shown);
+        Assert.Equal("Replay over: solved in <color=#FF0000>1</color> steps", EndStage.TextOf(_stage.replayEnd, "Text"));
+        Assert.Equal(" ---- by Me", EndStage.TextOf(_stage.replayEnd, "From"));
+    }
+
+    [Fact]
     public void EachTapGlidesThePieceOfTheMoveOneCellOnTheReplayBoard()
     {
         Watch(FourMovesInThreeSteps(), "Ann");
