@@ -5,7 +5,10 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
 using Kingsgate.Screens.Board;
 using Kingsgate.UI;
 
@@ -37,14 +40,28 @@ public sealed class PageMain : UIPage
     /// <summary>Where the bottom bar rests when hidden.</summary>
     public static readonly Vector3 BottomHidden = new(0f, -1300f, 0f);
 
+    /// <summary>Where the board rests while the tutorial's explanation shows.</summary>
+    public static readonly Vector3 ZoomedBoard = new(0f, 200f, 0f);
+
+    /// <summary>Where the arrow starts, under the explanation, pointing down at the king.</summary>
+    public static readonly Vector3 FirstArrow = new(0f, -180f, 0f);
+
+    /// <summary>The prefab of the tutorial's highlight frame.</summary>
+    public const string TutorialRectPrefab = "Assets/Prefabs/TutorialRect.prefab";
+
     private const float SlideSeconds = 1f;
     private const float BottomShowSeconds = 0.8f;
     private const float BottomHideSeconds = 0.5f;
+    private const float ZoomSeconds = 0.5f;
+    private const float ZoomScale = 0.7f;
+    private const float ArrowTravel = 100f;
 
     private Node? _bottom;
     private Button2S? _preButton;
     private Button2S? _nextButton;
     private Node? _tutorialRoot;
+    private Node? _tutorialArrow;
+    private Node? _tutorialRect;
 
     /// <summary>The board on show, or null while none is.</summary>
     public GameBox? gameBox { get; private set; }
@@ -56,8 +73,9 @@ public sealed class PageMain : UIPage
     public bool InAnimation => Sliding(gameBox) || Sliding(preGameBox);
 
     /// <summary>The parts the page's layout made.</summary>
-    public void Setup(Node bottom, Button2S preButton, Button2S nextButton, Node? tutorialRoot)
+    public void Setup(Node bottom, Button2S preButton, Button2S nextButton, Node? tutorialRoot, Node? tutorialArrow = null)
     {
+        _tutorialArrow = tutorialArrow;
         _bottom = bottom ?? throw new ArgumentNullException(nameof(bottom));
         _preButton = preButton ?? throw new ArgumentNullException(nameof(preButton));
         _nextButton = nextButton ?? throw new ArgumentNullException(nameof(nextButton));
@@ -96,7 +114,7 @@ public sealed class PageMain : UIPage
 
         if (gameBox is { } shown)
         {
-            Slide(shown.node, Vector3.Zero, null);
+            Slide(shown.node, Vector3.Zero, StartTutorial);
             ShowUI();
         }
 
@@ -173,6 +191,70 @@ public sealed class PageMain : UIPage
         {
             ShowTitle(gameBox, open);
         }
+
+        StartTutorial();
+    }
+
+    /// <summary>
+    /// When the tutorial is due: hides the bar and draws the board back and up, then shows the explanation with
+    /// its OK button, the frame on the king and the arrow pointing down at him.
+    /// </summary>
+    public void StartTutorial()
+    {
+        if (!GameController.shouldEnableTutorial || gameBox is not { } box)
+        {
+            return;
+        }
+
+        HideUI();
+        Tween.Make(box.node, true).MoveTo(ZoomedBoard).ScaleTo(new Vector3(ZoomScale, ZoomScale, 1f)).Duration(ZoomSeconds).Go(() =>
+        {
+            if (_tutorialRoot is { } root)
+            {
+                root.SetActive(true);
+                SetExplanationActive(true);
+            }
+
+            if (box.views.FirstOrDefault(v => v.Key.isKing).Value is { } king)
+            {
+                PlaceFrame(king.node);
+            }
+
+            StartArrowAnim(FirstArrow, Direction.Down);
+        });
+    }
+
+    /// <summary>Closes the explanation: the board comes back, the bar shows and the first scripted move is pointed at.</summary>
+    public void EndTutorial()
+    {
+        if (gameBox is { } box)
+        {
+            Tween.Make(box.node, true).MoveTo(Vector3.Zero).ScaleTo(Vector3.One).Go();
+        }
+
+        SetExplanationActive(false);
+        ShowUI();
+        SetTutorialStep(GameController.tutorialStep);
+    }
+
+    /// <summary>Puts the frame on the piece that scripted move <paramref name="stepIndex"/> moves and points the arrow its way.</summary>
+    public void SetTutorialStep(int stepIndex)
+    {
+        if (stepIndex < 0 || stepIndex >= TutorialData.steps.Count || gameBox is not { } box)
+        {
+            return;
+        }
+
+        GameRecord.Step step = TutorialData.steps[stepIndex];
+        if (CharacterManager.FindByPosition(step.from) is not { } piece || box.FindBlockView(piece) is not { } view)
+        {
+            Log.Error("[PageMain] The tutorial's move " + stepIndex + " starts at " + step.from + ", where no piece is shown.");
+            return;
+        }
+
+        PlaceFrame(view.node);
+        float halfWidth = (view.node.GetComponent<RectTransform>()?.rect.width ?? 0f) / 2f;
+        StartArrowAnim(view.node.localPosition + new Vector3(halfWidth, 0f, 0f), step.dir);
     }
 
     /// <summary>Opens the open level's ranking, or the name entry over this page when the player has no name yet.</summary>
@@ -208,12 +290,14 @@ public sealed class PageMain : UIPage
     protected override void OnEnable()
     {
         base.OnEnable();
+        GameController.onTutorialStepUpdate += SetTutorialStep;
         GameController.onLevelPass += HideUI;
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
+        GameController.onTutorialStepUpdate -= SetTutorialStep;
         GameController.onLevelPass -= HideUI;
         GameController.SaveGame();
         base.OnDisable();
@@ -255,6 +339,67 @@ public sealed class PageMain : UIPage
         box.node.localPosition = new Vector3(dir ? width : -width, 0f, 0f);
         AudioManager.Play(SlideSound, 1f);
         return box;
+    }
+
+    private void SetExplanationActive(bool active)
+    {
+        if (_tutorialRoot is null)
+        {
+            return;
+        }
+
+        foreach (string part in new[] { "des", "ButtonOK" })
+        {
+            _tutorialRoot.Find(part)?.SetActive(active);
+        }
+    }
+
+    // The frame becomes a child of the picture, stretched over it exactly.
+    private void PlaceFrame(Node picture)
+    {
+        if (!_tutorialRect)
+        {
+            _tutorialRect = UAssets.LoadInstantiate<Node>(TutorialRectPrefab);
+            if (_tutorialRect is null)
+            {
+                Log.Error("[PageMain] \"" + TutorialRectPrefab + "\" did not give a highlight frame.");
+                return;
+            }
+        }
+
+        Node frame = _tutorialRect!;
+        frame.SetParent(picture, false);
+        frame.SetActive(true);
+        frame.localPosition = Vector3.Zero;
+        frame.localScale = Vector3.One;
+        if (frame.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.anchorMin = Vector2.Zero;
+            rect.anchorMax = Vector2.One;
+            rect.offsetMin = Vector2.Zero;
+            rect.offsetMax = Vector2.Zero;
+        }
+    }
+
+    // The arrow points in the move's direction and goes 100 units that way and back until the next call.
+    private void StartArrowAnim(Vector3 start, Direction dir)
+    {
+        if (_tutorialArrow is not { } arrow)
+        {
+            return;
+        }
+
+        (float degrees, Vector3 travel) = dir switch
+        {
+            Direction.Up => (90f, new Vector3(0f, ArrowTravel, 0f)),
+            Direction.Down => (-90f, new Vector3(0f, -ArrowTravel, 0f)),
+            Direction.Left => (180f, new Vector3(-ArrowTravel, 0f, 0f)),
+            _ => (0f, new Vector3(ArrowTravel, 0f, 0f)),
+        };
+        arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        Tween.RemoveAllAnimations(arrow);
+        arrow.localPosition = start;
+        Tween.Make(arrow).MoveTo(start, start + travel).Mode(TweenMode.PingPong).Go();
     }
 
     private void MoveBottom(Vector3 to, float seconds)
