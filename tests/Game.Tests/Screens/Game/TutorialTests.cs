@@ -81,6 +81,60 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(PageMain.ZoomedBoard, _page.gameBox!.node.localPosition);
     }
 
+    [Fact]
+    public void EachScriptedMoveMovesTheFrameAndArrowToTheNext()
+    {
+        _page.EndTutorial();
+        Settle();
+
+        for (int step = 0; step < 4; step++)
+        {
+            Drag(TutorialData.steps[step]);
+            Settle();
+            Assert.Equal(step + 1, GameController.tutorialStep);
+            AssertPointsAt(step + 1);
+        }
+    }
+
+    [Fact]
+    public void ALevelWithAMoveRecordedHasNoTutorialWhenShownAgain()
+    {
+        _page.EndTutorial();
+        Settle();
+        Drag(TutorialData.steps[0]);
+        Assert.Equal(1, GameController.currentStep);
+
+        _page.OnHide();
+        Settle();
+        GameController.LoadSave(0);
+        _page.OnShow();
+        Settle();
+
+        Assert.False(_root.activeSelf);
+        Assert.Equal(Vector3.Zero, _page.gameBox!.node.localPosition);
+        Assert.Equal(PageMain.BottomShown, _bottom.localPosition);
+    }
+
+    // Drags the scripted piece on the page's board one cell its way with the pointer, then lets the glide end.
+    private void Drag(GameRecord.Step move)
+    {
+        var view = _page.gameBox!.FindBlockView(Kingsgate.Puzzle.Pieces.CharacterManager.FindByPosition(move.from)!)!;
+        Vector2 from = view.node.GetComponent<RectTransform>()!.GetWorldBounds().center;
+        Vector2 pixels = BoardStage.Pixels(move.dir);
+        _stage.host.input.pointerPosition = from;
+        _stage.host.input.SetButton(0, true);
+        _stage.host.StepFrames(1);
+        for (int i = 1; i <= 4; i++)
+        {
+            _stage.host.input.pointerPosition = from + pixels * (i / 4f);
+            _stage.host.StepFrames(1);
+        }
+
+        _stage.host.input.SetButton(0, false);
+        _stage.host.StepFrames(1);
+        _stage.host.StepUntil(() => _page.gameBox!.views.Values.All(v => !v.isGliding), 200);
+    }
+
     private void AssertPointsAt(int stepIndex)
     {
         GameRecord.Step move = TutorialData.steps[stepIndex];
