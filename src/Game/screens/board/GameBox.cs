@@ -5,6 +5,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Screens.Game;
 
 namespace Kingsgate.Screens.Board;
 
@@ -111,13 +112,13 @@ public sealed class GameBox : Component
         {
             if (_replayModeUI is not null)
             {
-                _replayModeUI.title = save.title;
+                _replayModeUI.title = LevelTitle.Of(save);
                 _replayModeUI.from = GameController.replayUserName;
             }
         }
         else if (_gameModeUI is not null)
         {
-            _gameModeUI.title = save.title;
+            _gameModeUI.title = LevelTitle.Of(save);
             _gameModeUI.isReplayVisible = save.hasReplay;
         }
 

@@ -187,11 +187,6 @@ public sealed class PageMain : UIPage
     {
         gameBox?.Refresh();
         GameController.isInTutorial = GameController.shouldEnableTutorial;
-        if (gameBox is not null && GameController.currentSave is { } open)
-        {
-            ShowTitle(gameBox, open);
-        }
-
         StartTutorial();
     }
 
@@ -312,15 +307,6 @@ public sealed class PageMain : UIPage
         Tween.Make(target).MoveTo(to).Duration(SlideSeconds).Ease(Tween.EaseFunc.EaseOutQuad).Go(arrived);
     }
 
-    // The title on the board's header is the level's title in the player's language.
-    private static void ShowTitle(GameBox box, MapSave save)
-    {
-        if (box.GetComponentInChildren<GameModeUI>(true) is { } header)
-        {
-            header.title = LevelTitle.Of(save);
-        }
-    }
-
     private GameBox? MakeBoard(MapSave save, bool dir)
     {
         GameBox? box = UAssets.LoadInstantiate<GameBox>(BoardPrefabs.GameBoxPrefab);
@@ -333,7 +319,6 @@ public sealed class PageMain : UIPage
         box.node.SetParent(node, false);
         box.node.localScale = Vector3.One;
         box.LoadLevel(save, false);
-        ShowTitle(box, save);
         box.node.SetSiblingIndex(0);
         float width = WidthOf(box);
         box.node.localPosition = new Vector3(dir ? width : -width, 0f, 0f);
