@@ -19,34 +19,25 @@ public class InstantClickWindowTests
     {
         Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
         string title = "Kingsgate tap " + Guid.NewGuid().ToString("N")[..8];
-        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
-            RectTransform canvas = BuildCanvas();
-            var clicks = new List<string>();
-            // The window is 540 x 960 and the canvas 1080 x 1920: the buttons' centres are at window (135, 480) and (405, 480).
-            AddButton(canvas, "Left", new Vector2(-270, 0), clicks);
-            AddButton(canvas, "Right", new Vector2(270, 0), clicks);
-            var driver = canvas.node.AddComponent<ClickScript>();
-            driver.title = title;
-            // xdotool's click presses and releases at once; the second pair of clicks on the left is 50 ms apart.
-            driver.script = "mousemove --window %1 135 480 click 1 sleep 0.2 mousemove --window %1 405 480 click 1 sleep 0.2 "
-                + "mousemove --window %1 135 480 click --repeat 2 --delay 50 1 sleep 0.2 mousemove --window %1 270 900 click 1";
+        using var folder = new TempFolder("kingsgate-window-");
+        string data = folder.path;
+        using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
+        RectTransform canvas = BuildCanvas();
+        var clicks = new List<string>();
+        // The window is 540 x 960 and the canvas 1080 x 1920: the buttons' centres are at window (135, 480) and (405, 480).
+        AddButton(canvas, "Left", new Vector2(-270, 0), clicks);
+        AddButton(canvas, "Right", new Vector2(270, 0), clicks);
+        var driver = canvas.node.AddComponent<ClickScript>();
+        driver.title = title;
+        // xdotool's click presses and releases at once; the second pair of clicks on the left is 50 ms apart.
+        driver.script = "mousemove --window %1 135 480 click 1 sleep 0.2 mousemove --window %1 405 480 click 1 sleep 0.2 "
+            + "mousemove --window %1 135 480 click --repeat 2 --delay 50 1 sleep 0.2 mousemove --window %1 270 900 click 1";
 
-            host.Run();
+        host.Run();
 
-            Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
-            Assert.True(host.readsEveryClick, "an X11 window reads its buttons through XInput2");
-            Assert.Equal(["Left", "Right", "Left", "Left"], clicks);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, true);
-            }
-        }
+        Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
+        Assert.True(host.readsEveryClick, "an X11 window reads its buttons through XInput2");
+        Assert.Equal(["Left", "Right", "Left", "Left"], clicks);
     }
 
     [WindowFact]
@@ -54,32 +45,23 @@ public class InstantClickWindowTests
     {
         Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to turn the real wheel; .ci/run installs it.");
         string title = "Kingsgate wheel " + Guid.NewGuid().ToString("N")[..8];
-        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
-            RectTransform canvas = BuildCanvas();
-            var node = new Node("Target", canvas.node);
-            node.AddComponent<RectTransform>().sizeDelta = new Vector2(800, 800);
-            node.AddComponent<Image>();
-            var scrolls = node.AddComponent<ScrollRecorder>();
-            var driver = canvas.node.AddComponent<ClickScript>();
-            driver.title = title;
-            // X buttons 4 and 5 are the wheel's steps up and down.
-            driver.script = "mousemove --window %1 270 480 sleep 0.1 click 4 sleep 0.1 click 4 sleep 0.1 click 5 sleep 0.1 click 7";
+        using var folder = new TempFolder("kingsgate-window-");
+        string data = folder.path;
+        using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
+        RectTransform canvas = BuildCanvas();
+        var node = new Node("Target", canvas.node);
+        node.AddComponent<RectTransform>().sizeDelta = new Vector2(800, 800);
+        node.AddComponent<Image>();
+        var scrolls = node.AddComponent<ScrollRecorder>();
+        var driver = canvas.node.AddComponent<ClickScript>();
+        driver.title = title;
+        // X buttons 4 and 5 are the wheel's steps up and down.
+        driver.script = "mousemove --window %1 270 480 sleep 0.1 click 4 sleep 0.1 click 4 sleep 0.1 click 5 sleep 0.1 click 7";
 
-            host.Run();
+        host.Run();
 
-            Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
-            Assert.Equal([new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -1), new Vector2(-1, 0)], scrolls.deltas);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, true);
-            }
-        }
+        Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
+        Assert.Equal([new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -1), new Vector2(-1, 0)], scrolls.deltas);
     }
 
     [WindowFact]
@@ -87,29 +69,20 @@ public class InstantClickWindowTests
     {
         Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
         string title = "Kingsgate buttons " + Guid.NewGuid().ToString("N")[..8];
-        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
-            RectTransform canvas = BuildCanvas();
-            var buttons = canvas.node.AddComponent<ButtonRecorder>();
-            var driver = canvas.node.AddComponent<ClickScript>();
-            driver.title = title;
-            // X numbers the left, middle and right buttons 1, 2 and 3.
-            driver.script = "mousemove --window %1 270 480 sleep 0.1 click 1 sleep 0.1 click 3 sleep 0.1 click 2";
+        using var folder = new TempFolder("kingsgate-window-");
+        string data = folder.path;
+        using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
+        RectTransform canvas = BuildCanvas();
+        var buttons = canvas.node.AddComponent<ButtonRecorder>();
+        var driver = canvas.node.AddComponent<ClickScript>();
+        driver.title = title;
+        // X numbers the left, middle and right buttons 1, 2 and 3.
+        driver.script = "mousemove --window %1 270 480 sleep 0.1 click 1 sleep 0.1 click 3 sleep 0.1 click 2";
 
-            host.Run();
+        host.Run();
 
-            Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
-            Assert.Equal(["down 0", "up 0", "down 1", "up 1", "down 2", "up 2"], buttons.log);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, true);
-            }
-        }
+        Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
+        Assert.Equal(["down 0", "up 0", "down 1", "up 1", "down 2", "up 2"], buttons.log);
     }
 
     [WindowFact]

@@ -20,7 +20,8 @@ public class WindowHostTests
     public void TheWindowDrawsARectangleAndLatinAndChineseTextIntoItsScreenshot()
     {
         string shot = PictureAssert.TempPath(".png");
-        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("kingsgate-window-");
+        string data = folder.path;
         try
         {
             using (var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { screenshotPath = shot, screenshotFrames = 3 }))
@@ -55,34 +56,21 @@ public class WindowHostTests
         finally
         {
             File.Delete(shot);
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, true);
-            }
         }
     }
 
     [WindowFact]
     public void AWindowThatFitsTheMonitorOpensVisibleAtTheFittedSize()
     {
-        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { fitToMonitor = true });
-            host.Open();
+        using var folder = new TempFolder("kingsgate-window-");
+        string data = folder.path;
+        using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { fitToMonitor = true });
+        host.Open();
 
-            int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-            var expected = WindowFit.Fit(540, 960, Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
-            Assert.Equal(expected, (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
-            Assert.False(Raylib_cs.Raylib.IsWindowHidden());
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, true);
-            }
-        }
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var expected = WindowFit.Fit(540, 960, Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        Assert.Equal(expected, (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        Assert.False(Raylib_cs.Raylib.IsWindowHidden());
     }
 
     [WindowFact]
@@ -90,34 +78,25 @@ public class WindowHostTests
     {
         Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to move the real pointer; .ci/run installs it.");
         string title = "Kingsgate drag " + Guid.NewGuid().ToString("N")[..8];
-        string data = Path.Combine(Path.GetTempPath(), "kingsgate-window-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("kingsgate-window-");
+        string data = folder.path;
         var log = new List<string>();
-        try
-        {
-            using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
-            RectTransform canvas = BuildCanvas(out EventSystem events);
-            events.pixelDragThreshold = 20;
-            Image target = Add<Image>(canvas, "Target", new Vector2(600, 600), Vector2.Zero);
-            target.node.AddComponent<EventRecorder>().log = log;
-            var driver = target.node.AddComponent<PointerScript>();
-            driver.title = title;
-            driver.log = log;
+        using var host = new WindowHost(new HostOptions { dataFolder = data }, new WindowOptions { title = title });
+        RectTransform canvas = BuildCanvas(out EventSystem events);
+        events.pixelDragThreshold = 20;
+        Image target = Add<Image>(canvas, "Target", new Vector2(600, 600), Vector2.Zero);
+        target.node.AddComponent<EventRecorder>().log = log;
+        var driver = target.node.AddComponent<PointerScript>();
+        driver.title = title;
+        driver.log = log;
 
-            host.Run();
+        host.Run();
 
-            Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
-            Assert.Equal("down Target", log[0]);
-            Assert.Contains("begin Target", log);
-            Assert.Contains("drag Target", log);
-            Assert.Equal("end Target", log[^1]);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, true);
-            }
-        }
+        Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
+        Assert.Equal("down Target", log[0]);
+        Assert.Contains("begin Target", log);
+        Assert.Contains("drag Target", log);
+        Assert.Equal("end Target", log[^1]);
     }
 
     [Theory]
