@@ -4,12 +4,14 @@ using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
+using Kingsgate.Localization;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Screens.Board;
+using Kingsgate.Screens.Menu;
 using Kingsgate.UI;
 
 namespace Kingsgate.Screens.Game;
@@ -45,6 +47,12 @@ public sealed class PageMain : UIPage
 
     /// <summary>Where the arrow starts, under the explanation, pointing down at the king.</summary>
     public static readonly Vector3 FirstArrow = new(0f, -180f, 0f);
+
+    /// <summary>The message shown when a level's saved game could not be set up and the level started over.</summary>
+    public const string StartedOverKey = "level_started_over";
+
+    /// <summary>The message shown when a level cannot be set up at all.</summary>
+    public const string BrokenLevelKey = "level_broken";
 
     /// <summary>The prefab of the tutorial's highlight frame.</summary>
     public const string TutorialRectPrefab = "Assets/Prefabs/TutorialRect.prefab";
@@ -249,7 +257,10 @@ public sealed class PageMain : UIPage
 
         PlaceFrame(view.node);
         float halfWidth = (view.node.GetComponent<RectTransform>()?.rect.width ?? 0f) / 2f;
-        StartArrowAnim(view.node.localPosition + new Vector3(halfWidth, 0f, 0f), step.dir);
+        // Pictures are placed on the board's piece panel, the arrow on the page: the panel's place on the board at
+        // rest brings the point over the piece.
+        Vector3 panelOffset = view.node.parent?.localPosition ?? Vector3.Zero;
+        StartArrowAnim(panelOffset + view.node.localPosition + new Vector3(halfWidth, 0f, 0f), step.dir);
     }
 
     /// <summary>Opens the open level's ranking, or the name entry over this page when the player has no name yet.</summary>
@@ -319,6 +330,11 @@ public sealed class PageMain : UIPage
         box.node.SetParent(node, false);
         box.node.localScale = Vector3.One;
         box.LoadLevel(save, false);
+        if (box.loadFailure is not null)
+        {
+            PageDialog.Show(Localize.GetValue(box.startedOver ? StartedOverKey : BrokenLevelKey));
+        }
+
         box.node.SetSiblingIndex(0);
         float width = WidthOf(box);
         box.node.localPosition = new Vector3(dir ? width : -width, 0f, 0f);
