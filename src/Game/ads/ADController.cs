@@ -1,3 +1,5 @@
+using Kingsgate.Platform;
+
 namespace Kingsgate.Ads;
 
 /// <summary>
@@ -8,6 +10,16 @@ public static class ADController
 {
     /// <summary>The placement every call of the game uses.</summary>
     public const string REWARD_PLACEMENT_ID = "rewardedVideo";
+
+    /// <summary>
+    /// Activates the rewarded-video source of this platform, the game's own promotion, and starts loading the
+    /// placement; a start-up hook, run once when the application starts.
+    /// </summary>
+    public static void Initialize()
+    {
+        PromoMediation.ActiveRewardVideoAdapter<HouseRewardVideoAdapter>();
+        PromoMediation.LoadRewardVideo(REWARD_PLACEMENT_ID, null);
+    }
 
     /// <summary>Whether a rewarded video can be shown now.</summary>
     public static bool IsRewardAdReady() => PromoMediation.IsRewardVideoReady(REWARD_PLACEMENT_ID);
