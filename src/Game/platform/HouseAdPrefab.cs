@@ -12,13 +12,13 @@ namespace Kingsgate.Platform;
 /// lacquer bar with the countdown and the close button, the game's name and what it is, the little board in its
 /// tray, the line that invites the player, and the bar that fills up to the reward.
 /// </summary>
-public static class HouseAdPrefab
+internal static class HouseAdPrefab
 {
     /// <summary>The colour of the game's name and of the earned reward.</summary>
-    public static readonly Color Gold = new(0.93f, 0.74f, 0.38f);
+    internal static readonly Color Gold = new(0.93f, 0.74f, 0.38f);
 
     /// <summary>The colour of the promotion's lines.</summary>
-    public static readonly Color Ivory = new(0.96f, 0.91f, 0.8f);
+    internal static readonly Color Ivory = new(0.96f, 0.91f, 0.8f);
 
     private static readonly Color Umber = new(0.36f, 0.2f, 0.12f);
 
@@ -132,7 +132,8 @@ public static class HouseAdPrefab
         Image tray = new Node("Tray", holder).AddComponent<Image>();
         tray.sprite = sprites["ui/board_tray"];
         tray.raycastTarget = false;
-        Place(tray.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(Width + 40f, Height + 40f), new Vector2(0f, -20f));
+        // At the picture's own size the tray's inner field is the panel of 4 x 5 cells.
+        Place(tray.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(976f, 1196f), Vector2.Zero);
 
         var panel = new Node("Panel", holder);
         RectTransform panelRect = Stretch(panel);
