@@ -44,7 +44,7 @@ public sealed class HouseRewardVideoAdapter : RewardVideoAdapter
         HouseAdSlot slot = Slot(placement);
         switch (slot.state)
         {
-            case HouseAdState.Ready:
+            case HouseAdState.Ready when IsReady(placement):
                 onComplete(null);
                 return;
             case HouseAdState.Loading:
@@ -53,6 +53,7 @@ public sealed class HouseRewardVideoAdapter : RewardVideoAdapter
                 slot.waiting.Add(onComplete);
                 return;
             default:
+                // Nothing loaded, or the prepared promotion's page has been destroyed since.
                 slot.waiting.Add(onComplete);
                 StartLoading(slot);
                 return;
@@ -71,7 +72,7 @@ public sealed class HouseRewardVideoAdapter : RewardVideoAdapter
             return;
         }
 
-        if (slot.state != HouseAdState.Ready || slot.view is not { } view)
+        if (!IsReady(placement) || slot.view is not { } view)
         {
             Log.Warning("[HouseAd] No promotion of \"" + placement + "\" is ready; the request to show it failed.");
             option.onComplete?.Invoke(RewardVideoShowResult.Failed);

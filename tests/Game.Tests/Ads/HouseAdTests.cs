@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kingsgate.Ads;
+using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
@@ -172,6 +173,26 @@ public sealed class HouseAdTests : IDisposable
         _stage.Tap(_stage.view.closeButton!.node);
         _stage.host.Step(HouseAdStage.LoadSeconds + 0.05);
         Assert.Equal(["first ", "second ", "during the show "], answers);
+        Assert.True(ADController.IsRewardAdReady());
+    }
+
+    [Fact]
+    public void APreparedPromotionWhosePageWasDestroyedIsNotReadyAndLoadsAgain()
+    {
+        _stage.StartReady();
+        HouseAdView prepared = Assert.Single(Node.FindObjectsOfType<HouseAdView>(includeInactive: true));
+        Node.Destroy(prepared.node);
+        _stage.host.StepFrames(1);
+        Assert.False(ADController.IsRewardAdReady());
+
+        _stage.Show();
+        Assert.Equal([RewardVideoShowResult.Failed], _stage.results);
+        var answers = new List<string?>();
+        PromoMediation.LoadRewardVideo(ADController.REWARD_PLACEMENT_ID, answers.Add);
+        Assert.Empty(answers);
+        _stage.host.Step(HouseAdStage.LoadSeconds + 0.05);
+
+        Assert.Equal([null], answers);
         Assert.True(ADController.IsRewardAdReady());
     }
 }
