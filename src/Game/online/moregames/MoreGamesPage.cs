@@ -6,7 +6,8 @@ namespace Kingsgate.Online.MoreGames;
 /// <summary>
 /// The more-games page of the UI scene: once its page has finished showing it opens the promotion page in a web
 /// view panel under a one-line title, and once the page has finished hiding it closes the panel. Closing the panel
-/// goes back in the current scene when this page is the current one.
+/// goes back in the current scene when this page is the current one
+/// and still shown.
 /// </summary>
 public sealed class MoreGamesPage : Component
 {
@@ -44,7 +45,9 @@ public sealed class MoreGamesPage : Component
     private void OnPanelClosed()
     {
         onClose?.Invoke();
-        if (UISceneManager.current is { } scene && scene.currentPageID == node.name)
+
+        // A panel closed because the page itself is being hidden does not go back a second time.
+        if (node.activeInHierarchy && UISceneManager.current is { } scene && scene.currentPageID == node.name)
         {
             scene.Back();
         }

@@ -6,7 +6,8 @@ namespace Kingsgate.Online.MoreGames;
 /// <summary>
 /// The more-games view of a view stack: once its view has been shown it opens the promotion page in a web view
 /// panel, and once the view has been hidden it closes the panel. Closing the panel pops the stack when this view is
-/// its current one.
+/// its current one
+/// and the view is still shown.
 /// </summary>
 public sealed class MoreGamesView : Component, IUIEventListener
 {
@@ -40,7 +41,10 @@ public sealed class MoreGamesView : Component, IUIEventListener
     private void OnPanelClosed()
     {
         onClose?.Invoke();
-        if (node.parent?.GetComponent<UIStack>() is { } stack && stack.currentViewName == node.name)
+
+        // A panel closed because the view itself is being hidden (popped or covered) must not pop again: the stack
+        // still names this view current until its hide has finished, and a second pop would drop the view below.
+        if (node.activeInHierarchy && node.parent?.GetComponent<UIStack>() is { } stack && stack.currentViewName == node.name)
         {
             stack.PopView();
         }
