@@ -14,12 +14,10 @@ namespace Kingsgate.Online.Share;
 /// </summary>
 public sealed class GameCenterButton : Component
 {
-    private const string _rankID = "grp.Quarry_TotalPass";
+    /// <summary>The id of the platform leaderboard the unlocked levels are reported to.</summary>
+    public const string RankID = "grp.Quarry_TotalPass";
 
     private Button? _button;
-
-    /// <summary>The id of the platform leaderboard the unlocked levels are reported to.</summary>
-    public static string rankID => _rankID;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -57,11 +55,11 @@ public sealed class GameCenterButton : Component
     }
 
     private static void Report(PlatformLeaderboard board) =>
-        board.ReportScore(GameController.unlockLevel, _rankID, success =>
+        board.ReportScore(GameController.unlockLevel, RankID, success =>
         {
             if (success)
             {
-                board.ShowLeaderboardUI(_rankID);
+                board.ShowLeaderboardUI(RankID);
             }
         });
 }

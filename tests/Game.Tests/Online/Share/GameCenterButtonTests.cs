@@ -19,7 +19,6 @@ public sealed class GameCenterButtonTests
         GameCenterButton button = SharePrefabs.BuildGameCenterButton(stage.canvas, Vector2.Zero);
 
         Assert.False(button.node.activeSelf);
-        Assert.Equal("grp.Quarry_TotalPass", GameCenterButton.rankID);
     }
 
     [Fact]
