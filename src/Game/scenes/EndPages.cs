@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
+using Kingsgate.Online.Share;
 using Kingsgate.Screens.End;
 using Kingsgate.Screens.Game;
 using Kingsgate.UI;
@@ -28,6 +29,8 @@ public static class EndPages
         next.node.AddComponent<NextLevelButton>();
         Button rank = ScreenParts.WideButton(page, "RankButton", "rank", false, new Vector2(-195f, -170f), buttonSize);
         rank.onClick.AddPersistentCall(view.TryToRank);
+        ScreenParts.RoundButton(page, "ShareButton", "icon_share", new Vector2(370f, 200f)).node.AddComponent<EndShareButton>();
+        view.shareBoard = SharePrefabs.BuildShareBoard(page, new Vector2(0f, -480f));
         return view;
     }
 

@@ -26,14 +26,14 @@ public static class GamePageBuilder
         ScreenParts.Picture(node, "bg_game").preserveAspect = true;
         PageMain page = node.AddComponent<PageMain>();
 
-        BuildHeader(node);
+        page.shareButton = BuildHeader(node);
         Node bottom = BuildBottomBar(node, page, out Button2S pre, out Button2S next);
         Node tutorial = BuildTutorial(node, page, out Node arrow);
         page.Setup(bottom, pre, next, tutorial, arrow);
         return page;
     }
 
-    private static void BuildHeader(Node page)
+    private static Button BuildHeader(Node page)
     {
         Node header = ScreenParts.Child(page, "Header", new Vector2(0f, HeaderY), new Vector2(1080f, 200f));
         ScreenParts.RoundButton(header, "BackButton", "icon_previous", new Vector2(-430f, 0f)).onClick.AddListener(() => UISceneManager.current?.Back());
@@ -43,6 +43,7 @@ public static class GamePageBuilder
         step.node.AddComponent<UIStep>();
         Text best = ScreenParts.Label(plaque, "Best", null, 48, Palette.cream, new Vector2(150f, 2f), new Vector2(290f, 90f));
         best.node.AddComponent<UIBestStep>();
+        return ScreenParts.RoundButton(header, "ShareButton", "icon_share", new Vector2(430f, 0f));
     }
 
     private static Node BuildBottomBar(Node page, PageMain main, out Button2S pre, out Button2S next)

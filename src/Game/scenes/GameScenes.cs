@@ -1,7 +1,9 @@
+using Kingsgate.App;
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Online.MoreGames;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Screens.Board;
@@ -27,6 +29,7 @@ public static class GameScenes
             ?? throw new InvalidOperationException("The level text (resource \"" + LevelResource + "\") is missing from the game's resources.");
         MapSaveManager.Configure(levelText, host.dataFolder, new EngineLogForPuzzle());
 
+        MoreGamesUrl.promotionEndpoint = GameSettings.current.promotionUrl;
         RegisterPrefabs(AssetBundleManager.Of(host));
 
         SceneManager.RegisterScene(BootSceneBuilder.SceneName, _ => BootSceneBuilder.Build());

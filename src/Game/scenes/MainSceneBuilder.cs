@@ -4,6 +4,8 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Online.MoreGames;
+using Kingsgate.Online.Share;
 using Kingsgate.Screens;
 using Kingsgate.Screens.Game;
 using Kingsgate.Screens.Menu;
@@ -14,7 +16,7 @@ namespace Kingsgate.Scenes;
 /// <summary>
 /// The main scene "Main": the event system, the music, and the UI canvas (reference 1080 x 1920) with
 /// <see cref="ApplicationView"/> on its root, the UI scene of every page (the menu first, as the default page and
-/// the root of navigation), the loading indicator and the touch mask above them.
+/// the root of navigation), the loading indicator and the touch mask above them. The canvas is the sharing parent.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -41,6 +43,7 @@ public static class MainSceneBuilder
         // Set up before the pages, so the string tables are loaded when their texts are made.
         root.AddComponent<ApplicationView>();
         ScreenParts.Fill(root, "Backdrop", Palette.walnut);
+        SharePrefabs.AddSharing(root);
 
         Node uiRoot = ScreenParts.Filling(root, UISceneName);
         MenuPageBuilder.Build(uiRoot, music.source);
@@ -49,6 +52,7 @@ public static class MainSceneBuilder
         EndPages.BuildReplay(uiRoot);
         EndPages.BuildReplayEnd(uiRoot);
         DialogPageBuilder.BuildInput(uiRoot);
+        MoreGamesPrefabs.BuildPage(uiRoot);
         DialogPageBuilder.BuildDialog(uiRoot);
         uiRoot.AddComponent<UIScene>().defaultUIPage = PageMenu.PageName;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
+using Kingsgate.Online.MoreGames;
+using Kingsgate.Online.Share;
+using Kingsgate.Puzzle;
 using Kingsgate.Screens.Menu;
 
 namespace Kingsgate.Scenes;
@@ -44,10 +47,24 @@ public static class MenuPageBuilder
         Button soundButton = ScreenParts.RoundButton(row, "SoundButton", "icon_sound_on", Vector2.Zero);
         soundButton.node.AddComponent<SoundButton>()._forbidden = OffMark(soundButton.node);
 
-        ScreenParts.RoundButton(row, "RateButton", "icon_rate", Vector2.Zero).onClick.AddPersistentCall(menu.Rate);
-        menu.inviteFriendButton = ScreenParts.RoundButton(row, "InviteButton", "icon_share", Vector2.Zero);
+        // Rating and the other games need an address; a build without one leaves their buttons out.
+        if (GameController.storeUrl.Length > 0)
+        {
+            ScreenParts.RoundButton(row, "RateButton", "icon_rate", Vector2.Zero).onClick.AddPersistentCall(menu.Rate);
+        }
+
+        if (MoreGamesUrl.promotionEndpoint.Length > 0)
+        {
+            ScreenParts.RoundButton(row, "MoreGamesButton", "icon_more_games", Vector2.Zero)
+                .onClick.AddListener(() => menu.uiScene?.ToPage(MoreGamesPage.PageName));
+        }
+
         menu.exitButton = ScreenParts.RoundButton(row, "ExitButton", "icon_exit", Vector2.Zero);
         menu.exitButton.onClick.AddPersistentCall(menu.Exit);
+
+        // The invitation and the platform leaderboard hide themselves on this platform when the menu starts.
+        menu.inviteFriendButton = SharePrefabs.BuildInviteButton(node, new Vector2(0f, -300f)).GetComponent<Button>();
+        SharePrefabs.BuildGameCenterButton(node, new Vector2(0f, -470f));
         return menu;
     }
 

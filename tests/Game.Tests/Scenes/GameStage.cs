@@ -155,7 +155,7 @@ internal sealed class GameStage : IDisposable
         _folder.Dispose();
     }
 
-    private static void ResetStatics()
+    public static void ResetStatics()
     {
         PromiseHost.Reset();
         FrameLoops.Reset();

@@ -5,6 +5,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Localization;
+using Kingsgate.Online.Share;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
@@ -70,6 +71,12 @@ public sealed class PageMain : UIPage
     private Node? _tutorialRoot;
     private Node? _tutorialArrow;
     private Node? _tutorialRect;
+
+    /// <summary>
+    /// The button that shares the open level (scene data). When the page starts it is bound to the sharing parent
+    /// above the page and hidden; only a screen event shows it.
+    /// </summary>
+    public Button? shareButton { get; set; }
 
     /// <summary>The board on show, or null while none is.</summary>
     public GameBox? gameBox { get; private set; }
@@ -293,11 +300,23 @@ public sealed class PageMain : UIPage
     }
 
     /// <inheritdoc/>
+    protected override void Start()
+    {
+        base.Start();
+        if (shareButton is { } share)
+        {
+            share.onClick.AddListener(ShareOpenLevel);
+            share.node.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         base.OnEnable();
         GameController.onTutorialStepUpdate += SetTutorialStep;
         GameController.onLevelPass += HideUI;
+        GameController.onLevelPass += CloseTutorial;
     }
 
     /// <inheritdoc/>
@@ -305,8 +324,20 @@ public sealed class PageMain : UIPage
     {
         GameController.onTutorialStepUpdate -= SetTutorialStep;
         GameController.onLevelPass -= HideUI;
+        GameController.onLevelPass -= CloseTutorial;
         GameController.SaveGame();
         base.OnDisable();
+    }
+
+    // A passed level needs no more guidance: the frame and the arrow go with the tutorial's layer.
+    private void CloseTutorial() => _tutorialRoot?.SetActive(false);
+
+    private void ShareOpenLevel()
+    {
+        if (GameController.currentSave is { } open && GetComponentInParent<ShareBehaviour>() is { } sharing)
+        {
+            sharing.ShareToAll(open.mergedStep, LevelTitle.Of(open), open.record.completed);
+        }
     }
 
     private static bool Sliding(GameBox? box) => box && Tween.GetAnimation(box!.node) is { isRemoved: false };
