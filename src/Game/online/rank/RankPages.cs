@@ -4,6 +4,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Localization;
+using Kingsgate.Screens.Game;
 using Kingsgate.UI;
 
 namespace Kingsgate.Online.Rank;
@@ -47,8 +48,9 @@ public static class RankPages
         UIPage page = node.AddComponent<UIPage>();
         UIPageRank rank = node.AddComponent<UIPageRank>();
 
-        Image backdrop = new Node("Backdrop", node).AddComponent<Image>();
-        Stretch(backdrop.node);
+        var dim = new Node("Backdrop", node);
+        Image backdrop = dim.AddComponent<Image>();
+        Stretch(dim);
         backdrop.color = new Color(0f, 0f, 0f, 0.55f);
 
         var bg = new Node("BG", node);
@@ -67,8 +69,8 @@ public static class RankPages
         Button close = RoundButton(bg, "CloseButton", new Vector2(388f, TitleY), 104f, "button_round_small", "icon_close", 56f);
         close.onClick.AddPersistentCall(rank.Close);
 
-        Button pre = RoundButton(bg, "PrePageButton", new Vector2(-360f, FooterY), 160f, "button_round", "icon_previous", 96f);
-        Button next = RoundButton(bg, "NextPageButton", new Vector2(360f, FooterY), 160f, "button_round", "icon_next", 96f);
+        Button pre = PageButton(bg, "PrePageButton", -360f, "icon_previous");
+        Button next = PageButton(bg, "NextPageButton", 360f, "icon_next");
         pre.onClick.AddPersistentCall(rank.PrePage);
         next.onClick.AddPersistentCall(rank.NextPage);
         Text pageLabel = Label(bg, "PageNumber", new Vector2(0f, FooterY + 30f), new Vector2(520f, 70f), 44, Cream);
@@ -90,13 +92,13 @@ public static class RankPages
 
         var header = new Node("Header", content);
         Place(header, new Vector2(0f, HeaderY), new Vector2(RankPrefabs.RowSize.X, 60f));
-        Localized(RankPrefabs.Cell(header, "Rank", RankPrefabs.RankColumn, 60f, 34, TextAnchor.MiddleLeft), "rank_header_rank");
-        Localized(RankPrefabs.Cell(header, "Name", RankPrefabs.NameColumn, 60f, 34, TextAnchor.MiddleLeft), "rank_header_name");
-        Localized(RankPrefabs.Cell(header, "Score", scoreColumn, 60f, 34, TextAnchor.MiddleCenter), scoreKey);
+        Localized(HeaderCell(header, "Rank", RankPrefabs.RankColumn, TextAnchor.MiddleLeft), "rank_header_rank");
+        Localized(HeaderCell(header, "Name", RankPrefabs.NameColumn, TextAnchor.MiddleLeft), "rank_header_name");
+        Localized(HeaderCell(header, "Score", scoreColumn, TextAnchor.MiddleCenter), scoreKey);
         if (replayColumn)
         {
             (float left, float width) column = (RankPrefabs.PlayButtonCentre - 70f, 140f);
-            Localized(RankPrefabs.Cell(header, "Replay", column, 60f, 34, TextAnchor.MiddleCenter), "rank_header_replay");
+            Localized(HeaderCell(header, "Replay", column, TextAnchor.MiddleCenter), "rank_header_replay");
         }
 
         layout = new Node(name.Replace("Content", "") + "Layout", content);
@@ -113,10 +115,24 @@ public static class RankPages
         return content;
     }
 
-    private static void Localized(Text text, string key)
+    private static void Localized(Text text, string key) => text.node.AddComponent<LocalizeUIText>().key = key;
+
+    private static Text HeaderCell(Node header, string name, (float left, float width) column, TextAnchor alignment)
     {
-        text.color = Ink.WithAlpha(text.fontSize >= 60 ? 1f : 0.75f);
-        text.node.AddComponent<LocalizeUIText>().key = key;
+        Text text = RankPrefabs.Cell(header, name, column, 60f, 34, alignment);
+        text.color = Ink.WithAlpha(0.75f);
+        return text;
+    }
+
+    /// <summary>A page button, grey while it cannot be used.</summary>
+    private static Button PageButton(Node bg, string name, float x, string icon)
+    {
+        Button button = RoundButton(bg, name, new Vector2(x, FooterY), 160f, "button_round", icon, 96f);
+        Button2S look = button.node.AddComponent<Button2S>();
+        look.sprite_normal = UAssets.LoadAsset<Sprite>("Assets/Images/ui/button_round.png");
+        look.sprite_disable = UAssets.LoadAsset<Sprite>("Assets/Images/ui/button_round_disabled.png");
+        button.colors = button.colors with { disabledColor = Color.white };
+        return button;
     }
 
     private static Button RoundButton(Node parent, string name, Vector2 position, float size, string disc, string icon, float iconSize)
@@ -150,7 +166,7 @@ public static class RankPages
 
     private static void Stretch(Node node)
     {
-        RectTransform rect = node.AddComponent<RectTransform>();
+        RectTransform rect = node.GetComponent<RectTransform>() ?? node.AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = Vector2.Zero;

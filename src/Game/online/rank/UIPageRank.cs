@@ -14,6 +14,7 @@ using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Screens;
 using Kingsgate.Screens.End;
+using Kingsgate.Screens.Game;
 using Kingsgate.UI;
 using Entry = Kingsgate.Protocol.RankItem;
 
@@ -385,8 +386,20 @@ public sealed class UIPageRank : Component
 
     private void SetPageButtons(bool next, bool previous)
     {
-        Require(_nextPage).interactable = next;
-        Require(_prePage).interactable = previous;
+        SetUsable(Require(_nextPage), next);
+        SetUsable(Require(_prePage), previous);
+    }
+
+    private static void SetUsable(Button button, bool usable)
+    {
+        if (button.GetComponent<Button2S>() is { } look)
+        {
+            look.disable = !usable;
+        }
+        else
+        {
+            button.interactable = usable;
+        }
     }
 
     private static T Require<T>(T? part)
