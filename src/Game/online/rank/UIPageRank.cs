@@ -61,7 +61,6 @@ public sealed class UIPageRank : Component
     // answer); any other error text is the service's own reason for refusing.
     private const string NoAnswerError = "Response is null";
 
-    private Node? BG;
     private Node? _contentGlobal;
     private Node? _contentLevel;
     private Node? _globalLayout;
@@ -75,6 +74,9 @@ public sealed class UIPageRank : Component
     private RoutineHandle? _load;
     private int _pageIndex;
     private int _totalPage = 1;
+
+    /// <summary>The page's background panel, which flips in and out.</summary>
+    public Node? BG { get; private set; }
 
     /// <summary>The 0-based page shown.</summary>
     public int pageIndex => _pageIndex;
