@@ -43,10 +43,13 @@ internal sealed class RankStage : IDisposable
     private readonly TempFolder _folder = new("kingsgate-rank-");
     private readonly OnlineSettingsScope _settings;
 
-    public RankStage(bool reachable = true, string language = "English")
+    /// <param name="reachable">False points the client at a loopback port nobody listens on.</param>
+    /// <param name="language">The language of the string tables.</param>
+    /// <param name="leaderboard">The address of another service to talk to instead of the fake one.</param>
+    public RankStage(bool reachable = true, string language = "English", string? leaderboard = null)
     {
         server = new LoopbackServer(request => service.Answer(request));
-        _settings = new OnlineSettingsScope(reachable ? server.address : "http://127.0.0.1:" + LoopbackServer.UnusedPort());
+        _settings = new OnlineSettingsScope(!reachable ? "http://127.0.0.1:" + LoopbackServer.UnusedPort() : leaderboard ?? server.address);
         string streaming = Path.Combine(_folder.path, "StreamingAssets");
         ShippedBundlesWithPrefabs(streaming);
         UAssets.Reset();
