@@ -4,6 +4,7 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Online.MoreGames;
+using Kingsgate.Online.Rank;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Screens.Board;
@@ -41,6 +42,7 @@ public static class GameScenes
     {
         BoardPrefabs.Register(bundles);
         GamePagePrefabs.Register(bundles);
+        RankPrefabs.Register(bundles);
     }
 
     /// <summary>Loads the boot scene: the first scene of a run.</summary>

@@ -5,6 +5,7 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Online.MoreGames;
+using Kingsgate.Online.Rank;
 using Kingsgate.Online.Share;
 using Kingsgate.Screens;
 using Kingsgate.Screens.Game;
@@ -52,6 +53,7 @@ public static class MainSceneBuilder
         EndPages.BuildReplay(uiRoot);
         EndPages.BuildReplayEnd(uiRoot);
         DialogPageBuilder.BuildInput(uiRoot);
+        RankPages.BuildRank(uiRoot);
         MoreGamesPrefabs.BuildPage(uiRoot);
         DialogPageBuilder.BuildDialog(uiRoot);
         uiRoot.AddComponent<UIScene>().defaultUIPage = PageMenu.PageName;

@@ -16,6 +16,7 @@ using Kingsgate.Localization;
 using Kingsgate.Online.Rank;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
+using Kingsgate.Scenes;
 using Kingsgate.Screens;
 using Kingsgate.Screens.Board;
 using Kingsgate.Screens.End;
@@ -37,9 +38,6 @@ internal sealed class RankStage : IDisposable
     // Loopback transfers finish in milliseconds; the bound only keeps a broken test from hanging.
     private const int MaxFrames = 20000;
 
-    private static readonly string[] PrefabPaths =
-        [GameBox.BlockPrefab, BoardPrefabs.GameBoxPrefab, UIPageRank.RankItemPrefab, UIPageRank.LevelRankItemPrefab];
-
     private readonly TempFolder _folder = new("kingsgate-rank-");
     private readonly OnlineSettingsScope _settings;
 
@@ -50,8 +48,7 @@ internal sealed class RankStage : IDisposable
     {
         server = new LoopbackServer(request => service.Answer(request));
         _settings = new OnlineSettingsScope(!reachable ? "http://127.0.0.1:" + LoopbackServer.UnusedPort() : leaderboard ?? server.address);
-        string streaming = Path.Combine(_folder.path, "StreamingAssets");
-        ShippedBundlesWithPrefabs(streaming);
+        string streaming = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
         UAssets.Reset();
         CustomEase.Reset();
         log = new LogRecorder(allThreads: true);
@@ -214,35 +211,5 @@ internal sealed class RankStage : IDisposable
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = Vector2.Zero;
         return rect;
-    }
-
-    // The shipped bundles, with one more bundle that holds the prefab entries of the board and of the rank rows,
-    // listed in the manifest and the catalogue beside the shipped ones.
-    private static void ShippedBundlesWithPrefabs(string streaming)
-    {
-        string shipped = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
-        Directory.CreateDirectory(streaming);
-        foreach (string file in Directory.GetFiles(shipped))
-        {
-            File.Copy(file, Path.Combine(streaming, Path.GetFileName(file)));
-        }
-
-        File.WriteAllBytes(Path.Combine(streaming, "rankprefabs"), BundleFiles.Zip(PrefabPaths.Select(p => (p.ToLowerInvariant(), Array.Empty<byte>()))));
-
-        string manifestFile = Path.Combine(streaming, UAssets.ManifestName);
-        AssetBundleManifest manifest;
-        using (ZipArchive zip = ZipFile.OpenRead(manifestFile))
-        {
-            using var reader = new StreamReader(zip.GetEntry(AssetBundleManifest.EntryName)!.Open());
-            manifest = AssetBundleManifest.Parse(reader.ReadToEnd());
-        }
-
-        manifest.bundles.Add(new AssetBundleInfo { name = "rankprefabs" });
-        File.WriteAllBytes(manifestFile, BundleFiles.Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(Json.ToJson(manifest)))]));
-
-        string catalogueFile = Path.Combine(streaming, AssetBundleMetaInfoGroup.FileName);
-        AssetBundleMetaInfoGroup catalogue = AssetBundleMetaInfoGroup.FromJson(File.ReadAllText(catalogueFile))!;
-        catalogue.AddBuild("rankprefabs", PrefabPaths);
-        File.WriteAllText(catalogueFile, Json.ToJson(catalogue));
     }
 }
