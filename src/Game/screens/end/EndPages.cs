@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.UI;
@@ -11,14 +12,26 @@ namespace Kingsgate.Screens.End;
 /// </summary>
 public static class EndPages
 {
-    /// <summary>"PageEnd": the result text and the way to the level's board.</summary>
+    /// <summary>
+    /// "PageEnd": the result text, the way to the level's board, and the stars that fly from the result to the
+    /// level's best each time the page stands on screen.
+    /// </summary>
     public static GamEndView BuildEnd(Node sceneNode)
     {
-        Node page = Page(sceneNode, EndPageNames.End).node;
+        UIPage endPage = Page(sceneNode, EndPageNames.End);
+        Node page = endPage.node;
         GamEndView view = page.AddComponent<GamEndView>();
-        view.Setup(Label(page, "Step", new Vector2(0f, 200f), new Vector2(900f, 200f)));
+        Text step = Label(page, "Step", new Vector2(0f, 200f), new Vector2(900f, 200f));
+        view.Setup(step);
         Node rank = ButtonNode(page, "RankButton", new Vector2(0f, -200f));
         rank.GetComponent<Button>()!.onClick.AddPersistentCall(view.TryToRank);
+
+        // Over the rest of the page and catching no pointer, so taps reach the button while stars fly.
+        var starsNode = new Node("Stars", page);
+        Stretch(starsNode);
+        PassStarFly stars = starsNode.AddComponent<PassStarFly>();
+        stars.Setup(step.rectTransform, starsNode.AddComponent<ParticleFlyEffect>());
+        endPage.onShow.AddPersistentCall(stars.Play);
         return view;
     }
 
