@@ -59,9 +59,15 @@ public sealed class BezierListTests
     {
         var names = new Dictionary<Vector3, string>
         {
-            [new Vector3(0, 0, 0)] = "0", [new Vector3(1, 0, 0)] = "1", [new Vector3(2, 0, 0)] = "2",
-            [new Vector3(0, 1, 0)] = "a", [new Vector3(0, 2, 0)] = "b", [new Vector3(0, 4, 0)] = "d",
-            [new Vector3(9, 9, 0)] = "P", [new Vector3(9, 8, 0)] = "L", [new Vector3(9, 7, 0)] = "R",
+            [new Vector3(0, 0, 0)] = "0",
+            [new Vector3(1, 0, 0)] = "1",
+            [new Vector3(2, 0, 0)] = "2",
+            [new Vector3(0, 1, 0)] = "a",
+            [new Vector3(0, 2, 0)] = "b",
+            [new Vector3(0, 4, 0)] = "d",
+            [new Vector3(9, 9, 0)] = "P",
+            [new Vector3(9, 8, 0)] = "L",
+            [new Vector3(9, 7, 0)] = "R",
         };
         var list = new BezierList();
         list.Add(new Bezier(new Vector3(0, 0, 0), new Vector3(0, 1, 0), new Vector3(1, 0, 0), new Vector3(0, 2, 0)));
