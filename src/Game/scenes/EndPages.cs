@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Online.Share;
@@ -14,10 +15,14 @@ namespace Kingsgate.Scenes;
 /// </summary>
 public static class EndPages
 {
-    /// <summary>"PageEnd": a card over the solved board with the result, the way on to the next level and the level's board.</summary>
+    /// <summary>
+    /// "PageEnd": a card over the solved board with the result, the way on to the next level and the level's board,
+    /// and the stars that fly from the result to the level's best each time the page stands on screen.
+    /// </summary>
     public static GamEndView BuildEnd(Node sceneNode)
     {
-        Node page = Page(sceneNode, EndPageNames.End).node;
+        UIPage endPage = Page(sceneNode, EndPageNames.End);
+        Node page = endPage.node;
         GamEndView view = page.AddComponent<GamEndView>();
         ScreenParts.Picture(page, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 640f)).raycastTarget = true;
         ScreenParts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 170f), new Vector2(760f, 110f));
@@ -31,6 +36,12 @@ public static class EndPages
         rank.onClick.AddPersistentCall(view.TryToRank);
         ScreenParts.RoundButton(page, "ShareButton", "icon_share", new Vector2(370f, 200f)).node.AddComponent<EndShareButton>();
         view.shareBoard = SharePrefabs.BuildShareBoard(page, new Vector2(0f, -480f));
+
+        // Over the rest of the page and catching no pointer, so taps reach the buttons while stars fly.
+        Node starsNode = ScreenParts.Filling(page, "Stars");
+        PassStarFly stars = starsNode.AddComponent<PassStarFly>();
+        stars.Setup(step.rectTransform, starsNode.AddComponent<ParticleFlyEffect>());
+        endPage.onShow.AddPersistentCall(stars.Play);
         return view;
     }
 
