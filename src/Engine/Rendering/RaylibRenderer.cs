@@ -352,8 +352,10 @@ public sealed class RaylibRenderer : IDisposable
             Math.Clamp(command.tint.b, 0f, 1f), Math.Clamp(command.tint.a, 0f, 1f));
         bool quads = IsQuadList(indices);
         RL.Rlgl.CheckRenderBatchLimit(quads ? indices.Length / 6 * 4 : indices.Length);
-        RL.Rlgl.SetTexture(texture);
+
+        // The texture after the mode: a change of mode starts a new batch entry with the default texture.
         RL.Rlgl.Begin(quads ? RL.DrawMode.Quads : RL.DrawMode.Triangles);
+        RL.Rlgl.SetTexture(texture);
         if (quads)
         {
             for (int i = 0; i < indices.Length; i += 6)
