@@ -1,4 +1,5 @@
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.UI;
 
 namespace Kingsgate.Effects;
 
@@ -38,6 +39,26 @@ public sealed class UIEffectGroup : Component
                 DirtyEffects();
             }
         }
+    }
+
+    /// <summary>
+    /// The group of <paramref name="root"/> (added when it has none), with a <see cref="UIEffect"/> on every graphic
+    /// on the root and below it that has none yet, so that one switch of the group greys or lights the whole of it
+    /// (a locked list entry: <c>UIEffectGroup.AddTo(entry).enableGrey = locked</c>).
+    /// </summary>
+    public static UIEffectGroup AddTo(Node root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        UIEffectGroup group = root.GetComponent<UIEffectGroup>() ?? root.AddComponent<UIEffectGroup>();
+        foreach (Graphic graphic in root.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            if (graphic.GetComponent<UIEffect>() is null)
+            {
+                graphic.node.AddComponent<UIEffect>();
+            }
+        }
+
+        return group;
     }
 
     /// <inheritdoc/>

@@ -46,13 +46,9 @@ public sealed class EffectWindowTests
 
             // A locked entry: its group greys the picture and the title through their combined effects.
             RectTransform entry = Place(canvas, "Entry", new Vector2(1000, 200), new Vector2(0, 250));
-            entry.node.AddComponent<UIEffectGroup>().enableGrey = true;
-            Image entryPicture = Add<Image>(entry, "Picture", new Vector2(400, 200), new Vector2(-250, 0));
-            entryPicture.sprite = Sprite.Create(stripes);
-            entryPicture.node.AddComponent<UIEffect>();
-            Text entryTitle = Label(entry, "Title", "Level 2", new Vector2(250, 0));
-            entryTitle.color = new Color(1f, 0.85f, 0.3f);
-            entryTitle.node.AddComponent<UIEffect>();
+            Add<Image>(entry, "Picture", new Vector2(400, 200), new Vector2(-250, 0)).sprite = Sprite.Create(stripes);
+            Label(entry, "Title", "Level 2", new Vector2(250, 0)).color = new Color(1f, 0.85f, 0.3f);
+            UIEffectGroup.AddTo(entry.node).enableGrey = true;
 
             // Screen y 305..405: the counter as it is; y 130..230: outlined in black and glowing at 2.
             Label(canvas, "PlainSteps", "Steps:12", new Vector2(0, -250));

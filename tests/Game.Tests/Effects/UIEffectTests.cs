@@ -107,6 +107,34 @@ public sealed class UIEffectTests : IDisposable
     }
 
     [Fact]
+    public void AddToGroupsAWholeEntrySoOneSwitchGreysEveryGraphicInIt()
+    {
+        var entry = new Node("Entry", _stage.canvas.node);
+        entry.AddComponent<RectTransform>();
+        Image frame = entry.AddComponent<Image>();
+        Image icon = _stage.Image("Icon", new Vector2(20, 20), entry);
+        icon.node.SetActive(false);
+        UIEffect own = _stage.Image("Badge", new Vector2(20, 20), entry).node.AddComponent<UIEffect>();
+
+        UIEffectGroup group = UIEffectGroup.AddTo(entry);
+        Assert.Same(group, UIEffectGroup.AddTo(entry));
+        group.enableGrey = true;
+        icon.node.SetActive(true);
+        _stage.Step();
+
+        Assert.Single(entry.GetComponents<UIEffectGroup>());
+        Assert.Same(own, Assert.Single(own.node.GetComponents<UIEffect>()));
+        foreach (Graphic graphic in new Graphic[] { frame, icon, own.node.GetComponent<Graphic>()! })
+        {
+            Assert.Equal("UI_GREY", string.Join(' ', graphic.materialForRendering.shaderKeywords));
+        }
+
+        group.enableGrey = false;
+        _stage.Step();
+        Assert.Same(frame.material, frame.materialForRendering);
+    }
+
+    [Fact]
     public void TheGlowStrengthIsWrittenIntoEveryVertexNormal()
     {
         UIEffect effect = Effect("Glowing", new Material(Shader.Find("UI/Default")!), glow: true, grey: false);
