@@ -353,7 +353,9 @@ public sealed class RaylibRenderer : IDisposable
         bool quads = IsQuadList(indices);
         RL.Rlgl.CheckRenderBatchLimit(quads ? indices.Length / 6 * 4 : indices.Length);
 
-        // The texture after the mode: a change of mode starts a new batch entry with the default texture.
+        // The texture both before and after the mode. A change of texture may open a new batch entry, which starts in
+        // quad mode; a change of mode then gives the entry the default texture, so the texture is set once more.
+        RL.Rlgl.SetTexture(texture);
         RL.Rlgl.Begin(quads ? RL.DrawMode.Quads : RL.DrawMode.Triangles);
         RL.Rlgl.SetTexture(texture);
         if (quads)

@@ -9,19 +9,22 @@ public class TriangleMeshWindowTests
     private static readonly Color32 Black = new(0, 0, 0, 255);
 
     [WindowFact]
-    public void ATexturedTriangleListDrawnAfterAQuadKeepsItsTexture()
+    public void TexturedTriangleListsAndQuadsInAnyOrderKeepTheirTexturesAndShapes()
     {
-        // Left texel opaque red, right texel transparent: the mesh's right half must show the background.
-        var texture = new Texture2D(2, 1, Color.white, "half") { filterMode = FilterMode.Point };
-        texture.SetPixels(2, 1, [255, 0, 0, 255, 0, 0, 0, 0]);
+        // Left texel opaque, right texel transparent: each mesh's right half must show the background.
+        Texture2D red = HalfTexture(255, 0, 0);
+        Texture2D green = HalfTexture(0, 255, 0);
         string path = PictureAssert.TempPath(".png");
         using (new TestWindow())
         using (var renderer = new RaylibRenderer())
         {
             var queue = new RenderQueue { clearColor = Color.black };
             queue.Add(Quads(new Rect(20, 20, 50, 50), null));
-            queue.Add(Triangles(new Rect(100, 100, 200, 100), texture));
-            queue.Add(Quads(new Rect(100, 300, 200, 100), texture));
+            queue.Add(Triangles(new Rect(100, 100, 200, 100), red));
+            queue.Add(Triangles(new Rect(100, 300, 200, 100), green));
+            queue.Add(Quads(new Rect(100, 500, 200, 100), red));
+            queue.Add(Quads(new Rect(100, 700, 200, 100), green));
+            queue.Add(Triangles(new Rect(320, 700, 200, 100), red));
             renderer.RequestCapture(path);
             renderer.Render(queue);
         }
@@ -29,15 +32,33 @@ public class TriangleMeshWindowTests
         try
         {
             Texture2D shot = Texture2D.FromFile(path)!;
-            PictureAssert.Near(shot, 150, 150, new Color32(255, 0, 0, 255));
-            PictureAssert.Near(shot, 250, 150, Black);
-            PictureAssert.Near(shot, 150, 350, new Color32(255, 0, 0, 255));
-            PictureAssert.Near(shot, 250, 350, Black);
+            (int X, int Y, Color32 Color)[] meshes =
+            [
+                (100, 100, new Color32(255, 0, 0, 255)),
+                (100, 300, new Color32(0, 255, 0, 255)),
+                (100, 500, new Color32(255, 0, 0, 255)),
+                (100, 700, new Color32(0, 255, 0, 255)),
+                (320, 700, new Color32(255, 0, 0, 255)),
+            ];
+            foreach (var (x, y, color) in meshes)
+            {
+                // Both triangles of the left half, and the right half.
+                PictureAssert.Near(shot, x + 20, y + 80, color);
+                PictureAssert.Near(shot, x + 80, y + 20, color);
+                PictureAssert.Near(shot, x + 150, y + 50, Black);
+            }
         }
         finally
         {
             File.Delete(path);
         }
+    }
+
+    private static Texture2D HalfTexture(byte r, byte g, byte b)
+    {
+        var texture = new Texture2D(2, 1, Color.white) { filterMode = FilterMode.Point };
+        texture.SetPixels(2, 1, [r, g, b, 255, 0, 0, 0, 0]);
+        return texture;
     }
 
     private static DrawCommand Quads(Rect rect, Texture2D? texture)
