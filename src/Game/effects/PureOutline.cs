@@ -12,7 +12,7 @@ namespace Kingsgate.Effects;
 public sealed class PureOutline : UIBehaviour, IMeshModifier
 {
     /// <summary>The largest shift on either axis.</summary>
-    public const float kMaxEffectDistance = 600f;
+    public static readonly float kMaxEffectDistance = 600f;
 
     // One list for every outline built on a thread; the rebuilds of a frame run one after another.
     [ThreadStatic]
