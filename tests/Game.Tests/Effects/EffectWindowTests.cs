@@ -12,7 +12,7 @@ namespace Kingsgate.Game.Tests.Effects;
 /// The effects as the window draws them, on a 540 x 960 screen with the game's 1080 x 1920 canvas. Set
 /// KINGSGATE_KEEP_SHOTS to a folder to keep the screenshot there for a look.
 /// </summary>
-[Collection(EffectWindowCollection.Name)]
+[Collection(Kingsgate.Game.Tests.Window.WindowCollection.Name)]
 public sealed class EffectWindowTests
 {
     private static readonly Color32 Background = new(89, 115, 140, 255);

@@ -8,7 +8,7 @@ using Kingsgate.Scenes;
 namespace Kingsgate.Game.Tests.Window;
 
 /// <summary>The real game in the real window: started as the program starts it and played with the pointer of the X server.</summary>
-[Collection(ScenesCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
 {
     [WindowFact]
@@ -53,10 +53,10 @@ public sealed class GameWindowTests
         }
     }
 
-    // KINGSGATE_TEST_SCREENSHOTS names a folder where the pictures are kept for a person to look at.
+    // KINGSGATE_KEEP_SHOTS names a folder where the pictures are kept for a person to look at.
     private static void KeepForReview(IEnumerable<string> shots)
     {
-        string? keep = Environment.GetEnvironmentVariable("KINGSGATE_TEST_SCREENSHOTS");
+        string? keep = Environment.GetEnvironmentVariable("KINGSGATE_KEEP_SHOTS");
         if (string.IsNullOrEmpty(keep))
         {
             return;
