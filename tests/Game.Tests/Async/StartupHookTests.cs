@@ -25,6 +25,7 @@ public sealed class StartupHookTests : IDisposable
                 "UIAssemblyCache.MakeInstance",
                 "FrameLoops.Launch",
                 "PersistentManager.Initialize",
+                "InProcessLeaderboard.Launch",
                 "Boot.Launch",
             ],
             AppStartupHooks.Create().names);
