@@ -28,6 +28,12 @@ public static partial class CloudSocial
     /// <summary>The key of the score check code, shared with the service.</summary>
     public static int CHECK => GameSettings.current.leaderboardCheck;
 
+    /// <summary>
+    /// The string table key of the short message a screen shows, beside an empty board, when a request failed with
+    /// <see cref="RankRequest.unreachable"/> or <see cref="PostRequest.unreachable"/>.
+    /// </summary>
+    public const string UnreachableKey = "rank_unreachable";
+
     /// <summary>Logs each request URL and each response body.</summary>
     public static bool debugOn { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kingsgate.App;
+using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
@@ -11,8 +12,9 @@ namespace Kingsgate.Online;
 /// <summary>
 /// The leaderboard service hosted inside the game, for a machine with no leaderboard address configured: the same
 /// service as the stand-alone one, on a free loopback port, with its SQLite database in the data folder. It starts
-/// on the thread pool, so the first frame never waits for it, and stops when its game host is disposed. Until it
-/// listens, <see cref="baseAddress"/> is none and <see cref="isStarting"/> tells the client to wait.
+/// on the thread pool once a frame has been drawn, so the first frame never waits for it nor shares the machine
+/// with its start-up, and stops when its game host is disposed. Until it listens, <see cref="baseAddress"/> is none
+/// and <see cref="isStarting"/> tells the client to wait.
 /// </summary>
 public sealed class InProcessLeaderboard
 {
@@ -23,14 +25,19 @@ public sealed class InProcessLeaderboard
     // request the game itself still has in flight must not hold the window open.
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(5);
 
-    private readonly Task _start;
+    private readonly LeaderboardOptions _options;
+    private Task? _start;
     private volatile LeaderboardServer? _server;
     private volatile string? _failure;
     private int _stopped;
 
     private InProcessLeaderboard(LeaderboardOptions options)
     {
-        _start = Task.Run(() => StartAsync(options));
+        _options = options;
+        // The end-of-frame step comes after the frame was drawn.
+        var node = new Node("InProcessLeaderboard");
+        Node.DontDestroyOnLoad(node);
+        node.AddComponent<StartAfterFrame>().service = this;
     }
 
     /// <summary>True while the service is starting: the address is not known yet, and it has not failed.</summary>
@@ -103,9 +110,18 @@ public sealed class InProcessLeaderboard
         }
 
         // Off the main thread: its context is closing, and the service's continuations must not wait for it.
-        if (!Task.Run(StopAsync).Wait(StopWait))
+        Task? start = _start;
+        if (!Task.Run(() => StopAsync(start)).Wait(StopWait))
         {
             Log.Warning("[Leaderboard] The in-process service did not stop within " + StopWait.TotalSeconds + " s; the game quits anyway.");
+        }
+    }
+
+    private void Begin()
+    {
+        if (Volatile.Read(ref _stopped) == 0)
+        {
+            _start = Task.Run(() => StartAsync(_options));
         }
     }
 
@@ -124,19 +140,24 @@ public sealed class InProcessLeaderboard
         }
     }
 
-    private async Task StopAsync()
+    private async Task StopAsync(Task? start)
     {
-        await _start;
+        if (start is null)
+        {
+            return;
+        }
+
+        await start;
         if (_server is { } server)
         {
             await server.StopAsync();
         }
     }
 
-    // The service logs from its own threads; the game's log is thread-safe. Debug and trace lines are dropped.
-    private static void WriteToGameLog(LogLevel level, string text)
+    // The service logs from its own threads, its lines already marked as its own; the game's log is thread-safe.
+    // Debug and trace lines are dropped.
+    private static void WriteToGameLog(LogLevel level, string line)
     {
-        string line = "[Leaderboard] " + text;
         switch (level)
         {
             case LogLevel.Critical or LogLevel.Error:
@@ -148,6 +169,19 @@ public sealed class InProcessLeaderboard
             case LogLevel.Information:
                 Log.Message(line);
                 break;
+        }
+    }
+
+    /// <summary>Starts the service at the end of the frame it was made in, then removes itself.</summary>
+    private sealed class StartAfterFrame : Component
+    {
+        public InProcessLeaderboard? service;
+
+        protected override void OnEndOfFrame()
+        {
+            service?.Begin();
+            service = null;
+            Node.Destroy(node);
         }
     }
 
