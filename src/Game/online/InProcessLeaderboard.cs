@@ -26,6 +26,7 @@ public sealed class InProcessLeaderboard
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(5);
 
     private readonly LeaderboardOptions _options;
+    private readonly CancellationTokenSource _cancelStart = new();
     private Task? _start;
     private volatile LeaderboardServer? _server;
     private volatile string? _failure;
@@ -99,8 +100,8 @@ public sealed class InProcessLeaderboard
     public IWait WaitUntilStarted(TimeSpan longest) => new StartWait(this, longest);
 
     /// <summary>
-    /// Stops listening and closes the database, waiting at most a few seconds; a service still starting is stopped
-    /// as soon as it has started. Stopping twice does nothing.
+    /// Stops listening and closes the database, waiting at most a few seconds; a start still under way is cancelled.
+    /// Stopping twice does nothing.
     /// </summary>
     public void Stop()
     {
@@ -109,6 +110,8 @@ public sealed class InProcessLeaderboard
             return;
         }
 
+        // A start still under way is given up at its next step rather than finished only to be stopped.
+        _cancelStart.Cancel();
         // Off the main thread: its context is closing, and the service's continuations must not wait for it.
         Task? start = _start;
         if (!Task.Run(() => StopAsync(start)).Wait(StopWait))
@@ -129,9 +132,13 @@ public sealed class InProcessLeaderboard
     {
         try
         {
-            LeaderboardServer server = await LeaderboardServer.StartAsync(options);
+            LeaderboardServer server = await LeaderboardServer.StartAsync(options, _cancelStart.Token);
             _server = server;
             Log.Message("[Leaderboard] The in-process service listens on " + server.baseAddress + " with its database " + options.database);
+        }
+        catch (OperationCanceledException) when (_cancelStart.IsCancellationRequested)
+        {
+            _failure = "stopped while starting";
         }
         catch (Exception error)
         {

@@ -75,6 +75,25 @@ public sealed class InProcessLeaderboardTests : IDisposable
         Assert.ThrowsAny<SocketException>(() => client.Connect("127.0.0.1", port));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AHostDisposedWhileTheServiceStartsStopsItWithoutAnError(int frames)
+    {
+        using var settings = new OnlineSettingsScope("");
+        var host = new HeadlessHost(new HostOptions { dataFolder = _data.path });
+        InProcessLeaderboard.Launch();
+        InProcessLeaderboard service = InProcessLeaderboard.Of(host)!;
+        host.StepFrames(frames);
+
+        host.Dispose();
+
+        Assert.False(service.isStarting);
+        Assert.Null(service.baseAddress);
+        Assert.Empty(_log.Errors());
+    }
+
     [Fact]
     public void AConfiguredAddressIsUsedAndNothingIsHosted()
     {
