@@ -199,7 +199,8 @@ public sealed class LogCollector : Component
 
     protected override void Update()
     {
-        if (_postUrl is null)
+        // The default address is known from the start, or once the in-process leaderboard listens; then it stays.
+        if (_postUrl is null && _defaultPostUrl.Length == 0)
         {
             _defaultPostUrl = LeaderboardAddress.logCollectUrl;
         }
