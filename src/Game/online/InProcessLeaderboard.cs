@@ -72,11 +72,17 @@ public sealed class InProcessLeaderboard
 
     /// <summary>
     /// Starts the service for <paramref name="host"/>, with its database in the host's data folder, unless it runs
-    /// already; answers the one instance of the host. It stops when the host is disposed.
+    /// already; answers the one instance of the host. It stops when the host is disposed. Call it on the host's main
+    /// thread, where the host is current.
     /// </summary>
     public static InProcessLeaderboard Start(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        if (!ReferenceEquals(GameHost.current, host))
+        {
+            throw new InvalidOperationException("[Leaderboard] The in-process service starts on the main thread of its game host.");
+        }
+
         if (Of(host) is { } running)
         {
             return running;
