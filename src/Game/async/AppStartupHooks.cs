@@ -1,3 +1,4 @@
+using Kingsgate.Ads;
 using Kingsgate.App;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Online;
@@ -18,6 +19,7 @@ namespace Kingsgate.Async;
 /// <item><c>UIAssemblyCache.MakeInstance</c>: the driver of UI pieces' show and hide requests, before any screen asks one.</item>
 /// <item><c>FrameLoops.Launch</c>: the per-frame task lists (yield tasks scheduled before it start here).</item>
 /// <item><c>PersistentManager.Initialize</c>: saving of the object files on pause and quit.</item>
+/// <item><c>ADController.Initialize</c>: activates the rewarded-video source and starts loading the first video.</item>
 /// <item><c>InProcessLeaderboard.Launch</c>: starts the in-process leaderboard in the background when no address is configured.</item>
 /// <item><c>Boot.Launch</c>: loads the word list that player names are checked against.</item>
 /// </list>
@@ -34,6 +36,7 @@ public static class AppStartupHooks
         .Add("UIAssemblyCache.MakeInstance", UIAssemblyCache.MakeInstance)
         .Add("FrameLoops.Launch", FrameLoops.Launch)
         .Add("PersistentManager.Initialize", PersistentManager.Initialize)
+        .Add("ADController.Initialize", ADController.Initialize)
         .Add("InProcessLeaderboard.Launch", InProcessLeaderboard.Launch)
         .Add("Boot.Launch", Boot.Launch);
 

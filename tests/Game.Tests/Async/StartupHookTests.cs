@@ -25,6 +25,7 @@ public sealed class StartupHookTests : IDisposable
                 "UIAssemblyCache.MakeInstance",
                 "FrameLoops.Launch",
                 "PersistentManager.Initialize",
+                "ADController.Initialize",
                 "InProcessLeaderboard.Launch",
                 "Boot.Launch",
             ],
