@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kingsgate.App;
+using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
@@ -115,6 +116,9 @@ public static class LevelPages
         entry.imageLock = UAssets.LoadAsset<Sprite>(LockSprite);
         entry.imageUnlock = UAssets.LoadAsset<Sprite>(UnlockSprite);
         entry.Setup(icon, titleText, best, level, passed.node);
+
+        // A locked entry is greyed as a whole, on top of its grey title and icon.
+        UIEffectGroup.AddTo(root);
     }
 
     // The scroll view between the title and the bottom edge: a masked viewport over a content anchored to its top,

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
@@ -103,6 +104,11 @@ public sealed class UILevelEntry : Component
             if (_icon is not null)
             {
                 _icon.color = value ? LockedIconTint : Color.white;
+            }
+
+            if (GetComponent<UIEffectGroup>() is { } effects)
+            {
+                effects.enableGrey = value;
             }
         }
     }
