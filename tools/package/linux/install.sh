@@ -14,7 +14,7 @@ app=$data/kingsgate-app
 bin=$HOME/.local/bin
 
 if [ ! -x "$from/kingsgate" ] || [ ! -f "$from/kingsgate.desktop" ]; then
-  echo "install.sh: run the install.sh of the unpacked kingsgate folder (no game beside $0)" >&2
+  printf '%s\n' "install.sh: run the install.sh of the unpacked kingsgate folder (no game beside $0)" >&2
   exit 1
 fi
 
@@ -56,12 +56,12 @@ mkdir -p "$bin"
 if [ -L "$bin/kingsgate" ] || [ ! -e "$bin/kingsgate" ]; then
   ln -sfn "$app/kingsgate" "$bin/kingsgate"
 else
-  echo "install.sh: $bin/kingsgate is another program; left it alone (start the game from the menu or $app/kingsgate)" >&2
+  printf '%s\n' "install.sh: $bin/kingsgate is another program; left it alone (start the game from the menu or $app/kingsgate)" >&2
 fi
 
-echo "Kingsgate is installed: start it from the menu (Games) or with $bin/kingsgate."
+printf '%s\n' "Kingsgate is installed: start it from the menu (Games) or with $bin/kingsgate."
 case ":$PATH:" in
   *":$bin:"*) ;;
-  *) echo "($bin is not on your PATH: there the command needs its full path.)" ;;
+  *) printf '%s\n' "($bin is not on your PATH: there the command needs its full path.)" ;;
 esac
-echo "Remove it with $app/uninstall.sh (your saves stay)."
+printf '%s\n' "Remove it with $app/uninstall.sh (your saves stay)."

@@ -22,4 +22,4 @@ if [ -L "$link" ] && [ "$(readlink "$link")" = "$app/kingsgate" ]; then
   rm -f "$link"
 fi
 rm -rf "$app"
-echo "Kingsgate is removed (your saves in $data/kingsgate stay)."
+printf '%s\n' "Kingsgate is removed (your saves in $data/kingsgate stay)."
