@@ -101,16 +101,27 @@ public sealed class LinuxPackageTests : IDisposable
         Assert.True(File.Exists(otherProgram), "the uninstall removed another program");
     }
 
-    [LinuxBuildFact]
-    public void InstallingAgainReplacesTheGameAndLeavesAnotherProgramOfTheSameNameAlone()
+    [LinuxBuildTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InstallingAgainReplacesTheGameAndLeavesAnotherProgramOfTheSameNameAlone(bool mineIsALink)
     {
         string home = Directory.CreateDirectory(Path.Combine(_scratch.path, "home")).FullName;
         string mine = Path.Combine(home, ".local", "bin", "kingsgate");
+        string script = Path.Combine(home, "my-kingsgate.sh");
         Directory.CreateDirectory(Path.GetDirectoryName(mine)!);
-        File.WriteAllText(mine, "#!/bin/sh\necho mine\n");
-        string tarball = _game.linuxTarball;
-        string first = Unpack(tarball);
-        string second = Unpack(tarball);
+        File.WriteAllText(script, "#!/bin/sh\necho mine\n");
+        if (mineIsALink)
+        {
+            File.CreateSymbolicLink(mine, script);
+        }
+        else
+        {
+            File.Copy(script, mine);
+        }
+
+        string first = Unpack(_game.linuxTarball);
+        string second = Unpack(_game.linuxTarball);
         File.WriteAllText(Path.Combine(second, "resources", "newer.txt"), "2");
 
         ProgramRun once = Shell(Path.Combine(first, "install.sh"), home);
@@ -120,12 +131,14 @@ public sealed class LinuxPackageTests : IDisposable
         string share = Path.Combine(home, ".local", "share");
         Assert.Equal("2", File.ReadAllText(Path.Combine(share, "kingsgate-app", "resources", "newer.txt")));
         Assert.Equal(new[] { "applications", "icons", "kingsgate-app" }, Directory.GetDirectories(share).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(mineIsALink ? script : null, new FileInfo(mine).LinkTarget);
         Assert.Equal("#!/bin/sh\necho mine\n", File.ReadAllText(mine));
         Assert.Contains(mine + " is another program", again.output, StringComparison.Ordinal);
 
         ProgramRun uninstall = Shell(Path.Combine(share, "kingsgate-app", "uninstall.sh"), home);
 
         Assert.True(uninstall.exitCode == 0, uninstall.output);
+        Assert.Equal(mineIsALink ? script : null, new FileInfo(mine).LinkTarget);
         Assert.Equal("#!/bin/sh\necho mine\n", File.ReadAllText(mine));
     }
 

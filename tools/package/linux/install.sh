@@ -51,9 +51,10 @@ if command -v update-desktop-database >/dev/null 2>&1; then
   update-desktop-database -q "$data/applications" 2>/dev/null || true
 fi
 
-# The command: a link to the game, made only where no other program of that name sits.
+# The command: a link to the game, made only where nothing else of that name sits (a file or a link of the
+# player's own stays).
 mkdir -p "$bin"
-if [ -L "$bin/kingsgate" ] || [ ! -e "$bin/kingsgate" ]; then
+if { [ ! -e "$bin/kingsgate" ] && [ ! -L "$bin/kingsgate" ]; } || [ "$(readlink "$bin/kingsgate")" = "$app/kingsgate" ]; then
   ln -sfn "$app/kingsgate" "$bin/kingsgate"
 else
   printf '%s\n' "install.sh: $bin/kingsgate is another program; left it alone (start the game from the menu or $app/kingsgate)" >&2
