@@ -6,7 +6,8 @@ namespace Kingsgate.Game.Tests.Publish;
 /// Starts a published game the way a player's machine without .NET would: no <c>dotnet</c> on the PATH (each
 /// folder of the PATH that has one is replaced by a folder of links to all its other programs), no DOTNET_* or
 /// MSBuild variables, a home and a data folder of its own, and an empty working folder, so only the files beside
-/// the executable can be found. It saves the screen after a few frames and quits.
+/// the executable can be found. It saves the screen after a few frames and quits. The window opens on a virtual
+/// display of the run's own where Xvfb is installed, and on the display of the test run otherwise.
 /// </summary>
 internal sealed class NoDotnetGameRun
 {
@@ -52,6 +53,12 @@ internal sealed class NoDotnetGameRun
         start.Environment["PATH"] = PathWithoutDotnet(Path.Combine(scratch, "path"));
         start.Environment["HOME"] = home;
         start.Environment["KINGSGATE_DATA"] = data;
+        using PrivateDisplay? display = PrivateDisplay.available ? PrivateDisplay.Start() : null;
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display.name;
+        }
+
         ProgramRun run = ProgramRun.Of(start, TimeSpan.FromMinutes(2));
         string logFile = Path.Combine(data, "kingsgate.log");
         return new NoDotnetGameRun(run, screenshot, File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty);
