@@ -26,4 +26,22 @@ public static class HostWaits
             throw new TimeoutException("the wait did not end within " + maxFrames + " frames");
         }
     }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds, giving the background work a moment between frames.</summary>
+    public static void StepUntilTrue(this HeadlessHost host, Func<bool> condition, int maxFrames = 5000)
+    {
+        for (int frame = 0; frame < maxFrames && !condition(); frame++)
+        {
+            host.StepFrames(1);
+            if (!condition())
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        if (!condition())
+        {
+            throw new TimeoutException("the condition did not hold within " + maxFrames + " frames");
+        }
+    }
 }

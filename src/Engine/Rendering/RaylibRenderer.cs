@@ -352,8 +352,12 @@ public sealed class RaylibRenderer : IDisposable
             Math.Clamp(command.tint.b, 0f, 1f), Math.Clamp(command.tint.a, 0f, 1f));
         bool quads = IsQuadList(indices);
         RL.Rlgl.CheckRenderBatchLimit(quads ? indices.Length / 6 * 4 : indices.Length);
+
+        // The texture both before and after the mode. A change of texture may open a new batch entry, which starts in
+        // quad mode; a change of mode then gives the entry the default texture, so the texture is set once more.
         RL.Rlgl.SetTexture(texture);
         RL.Rlgl.Begin(quads ? RL.DrawMode.Quads : RL.DrawMode.Triangles);
+        RL.Rlgl.SetTexture(texture);
         if (quads)
         {
             for (int i = 0; i < indices.Length; i += 6)

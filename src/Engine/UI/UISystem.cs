@@ -10,7 +10,8 @@ namespace Kingsgate.Engine.UI;
 /// <summary>
 /// The UI of one host. Once per frame, after <c>LateUpdate</c> and before drawing, it fits the root canvases to
 /// the screen, rebuilds the marked layouts, advances colour fades, rebuilds the dirty graphics and lists what to
-/// draw, canvas by canvas in hierarchy order, with each subtree's canvas-group alpha and mask clip.
+/// draw: the scene's sprite renderers through the main camera first, then canvas by canvas in hierarchy order, with
+/// each subtree's canvas-group alpha and mask clip.
 /// </summary>
 internal sealed class UISystem
 {
@@ -106,6 +107,7 @@ internal sealed class UISystem
         RebuildGraphics();
         renderQueue.Clear();
         renderQueue.twirl = twirl;
+        SpriteRendererList.Of(_host).Draw(CameraList.Of(_host).first, renderQueue);
         foreach (Canvas canvas in RootCanvases())
         {
             Draw(canvas.node, 1f, false, default);

@@ -30,6 +30,9 @@ public sealed class GameSettings
     /// <summary>The address of the game's page in the store, the link of shared content; "" when none.</summary>
     public string storeUrl { get; private init; } = "";
 
+    /// <summary>The address of the page that promotes the studio's other games; "" when there is none.</summary>
+    public string promotionUrl { get; private init; } = "";
+
     /// <summary>The settings of this run, loaded on first use; the start-up code and tests may replace them.</summary>
     public static GameSettings current
     {
@@ -100,6 +103,7 @@ public sealed class GameSettings
             leaderboardCheck = ReadInt(root, "leaderboardCheck"),
             logCollectorUrl = ReadText(root, "logCollectorUrl"),
             storeUrl = ReadText(root, "storeUrl"),
+            promotionUrl = ReadText(root, "promotionUrl"),
         };
     }
 
@@ -117,6 +121,7 @@ public sealed class GameSettings
             leaderboardCheck = leaderboardCheck,
             logCollectorUrl = logCollectorUrl,
             storeUrl = storeUrl,
+            promotionUrl = promotionUrl,
         };
     }
 

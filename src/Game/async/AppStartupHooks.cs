@@ -1,3 +1,4 @@
+using Kingsgate.Ads;
 using Kingsgate.App;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.UI;
@@ -17,6 +18,7 @@ namespace Kingsgate.Async;
 /// <item><c>UIAssemblyCache.MakeInstance</c>: the driver of UI pieces' show and hide requests, before any screen asks one.</item>
 /// <item><c>FrameLoops.Launch</c>: the per-frame task lists (yield tasks scheduled before it start here).</item>
 /// <item><c>PersistentManager.Initialize</c>: saving of the object files on pause and quit.</item>
+/// <item><c>ADController.Initialize</c>: activates the rewarded-video source and starts loading the first video.</item>
 /// <item><c>Boot.Launch</c>: loads the word list that player names are checked against.</item>
 /// </list>
 /// Every initialiser of this kind is listed here and nowhere else; a subsystem that needs one adds it to
@@ -32,6 +34,7 @@ public static class AppStartupHooks
         .Add("UIAssemblyCache.MakeInstance", UIAssemblyCache.MakeInstance)
         .Add("FrameLoops.Launch", FrameLoops.Launch)
         .Add("PersistentManager.Initialize", PersistentManager.Initialize)
+        .Add("ADController.Initialize", ADController.Initialize)
         .Add("Boot.Launch", Boot.Launch);
 
     /// <summary>Registers the game's hooks with <paramref name="host"/>; the application's start-up calls it once.</summary>

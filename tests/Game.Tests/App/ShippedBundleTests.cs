@@ -1,6 +1,9 @@
 using Kingsgate.App;
+using Kingsgate.Engine.Assets;
+using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
+using Kingsgate.Scenes;
 
 namespace Kingsgate.Game.Tests.App;
 
@@ -8,17 +11,20 @@ namespace Kingsgate.Game.Tests.App;
 public sealed class ShippedBundleTests
 {
     [Fact]
-    public void EveryShippedPictureLoadsThroughTheCatalogue()
+    public void EveryShippedPictureAndPrefabLoadsThroughTheCatalogue()
     {
         string streaming = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
         using var folder = new StreamingFolder(streaming);
+        GameScenes.RegisterPrefabs(AssetBundleManager.current);
 
         Assert.Empty(folder.Boot());
 
         AssetBundleMetaInfoGroup catalogue = AssetBundleMetaInfoGroup.FromJson(File.ReadAllText(Path.Combine(streaming, AssetBundleMetaInfoGroup.FileName)))!;
         string[] paths = catalogue.allMetas.SelectMany(m => m.assetPaths).ToArray();
         Assert.Contains("Assets/Images/avatar_v2/avatar_0.jpg", paths);
-        Assert.All(paths, path => Assert.NotNull(UAssets.LoadAsset<Sprite>(path)));
+        Assert.Contains("Assets/Prefabs/GameBox.prefab", paths);
+        Assert.All(paths.Where(p => !p.EndsWith(".prefab", StringComparison.Ordinal)), path => Assert.NotNull(UAssets.LoadAsset<Sprite>(path)));
+        Assert.All(paths.Where(p => p.EndsWith(".prefab", StringComparison.Ordinal)), path => Assert.NotNull(UAssets.LoadAsset<Node>(path)));
         Assert.Empty(folder.log.Errors());
     }
 }

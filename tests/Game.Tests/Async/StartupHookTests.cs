@@ -25,6 +25,7 @@ public sealed class StartupHookTests : IDisposable
                 "UIAssemblyCache.MakeInstance",
                 "FrameLoops.Launch",
                 "PersistentManager.Initialize",
+                "ADController.Initialize",
                 "Boot.Launch",
             ],
             AppStartupHooks.Create().names);

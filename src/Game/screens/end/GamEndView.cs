@@ -1,6 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Localization;
+using Kingsgate.Online.Share;
 using Kingsgate.Puzzle;
 using Kingsgate.UI;
 
@@ -29,6 +30,9 @@ public sealed class GamEndView : Component
             }
         }
     }
+
+    /// <summary>The share board (scene data), asked to show each time the page has been shown.</summary>
+    public ShareBoard? shareBoard { get; set; }
 
     /// <summary>The parts the page's builder made.</summary>
     public void Setup(Text stepText) => _step = stepText ?? throw new ArgumentNullException(nameof(stepText));
@@ -59,5 +63,9 @@ public sealed class GamEndView : Component
     /// <inheritdoc/>
     protected override void OnDestroy() => _page?.onShow.RemoveListener(OnPageShown);
 
-    private static void OnPageShown() => AudioController.Play(WinSound, 0.5f);
+    private void OnPageShown()
+    {
+        AudioController.Play(WinSound, 0.5f);
+        shareBoard?.Show();
+    }
 }

@@ -4,12 +4,15 @@ using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
+using Kingsgate.Localization;
+using Kingsgate.Online.Share;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Screens.Board;
+using Kingsgate.Screens.Menu;
 using Kingsgate.UI;
 
 namespace Kingsgate.Screens.Game;
@@ -46,6 +49,12 @@ public sealed class PageMain : UIPage
     /// <summary>Where the arrow starts, under the explanation, pointing down at the king.</summary>
     public static readonly Vector3 FirstArrow = new(0f, -180f, 0f);
 
+    /// <summary>The message shown when a level's saved game could not be set up and the level started over.</summary>
+    public const string StartedOverKey = "level_started_over";
+
+    /// <summary>The message shown when a level cannot be set up at all.</summary>
+    public const string BrokenLevelKey = "level_broken";
+
     /// <summary>The prefab of the tutorial's highlight frame.</summary>
     public const string TutorialRectPrefab = "Assets/Prefabs/TutorialRect.prefab";
 
@@ -62,6 +71,12 @@ public sealed class PageMain : UIPage
     private Node? _tutorialRoot;
     private Node? _tutorialArrow;
     private Node? _tutorialRect;
+
+    /// <summary>
+    /// The button that shares the open level (scene data). When the page starts it is bound to the sharing parent
+    /// above the page and hidden; only a screen event shows it.
+    /// </summary>
+    public Button? shareButton { get; set; }
 
     /// <summary>The board on show, or null while none is.</summary>
     public GameBox? gameBox { get; private set; }
@@ -249,7 +264,10 @@ public sealed class PageMain : UIPage
 
         PlaceFrame(view.node);
         float halfWidth = (view.node.GetComponent<RectTransform>()?.rect.width ?? 0f) / 2f;
-        StartArrowAnim(view.node.localPosition + new Vector3(halfWidth, 0f, 0f), step.dir);
+        // Pictures are placed on the board's piece panel, the arrow on the page: the panel's place on the board at
+        // rest brings the point over the piece.
+        Vector3 panelOffset = view.node.parent?.localPosition ?? Vector3.Zero;
+        StartArrowAnim(panelOffset + view.node.localPosition + new Vector3(halfWidth, 0f, 0f), step.dir);
     }
 
     /// <summary>Opens the open level's ranking, or the name entry over this page when the player has no name yet.</summary>
@@ -282,11 +300,23 @@ public sealed class PageMain : UIPage
     }
 
     /// <inheritdoc/>
+    protected override void Start()
+    {
+        base.Start();
+        if (shareButton is { } share)
+        {
+            share.onClick.AddListener(ShareOpenLevel);
+            share.node.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         base.OnEnable();
         GameController.onTutorialStepUpdate += SetTutorialStep;
         GameController.onLevelPass += HideUI;
+        GameController.onLevelPass += CloseTutorial;
     }
 
     /// <inheritdoc/>
@@ -294,8 +324,20 @@ public sealed class PageMain : UIPage
     {
         GameController.onTutorialStepUpdate -= SetTutorialStep;
         GameController.onLevelPass -= HideUI;
+        GameController.onLevelPass -= CloseTutorial;
         GameController.SaveGame();
         base.OnDisable();
+    }
+
+    // A passed level needs no more guidance: the frame and the arrow go with the tutorial's layer.
+    private void CloseTutorial() => _tutorialRoot?.SetActive(false);
+
+    private void ShareOpenLevel()
+    {
+        if (GameController.currentSave is { } open && GetComponentInParent<ShareBehaviour>() is { } sharing)
+        {
+            sharing.ShareToAll(open.mergedStep, LevelTitle.Of(open), open.record.completed);
+        }
     }
 
     private static bool Sliding(GameBox? box) => box && Tween.GetAnimation(box!.node) is { isRemoved: false };
@@ -319,6 +361,11 @@ public sealed class PageMain : UIPage
         box.node.SetParent(node, false);
         box.node.localScale = Vector3.One;
         box.LoadLevel(save, false);
+        if (box.loadFailure is not null)
+        {
+            PageDialog.Show(Localize.GetValue(box.startedOver ? StartedOverKey : BrokenLevelKey));
+        }
+
         box.node.SetSiblingIndex(0);
         float width = WidthOf(box);
         box.node.localPosition = new Vector3(dir ? width : -width, 0f, 0f);

@@ -21,8 +21,8 @@ using Kingsgate.Screens.Board;
 namespace Kingsgate.Game.Tests.Screens.Board;
 
 /// <summary>
-/// A board on a headless host, as the game shows it: the shipped pictures and levels, the board's prefabs in a
-/// bundle of their own, a screen canvas of the reference size 1080 x 1920 on a 540 x 960 screen (one cell is 110
+/// A board on a headless host, as the game shows it: the shipped pictures and levels, the board's prefab entries in
+/// the shipped bundles, a screen canvas of the reference size 1080 x 1920 on a 540 x 960 screen (one cell is 110
 /// pixels) with the drag threshold of 20, and the game controller at a fresh start. Frames are 25 ms long, so a
 /// glide over one cell takes 8 frames. Drags are made with the pointer, frame by frame.
 /// </summary>
@@ -31,14 +31,11 @@ internal sealed class BoardStage : IDisposable
     public const float Frame = 0.025f;
     public const float CellPixels = 110f;
 
-    private static readonly string[] PrefabPaths = [GameBox.BlockPrefab, BoardPrefabs.GameBoxPrefab];
-
     private readonly TempFolder _folder = new("kingsgate-board-");
 
     public BoardStage()
     {
-        string streaming = Path.Combine(_folder.path, "StreamingAssets");
-        ShippedBundlesWithPrefabs(streaming);
+        string streaming = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
         UAssets.Reset();
         log = new LogRecorder();
         host = new HeadlessHost(new HostOptions
@@ -149,35 +146,5 @@ internal sealed class BoardStage : IDisposable
         Localize.UnloadAll();
         log.Dispose();
         _folder.Dispose();
-    }
-
-    // The shipped bundles, with one more bundle that holds the board's prefab entries, listed in the manifest and
-    // the catalogue beside the shipped ones.
-    private static void ShippedBundlesWithPrefabs(string streaming)
-    {
-        string shipped = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
-        Directory.CreateDirectory(streaming);
-        foreach (string file in Directory.GetFiles(shipped))
-        {
-            File.Copy(file, Path.Combine(streaming, Path.GetFileName(file)));
-        }
-
-        File.WriteAllBytes(Path.Combine(streaming, "boardprefabs"), BundleFiles.Zip(PrefabPaths.Select(p => (p.ToLowerInvariant(), Array.Empty<byte>()))));
-
-        string manifestFile = Path.Combine(streaming, UAssets.ManifestName);
-        AssetBundleManifest manifest;
-        using (ZipArchive zip = ZipFile.OpenRead(manifestFile))
-        {
-            using var reader = new StreamReader(zip.GetEntry(AssetBundleManifest.EntryName)!.Open());
-            manifest = AssetBundleManifest.Parse(reader.ReadToEnd());
-        }
-
-        manifest.bundles.Add(new AssetBundleInfo { name = "boardprefabs" });
-        File.WriteAllBytes(manifestFile, BundleFiles.Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(Json.ToJson(manifest)))]));
-
-        string catalogueFile = Path.Combine(streaming, AssetBundleMetaInfoGroup.FileName);
-        AssetBundleMetaInfoGroup catalogue = AssetBundleMetaInfoGroup.FromJson(File.ReadAllText(catalogueFile))!;
-        catalogue.AddBuild("boardprefabs", PrefabPaths);
-        File.WriteAllText(catalogueFile, Json.ToJson(catalogue));
     }
 }

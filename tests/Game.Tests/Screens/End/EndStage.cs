@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Screens.Board;
 using Kingsgate.Localization;
+using Kingsgate.Scenes;
 using Kingsgate.Screens;
 using Kingsgate.Screens.End;
 using Kingsgate.UI;

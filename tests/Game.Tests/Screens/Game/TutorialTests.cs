@@ -149,7 +149,7 @@ public sealed class TutorialTests : IDisposable
         };
         float degrees = move.dir switch { Direction.Up => 90f, Direction.Down => -90f, Direction.Left => 180f, _ => 0f };
         Assert.Equal(degrees, Degrees(_arrow), 2);
-        AssertArrowTravels(view.node.localPosition + new Vector3(half, 0, 0), travel);
+        AssertArrowTravels(view.node.parent!.localPosition + view.node.localPosition + new Vector3(half, 0, 0), travel);
     }
 
     // The arrow stays on the segment from its start to start + travel and reaches both ends over time.

@@ -1,4 +1,6 @@
-namespace Kingsgate.Engine.Tests.Window;
+using Xunit;
+
+namespace Kingsgate.TestSupport;
 
 /// <summary>
 /// A test that opens the real window. It is skipped, with the reason, only where no display can be had at all;
@@ -16,7 +18,7 @@ public sealed class WindowFactAttribute : FactAttribute
 }
 
 /// <summary>Whether this machine can show a window.</summary>
-internal static class Display
+public static class Display
 {
     public static bool available
     {

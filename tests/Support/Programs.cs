@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace Kingsgate.Engine.Tests.Window;
+namespace Kingsgate.TestSupport;
 
 /// <summary>The outside programs the window tests drive (xdotool).</summary>
-internal static class Programs
+public static class Programs
 {
     /// <summary>Whether <paramref name="program"/> is installed and starts.</summary>
     public static bool CanRun(string program)

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.UI;
+using Kingsgate.Screens.Game;
+using Kingsgate.UI;
+
+namespace Kingsgate.Scenes;
+
+/// <summary>
+/// The game page "PageMain" on the walnut background: a header with the way back and the step counters over the
+/// board the page makes, the bottom bar (previous level, restart, ranking, next level) and the tutorial layer with
+/// its explanation, its OK button and the pointing arrow.
+/// </summary>
+public static class GamePageBuilder
+{
+    /// <summary>Where the header's centre lies above the page's centre.</summary>
+    public const float HeaderY = 805f;
+
+    /// <summary>The height of the bottom bar; the page moves it by its top edge.</summary>
+    public const float BottomBarHeight = 260f;
+
+    /// <summary>Makes the game page under <paramref name="sceneNode"/>.</summary>
+    public static PageMain Build(Node sceneNode)
+    {
+        Node node = ScreenParts.Filling(sceneNode, PageMain.PageName);
+        ScreenParts.Picture(node, "bg_game").preserveAspect = true;
+        PageMain page = node.AddComponent<PageMain>();
+
+        page.shareButton = BuildHeader(node);
+        Node bottom = BuildBottomBar(node, page, out Button2S pre, out Button2S next);
+        Node tutorial = BuildTutorial(node, page, out Node arrow);
+        page.Setup(bottom, pre, next, tutorial, arrow);
+        return page;
+    }
+
+    private static Button BuildHeader(Node page)
+    {
+        Node header = ScreenParts.Child(page, "Header", new Vector2(0f, HeaderY), new Vector2(1080f, 200f));
+        ScreenParts.RoundButton(header, "BackButton", "icon_previous", new Vector2(-430f, 0f)).onClick.AddListener(() => UISceneManager.current?.Back());
+
+        Node plaque = ScreenParts.Picture(header, "Counters", "plaque", new Vector2(70f, 0f), new Vector2(640f, 120f)).node;
+        Text step = ScreenParts.Label(plaque, "Step", null, 48, Palette.gold, new Vector2(-150f, 2f), new Vector2(290f, 90f));
+        step.node.AddComponent<UIStep>();
+        Text best = ScreenParts.Label(plaque, "Best", null, 48, Palette.cream, new Vector2(150f, 2f), new Vector2(290f, 90f));
+        best.node.AddComponent<UIBestStep>();
+        return ScreenParts.RoundButton(header, "ShareButton", "icon_share", new Vector2(430f, 0f));
+    }
+
+    private static Node BuildBottomBar(Node page, PageMain main, out Button2S pre, out Button2S next)
+    {
+        Node bottom = ScreenParts.Child(page, "Bottom", Vector2.Zero, new Vector2(1080f, BottomBarHeight));
+        bottom.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
+        bottom.localPosition = PageMain.BottomHidden;
+        ScreenParts.Picture(bottom, "bottom_bar").raycastTarget = true;
+
+        pre = LevelButton(bottom, "PreButton", "button_previous", new Vector2(-390f, 5f));
+        pre.GetComponent<Button>()!.onClick.AddPersistentCall(main.Pre);
+        ScreenParts.RoundButton(bottom, "RestartButton", "icon_restart", new Vector2(-130f, 5f)).onClick.AddPersistentCall(main.Refresh);
+        ScreenParts.RoundButton(bottom, "RankButton", "icon_rank", new Vector2(130f, 5f)).onClick.AddPersistentCall(main.TryToRank);
+        next = LevelButton(bottom, "NextButton", "button_next", new Vector2(390f, 5f));
+        next.GetComponent<Button>()!.onClick.AddPersistentCall(main.Next);
+        return bottom;
+    }
+
+    private static Button2S LevelButton(Node bar, string name, string art, Vector2 position)
+    {
+        Node node = ScreenParts.Child(bar, name, position, new Vector2(ScreenParts.RoundButtonSize, ScreenParts.RoundButtonSize));
+        Image image = ScreenParts.Picture(node, art);
+        image.raycastTarget = true;
+        node.AddComponent<Button>();
+        Button2S twoStates = node.AddComponent<Button2S>();
+        twoStates.sprite_normal = image.sprite;
+        twoStates.sprite_disable = UiArt.Get(art + "_disabled");
+        return twoStates;
+    }
+
+    // The explanation lies under the zoomed board, the arrow above everything; the page switches the parts on.
+    private static Node BuildTutorial(Node page, PageMain main, out Node arrow)
+    {
+        Node tutorial = ScreenParts.Filling(page, "Tutorial");
+        Node des = ScreenParts.Picture(tutorial, "des", "dialog_panel", new Vector2(0f, -520f), new Vector2(980f, 330f)).node;
+        Text explanation = ScreenParts.Label(des, "Text", "tutorial_des", 42, Palette.ink, Vector2.Zero, new Vector2(840f, 230f));
+        explanation.lineSpacing = 1.1f;
+        ScreenParts.WideButton(tutorial, "ButtonOK", "tutorial_ok", true, new Vector2(0f, -800f)).onClick.AddPersistentCall(main.EndTutorial);
+        arrow = ScreenParts.Picture(tutorial, "Arrow", "tutorial_arrow", new Vector2(PageMain.FirstArrow.X, PageMain.FirstArrow.Y), new Vector2(180f, 120f)).node;
+        tutorial.SetActive(false);
+        return tutorial;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Localization;
+using Kingsgate.Online.MoreGames;
+using Kingsgate.UI;
+
+namespace Kingsgate.Game.Tests.Online.MoreGames;
+
+/// <summary>
+/// A headless host with a 540 x 960 screen and a canvas of the reference size 1080 x 1920 holding a UI scene
+/// "Main" with a plain "PageMenu" (the default) and the more-games page as the game builds it; the English string
+/// tables of "menu" and the promotion address <see cref="Endpoint"/>. Frames are 25 ms long.
+/// </summary>
+internal sealed class MoreGamesStage : IDisposable
+{
+    public const string Endpoint = "https://promo.test";
+    public const float Frame = 0.025f;
+
+    public const string Url = Endpoint + "/moreapps/?language=English&channel=desktop&fromForge=true&package=com.kingsgate.game";
+
+    private readonly TempFolder _folder = new("kingsgate-moregames-");
+
+    public MoreGamesStage(string endpoint = Endpoint)
+    {
+        MoreGamesUrl.promotionEndpoint = endpoint;
+        log = new LogRecorder();
+        host = new HeadlessHost(new HostOptions
+        {
+            dataFolder = Path.Combine(_folder.path, "data"),
+            systemLanguage = "English",
+            fixedFrameTime = Frame,
+        });
+        ScreenSize.Of(host).Set(540, 960);
+        Localize.UnloadAll();
+        Localize.Load("menu", "csv", "English", []);
+
+        canvas = new Node("Canvas");
+        canvas.AddComponent<Canvas>();
+        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 0.5f;
+        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        var main = new Node("Main", canvas);
+        RectTransform rect = main.AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        new Node("PageMenu", main).AddComponent<UIPage>();
+        page = MoreGamesPrefabs.BuildPage(main);
+        scene = main.AddComponent<UIScene>();
+        scene.defaultUIPage = "PageMenu";
+        host.StepFrames(2);
+    }
+
+    public HeadlessHost host { get; }
+
+    public LogRecorder log { get; }
+
+    public Node canvas { get; }
+
+    public UIScene scene { get; }
+
+    public MoreGamesPage page { get; }
+
+    public UWebview panel => page.webview ?? throw new InvalidOperationException("The page has not made its panel yet.");
+
+    /// <summary>Opens the more-games page over the menu and lets its load finish.</summary>
+    public void Open()
+    {
+        scene.ToPageAdditive(MoreGamesPage.PageName);
+        host.StepFrames(3);
+    }
+
+    /// <summary>Taps the middle of <paramref name="target"/> with the pointer.</summary>
+    public void Tap(Node target)
+    {
+        host.input.pointerPosition = target.GetComponent<RectTransform>()!.GetWorldBounds().center;
+        host.input.SetButton(0, true);
+        host.StepFrames(1);
+        host.input.SetButton(0, false);
+        host.StepFrames(1);
+    }
+
+    /// <summary>The pages whose nodes are active, in sibling order.</summary>
+    public string shown => string.Join(",", scene.node.children.Where(c => c.activeSelf).Select(c => c.name));
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Localize.UnloadAll();
+        MoreGamesUrl.promotionEndpoint = "";
+        log.Dispose();
+        _folder.Dispose();
+    }
+}

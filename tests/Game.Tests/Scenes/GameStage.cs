@@ -1,0 +1,210 @@
+using System.Numerics;
+using Anvil.Standard;
+using Kingsgate.App;
+using Kingsgate.Async;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Input;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using Kingsgate.Localization;
+using Kingsgate.Platform;
+using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Scenes;
+using Kingsgate.Screens;
+using Kingsgate.Screens.Board;
+using Kingsgate.Screens.Game;
+using Kingsgate.UI;
+using Loom.IO;
+using Vela.Async;
+using Vela.CommonUtils;
+using Vela.Task;
+
+namespace Kingsgate.Game.Tests.Scenes;
+
+/// <summary>
+/// The whole game on a headless host, as <c>Program</c> starts it: the start-up hooks, the shipped resources and
+/// bundles, the scenes "Boot" and "Main", on a 540 x 960 screen (half the reference size, so one cell is 110
+/// pixels) with 25 ms frames. A restart starts the game again on the same data folder. Input goes through the
+/// pointer and the keys, frame by frame.
+/// </summary>
+internal sealed class GameStage : IDisposable
+{
+    public const float Frame = 0.025f;
+    public const float CellPixels = 110f;
+
+    private readonly TempFolder _folder = new("kingsgate-game-");
+    private readonly string? _resources;
+
+    public GameStage(string? levelText = null)
+    {
+        if (levelText is not null)
+        {
+            _resources = Path.Combine(_folder.path, "resources");
+            CopyFolder(Path.Combine(AppContext.BaseDirectory, "resources"), _resources);
+            File.WriteAllText(Path.Combine(_resources, "map.txt"), levelText);
+        }
+
+        log = new LogRecorder();
+        host = Start();
+    }
+
+    public HeadlessHost host { get; private set; }
+
+    public LogRecorder log { get; }
+
+    public string dataFolder => Path.Combine(_folder.path, "data");
+
+    public UIScene scene => UISceneManager.current ?? throw new InvalidOperationException("no UI scene");
+
+    public PageMain game => (PageMain)scene.GetPage(PageMain.PageName)!;
+
+    public GameBox board => game.gameBox ?? throw new InvalidOperationException("no board on the game page");
+
+    /// <summary>The pages whose nodes are shown, in sibling order.</summary>
+    public string shown => string.Join(",", scene.node.children.Where(c => c.activeSelf).Select(c => c.name));
+
+    /// <summary>Ends this run and starts the game again on the same data folder.</summary>
+    public void Restart()
+    {
+        host.Dispose();
+        ResetStatics();
+        host = Start();
+    }
+
+    /// <summary>The node named <paramref name="path"/> ("PageMain/Bottom/NextButton") under the UI scene.</summary>
+    public Node Find(string path) => scene.node.Find(path) ?? throw new InvalidOperationException("no node " + path);
+
+    /// <summary>Presses and releases the pointer on the centre of <paramref name="path"/>.</summary>
+    public void Tap(string path) => TapAt(Centre(Find(path)));
+
+    public void TapAt(Vector2 point)
+    {
+        host.input.pointerPosition = point;
+        host.input.SetButton(0, true);
+        host.StepFrames(1);
+        host.input.SetButton(0, false);
+        host.StepFrames(1);
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        host.input.SetKey(key, true);
+        host.StepFrames(1);
+        host.input.SetKey(key, false);
+        host.StepFrames(1);
+    }
+
+    public static Vector2 Centre(Node node) => node.GetComponent<RectTransform>()!.GetWorldBounds().center;
+
+    /// <summary>Drags the piece at <paramref name="cell"/> one cell towards <paramref name="dir"/> and lets the glide end.</summary>
+    public void Drag(Point2 cell, Direction dir)
+    {
+        Character piece = CharacterManager.FindByPosition(cell) ?? throw new InvalidOperationException("no piece at " + cell);
+        Vector2 from = Centre(board.FindBlockView(piece)!.node);
+        Vector2 pixels = dir switch
+        {
+            Direction.Up => new Vector2(0, CellPixels),
+            Direction.Down => new Vector2(0, -CellPixels),
+            Direction.Left => new Vector2(-CellPixels, 0),
+            _ => new Vector2(CellPixels, 0),
+        };
+        host.input.pointerPosition = from;
+        host.input.SetButton(0, true);
+        host.StepFrames(1);
+        for (int i = 1; i <= 4; i++)
+        {
+            host.input.pointerPosition = from + pixels * (i / 4f);
+            host.StepFrames(1);
+        }
+
+        host.input.SetButton(0, false);
+        host.StepFrames(1);
+        Wait(0.5);
+    }
+
+    /// <summary>Steps <paramref name="seconds"/> of game time.</summary>
+    public void Wait(double seconds) => host.StepFrames((int)Math.Ceiling(seconds / Frame));
+
+    /// <summary>From the menu: taps Play and waits until the board has slid in (and the tutorial's zoom has ended).</summary>
+    public void PlayFromMenu()
+    {
+        Tap("PageMenu/PlayButton");
+        Wait(2);
+    }
+
+    /// <summary>Plays the first level's tutorial through: OK on the explanation, then every scripted drag.</summary>
+    public void PlayTutorial()
+    {
+        Tap("PageMain/Tutorial/ButtonOK");
+        Wait(1);
+        for (int drag = 0; drag < 10 && !GameController.currentSave!.record.completed && GameController.currentTutorialChara is { } piece; drag++)
+        {
+            Drag(piece.position, GameController.currentTutorialDir);
+        }
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        ResetStatics();
+        log.Dispose();
+        _folder.Dispose();
+    }
+
+    public static void ResetStatics()
+    {
+        PromiseHost.Reset();
+        FrameLoops.Reset();
+        ActionExecutorThreadSafe.Reset();
+        MainThreadContextCapture.Reset();
+        AppStates.Reset();
+        AppInputRegister.Reset();
+        PersistentManager.Reset();
+        RuntimePlayerBuildConfigs.Reset();
+        UAssets.Reset();
+        SceneJumpManager.Reset();
+        Analytics.Reset();
+        AgeVerification.Reset();
+        Localize.UnloadAll();
+        GameController.Reset();
+        AudioController.Reset();
+        AudioManager.Reset();
+        ResManager.Reset();
+        IllegalWordDetection.Reset();
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private HeadlessHost Start()
+    {
+        ResetStatics();
+        var started = new HeadlessHost(new HostOptions
+        {
+            dataFolder = dataFolder,
+            resourcesFolder = _resources,
+            streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
+            fixedFrameTime = Frame,
+            systemLanguage = "English",
+        });
+        ScreenSize.Of(started).Set(540, 960);
+        AppStartupHooks.Register(started);
+        GameScenes.Register(started);
+        GameScenes.Start();
+        started.StepUntilTrue(() => UISceneManager.current?.currentPageID == "PageMenu" && UISceneManager.current.GetPage("PageMenu")!.isShown);
+        // A player's first tap comes well after the first frames, when the menu's layout has settled.
+        started.StepFrames(10);
+        return started;
+    }
+}
