@@ -8,7 +8,7 @@ public sealed class LinuxBuildWindowFactAttribute : FactAttribute
 {
     public LinuxBuildWindowFactAttribute()
     {
-        Skip = LinuxBuildMachine.whyNot ?? (PrivateDisplay.available || LinuxBuildMachine.hasDisplay
+        Skip = LinuxBuildMachine.whyNot ?? (PrivateDisplay.available || Display.available
             ? null
             : "No display to open the published game's window on: install Xvfb (.ci/run does), or set DISPLAY.");
     }

@@ -6,7 +6,8 @@ namespace Kingsgate.Game.Tests.Publish;
 /// Starts a published game the way a player's machine without .NET would: no <c>dotnet</c> on the PATH (each
 /// folder of the PATH that has one is replaced by a folder of links to all its other programs), no DOTNET_* or
 /// MSBuild variables, a home and a data folder of its own, and an empty working folder, so only the files beside
-/// the executable can be found. It saves the screen after a few frames and quits. The window opens on a virtual
+/// the executable can be found. It saves the screen after half a second of frames (the game's first frames show
+/// its boot screen, a plain colour) and quits. The window opens on a virtual
 /// display of the run's own where Xvfb is installed, and on the display of the test run otherwise.
 /// </summary>
 internal sealed class NoDotnetGameRun
@@ -33,14 +34,14 @@ internal sealed class NoDotnetGameRun
                 && new[] { "[Font]", "[Texture]", "[WindowHost]", "[Resources]", "[AssetBundle]", "[UAssets]" }.Any(line.Contains)))
         .ToList();
 
-    public static NoDotnetGameRun Start(string executable, string scratch, int frames = 3)
+    public static NoDotnetGameRun Start(string executable, string scratch)
     {
         string home = Directory.CreateDirectory(Path.Combine(scratch, "home")).FullName;
         string data = Directory.CreateDirectory(Path.Combine(scratch, "data")).FullName;
         string working = Directory.CreateDirectory(Path.Combine(scratch, "elsewhere")).FullName;
         string screenshot = Path.Combine(scratch, "first.png");
 
-        ProcessStartInfo start = ProgramRun.Start(executable, "--screenshot", screenshot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ProcessStartInfo start = ProgramRun.Start(executable, "--screenshot", screenshot, "--frames", "30");
         start.WorkingDirectory = working;
         foreach (string name in start.Environment.Keys
             .Where(n => n.StartsWith("DOTNET", StringComparison.OrdinalIgnoreCase) || n.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)
