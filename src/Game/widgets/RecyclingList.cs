@@ -81,8 +81,8 @@ internal sealed class RecyclingList
         ReplaceData(copy);
     }
 
-    // The current list stands in as the old one, so every entry compares equal to itself and only the marked
-    // ones are rebuilt.
+    // With no change pending the current list stands in as the old one, so every entry compares equal to itself
+    // and only the marked ones are rebuilt.
     public void MarkItemsDirty(IEnumerable<int> itemIndexs)
     {
         ArgumentNullException.ThrowIfNull(itemIndexs);
@@ -91,7 +91,7 @@ internal sealed class RecyclingList
             _forceDirtyMap.Add(index);
         }
 
-        _oldDatas = _datas;
+        _oldDatas ??= _datas;
         dirty = true;
     }
 
@@ -280,9 +280,11 @@ internal sealed class RecyclingList
         return flex.GetComponent<LayoutElement>() ?? flex.node.AddComponent<LayoutElement>();
     }
 
+    // The old list is the one the rendered entries were built from: a second change before the next pass keeps
+    // it, so that the pass compares against what is on screen and not against a list that was never shown.
     private void ReplaceData(List<object> datas)
     {
-        _oldDatas = _datas;
+        _oldDatas ??= _datas;
         _datas = datas;
         dirty = true;
     }
