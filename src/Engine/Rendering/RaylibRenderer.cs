@@ -36,8 +36,8 @@ public sealed class RaylibRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(queue);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        int width = RL.Raylib.GetScreenWidth();
-        int height = RL.Raylib.GetScreenHeight();
+        int width = RL.Raylib.GetRenderWidth();
+        int height = RL.Raylib.GetRenderHeight();
         RL.Raylib.BeginDrawing();
 
         // UI meshes are wound either way (a y-up mesh flipped onto the y-down screen, mirrored scales), so nothing
@@ -84,7 +84,7 @@ public sealed class RaylibRenderer : IDisposable
             return false;
         }
 
-        RL.Image image = RL.Raylib.LoadImageFromScreen();
+        RL.Image image = ReadFramebuffer();
         try
         {
             if (!RL.Raylib.ExportImage(image, path))
@@ -99,6 +99,23 @@ public sealed class RaylibRenderer : IDisposable
         {
             RL.Raylib.UnloadImage(image);
         }
+    }
+
+    // The window's pixels as they are in the framebuffer. Raylib's own screen reader multiplies the size by the
+    // desktop's scale even where the framebuffer already has one pixel per screen pixel (X11, Windows), so at a scale
+    // of 2 it would read past the picture; the render size is the framebuffer's size.
+    private static unsafe RL.Image ReadFramebuffer()
+    {
+        int width = RL.Raylib.GetRenderWidth();
+        int height = RL.Raylib.GetRenderHeight();
+        return new RL.Image
+        {
+            Data = RL.Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = RL.PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     /// <summary>Releases the shaders and the off-screen picture. The window's textures go with the window.</summary>
