@@ -133,10 +133,10 @@ public class WindowHost : GameHost
                 ToggleFullScreen();
             }
 
-            ScreenSize.Of(this).Set(Math.Max(1, RL.Raylib.GetRenderWidth()), Math.Max(1, RL.Raylib.GetRenderHeight()));
+            ScreenSize.Of(this).Set(Math.Max(1, RL.Raylib.GetScreenWidth()), Math.Max(1, RL.Raylib.GetScreenHeight()));
             if (_pointerListener is not null)
             {
-                _pointerListener.Drain(_pointerEvents, RL.Raylib.GetRenderHeight());
+                _pointerListener.Drain(_pointerEvents, RL.Raylib.GetScreenHeight());
                 _poller.Poll(input, _pointerEvents);
             }
             else
@@ -223,7 +223,7 @@ public class WindowHost : GameHost
         RL.Raylib.SetWindowMinSize(180, 320);
         SetIcon();
         ScreenSize screen = ScreenSize.Of(this);
-        screen.Set(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+        screen.Set(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         screen.resizeRequested = (w, h) => RL.Raylib.SetWindowSize(Math.Max(1, w), Math.Max(1, h));
         _renderer = new RaylibRenderer();
         SetService(_renderer);
@@ -262,7 +262,7 @@ public class WindowHost : GameHost
     private static WindowPlace CurrentPlace()
     {
         System.Numerics.Vector2 corner = RL.Raylib.GetWindowPosition();
-        return new WindowPlace((int)corner.X, (int)corner.Y, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+        return new WindowPlace((int)corner.X, (int)corner.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
     }
 
     private static List<WindowPlace> Monitors()
@@ -384,6 +384,13 @@ public class WindowHost : GameHost
         if (_placeKeeper is not null && !RL.Raylib.IsWindowMinimized())
         {
             _placeKeeper.Flush(isFullScreen ? _windowedPlace : CurrentPlace());
+        }
+
+        // Raylib keeps its window flags past the window's close: a window left full screen would make the next one
+        // in this process start out thinking it is.
+        if (isFullScreen)
+        {
+            RL.Raylib.ToggleBorderlessWindowed();
         }
 
         _open = false;

@@ -36,8 +36,8 @@ public sealed class RaylibRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(queue);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        int width = RL.Raylib.GetRenderWidth();
-        int height = RL.Raylib.GetRenderHeight();
+        int width = RL.Raylib.GetScreenWidth();
+        int height = RL.Raylib.GetScreenHeight();
         RL.Raylib.BeginDrawing();
 
         // UI meshes are wound either way (a y-up mesh flipped onto the y-down screen, mirrored scales), so nothing
@@ -102,8 +102,8 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     // The window's pixels as they are in the framebuffer. Raylib's own screen reader multiplies the size by the
-    // desktop's scale even where the framebuffer already has one pixel per screen pixel (X11, Windows), so at a scale
-    // of 2 it would read past the picture; the render size is the framebuffer's size.
+    // desktop's scale even where the framebuffer has one pixel per screen pixel (X11, Windows, without raylib's
+    // high-DPI mode), so on a desktop scaled 2x it reads past the picture; the render size is the framebuffer's.
     private static unsafe RL.Image ReadFramebuffer()
     {
         int width = RL.Raylib.GetRenderWidth();
