@@ -289,6 +289,10 @@ public class WindowHost : GameHost
             _placeKeeper = new WindowPlaceKeeper(file, stored);
             (int, int)? asked = windowOptions.fitToMonitor ? null : (windowOptions.width, windowOptions.height);
             remembered = OpeningPlace.Choose(stored, asked, Monitors());
+            if (stored is { } left && remembered is null)
+            {
+                Log.Message($"[WindowHost] The window was left at {left.x}, {left.y}, where no monitor shows it now; it opens at its usual place.");
+            }
         }
 
         if (remembered is { } at)

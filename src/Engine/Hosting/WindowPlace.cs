@@ -21,12 +21,15 @@ public readonly record struct WindowPlace(int x, int y, int width, int height)
     /// <see cref="GripHeight"/> pixels, or the whole width or height of a smaller window) for the player to see it
     /// and drag it back. A place with no area, or one left on a monitor that is gone, is not on any.
     /// </summary>
-    public bool IsOnAnyOf(IReadOnlyList<WindowPlace> monitors)
+    public bool IsOnAnyOf(IReadOnlyList<WindowPlace> monitors) => MonitorShowing(monitors) is not null;
+
+    /// <summary>The first of <paramref name="monitors"/> on which the place is shown (see <see cref="IsOnAnyOf"/>), or null.</summary>
+    public WindowPlace? MonitorShowing(IReadOnlyList<WindowPlace> monitors)
     {
         ArgumentNullException.ThrowIfNull(monitors);
         if (width <= 0 || height <= 0)
         {
-            return false;
+            return null;
         }
 
         int gripWidth = Math.Min(width, GripWidth);
@@ -40,10 +43,10 @@ public readonly record struct WindowPlace(int x, int y, int width, int height)
             long bottom = Math.Min((long)y + gripHeight, (long)monitor.y + monitor.height);
             if (right - left >= gripWidth && bottom - top >= gripHeight)
             {
-                return true;
+                return monitor;
             }
         }
 
-        return false;
+        return null;
     }
 }

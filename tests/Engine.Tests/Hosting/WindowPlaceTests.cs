@@ -53,6 +53,19 @@ public class WindowPlaceTests
     }
 
     [Theory]
+    [InlineData(100, 50, 2400, 900, null, "100 50 1920 900")]
+    [InlineData(2000, 50, 1000, 1900, null, "2000 50 1000 1024")]
+    [InlineData(100, 50, 2400, 900, "2400x900", "100 50 2400 900")]
+    public void ARememberedSizeShrinksToTheMonitorItIsOnButAnAskedOneStays(int x, int y, int width, int height, string? asked, string expected)
+    {
+        (int, int)? askedSize = asked is null ? null : (int.Parse(asked.Split('x')[0]), int.Parse(asked.Split('x')[1]));
+
+        WindowPlace chosen = OpeningPlace.Choose(new WindowPlace(x, y, width, height), askedSize, Monitors)!.Value;
+
+        Assert.Equal(expected, $"{chosen.x} {chosen.y} {chosen.width} {chosen.height}");
+    }
+
+    [Theory]
     [InlineData(540, 960, 1f, 540, 960)]
     [InlineData(540, 960, 2f, 1080, 1920)]
     [InlineData(540, 960, 1.25f, 675, 1200)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.Tests.Rendering;
@@ -46,8 +47,10 @@ public class WindowComfortWindowTests
         using var folder = new TempFolder("kingsgate-window-");
         new WindowPlaceFile(Path.Combine(folder.path, PlaceFile)).Save(new WindowPlace(20000, 20000, 400, 700));
 
+        using var log = new LogRecorder();
         using WindowHost host = Opened(folder.path, new WindowOptions { fitToMonitor = true, rememberPlace = PlaceFile });
 
+        Assert.Contains(log.Of(LogType.Log), m => m.Contains("where no monitor shows it now", StringComparison.Ordinal));
         int monitor = RL.Raylib.GetCurrentMonitor();
         var fitted = WindowFit.Fit(540, 960, RL.Raylib.GetMonitorWidth(monitor), RL.Raylib.GetMonitorHeight(monitor));
         Assert.Equal(fitted, (host.place.width, host.place.height));
