@@ -314,7 +314,6 @@ public class WindowHost : GameHost
         }
 
         RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
-        _windowedPlace = CurrentPlace();
     }
 
     private void FitToMonitor()
