@@ -18,7 +18,9 @@ namespace Kingsgate.Engine.Core.Host;
 /// dispatches there), early-update handlers (completed web requests are published there), pending <c>Start</c>s,
 /// <c>Update</c>, work posted to the main thread, scene operations, routines, <c>LateUpdate</c>, draw handlers (the
 /// UI lays out and rebuilds its meshes), drawing, <c>OnEndOfFrame</c> steps, end-of-frame routines, deferred
-/// destroys. Every call into game code is wrapped: an exception is logged and the frame goes on with the next
+/// destroys. A frame whose scene operations activated a scene is not drawn: that scene's components start only in
+/// the next frame, so until then it stands as built (every UI page of it at once, pieces that hide themselves on
+/// start included), which the player must not see and which would decode and upload every picture it uses. Every call into game code is wrapped: an exception is logged and the frame goes on with the next
 /// call.</para>
 /// <para>The host knows nothing of drawing, sound, the network or the UI: those parts register their steps
 /// (<see cref="AddInputHandler"/>, <see cref="AddEarlyUpdateHandler"/>, <see cref="AddDrawHandler"/>,
@@ -286,7 +288,9 @@ public abstract class GameHost : IDisposable
             components.RunPendingStarts();
             components.RunUpdate();
             synchronizationContext.RunPending();
+            int activations = scenes.activations;
             scenes.Advance();
+            bool sceneActivated = scenes.activations != activations;
             routines.RunFrame();
             components.RunLateUpdate();
             for (int i = 0; i < _drawHandlers.Count; i++)
@@ -294,7 +298,11 @@ public abstract class GameHost : IDisposable
                 CallGameCode(_drawHandlers[i]);
             }
 
-            CallGameCode(_draw);
+            if (!sceneActivated)
+            {
+                CallGameCode(_draw);
+            }
+
             components.RunEndOfFrame();
             routines.RunEndOfFrame();
             components.RunDestroys();
