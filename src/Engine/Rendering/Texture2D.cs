@@ -6,11 +6,15 @@ namespace Kingsgate.Engine.Rendering;
 /// <summary>
 /// A picture in memory (8-bit RGBA, row 0 at the top of the picture). The pixels stay on the CPU, so a texture can
 /// be made and measured without a window; the renderer uploads it to the graphics card when it first draws it, and
-/// again after <see cref="SetPixels"/> or in a new window.
+/// again after <see cref="SetPixels"/> or in a new window. A PNG picture is measured when it is loaded and decoded
+/// when its pixels are first needed (drawn or read), so pictures that are loaded but not yet shown cost neither
+/// decoding time nor their decoded size.
 /// </summary>
 public sealed class Texture2D
 {
-    private byte[] _pixels;
+    private readonly Lock _decoding = new();
+    private byte[]? _pixels;
+    private byte[]? _encoded;
     private int _version;
     private object? _uploadedFor;
     private int _uploadedVersion = -1;
@@ -38,12 +42,13 @@ public sealed class Texture2D
         }
     }
 
-    private Texture2D(string name, int width, int height, byte[] rgba)
+    private Texture2D(string name, int width, int height, byte[]? rgba, byte[]? encoded = null)
     {
         this.name = name;
         this.width = width;
         this.height = height;
         _pixels = rgba;
+        _encoded = encoded;
     }
 
     /// <summary>Name for messages (usually the file it came from).</summary>
@@ -84,7 +89,7 @@ public sealed class Texture2D
     /// Decodes PNG or JPEG bytes; <paramref name="extension"/> names the format (".png", ".jpg" or ".jpeg").
     /// Bytes that are not such a picture are logged as a warning and answer null.
     /// </summary>
-    public static unsafe Texture2D? FromBytes(byte[] data, string extension, string name = "")
+    public static Texture2D? FromBytes(byte[] data, string extension, string name = "")
     {
         ArgumentNullException.ThrowIfNull(data);
         string type = extension.StartsWith('.') ? extension.ToLowerInvariant() : "." + extension.ToLowerInvariant();
@@ -100,25 +105,12 @@ public sealed class Texture2D
             return null;
         }
 
-        RL.Image image = RL.Raylib.LoadImageFromMemory(type, data);
-
-        if (!RL.Raylib.IsImageValid(image))
+        if (type == ".png" && PngHeader.TryReadSize(data, out int pngWidth, out int pngHeight))
         {
-            Log.Warning($"[Texture] The picture \"{name}\" could not be decoded.");
-            return null;
+            return new Texture2D(name, pngWidth, pngHeight, null, data);
         }
 
-        try
-        {
-            RL.Raylib.ImageFormat(&image, RL.PixelFormat.UncompressedR8G8B8A8);
-            var rgba = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
-            return new Texture2D(name, image.Width, image.Height, rgba);
-        }
-        finally
-        {
-            RL.Raylib.UnloadImage(image);
-        }
+        return Decode(data, type, name) is { } picture ? new Texture2D(name, picture.width, picture.height, picture.rgba) : null;
     }
 
     /// <summary>The colour of pixel (x, y), with y counted from the bottom row as in texture coordinates.</summary>
@@ -129,8 +121,9 @@ public sealed class Texture2D
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {width} x {height} texture.");
         }
 
+        byte[] pixels = Pixels();
         int i = ((height - 1 - y) * width + x) * 4;
-        return new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     /// <summary>
@@ -145,10 +138,14 @@ public sealed class Texture2D
             throw new ArgumentException($"{rgba.Length} bytes are not an RGBA picture of {newWidth} x {newHeight}.", nameof(rgba));
         }
 
-        width = newWidth;
-        height = newHeight;
-        _pixels = rgba;
-        _version++;
+        lock (_decoding)
+        {
+            width = newWidth;
+            height = newHeight;
+            _pixels = rgba;
+            _encoded = null;
+            _version++;
+        }
     }
 
     /// <summary>
@@ -167,7 +164,7 @@ public sealed class Texture2D
             RL.Rlgl.UnloadTexture(_gpuId);
         }
 
-        fixed (byte* data = _pixels)
+        fixed (byte* data = Pixels())
         {
             var image = new RL.Image
             {
@@ -177,10 +174,19 @@ public sealed class Texture2D
                 Mipmaps = 1,
                 Format = RL.PixelFormat.UncompressedR8G8B8A8,
             };
-            RL.Texture2D texture = RL.Raylib.LoadTextureFromImage(image);
+            RL.Texture2D texture;
             if (useMipmaps)
             {
-                RL.Raylib.GenTextureMipmaps(&texture);
+                // The smaller levels are made here and uploaded with the picture: a software OpenGL makes them on
+                // its side with a shader it first compiles, which costs a tenth of a second at the first text drawn.
+                RL.Image levels = RL.Raylib.ImageCopy(image);
+                RL.Raylib.ImageMipmaps(&levels);
+                texture = RL.Raylib.LoadTextureFromImage(levels);
+                RL.Raylib.UnloadImage(levels);
+            }
+            else
+            {
+                texture = RL.Raylib.LoadTextureFromImage(image);
             }
 
             RL.Raylib.SetTextureFilter(texture, filterMode switch
@@ -196,6 +202,67 @@ public sealed class Texture2D
         _uploadedFor = owner;
         _uploadedVersion = _version;
         return _gpuId;
+    }
+
+    private static unsafe (int width, int height, byte[] rgba)? Decode(byte[] data, string type, string name)
+    {
+        RL.Image image = RL.Raylib.LoadImageFromMemory(type, data);
+        if (!RL.Raylib.IsImageValid(image))
+        {
+            Log.Warning($"[Texture] The picture \"{name}\" could not be decoded.");
+            return null;
+        }
+
+        try
+        {
+            var rgba = new byte[image.Width * image.Height * 4];
+            if (image.Format == RL.PixelFormat.UncompressedR8G8B8)
+            {
+                // The window library's own conversion goes through floating-point colours, pixel by pixel.
+                var rgb = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3);
+                for (int from = 0, to = 0; to < rgba.Length; from += 3, to += 4)
+                {
+                    rgba[to] = rgb[from];
+                    rgba[to + 1] = rgb[from + 1];
+                    rgba[to + 2] = rgb[from + 2];
+                    rgba[to + 3] = 255;
+                }
+            }
+            else
+            {
+                RL.Raylib.ImageFormat(&image, RL.PixelFormat.UncompressedR8G8B8A8);
+                new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            }
+
+            return (image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The RGBA pixels, decoded from the PNG bytes the first time they are needed.</summary>
+    private byte[] Pixels()
+    {
+        if (Volatile.Read(ref _pixels) is { } ready)
+        {
+            return ready;
+        }
+
+        lock (_decoding)
+        {
+            if (_pixels is null)
+            {
+                // The file's structure was checked when it was loaded; pixels that still fail to decode, or decode to
+                // another size, show as a transparent picture of the measured size.
+                (int width, int height, byte[] rgba)? picture = Decode(_encoded!, ".png", name);
+                _pixels = picture is { } p && p.width == width && p.height == height ? p.rgba : new byte[width * height * 4];
+                _encoded = null;
+            }
+
+            return _pixels;
+        }
     }
 
     /// <inheritdoc/>
