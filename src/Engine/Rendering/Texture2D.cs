@@ -150,7 +150,9 @@ public sealed class Texture2D
 
     /// <summary>
     /// The id of the texture on the graphics card of <paramref name="owner"/>'s window, uploading the pixels when
-    /// they changed or were never uploaded there. Only the renderer calls this, inside a window.
+    /// they changed or were never uploaded there. Only the renderer calls this, inside a window. A PNG picture whose
+    /// pixels nobody has read is decoded for the upload and not kept on the CPU: the card holds it, and a read or
+    /// another window decodes it again.
     /// </summary>
     internal unsafe uint GetGpuId(object owner)
     {
@@ -164,39 +166,19 @@ public sealed class Texture2D
             RL.Rlgl.UnloadTexture(_gpuId);
         }
 
-        fixed (byte* data = Pixels())
+        if (!UploadEncoded())
         {
-            var image = new RL.Image
+            fixed (byte* data = Pixels())
             {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = RL.PixelFormat.UncompressedR8G8B8A8,
-            };
-            RL.Texture2D texture;
-            if (useMipmaps)
-            {
-                // The smaller levels are made here and uploaded with the picture: a software OpenGL makes them on
-                // its side with a shader it first compiles, which costs a tenth of a second at the first text drawn.
-                RL.Image levels = RL.Raylib.ImageCopy(image);
-                RL.Raylib.ImageMipmaps(&levels);
-                texture = RL.Raylib.LoadTextureFromImage(levels);
-                RL.Raylib.UnloadImage(levels);
+                _gpuId = Upload(new RL.Image
+                {
+                    Data = data,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = 1,
+                    Format = RL.PixelFormat.UncompressedR8G8B8A8,
+                });
             }
-            else
-            {
-                texture = RL.Raylib.LoadTextureFromImage(image);
-            }
-
-            RL.Raylib.SetTextureFilter(texture, filterMode switch
-            {
-                FilterMode.Point => RL.TextureFilter.Point,
-                FilterMode.Trilinear when useMipmaps => RL.TextureFilter.Trilinear,
-                _ => RL.TextureFilter.Bilinear,
-            });
-            RL.Raylib.SetTextureWrap(texture, RL.TextureWrap.Clamp);
-            _gpuId = texture.Id;
         }
 
         _uploadedFor = owner;
@@ -204,7 +186,46 @@ public sealed class Texture2D
         return _gpuId;
     }
 
-    private static unsafe (int width, int height, byte[] rgba)? Decode(byte[] data, string type, string name)
+    /// <summary>Uploads a PNG picture whose pixels are not on the CPU straight from its decoding; false when it has no such bytes.</summary>
+    private bool UploadEncoded()
+    {
+        byte[]? encoded;
+        lock (_decoding)
+        {
+            encoded = _pixels is null ? _encoded : null;
+        }
+
+        if (encoded is null)
+        {
+            return false;
+        }
+
+        RL.Image? decoded = DecodeImage(encoded, ".png", name);
+        if (decoded is not { } image || image.Width != width || image.Height != height)
+        {
+            if (decoded is { } wrongSize)
+            {
+                RL.Raylib.UnloadImage(wrongSize);
+            }
+
+            // The pixels show as a transparent picture of the measured size, as when they are read.
+            SetPixels(width, height, new byte[width * height * 4]);
+            return false;
+        }
+
+        try
+        {
+            _gpuId = Upload(image);
+            return true;
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Decodes PNG or JPEG bytes to an RGBA picture of the window library, which the caller unloads; null (logged) when they do not decode.</summary>
+    private static unsafe RL.Image? DecodeImage(byte[] data, string type, string name)
     {
         RL.Image image = RL.Raylib.LoadImageFromMemory(type, data);
         if (!RL.Raylib.IsImageValid(image))
@@ -213,33 +234,74 @@ public sealed class Texture2D
             return null;
         }
 
+        if (image.Format != RL.PixelFormat.UncompressedR8G8B8)
+        {
+            RL.Raylib.ImageFormat(&image, RL.PixelFormat.UncompressedR8G8B8A8);
+            return image;
+        }
+
+        // The window library's own conversion goes through floating-point colours, pixel by pixel.
+        int pixels = image.Width * image.Height;
+        var rgba = (byte*)RL.Raylib.MemAlloc((uint)(pixels * 4));
+        var rgb = (byte*)image.Data;
+        for (int i = 0; i < pixels; i++)
+        {
+            rgba[i * 4] = rgb[i * 3];
+            rgba[i * 4 + 1] = rgb[i * 3 + 1];
+            rgba[i * 4 + 2] = rgb[i * 3 + 2];
+            rgba[i * 4 + 3] = 255;
+        }
+
+        RL.Raylib.UnloadImage(image);
+        image.Data = rgba;
+        image.Format = RL.PixelFormat.UncompressedR8G8B8A8;
+        return image;
+    }
+
+    private static unsafe (int width, int height, byte[] rgba)? Decode(byte[] data, string type, string name)
+    {
+        if (DecodeImage(data, type, name) is not { } image)
+        {
+            return null;
+        }
+
         try
         {
             var rgba = new byte[image.Width * image.Height * 4];
-            if (image.Format == RL.PixelFormat.UncompressedR8G8B8)
-            {
-                // The window library's own conversion goes through floating-point colours, pixel by pixel.
-                var rgb = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3);
-                for (int from = 0, to = 0; to < rgba.Length; from += 3, to += 4)
-                {
-                    rgba[to] = rgb[from];
-                    rgba[to + 1] = rgb[from + 1];
-                    rgba[to + 2] = rgb[from + 2];
-                    rgba[to + 3] = 255;
-                }
-            }
-            else
-            {
-                RL.Raylib.ImageFormat(&image, RL.PixelFormat.UncompressedR8G8B8A8);
-                new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
-            }
-
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
             return (image.Width, image.Height, rgba);
         }
         finally
         {
             RL.Raylib.UnloadImage(image);
         }
+    }
+
+    private unsafe uint Upload(RL.Image image)
+    {
+        RL.Texture2D texture;
+        if (useMipmaps)
+        {
+            // The smaller levels are made here and uploaded with the picture: a software OpenGL makes them on its
+            // side with a shader it first compiles, which costs a tenth of a second at the first text drawn.
+            RL.Image levels = RL.Raylib.ImageCopy(image);
+            RL.Raylib.ImageMipmaps(&levels);
+            texture = RL.Raylib.LoadTextureFromImage(levels);
+            RL.Raylib.UnloadImage(levels);
+        }
+        else
+        {
+            texture = RL.Raylib.LoadTextureFromImage(image);
+        }
+
+        RL.Raylib.SetTextureFilter(texture, filterMode switch
+        {
+            FilterMode.Point => RL.TextureFilter.Point,
+            FilterMode.Trilinear when useMipmaps => RL.TextureFilter.Trilinear,
+            _ => RL.TextureFilter.Bilinear,
+        });
+        RL.Raylib.SetTextureWrap(texture, RL.TextureWrap.Clamp);
+        return texture.Id;
     }
 
     /// <summary>The RGBA pixels, decoded from the PNG bytes the first time they are needed.</summary>

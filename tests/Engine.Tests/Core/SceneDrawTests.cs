@@ -16,6 +16,8 @@ public sealed class SceneDrawTests : IDisposable
     public void NothingOfALoadedSceneIsDrawnBeforeItsComponentsHaveStarted(LoadSceneMode mode)
     {
         using var host = new DrawingHost(_folder);
+        var laidOut = new List<(int scenes, bool started)>();
+        host.AddDrawHandler(() => laidOut.Add(DrawingHost.Seen()));
         Starter? starter = null;
         SceneManager.RegisterScene("Main", _ => starter = new Node("MainRoot").AddComponent<Starter>());
         host.RunFrame(0.025);
@@ -29,8 +31,9 @@ public sealed class SceneDrawTests : IDisposable
         Assert.True(load.isDone);
         Assert.NotNull(starter);
         Assert.True(starter.started);
-        // Every frame is drawn but the one that activated the scene, and none shows the scene before its start.
+        // Every frame is laid out and drawn but the one that activated the scene; none sees the scene before its start.
         Assert.Equal(10, host.draws.Count);
+        Assert.Equal(host.draws, laidOut);
         Assert.All(host.draws.SkipWhile(d => d.scenes == 0), d => Assert.True(d.started));
     }
 
@@ -47,10 +50,12 @@ public sealed class SceneDrawTests : IDisposable
 
         protected override string ResolveDataFolder(HostOptions hostOptions) => hostOptions.dataFolder!;
 
-        protected override void Draw()
+        public static (int scenes, bool started) Seen()
         {
             Starter? starter = SceneManager.GetSceneByName("Main")?.GetRootNodes().FirstOrDefault()?.GetComponent<Starter>();
-            draws.Add((starter is null ? 0 : 1, starter?.started ?? false));
+            return (starter is null ? 0 : 1, starter?.started ?? false);
         }
+
+        protected override void Draw() => draws.Add(Seen());
     }
 }

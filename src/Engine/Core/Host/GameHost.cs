@@ -18,8 +18,8 @@ namespace Kingsgate.Engine.Core.Host;
 /// dispatches there), early-update handlers (completed web requests are published there), pending <c>Start</c>s,
 /// <c>Update</c>, work posted to the main thread, scene operations, routines, <c>LateUpdate</c>, draw handlers (the
 /// UI lays out and rebuilds its meshes), drawing, <c>OnEndOfFrame</c> steps, end-of-frame routines, deferred
-/// destroys. A frame whose scene operations activated a scene is not drawn: that scene's components start only in
-/// the next frame, so until then it stands as built (every UI page of it at once, pieces that hide themselves on
+/// destroys. A frame whose scene operations activated a scene is neither laid out by the draw handlers nor drawn:
+/// that scene's components start only in the next frame, so until then it stands as built (every UI page of it at once, pieces that hide themselves on
 /// start included), which the player must not see and which would decode and upload every picture it uses. Every call into game code is wrapped: an exception is logged and the frame goes on with the next
 /// call.</para>
 /// <para>The host knows nothing of drawing, sound, the network or the UI: those parts register their steps
@@ -166,7 +166,7 @@ public abstract class GameHost : IDisposable
 
     /// <summary>
     /// Adds a call that runs every frame after <c>LateUpdate</c>, right before drawing, in every host (headless ones
-    /// too): the UI lays itself out and rebuilds its meshes there.
+    /// too), except in a frame that activated a scene: the UI lays itself out and rebuilds its meshes there.
     /// </summary>
     public void AddDrawHandler(Action handler)
     {
@@ -293,13 +293,13 @@ public abstract class GameHost : IDisposable
             bool sceneActivated = scenes.activations != activations;
             routines.RunFrame();
             components.RunLateUpdate();
-            for (int i = 0; i < _drawHandlers.Count; i++)
-            {
-                CallGameCode(_drawHandlers[i]);
-            }
-
             if (!sceneActivated)
             {
+                for (int i = 0; i < _drawHandlers.Count; i++)
+                {
+                    CallGameCode(_drawHandlers[i]);
+                }
+
                 CallGameCode(_draw);
             }
 
