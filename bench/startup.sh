@@ -2,7 +2,8 @@
 # Start-up of the game against a bare Raylib window: runs each RUNS times (10 by default) from the Release builds
 # on the display $DISPLAY (start a virtual one first, e.g. Xvfb :88), both at 540 x 960, and prints the medians of
 # the time from process start to the first drawn frame (the game's first menu frame), their ratio, the peak
-# memories (VmHWM) and their ratio. Build first: dotnet build -c Release src/Game/Kingsgate.csproj and
+# memories (VmHWM) and their ratio. The game's starts share one data folder, after a first start on an empty one
+# (a new install), whose figures are printed apart. Build first: dotnet build -c Release src/Game/Kingsgate.csproj and
 # bench/BareWindow/Kingsgate.BareWindow.csproj.
 set -euo pipefail
 
@@ -20,12 +21,22 @@ trap 'rm -rf "$data"' EXIT
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-game_ms=(); game_mb=(); bare_ms=(); bare_mb=()
-for ((i = 0; i < runs; i++)); do
-    # Every run is a first start on a fresh data folder, like a new install.
-    rm -rf "$data"/*
+start_game() {
+    local line
     line="$(KINGSGATE_DATA="$data" "$game" --size 540x960 --quit-after-menu 2>&1 | grep -m1 '\[Startup\] First menu frame' || true)"
     [[ -n "$line" ]] || { echo "startup.sh: the game logged no first menu frame" >&2; exit 1; }
+    echo "$line"
+}
+
+# The first start is a new install: an empty data folder, so also no record of the methods start-up compiles. The
+# measured starts follow on the same folder, as a player's every later start does.
+first="$(start_game)"
+first_ms="$(sed -E 's/.*after ([0-9]+) ms.*/\1/' <<<"$first")"
+first_mb="$(sed -E 's/.*peak memory ([0-9]+) MB.*/\1/' <<<"$first")"
+
+game_ms=(); game_mb=(); bare_ms=(); bare_mb=()
+for ((i = 0; i < runs; i++)); do
+    line="$(start_game)"
     game_ms+=("$(sed -E 's/.*after ([0-9]+) ms.*/\1/' <<<"$line")")
     game_mb+=("$(sed -E 's/.*peak memory ([0-9]+) MB.*/\1/' <<<"$line")")
 
@@ -38,7 +49,7 @@ gm="$(printf '%s\n' "${game_ms[@]}" | median)"
 bm="$(printf '%s\n' "${bare_ms[@]}" | median)"
 gp="$(printf '%s\n' "${game_mb[@]}" | median)"
 bp="$(printf '%s\n' "${bare_mb[@]}" | median)"
-echo "runs: $runs"
+echo "runs: $runs (after a first start on a new install: $first_ms ms, peak memory $first_mb MB)"
 echo "game first menu frame (ms): ${game_ms[*]}"
 echo "bare first frame (ms):      ${bare_ms[*]}"
 echo "game peak memory (MB):      ${game_mb[*]}"

@@ -1,3 +1,4 @@
+using Kingsgate.App;
 using Kingsgate.Async;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
@@ -17,6 +18,7 @@ public static class Program
     /// <summary>Runs the game; answers 0 on a clean exit, 1 when the game could not start or the screenshot failed, 2 for bad arguments.</summary>
     public static int Main(string[] args)
     {
+        StartupJitProfile.Start();
         WindowOptions window;
         try
         {
