@@ -67,7 +67,12 @@ public class GamePageFrameBenchmark
         Tap("PageMain/Tutorial/ButtonOK");
         _host.StepFrames(40);
 
-        PageMain page = (PageMain)UISceneManager.current!.GetPage(PageMain.PageName)!;
+        if (UISceneManager.current!.currentPageID != PageMain.PageName)
+        {
+            throw new InvalidOperationException("The game page is not shown but " + UISceneManager.current.currentPageID + ".");
+        }
+
+        PageMain page = (PageMain)UISceneManager.current.GetPage(PageMain.PageName)!;
         GameBox board = page.gameBox ?? throw new InvalidOperationException("The game page shows no board.");
         if (board.views.Count != 10)
         {

@@ -200,7 +200,8 @@ public sealed class Texture2D
             return false;
         }
 
-        RL.Image? decoded = DecodeImage(encoded, ".png", name);
+        // An RGB picture goes up as it is: widening it first would hold a second, larger copy at the same time.
+        RL.Image? decoded = DecodeImage(encoded, ".png", name, keepRgb: true);
         if (decoded is not { } image || image.Width != width || image.Height != height)
         {
             if (decoded is { } wrongSize)
@@ -224,14 +225,22 @@ public sealed class Texture2D
         }
     }
 
-    /// <summary>Decodes PNG or JPEG bytes to an RGBA picture of the window library, which the caller unloads; null (logged) when they do not decode.</summary>
-    private static unsafe RL.Image? DecodeImage(byte[] data, string type, string name)
+    /// <summary>
+    /// Decodes PNG or JPEG bytes to an RGBA picture of the window library (an RGB one left as it is when
+    /// <paramref name="keepRgb"/>), which the caller unloads; null (logged) when they do not decode.
+    /// </summary>
+    private static unsafe RL.Image? DecodeImage(byte[] data, string type, string name, bool keepRgb = false)
     {
         RL.Image image = RL.Raylib.LoadImageFromMemory(type, data);
         if (!RL.Raylib.IsImageValid(image))
         {
             Log.Warning($"[Texture] The picture \"{name}\" could not be decoded.");
             return null;
+        }
+
+        if (keepRgb && image.Format == RL.PixelFormat.UncompressedR8G8B8)
+        {
+            return image;
         }
 
         if (image.Format != RL.PixelFormat.UncompressedR8G8B8)
