@@ -1,6 +1,7 @@
 using Kingsgate.Ads;
 using Kingsgate.App;
 using Kingsgate.Engine.Core.Host;
+using Kingsgate.Online;
 using Kingsgate.UI;
 using Loom.IO;
 using Vela.Async;
@@ -19,6 +20,7 @@ namespace Kingsgate.Async;
 /// <item><c>FrameLoops.Launch</c>: the per-frame task lists (yield tasks scheduled before it start here).</item>
 /// <item><c>PersistentManager.Initialize</c>: saving of the object files on pause and quit.</item>
 /// <item><c>ADController.Initialize</c>: activates the rewarded-video source and starts loading the first video.</item>
+/// <item><c>InProcessLeaderboard.Launch</c>: starts the in-process leaderboard in the background when no address is configured.</item>
 /// <item><c>Boot.Launch</c>: loads the word list that player names are checked against.</item>
 /// </list>
 /// Every initialiser of this kind is listed here and nowhere else; a subsystem that needs one adds it to
@@ -35,6 +37,7 @@ public static class AppStartupHooks
         .Add("FrameLoops.Launch", FrameLoops.Launch)
         .Add("PersistentManager.Initialize", PersistentManager.Initialize)
         .Add("ADController.Initialize", ADController.Initialize)
+        .Add("InProcessLeaderboard.Launch", InProcessLeaderboard.Launch)
         .Add("Boot.Launch", Boot.Launch);
 
     /// <summary>Registers the game's hooks with <paramref name="host"/>; the application's start-up calls it once.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
@@ -14,8 +13,11 @@ public static partial class CloudSocial
     private static GameHost? _hostOwner;
 
     /// <summary>Reads the whole board of <paramref name="key"/>.</summary>
-    public static RankRequest RequestRank(string key) =>
-        StartRank(RankUrl(key, Application.deviceUniqueIdentifier));
+    public static RankRequest RequestRank(string key)
+    {
+        string uuid = Application.deviceUniqueIdentifier;
+        return StartRank(() => RankUrl(key, uuid));
+    }
 
     /// <summary>
     /// The longest answer each operation takes. A rank page holds at most 100 rows of short fields; a payload is a
@@ -29,8 +31,11 @@ public static partial class CloudSocial
     internal const long MaxPostAnswerBytes = 16 * 1024;
 
     /// <summary>Reads the entries ranked <paramref name="from"/> to <paramref name="to"/> (1-based, both included).</summary>
-    public static RankRequest RequestRank(string key, int from, int to) =>
-        StartRank(RankUrl(key, Application.deviceUniqueIdentifier, from, to));
+    public static RankRequest RequestRank(string key, int from, int to)
+    {
+        string uuid = Application.deviceUniqueIdentifier;
+        return StartRank(() => RankUrl(key, uuid, from, to));
+    }
 
     /// <summary>Posts <paramref name="score"/> for the player <paramref name="uuid"/>, with an optional payload.</summary>
     public static PostRequest PostScore(string key, string uuid, string name, int score, bool forceUpdate, string? extra)
@@ -41,8 +46,7 @@ public static partial class CloudSocial
             return request;
         }
 
-        string url = PostScoreUrl(key, uuid, cleaned, score, forceUpdate, extra);
-        host.StartRoutine(Transfer(url, MaxPostAnswerBytes, SendPostScoreEvent, PostScoreEvent, answer => CompletePost(request, answer)));
+        host.StartRoutine(Transfer(() => PostScoreUrl(key, uuid, cleaned, score, forceUpdate, extra), MaxPostAnswerBytes, SendPostScoreEvent, PostScoreEvent, answer => CompletePost(request, answer)));
         return request;
     }
 
@@ -55,8 +59,7 @@ public static partial class CloudSocial
             return request;
         }
 
-        string url = ChangeNameUrl(key, uuid, cleaned);
-        host.StartRoutine(Transfer(url, MaxPostAnswerBytes, SendChangeNameEvent, ChangeNameEvent, answer => CompletePost(request, answer)));
+        host.StartRoutine(Transfer(() => ChangeNameUrl(key, uuid, cleaned), MaxPostAnswerBytes, SendChangeNameEvent, ChangeNameEvent, answer => CompletePost(request, answer)));
         return request;
     }
 
@@ -67,8 +70,7 @@ public static partial class CloudSocial
     public static PostRequest RequestExtra(string extraID, Action<string?> onDone)
     {
         var request = new PostRequest();
-        string url = ExtraUrl(extraID);
-        host.StartRoutine(Transfer(url, MaxExtraAnswerBytes, SendRequestExtraEvent, RequestExtraEvent, answer => CompleteExtra(request, onDone, answer)));
+        host.StartRoutine(Transfer(() => ExtraUrl(extraID), MaxExtraAnswerBytes, SendRequestExtraEvent, RequestExtraEvent, answer => CompleteExtra(request, onDone, answer)));
         return request;
     }
 
@@ -125,16 +127,26 @@ public static partial class CloudSocial
         request.Complete(error);
     }
 
-    private static RankRequest StartRank(string url)
+    private static RankRequest StartRank(Func<string> url)
     {
         var request = new RankRequest();
         host.StartRoutine(Transfer(url, MaxRankAnswerBytes, SendRequestRankEvent, RequestRankEvent, answer => CompleteRank(request, answer)));
         return request;
     }
 
-    /// <summary>One GET: sends it, raises the send and answer events, and hands the outcome to <paramref name="finish"/>.</summary>
-    private static IEnumerator Transfer(string url, long maxAnswerBytes, string sendEvent, string answerEvent, Action<Answer> finish)
+    /// <summary>
+    /// One GET: sends it, raises the send and answer events, and hands the outcome to <paramref name="finish"/>.
+    /// The address is made when the request goes out, so a request made while the in-process service is still
+    /// starting waits for it (at most <see cref="timeout"/> seconds) and then goes to the port it listens on.
+    /// </summary>
+    private static IEnumerator Transfer(Func<string> makeUrl, long maxAnswerBytes, string sendEvent, string answerEvent, Action<Answer> finish)
     {
+        if (LeaderboardAddress.starting is { } service)
+        {
+            yield return service.WaitUntilStarted(TimeSpan.FromSeconds(timeout));
+        }
+
+        string url = makeUrl();
         if (debugOn)
         {
             Log.Message("[CloudSocial] GET " + url);
@@ -147,7 +159,7 @@ public static partial class CloudSocial
             PostSendEvent(sendEvent);
             yield return null;
             PostAnswerEvent(answerEvent, "NULL");
-            finish(new Answer(startError, null));
+            finish(new Answer(startError, null, true));
             yield break;
         }
 
@@ -162,15 +174,17 @@ public static partial class CloudSocial
             }
 
             PostAnswerEvent(answerEvent, GetStatusCode(req));
-            finish(new Answer(req.error, req.error is null ? req.text : null));
+            // A transport error (no connection, a timeout) means the service was not reached; an answer of any
+            // status means it was.
+            finish(new Answer(req.error, req.error is null ? req.text : null, req.error is not null));
         }
     }
 
     private static WebRequest? StartGet(string url, long maxAnswerBytes, out string? error)
     {
-        if (GameSettings.current.leaderboardUrl.Length == 0)
+        if (LeaderboardAddress.baseUrl.Length == 0)
         {
-            error = "No leaderboard address is configured";
+            error = LeaderboardAddress.missingReason;
             return null;
         }
 
@@ -190,13 +204,13 @@ public static partial class CloudSocial
             rsp = null;
         }
 
-        request.Complete(rsp);
+        request.Complete(rsp, answer.unreachable);
     }
 
     private static void CompletePost(PostRequest request, Answer answer)
     {
         PostResponse? rsp = ReadPostResponse(answer);
-        request.Complete(rsp is null ? "Response is null" : rsp.state == 1 ? null : FailureText(rsp));
+        request.Complete(rsp is null ? "Response is null" : rsp.state == 1 ? null : FailureText(rsp), answer.unreachable);
     }
 
     private static void CompleteExtra(PostRequest request, Action<string?> onDone, Answer answer)
@@ -204,7 +218,7 @@ public static partial class CloudSocial
         PostResponse? rsp = ReadPostResponse(answer);
         if (rsp is null)
         {
-            request.Complete("Response is null!");
+            request.Complete("Response is null!", answer.unreachable);
             onDone(null);
         }
         else if (rsp.state != 1)
@@ -253,6 +267,6 @@ public static partial class CloudSocial
         }
     }
 
-    /// <summary>How a transfer ended: a transport error, or the response body.</summary>
-    private readonly record struct Answer(string? error, string? body);
+    /// <summary>How a transfer ended: a transport error, or the response body; whether the service was out of reach.</summary>
+    private readonly record struct Answer(string? error, string? body, bool unreachable);
 }

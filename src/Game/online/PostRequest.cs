@@ -21,6 +21,12 @@ public sealed class PostRequest : IWait
 
     public bool success => string.IsNullOrEmpty(_error);
 
+    /// <summary>
+    /// True when the request failed because the leaderboard could not be reached (no service, no connection, no
+    /// answer in time), as opposed to a refusal or a broken answer from a service that was reached.
+    /// </summary>
+    public bool unreachable { get; private set; }
+
     /// <summary>Ends the wait with <paramref name="error"/> (none on success) and raises <see cref="onCompleted"/>.</summary>
     public void Complete(string? error)
     {
@@ -32,5 +38,16 @@ public sealed class PostRequest : IWait
         _keepWaiting = false;
         _error = error;
         onCompleted?.Invoke();
+    }
+
+    /// <summary>Ends the wait as <see cref="Complete(string?)"/> does, telling whether the service was out of reach.</summary>
+    internal void Complete(string? error, bool unreachable)
+    {
+        if (_keepWaiting)
+        {
+            this.unreachable = !string.IsNullOrEmpty(error) && unreachable;
+        }
+
+        Complete(error);
     }
 }

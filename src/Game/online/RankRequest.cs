@@ -27,6 +27,12 @@ public sealed class RankRequest : IWait
 
     public bool success => _items is not null;
 
+    /// <summary>
+    /// True when the request failed because the leaderboard could not be reached (no service, no connection, no
+    /// answer in time), as opposed to a refusal or a broken answer from a service that was reached.
+    /// </summary>
+    public bool unreachable { get; private set; }
+
     /// <summary>Ends the wait; <paramref name="rsp"/> is the successful answer, or none when the request failed.</summary>
     public void Complete(RankResponse? rsp)
     {
@@ -43,5 +49,16 @@ public sealed class RankRequest : IWait
             _user = rsp.msg?.user;
             _totalCount = rsp.msg?.length ?? 0;
         }
+    }
+
+    /// <summary>Ends the wait as <see cref="Complete(RankResponse?)"/> does, telling whether the service was out of reach.</summary>
+    internal void Complete(RankResponse? rsp, bool unreachable)
+    {
+        if (_keepWaiting)
+        {
+            this.unreachable = rsp is null && unreachable;
+        }
+
+        Complete(rsp);
     }
 }

@@ -4,11 +4,13 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Online;
 using Kingsgate.Online.MoreGames;
 using Kingsgate.Online.Rank;
 using Kingsgate.Online.Share;
 using Kingsgate.Screens;
 using Kingsgate.Screens.Game;
+using Kingsgate.Screens.Level;
 using Kingsgate.Screens.Menu;
 using Kingsgate.UI;
 
@@ -34,6 +36,7 @@ public static class MainSceneBuilder
     public static void Build()
     {
         new Node("EventSystem").AddComponent<EventSystem>();
+        LogCollector.AddTo(new Node("LogCollector"));
         var music = new Node("Music").AddComponent<BackgroundMusic>();
 
         var root = new Node("Canvas");
@@ -48,6 +51,7 @@ public static class MainSceneBuilder
 
         Node uiRoot = ScreenParts.Filling(root, UISceneName);
         MenuPageBuilder.Build(uiRoot, music.source);
+        LevelPages.BuildLevel(uiRoot);
         GamePageBuilder.Build(uiRoot);
         EndPages.BuildEnd(uiRoot);
         EndPages.BuildReplay(uiRoot);

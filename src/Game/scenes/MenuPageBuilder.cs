@@ -5,13 +5,14 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Online.MoreGames;
 using Kingsgate.Online.Share;
 using Kingsgate.Puzzle;
+using Kingsgate.Screens.Level;
 using Kingsgate.Screens.Menu;
 
 namespace Kingsgate.Scenes;
 
 /// <summary>
-/// The menu page "PageMenu": the game's title over the ink-wash mountains, the buttons that start playing and open
-/// the leaderboard, and a row of round buttons for music, sound, rating, the invitation and quitting.
+/// The menu page "PageMenu": the game's title over the ink-wash mountains, the buttons that start playing, open the
+/// level list and the leaderboard, and a row of round buttons for music, sound, rating, the invitation and quitting.
 /// </summary>
 public static class MenuPageBuilder
 {
@@ -27,7 +28,9 @@ public static class MenuPageBuilder
 
         Button play = ScreenParts.WideButton(node, "PlayButton", "menu_play", true, new Vector2(0f, 80f));
         play.node.AddComponent<ContinueButton>();
-        Button rank = ScreenParts.WideButton(node, "RankButton", "menu_rank", false, new Vector2(0f, -110f));
+        Button levels = ScreenParts.WideButton(node, "LevelsButton", "level_title", false, new Vector2(0f, -100f));
+        levels.onClick.AddListener(() => menu.uiScene?.ToPage(PageLevel.PageName));
+        Button rank = ScreenParts.WideButton(node, "RankButton", "menu_rank", false, new Vector2(0f, -280f));
         rank.onClick.AddPersistentCall(menu.TryToRank);
 
         Node row = ScreenParts.Child(node, "Buttons", new Vector2(0f, -700f), new Vector2(1000f, 180f));
@@ -63,8 +66,8 @@ public static class MenuPageBuilder
         menu.exitButton.onClick.AddPersistentCall(menu.Exit);
 
         // The invitation and the platform leaderboard hide themselves on this platform when the menu starts.
-        menu.inviteFriendButton = SharePrefabs.BuildInviteButton(node, new Vector2(0f, -300f)).GetComponent<Button>();
-        SharePrefabs.BuildGameCenterButton(node, new Vector2(0f, -470f));
+        menu.inviteFriendButton = SharePrefabs.BuildInviteButton(node, new Vector2(0f, -460f)).GetComponent<Button>();
+        SharePrefabs.BuildGameCenterButton(node, new Vector2(0f, -460f));
         return menu;
     }
 

@@ -26,6 +26,7 @@ public sealed class StartupHookTests : IDisposable
                 "FrameLoops.Launch",
                 "PersistentManager.Initialize",
                 "ADController.Initialize",
+                "InProcessLeaderboard.Launch",
                 "Boot.Launch",
             ],
             AppStartupHooks.Create().names);

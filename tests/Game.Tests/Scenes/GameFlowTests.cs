@@ -180,3 +180,34 @@ public sealed class GameFlowTests
         Assert.True(stage.Find("PageMenu/Buttons/MusicButton/Off").activeSelf);
     }
 }
+
+[Collection(ScenesCollection.Name)]
+public sealed class BrokenLevelTests
+{
+    // Level 2 has five soldiers, one more than a board holds.
+    private const string Levels =
+        "\"1|First Steps|关关空赵张马黄赵张马黄空曹曹兵兵曹曹兵兵||\",\n\"99|Crowded|曹曹兵兵曹曹兵兵兵空空空空空空空空空空空||\"";
+
+    [Fact]
+    public void ALevelThatCannotBeSetUpShowsItsEmptyBoardWithAMessageAndTheGameGoesOn()
+    {
+        using var stage = new GameStage(Levels);
+        GameController.unlockLevel = 1;
+        stage.Tap("PageMenu/PlayButton");
+        stage.Wait(2);
+
+        Assert.Equal(1, GameController.currentSaveIndex);
+        Assert.Equal("PageMain,PageDialog", stage.shown);
+        Assert.Contains("damaged", stage.Find("PageDialog/Panel/Message").GetComponent<Text>()!.text);
+        Assert.Empty(stage.board.views);
+        Assert.Equal("Crowded", stage.board.node.Find("GameModeUI/Title")!.GetComponent<Text>()!.text);
+        Assert.Contains(stage.log.Errors(), e => e.Contains("cannot be set up", StringComparison.Ordinal));
+
+        stage.Tap("PageDialog/Panel/Buttons/OK");
+        stage.Wait(0.5);
+        stage.Tap("PageMain/Bottom/PreButton");
+        stage.Wait(1.5);
+        Assert.Equal(0, GameController.currentSaveIndex);
+        Assert.Equal(10, stage.board.views.Count);
+    }
+}

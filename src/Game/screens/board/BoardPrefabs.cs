@@ -74,6 +74,8 @@ public static class BoardPrefabs
         Place(header, new Vector2(0.5f, 1f), new Vector2(PanelWidth, HeaderHeight), new Vector2(0f, -HeaderHeight / 2f));
         GameModeUI gameModeUI = header.AddComponent<GameModeUI>();
         Text title = Label(header, "Title", new Vector2(-80f, 0f), new Vector2(PanelWidth - 200f, HeaderHeight));
+        title.fontSize = 64;
+        title.color = new Color(0.97f, 0.93f, 0.84f);
         var replayNode = new Node("ReplayButton", header);
         Place(replayNode, new Vector2(1f, 0.5f), new Vector2(140f, 140f), new Vector2(-80f, 0f));
         replayNode.AddComponent<Image>().sprite = UAssets.LoadAsset<Sprite>("Assets/Images/ui/icon_replay.png");

@@ -38,15 +38,16 @@ public static class GamePagePrefabs
         frame.raycastTarget = false;
     }
 
-    /// <summary>One unlock tip: a centred line of text that lets touches through to the level under it.</summary>
+    /// <summary>One unlock tip: a line of cinnabar text on the paper of a level entry that lets touches through to the level under it.</summary>
     public static void BuildUnlockTip(Node root)
     {
         ArgumentNullException.ThrowIfNull(root);
         RectTransform rect = root.AddComponent<RectTransform>();
-        rect.sizeDelta = new Vector2(240f, 60f);
+        rect.sizeDelta = new Vector2(420f, 64f);
         Text text = root.AddComponent<Text>();
-        text.fontSize = 36;
-        text.alignment = TextAnchor.MiddleCenter;
+        text.fontSize = 38;
+        text.color = new Color(0.62f, 0.16f, 0.12f);
+        text.alignment = TextAnchor.MiddleRight;
         text.raycastTarget = false;
     }
 }
