@@ -21,4 +21,8 @@ internal static class Solutions
 
         return record;
     }
+
+    /// <summary>The single-cell moves of <paramref name="record"/>, oldest first.</summary>
+    public static IEnumerable<GameRecord.Step> Steps(this GameRecord record) =>
+        Enumerable.Range(0, record.totalStep).Select(i => record.GetStep(i)!);
 }
