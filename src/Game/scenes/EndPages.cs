@@ -67,7 +67,7 @@ public static class EndPages
 
         Button next = ScreenParts.WideButton(node, "NextButton", null, true, new Vector2(0f, -810f));
         page.Setup(next, next.node.Find("Text")!.GetComponent<Text>()!);
-        CopyCodeLink(node, new Vector2(0f, -672f), Palette.cream).onClick.AddPersistentCall(SolutionCodes.CopyWatched);
+        CopyCodeLink(node, new Vector2(0f, -706f), Palette.cream).onClick.AddPersistentCall(SolutionCodes.CopyWatched);
 
         // The author intro lies over the page and starts once the page is shown; taps go through it to the button.
         Node intro = ScreenParts.Filling(node, "ReplayBeginAnim");
@@ -105,7 +105,7 @@ public static class EndPages
     // "Copy solution code" as a line of text that is its own button.
     private static Button CopyCodeLink(Node parent, Vector2 position, Color color)
     {
-        Text caption = ScreenParts.Label(parent, "CopyCodeButton", SolutionCodes.CopyKey, 40, color, position, new Vector2(600f, 70f));
+        Text caption = ScreenParts.Label(parent, "CopyCodeButton", SolutionCodes.CopyKey, 40, color, position, new Vector2(600f, 60f));
         caption.raycastTarget = true;
         return caption.node.AddComponent<Button>();
     }
