@@ -19,7 +19,7 @@ public static class Program
         WindowOptions window;
         try
         {
-            window = WindowOptions.Parse(args, Path.Combine(AppContext.BaseDirectory, "resources", "icon", "icon_128.png"));
+            window = WindowOptions.Parse(args, Path.Combine(AppContext.BaseDirectory, "resources", "icon", "icon_128.png"), rememberPlace: "window.json");
         }
         catch (ArgumentException bad)
         {
