@@ -61,6 +61,7 @@ public static class MainSceneBuilder
         DialogPageBuilder.BuildInput(uiRoot);
         RankPages.BuildRank(uiRoot);
         MoreGamesPrefabs.BuildPage(uiRoot);
+        WatchCodePageBuilder.Build(uiRoot);
         DialogPageBuilder.BuildDialog(uiRoot);
         uiRoot.AddComponent<UIScene>().defaultUIPage = PageMenu.PageName;
 
