@@ -8,18 +8,26 @@ namespace Kingsgate.Puzzle.Solving;
 
 /// <summary>
 /// Breadth-first search over board positions, with pieces of the same shape interchangeable, for the fewest steps
-/// that bring the king over the exit at (1, 0). A solver keeps its buffers from one search to the next; it is not
-/// thread-safe, so use one per thread.
+/// that bring the king over the exit at (1, 0). A position and its left-right mirror image are one state of the
+/// search, which so meets about half as many; the way back is then replayed on the real positions. A solver keeps
+/// its buffers from one search to the next; it is not thread-safe, so use one per thread.
 /// </summary>
 public sealed class Solver
 {
     private readonly SolverMetric _metric;
+    private readonly bool _foldMirrors;
     private readonly VisitedSet _visited = new(15);
     private ulong[] _queue = new ulong[1 << 14];
     private int[] _parent = new int[1 << 14];
     private int _count;
 
     public Solver(SolverMetric metric = SolverMetric.MergedSteps)
+        : this(metric, foldMirrors: true)
+    {
+    }
+
+    /// <summary>A solver that may keep a position and its mirror image apart, to check the folded search against.</summary>
+    internal Solver(SolverMetric metric, bool foldMirrors)
     {
         if (!Enum.IsDefined(metric))
         {
@@ -27,6 +35,7 @@ public sealed class Solver
         }
 
         _metric = metric;
+        _foldMirrors = foldMirrors;
     }
 
     public SolverMetric metric => _metric;
@@ -41,13 +50,14 @@ public sealed class Solver
     /// <summary>Solves a layout; one that breaks the piece rules throws <see cref="ArgumentException"/>.</summary>
     public Solution Solve(string[,] layout)
     {
-        int goal = Search(PackedBoard.Pack(layout), stopAtGoal: true, out int depth);
+        ulong start = PackedBoard.Pack(layout);
+        int goal = Search(start, stopAtGoal: true, out int depth);
         if (goal < 0)
         {
-            return new Solution(_metric, -1, _count, []);
+            return new Solution(_metric, -1, PositionsMet(), _count, []);
         }
 
-        return new Solution(_metric, depth, _count, StepsTo(goal, depth));
+        return new Solution(_metric, depth, PositionsMet(), _count, StepsTo(start, goal, depth));
     }
 
     /// <summary>
@@ -61,16 +71,37 @@ public sealed class Solver
         return steps.Count == 0 ? null : steps[0];
     }
 
-    /// <summary>How many distinct positions (same-shaped pieces interchangeable) can be reached from a layout.</summary>
+    /// <summary>
+    /// How many distinct positions (same-shaped pieces interchangeable) can be reached from a layout; a position
+    /// and its mirror image count as two unless they are the same.
+    /// </summary>
     public int CountReachableStates(string[,] layout)
     {
         Search(PackedBoard.Pack(layout), stopAtGoal: false, out _);
-        return _count;
+        return PositionsMet();
+    }
+
+    // A folded state stands for the position and its mirror image, one position when they are the same.
+    private int PositionsMet()
+    {
+        if (!_foldMirrors)
+        {
+            return _count;
+        }
+
+        int positions = 0;
+        foreach (ulong state in _queue.AsSpan(0, _count))
+        {
+            positions += PackedBoard.Mirror(state) == state ? 1 : 2;
+        }
+
+        return positions;
     }
 
     // Answers the queue index of the first goal found (and its depth), or -1 after exhausting the reachable set.
-    private int Search(ulong start, bool stopAtGoal, out int depth)
+    private int Search(ulong board, bool stopAtGoal, out int depth)
     {
+        ulong start = Key(board);
         _visited.Clear();
         _count = 0;
         _visited.Add(start);
@@ -92,7 +123,7 @@ public sealed class Solver
                 int found = PackedBoard.Expand(_queue[head], _metric, children);
                 for (int i = 0; i < found; i++)
                 {
-                    ulong child = children[i];
+                    ulong child = Key(children[i]);
                     if (!_visited.Add(child))
                     {
                         continue;
@@ -111,6 +142,8 @@ public sealed class Solver
         return -1;
     }
 
+    private ulong Key(ulong board) => _foldMirrors ? PackedBoard.Canonical(board) : board;
+
     private void Push(ulong board, int parent)
     {
         if (_count == _queue.Length)
@@ -124,15 +157,41 @@ public sealed class Solver
         _count++;
     }
 
-    private SolutionStep[] StepsTo(int goal, int depth)
+    // The queue holds one packing per state, maybe the mirror image of the position played: the way is walked
+    // forward from the real start, each step to the child whose state is the next one on the way.
+    private SolutionStep[] StepsTo(ulong start, int goal, int depth)
     {
-        var steps = new SolutionStep[depth];
+        Span<int> way = depth <= 256 ? stackalloc int[depth] : new int[depth];
         for (int index = goal, i = depth - 1; i >= 0; index = _parent[index], i--)
         {
-            steps[i] = StepBetween(_queue[_parent[index]], _queue[index]);
+            way[i] = index;
+        }
+
+        var steps = new SolutionStep[depth];
+        Span<ulong> children = stackalloc ulong[PackedBoard.MaxChildren];
+        ulong board = start;
+        for (int i = 0; i < depth; i++)
+        {
+            ulong next = NextOnTheWay(board, _queue[way[i]], children);
+            steps[i] = StepBetween(board, next);
+            board = next;
         }
 
         return steps;
+    }
+
+    private ulong NextOnTheWay(ulong board, ulong state, Span<ulong> children)
+    {
+        int found = PackedBoard.Expand(board, _metric, children);
+        for (int i = 0; i < found; i++)
+        {
+            if (Key(children[i]) == state)
+            {
+                return children[i];
+            }
+        }
+
+        throw new InvalidOperationException("The search's way back has a state no step reaches.");
     }
 
     // Finds the one piece that moved between two positions one step apart, and a shortest way it took.
