@@ -5,6 +5,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Online.Share;
 using Kingsgate.Screens.End;
 using Kingsgate.Screens.Game;
+using Kingsgate.Screens.Hint;
 using Kingsgate.UI;
 
 namespace Kingsgate.Scenes;
@@ -28,6 +29,7 @@ public static class EndPages
         ScreenParts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 170f), new Vector2(760f, 110f));
         Text step = ScreenParts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 40f), new Vector2(760f, 130f));
         view.Setup(step);
+        HintParts.BuildNote(endPage, new Vector2(0f, -60f));
 
         var buttonSize = new Vector2(360f, 140f);
         Button next = ScreenParts.WideButton(page, "NextButton", "next_level", true, new Vector2(195f, -170f), buttonSize);
