@@ -75,7 +75,10 @@ internal static class PackedBoard
     }
 
     /// <summary>The position seen in a mirror standing left or right of the board.</summary>
-    internal static ulong Mirror(ulong board)
+    internal static ulong Mirror(ulong board) => MirrorPieces(board) | MirroredKingByPlace[(int)(board >> KingShift)];
+
+    /// <summary>The mirror image of the soldiers and generals of <paramref name="board"/>, without the king.</summary>
+    internal static ulong MirrorPieces(ulong board)
     {
         // Every row is a nibble in each of the three piece fields: reversing the nibbles mirrors every cell.
         ulong cells = board & PieceFields;
@@ -83,8 +86,7 @@ internal static class PackedBoard
         cells = ((cells & LowPairs) << 2) | ((cells >> 2) & LowPairs);
 
         // A lying general is kept by its left cell, and the mirror turns its right cell into the left one.
-        cells = (cells & ~LyingField) | ((cells & LyingField) >> 1);
-        return cells | MirroredKingByPlace[(int)(board >> KingShift)];
+        return (cells & ~LyingField) | ((cells & LyingField) >> 1);
     }
 
     /// <summary>The one packing kept for a position and its mirror image: the smaller of the two.</summary>
@@ -96,9 +98,11 @@ internal static class PackedBoard
 
     /// <summary>
     /// Writes every position one step away (in <paramref name="metric"/>) into <paramref name="children"/> and
-    /// answers how many there are.
+    /// answers how many there are, leaving out the piece named by <paramref name="skip"/> (0 for none). A piece is
+    /// named by its corner's bit in its field, the king by <see cref="KingField"/>; beside each child,
+    /// <paramref name="moved"/> gets the name of the piece that moved, at its new place.
     /// </summary>
-    internal static int Expand(ulong board, SolverMetric metric, Span<ulong> children)
+    internal static int Expand(ulong board, SolverMetric metric, ulong skip, Span<ulong> children, Span<ulong> moved)
     {
         uint empty = Empty(board);
         int count = 0;
@@ -106,31 +110,42 @@ internal static class PackedBoard
         // Only a piece with a cell beside an empty cell can move: the others are skipped without a look.
         uint beside = Neighbours(empty);
 
-        for (uint rest = Soldiers(board) & beside; rest != 0; rest &= rest - 1)
+        for (uint rest = Soldiers(board) & beside & ~(uint)skip; rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
             for (uint to = Reach(corner, SoldierFits(empty | corner), metric); to != 0; to &= to - 1)
             {
-                children[count++] = board ^ (corner | (to & (0u - to)));
+                uint target = to & (0u - to);
+                moved[count] = target;
+                children[count++] = board ^ (corner | target);
             }
         }
 
-        for (uint rest = Lying(board) & (beside | (beside >> 1)); rest != 0; rest &= rest - 1)
+        for (uint rest = Lying(board) & (beside | (beside >> 1)) & ~(uint)(skip >> LyingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
             for (uint to = Reach(corner, LyingFits(empty | corner | (corner << 1)), metric); to != 0; to &= to - 1)
             {
-                children[count++] = board ^ ((ulong)(corner | (to & (0u - to))) << LyingShift);
+                uint target = to & (0u - to);
+                moved[count] = (ulong)target << LyingShift;
+                children[count++] = board ^ ((ulong)(corner | target) << LyingShift);
             }
         }
 
-        for (uint rest = Standing(board) & (beside | (beside >> 4)); rest != 0; rest &= rest - 1)
+        for (uint rest = Standing(board) & (beside | (beside >> 4)) & ~(uint)(skip >> StandingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
             for (uint to = Reach(corner, StandingFits(empty | corner | (corner << 4)), metric); to != 0; to &= to - 1)
             {
-                children[count++] = board ^ ((ulong)(corner | (to & (0u - to))) << StandingShift);
+                uint target = to & (0u - to);
+                moved[count] = (ulong)target << StandingShift;
+                children[count++] = board ^ ((ulong)(corner | target) << StandingShift);
             }
+        }
+
+        if ((skip & KingField) != 0)
+        {
+            return count;
         }
 
         uint king = 1u << KingCorner(board);
@@ -138,6 +153,7 @@ internal static class PackedBoard
         for (uint to = Reach(king, KingFits(empty | KingCells(board)), metric); to != 0; to &= to - 1)
         {
             int place = KingPlaceByCell[BitOperations.TrailingZeroCount(to)];
+            moved[count] = KingField;
             children[count++] = others | ((ulong)place << KingShift);
         }
 

@@ -15,19 +15,23 @@ namespace Kingsgate.Puzzle.Solving;
 public sealed class Solver
 {
     private readonly SolverMetric _metric;
-    private readonly bool _foldMirrors;
+    private readonly bool _shortcuts;
     private readonly VisitedSet _visited = new(15);
     private ulong[] _queue = new ulong[1 << 14];
     private int[] _parent = new int[1 << 14];
+    private ulong[] _moved = new ulong[1 << 14];
     private int _count;
 
     public Solver(SolverMetric metric = SolverMetric.MergedSteps)
-        : this(metric, foldMirrors: true)
+        : this(metric, shortcuts: true)
     {
     }
 
-    /// <summary>A solver that may keep a position and its mirror image apart, to check the folded search against.</summary>
-    internal Solver(SolverMetric metric, bool foldMirrors)
+    /// <summary>
+    /// Without <paramref name="shortcuts"/>, a plain breadth-first search: a position and its mirror image are kept
+    /// apart and every piece is tried after every step, to check the fast search against.
+    /// </summary>
+    internal Solver(SolverMetric metric, bool shortcuts)
     {
         if (!Enum.IsDefined(metric))
         {
@@ -35,7 +39,7 @@ public sealed class Solver
         }
 
         _metric = metric;
-        _foldMirrors = foldMirrors;
+        _shortcuts = shortcuts;
     }
 
     public SolverMetric metric => _metric;
@@ -84,7 +88,7 @@ public sealed class Solver
     // A folded state stands for the position and its mirror image, one position when they are the same.
     private int PositionsMet()
     {
-        if (!_foldMirrors)
+        if (!_shortcuts)
         {
             return _count;
         }
@@ -105,7 +109,7 @@ public sealed class Solver
         _visited.Clear();
         _count = 0;
         _visited.Add(start);
-        Push(start, -1);
+        Push(start, -1, 0);
         depth = 0;
         if (stopAtGoal && PackedBoard.IsGoal(start))
         {
@@ -113,6 +117,7 @@ public sealed class Solver
         }
 
         Span<ulong> children = stackalloc ulong[PackedBoard.MaxChildren];
+        Span<ulong> moved = stackalloc ulong[PackedBoard.MaxChildren];
         int head = 0;
         while (head < _count)
         {
@@ -120,16 +125,22 @@ public sealed class Solver
             int levelEnd = _count;
             for (; head < levelEnd; head++)
             {
-                int found = PackedBoard.Expand(_queue[head], _metric, children);
+                // Moving the piece that just moved again gives a position one step from the position before, which
+                // the search has met already; only merged steps let one step take any way, so only they skip it.
+                ulong skip = _shortcuts && _metric == SolverMetric.MergedSteps ? _moved[head] : 0;
+                int found = PackedBoard.Expand(_queue[head], _metric, skip, children, moved);
                 for (int i = 0; i < found; i++)
                 {
-                    ulong child = Key(children[i]);
+                    ulong position = children[i];
+                    ulong child = Key(position);
                     if (!_visited.Add(child))
                     {
                         continue;
                     }
 
-                    Push(child, head);
+                    // The moving piece is named in the kept packing, which may be the mirror image of the child.
+                    ulong piece = moved[i];
+                    Push(child, head, child == position || piece == PackedBoard.KingField ? piece : PackedBoard.MirrorPieces(piece));
                     if (stopAtGoal && PackedBoard.IsGoal(child))
                     {
                         return _count - 1;
@@ -142,18 +153,20 @@ public sealed class Solver
         return -1;
     }
 
-    private ulong Key(ulong board) => _foldMirrors ? PackedBoard.Canonical(board) : board;
+    private ulong Key(ulong board) => _shortcuts ? PackedBoard.Canonical(board) : board;
 
-    private void Push(ulong board, int parent)
+    private void Push(ulong board, int parent, ulong moved)
     {
         if (_count == _queue.Length)
         {
             Array.Resize(ref _queue, _count * 2);
             Array.Resize(ref _parent, _count * 2);
+            Array.Resize(ref _moved, _count * 2);
         }
 
         _queue[_count] = board;
         _parent[_count] = parent;
+        _moved[_count] = moved;
         _count++;
     }
 
@@ -169,10 +182,11 @@ public sealed class Solver
 
         var steps = new SolutionStep[depth];
         Span<ulong> children = stackalloc ulong[PackedBoard.MaxChildren];
+        Span<ulong> moved = stackalloc ulong[PackedBoard.MaxChildren];
         ulong board = start;
         for (int i = 0; i < depth; i++)
         {
-            ulong next = NextOnTheWay(board, _queue[way[i]], children);
+            ulong next = NextOnTheWay(board, _queue[way[i]], children, moved);
             steps[i] = StepBetween(board, next);
             board = next;
         }
@@ -180,9 +194,9 @@ public sealed class Solver
         return steps;
     }
 
-    private ulong NextOnTheWay(ulong board, ulong state, Span<ulong> children)
+    private ulong NextOnTheWay(ulong board, ulong state, Span<ulong> children, Span<ulong> moved)
     {
-        int found = PackedBoard.Expand(board, _metric, children);
+        int found = PackedBoard.Expand(board, _metric, 0, children, moved);
         for (int i = 0; i < found; i++)
         {
             if (Key(children[i]) == state)

@@ -22,7 +22,7 @@ public class HintTests
         MapSave level = Layouts.Level(cells);
         var board = new Board(level);
         Wander(board, new Random(seed), wander);
-        int optimal = new Solver(SolverMetric.MergedSteps, foldMirrors: false).Solve(level).stepCount;
+        int optimal = new Solver(SolverMetric.MergedSteps, shortcuts: false).Solve(level).stepCount;
         Assert.True(optimal > 0, "the wander reached the exit");
 
         var solver = new Solver();

@@ -5,21 +5,21 @@ using Kingsgate.Puzzle.Tests.Support;
 
 namespace Kingsgate.Puzzle.Tests.Solving;
 
-public class MirrorFoldTests
+public class FastSearchTests
 {
     public static TheoryData<SolverMetric> Metrics => [SolverMetric.MergedSteps, SolverMetric.StraightSlides, SolverMetric.SingleCells];
 
     [Theory]
     [MemberData(nameof(Metrics))]
-    public void EveryBuiltInLevelTakesAsManyStepsAsWithoutFolding(SolverMetric metric)
+    public void EveryBuiltInLevelTakesAsManyStepsAsInAPlainSearch(SolverMetric metric)
     {
         var folded = new Solver(metric);
-        var unfolded = new Solver(metric, foldMirrors: false);
+        var plainSolver = new Solver(metric, shortcuts: false);
 
         Assert.All(LevelText.Parse(Layouts.BuiltInText), level =>
         {
             Solution fast = folded.Solve(level);
-            Solution plain = unfolded.Solve(level);
+            Solution plain = plainSolver.Solve(level);
 
             Assert.Equal((level.id, plain.stepCount), (level.id, fast.stepCount));
             Assert.Equal(plain.stepCount, fast.steps.Count);
@@ -30,11 +30,11 @@ public class MirrorFoldTests
     public void OnALayoutThatIsItsOwnMirrorImageFoldingAboutHalvesTheStatesSearched()
     {
         MapSave level = Layouts.Level(Layouts.HengDaoLiMa);
-        var unfolded = new Solver(SolverMetric.MergedSteps, foldMirrors: false);
-        Solution plain = unfolded.Solve(level);
+        var plainSolver = new Solver(SolverMetric.MergedSteps, shortcuts: false);
+        Solution plain = plainSolver.Solve(level);
         Solution folded = new Solver().Solve(level);
 
-        Assert.Equal(unfolded.CountReachableStates(level.data), new Solver().CountReachableStates(level.data));
+        Assert.Equal(plainSolver.CountReachableStates(level.data), new Solver().CountReachableStates(level.data));
         Assert.Equal(plain.statesSearched, plain.statesVisited);
         Assert.InRange(folded.statesSearched, plain.statesSearched * 4 / 10, plain.statesSearched * 6 / 10);
     }
@@ -43,11 +43,11 @@ public class MirrorFoldTests
     [InlineData("兵空空空空空空空空空空空曹曹空空曹曹空兵")]
     [InlineData("关关空赵张马黄赵张马黄空曹曹兵兵曹曹兵兵")]
     [InlineData(Layouts.HengDaoLiMa)]
-    public void EveryReachablePositionIsCountedOnceWithOrWithoutFolding(string cells)
+    public void EveryReachablePositionIsCountedOnceAsInAPlainSearch(string cells)
     {
         string[,] layout = Layouts.Level(cells).data;
 
-        Assert.Equal(new Solver(SolverMetric.MergedSteps, foldMirrors: false).CountReachableStates(layout), new Solver().CountReachableStates(layout));
+        Assert.Equal(new Solver(SolverMetric.MergedSteps, shortcuts: false).CountReachableStates(layout), new Solver().CountReachableStates(layout));
     }
 
     [Theory]
