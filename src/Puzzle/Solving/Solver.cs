@@ -9,8 +9,9 @@ namespace Kingsgate.Puzzle.Solving;
 /// <summary>
 /// Breadth-first search over board positions, with pieces of the same shape interchangeable, for the fewest steps
 /// that bring the king over the exit at (1, 0). A position and its left-right mirror image are one state of the
-/// search, which so meets about half as many; the way back is then replayed on the real positions. A solver keeps
-/// its buffers from one search to the next; it is not thread-safe, so use one per thread.
+/// search, which so meets about half as many; the way back is then replayed on the real positions. Counting merged
+/// steps, the piece that has just moved is not moved again at once. A solver keeps its buffers from one search to
+/// the next; it is not thread-safe, so use one per thread.
 /// </summary>
 public sealed class Solver
 {
