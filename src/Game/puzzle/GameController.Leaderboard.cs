@@ -12,7 +12,8 @@ public static partial class GameController
     /// <summary>
     /// Posts the open level's best replay as the player's score on the level's board, forced, with the replay's
     /// text as the payload. Nothing is sent (and none returned) until the level's record is completed, without a
-    /// best replay, or while the player has no name. A failed post is only logged; the best stays stored here.
+    /// best replay, while the player has no name, or when a hint helped on the level (<see cref="HintLedger"/>).
+    /// A failed post is only logged; the best stays stored here.
     /// </summary>
     public static PostRequest? PostLevelReplay()
     {
@@ -20,6 +21,12 @@ public static partial class GameController
         MapSave? open = _save;
         if (open is null || !open.record.completed)
         {
+            return null;
+        }
+
+        if (HintLedger.IsAssisted(open))
+        {
+            Log.Message("PostLevelReplay skipped: the level was passed with a hint");
             return null;
         }
 

@@ -7,6 +7,7 @@ using Kingsgate.Extras;
 using Kingsgate.Online.Share;
 using Kingsgate.Screens.End;
 using Kingsgate.Screens.Game;
+using Kingsgate.Screens.Hint;
 using Kingsgate.UI;
 
 namespace Kingsgate.Scenes;
@@ -30,6 +31,7 @@ public static class EndPages
         ScreenParts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 170f), new Vector2(760f, 110f));
         Text step = ScreenParts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 40f), new Vector2(760f, 130f));
         view.Setup(step);
+        HintParts.BuildNote(endPage, new Vector2(0f, -60f));
 
         // The par and the stars of this pass, between the result and the buttons.
         EndParLine par = ScreenParts.Child(page, "Par", new Vector2(0f, -62f), new Vector2(760f, 60f)).AddComponent<EndParLine>();

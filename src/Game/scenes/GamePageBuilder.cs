@@ -2,14 +2,15 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Screens.Game;
+using Kingsgate.Screens.Hint;
 using Kingsgate.UI;
 
 namespace Kingsgate.Scenes;
 
 /// <summary>
 /// The game page "PageMain" on the walnut background: a header with the way back and the step counters over the
-/// board the page makes, the bottom bar (previous level, restart, ranking, next level) and the tutorial layer with
-/// its explanation, its OK button and the pointing arrow.
+/// board the page makes, the bottom bar (previous level, restart, hint, ranking, next level) and the tutorial
+/// layer with its explanation, its OK button and the pointing arrow.
 /// </summary>
 public static class GamePageBuilder
 {
@@ -57,6 +58,7 @@ public static class GamePageBuilder
         pre.GetComponent<Button>()!.onClick.AddPersistentCall(main.Pre);
         ScreenParts.RoundButton(bottom, "RestartButton", "icon_restart", new Vector2(-130f, 5f)).onClick.AddPersistentCall(main.Refresh);
         ScreenParts.RoundButton(bottom, "RankButton", "icon_rank", new Vector2(130f, 5f)).onClick.AddPersistentCall(main.TryToRank);
+        HintParts.BuildButton(bottom, main, new Vector2(0f, 5f));
         next = LevelButton(bottom, "NextButton", "button_next", new Vector2(390f, 5f));
         next.GetComponent<Button>()!.onClick.AddPersistentCall(main.Next);
         return bottom;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
@@ -9,6 +10,8 @@ namespace Kingsgate.Puzzle.Solving;
 /// A board position in 64 bits, with pieces of the same shape interchangeable. Cell (x, y) is bit y * 4 + x of a
 /// 20-bit mask. Bits 0-19 mark the soldiers, bits 20-39 the left cells of the lying generals, bits 40-59 the
 /// bottom cells of the standing generals, and bits 60-63 the king's corner as y * 3 + x (12 places).
+/// A position and its left-right mirror image are equally far from the exit (the exit's columns are their own
+/// mirror), so the search keeps only the smaller of the two packings, <see cref="Canonical"/>.
 /// </summary>
 internal static class PackedBoard
 {
@@ -26,8 +29,14 @@ internal static class PackedBoard
     /// <summary>The king's place over the exit, (1, 0).</summary>
     internal const int GoalKing = 1;
 
+    private const ulong PieceFields = (1UL << KingShift) - 1;
+    private const ulong LyingField = (ulong)Full << LyingShift;
+    private const ulong EvenColumns = 0x0555555555555555UL;
+    private const ulong LowPairs = 0x0333333333333333UL;
+
     private static readonly uint[] KingCellsByPlace = BuildKingCells();
     private static readonly int[] KingPlaceByCell = BuildKingPlaces();
+    private static readonly ulong[] MirroredKingByPlace = BuildMirroredKings();
 
     internal static bool IsGoal(ulong board) => (int)(board >> KingShift) == GoalKing;
 
@@ -65,44 +74,78 @@ internal static class PackedBoard
         return pairs & (pairs >> 4);
     }
 
+    /// <summary>The position seen in a mirror standing left or right of the board.</summary>
+    internal static ulong Mirror(ulong board) => MirrorPieces(board) | MirroredKingByPlace[(int)(board >> KingShift)];
+
+    /// <summary>The mirror image of the soldiers and generals of <paramref name="board"/>, without the king.</summary>
+    internal static ulong MirrorPieces(ulong board)
+    {
+        // Every row is a nibble in each of the three piece fields: reversing the nibbles mirrors every cell.
+        ulong cells = board & PieceFields;
+        cells = ((cells & EvenColumns) << 1) | ((cells >> 1) & EvenColumns);
+        cells = ((cells & LowPairs) << 2) | ((cells >> 2) & LowPairs);
+
+        // A lying general is kept by its left cell, and the mirror turns its right cell into the left one.
+        return (cells & ~LyingField) | ((cells & LyingField) >> 1);
+    }
+
+    /// <summary>The one packing kept for a position and its mirror image: the smaller of the two.</summary>
+    internal static ulong Canonical(ulong board) => Math.Min(board, Mirror(board));
+
     /// <summary>The corners one single-cell move away from any corner of <paramref name="from"/>.</summary>
     internal static uint Neighbours(uint from) =>
         ((from << 1) & ~Column0) | ((from >> 1) & ~Column3) | (from << 4) | (from >> 4);
 
     /// <summary>
     /// Writes every position one step away (in <paramref name="metric"/>) into <paramref name="children"/> and
-    /// answers how many there are.
+    /// answers how many there are, leaving out the piece named by <paramref name="skip"/> (0 for none). A piece is
+    /// named by its corner's bit in its field, the king by <see cref="KingField"/>; beside each child,
+    /// <paramref name="moved"/> gets the name of the piece that moved, at its new place.
     /// </summary>
-    internal static int Expand(ulong board, SolverMetric metric, Span<ulong> children)
+    internal static int Expand(ulong board, SolverMetric metric, ulong skip, Span<ulong> children, Span<ulong> moved)
     {
         uint empty = Empty(board);
         int count = 0;
 
-        for (uint rest = Soldiers(board); rest != 0; rest &= rest - 1)
+        // Only a piece with a cell beside an empty cell can move: the others are skipped without a look.
+        uint beside = Neighbours(empty);
+
+        for (uint rest = Soldiers(board) & beside & ~(uint)skip; rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
             for (uint to = Reach(corner, SoldierFits(empty | corner), metric); to != 0; to &= to - 1)
             {
-                children[count++] = board ^ (corner | (to & (0u - to)));
+                uint target = to & (0u - to);
+                moved[count] = target;
+                children[count++] = board ^ (corner | target);
             }
         }
 
-        for (uint rest = Lying(board); rest != 0; rest &= rest - 1)
+        for (uint rest = Lying(board) & (beside | (beside >> 1)) & ~(uint)(skip >> LyingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
             for (uint to = Reach(corner, LyingFits(empty | corner | (corner << 1)), metric); to != 0; to &= to - 1)
             {
-                children[count++] = board ^ ((ulong)(corner | (to & (0u - to))) << LyingShift);
+                uint target = to & (0u - to);
+                moved[count] = (ulong)target << LyingShift;
+                children[count++] = board ^ ((ulong)(corner | target) << LyingShift);
             }
         }
 
-        for (uint rest = Standing(board); rest != 0; rest &= rest - 1)
+        for (uint rest = Standing(board) & (beside | (beside >> 4)) & ~(uint)(skip >> StandingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
             for (uint to = Reach(corner, StandingFits(empty | corner | (corner << 4)), metric); to != 0; to &= to - 1)
             {
-                children[count++] = board ^ ((ulong)(corner | (to & (0u - to))) << StandingShift);
+                uint target = to & (0u - to);
+                moved[count] = (ulong)target << StandingShift;
+                children[count++] = board ^ ((ulong)(corner | target) << StandingShift);
             }
+        }
+
+        if ((skip & KingField) != 0)
+        {
+            return count;
         }
 
         uint king = 1u << KingCorner(board);
@@ -110,6 +153,7 @@ internal static class PackedBoard
         for (uint to = Reach(king, KingFits(empty | KingCells(board)), metric); to != 0; to &= to - 1)
         {
             int place = KingPlaceByCell[BitOperations.TrailingZeroCount(to)];
+            moved[count] = KingField;
             children[count++] = others | ((ulong)place << KingShift);
         }
 
@@ -117,6 +161,7 @@ internal static class PackedBoard
     }
 
     /// <summary>The corners other than <paramref name="corner"/> that one step of the piece can reach.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static uint Reach(uint corner, uint fits, SolverMetric metric)
     {
         switch (metric)
@@ -218,6 +263,17 @@ internal static class PackedBoard
         }
 
         return cells;
+    }
+
+    private static ulong[] BuildMirroredKings()
+    {
+        var kings = new ulong[16];
+        for (int place = 0; place < 12; place++)
+        {
+            kings[place] = (ulong)(place / 3 * 3 + 2 - place % 3) << KingShift;
+        }
+
+        return kings;
     }
 
     private static int[] BuildKingPlaces()

@@ -5,11 +5,12 @@ namespace Kingsgate.Puzzle.Solving;
 /// <summary>The answer of a search: the optimal step count and one optimal way, or that there is none.</summary>
 public sealed class Solution
 {
-    internal Solution(SolverMetric metric, int stepCount, int statesVisited, IReadOnlyList<SolutionStep> steps)
+    internal Solution(SolverMetric metric, int stepCount, int statesVisited, int statesSearched, IReadOnlyList<SolutionStep> steps)
     {
         this.metric = metric;
         this.stepCount = stepCount;
         this.statesVisited = statesVisited;
+        this.statesSearched = statesSearched;
         this.steps = steps;
     }
 
@@ -21,8 +22,14 @@ public sealed class Solution
     /// <summary>The fewest steps (in <see cref="metric"/>) that bring the king to (1, 0); -1 when unsolvable.</summary>
     public int stepCount { get; }
 
-    /// <summary>The distinct positions the search met (same-shaped pieces interchangeable).</summary>
+    /// <summary>
+    /// The distinct positions the search met (same-shaped pieces interchangeable), a position's mirror image
+    /// counted with it.
+    /// </summary>
     public int statesVisited { get; }
+
+    /// <summary>The states the search kept: one for a position and its mirror image when the solver folds them.</summary>
+    internal int statesSearched { get; }
 
     /// <summary>One optimal way, step by step; empty when unsolvable or when the king is at the exit already.</summary>
     public IReadOnlyList<SolutionStep> steps { get; }

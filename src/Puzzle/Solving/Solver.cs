@@ -8,18 +8,31 @@ namespace Kingsgate.Puzzle.Solving;
 
 /// <summary>
 /// Breadth-first search over board positions, with pieces of the same shape interchangeable, for the fewest steps
-/// that bring the king over the exit at (1, 0). A solver keeps its buffers from one search to the next; it is not
-/// thread-safe, so use one per thread.
+/// that bring the king over the exit at (1, 0). A position and its left-right mirror image are one state of the
+/// search, which so meets about half as many; the way back is then replayed on the real positions. Counting merged
+/// steps, the piece that has just moved is not moved again at once. A solver keeps its buffers from one search to
+/// the next; it is not thread-safe, so use one per thread.
 /// </summary>
 public sealed class Solver
 {
     private readonly SolverMetric _metric;
+    private readonly bool _shortcuts;
     private readonly VisitedSet _visited = new(15);
     private ulong[] _queue = new ulong[1 << 14];
     private int[] _parent = new int[1 << 14];
+    private ulong[] _moved = new ulong[1 << 14];
     private int _count;
 
     public Solver(SolverMetric metric = SolverMetric.MergedSteps)
+        : this(metric, shortcuts: true)
+    {
+    }
+
+    /// <summary>
+    /// Without <paramref name="shortcuts"/>, a plain breadth-first search: a position and its mirror image are kept
+    /// apart and every piece is tried after every step, to check the fast search against.
+    /// </summary>
+    internal Solver(SolverMetric metric, bool shortcuts)
     {
         if (!Enum.IsDefined(metric))
         {
@@ -27,6 +40,7 @@ public sealed class Solver
         }
 
         _metric = metric;
+        _shortcuts = shortcuts;
     }
 
     public SolverMetric metric => _metric;
@@ -41,13 +55,14 @@ public sealed class Solver
     /// <summary>Solves a layout; one that breaks the piece rules throws <see cref="ArgumentException"/>.</summary>
     public Solution Solve(string[,] layout)
     {
-        int goal = Search(PackedBoard.Pack(layout), stopAtGoal: true, out int depth);
+        ulong start = PackedBoard.Pack(layout);
+        int goal = Search(start, stopAtGoal: true, out int depth);
         if (goal < 0)
         {
-            return new Solution(_metric, -1, _count, []);
+            return new Solution(_metric, -1, PositionsMet(), _count, []);
         }
 
-        return new Solution(_metric, depth, _count, StepsTo(goal, depth));
+        return new Solution(_metric, depth, PositionsMet(), _count, StepsTo(start, goal, depth));
     }
 
     /// <summary>
@@ -61,20 +76,41 @@ public sealed class Solver
         return steps.Count == 0 ? null : steps[0];
     }
 
-    /// <summary>How many distinct positions (same-shaped pieces interchangeable) can be reached from a layout.</summary>
+    /// <summary>
+    /// How many distinct positions (same-shaped pieces interchangeable) can be reached from a layout; a position
+    /// and its mirror image count as two unless they are the same.
+    /// </summary>
     public int CountReachableStates(string[,] layout)
     {
         Search(PackedBoard.Pack(layout), stopAtGoal: false, out _);
-        return _count;
+        return PositionsMet();
+    }
+
+    // A folded state stands for the position and its mirror image, one position when they are the same.
+    private int PositionsMet()
+    {
+        if (!_shortcuts)
+        {
+            return _count;
+        }
+
+        int positions = 0;
+        foreach (ulong state in _queue.AsSpan(0, _count))
+        {
+            positions += PackedBoard.Mirror(state) == state ? 1 : 2;
+        }
+
+        return positions;
     }
 
     // Answers the queue index of the first goal found (and its depth), or -1 after exhausting the reachable set.
-    private int Search(ulong start, bool stopAtGoal, out int depth)
+    private int Search(ulong board, bool stopAtGoal, out int depth)
     {
+        ulong start = Key(board);
         _visited.Clear();
         _count = 0;
         _visited.Add(start);
-        Push(start, -1);
+        Push(start, -1, 0);
         depth = 0;
         if (stopAtGoal && PackedBoard.IsGoal(start))
         {
@@ -82,6 +118,7 @@ public sealed class Solver
         }
 
         Span<ulong> children = stackalloc ulong[PackedBoard.MaxChildren];
+        Span<ulong> moved = stackalloc ulong[PackedBoard.MaxChildren];
         int head = 0;
         while (head < _count)
         {
@@ -89,16 +126,22 @@ public sealed class Solver
             int levelEnd = _count;
             for (; head < levelEnd; head++)
             {
-                int found = PackedBoard.Expand(_queue[head], _metric, children);
+                // Moving the piece that just moved again gives a position one step from the position before, which
+                // the search has met already; only merged steps let one step take any way, so only they skip it.
+                ulong skip = _shortcuts && _metric == SolverMetric.MergedSteps ? _moved[head] : 0;
+                int found = PackedBoard.Expand(_queue[head], _metric, skip, children, moved);
                 for (int i = 0; i < found; i++)
                 {
-                    ulong child = children[i];
+                    ulong position = children[i];
+                    ulong child = Key(position);
                     if (!_visited.Add(child))
                     {
                         continue;
                     }
 
-                    Push(child, head);
+                    // The moving piece is named in the kept packing, which may be the mirror image of the child.
+                    ulong piece = moved[i];
+                    Push(child, head, child == position || piece == PackedBoard.KingField ? piece : PackedBoard.MirrorPieces(piece));
                     if (stopAtGoal && PackedBoard.IsGoal(child))
                     {
                         return _count - 1;
@@ -111,28 +154,59 @@ public sealed class Solver
         return -1;
     }
 
-    private void Push(ulong board, int parent)
+    private ulong Key(ulong board) => _shortcuts ? PackedBoard.Canonical(board) : board;
+
+    private void Push(ulong board, int parent, ulong moved)
     {
         if (_count == _queue.Length)
         {
             Array.Resize(ref _queue, _count * 2);
             Array.Resize(ref _parent, _count * 2);
+            Array.Resize(ref _moved, _count * 2);
         }
 
         _queue[_count] = board;
         _parent[_count] = parent;
+        _moved[_count] = moved;
         _count++;
     }
 
-    private SolutionStep[] StepsTo(int goal, int depth)
+    // The queue holds one packing per state, maybe the mirror image of the position played: the way is walked
+    // forward from the real start, each step to the child whose state is the next one on the way.
+    private SolutionStep[] StepsTo(ulong start, int goal, int depth)
     {
-        var steps = new SolutionStep[depth];
+        Span<int> way = depth <= 256 ? stackalloc int[depth] : new int[depth];
         for (int index = goal, i = depth - 1; i >= 0; index = _parent[index], i--)
         {
-            steps[i] = StepBetween(_queue[_parent[index]], _queue[index]);
+            way[i] = index;
+        }
+
+        var steps = new SolutionStep[depth];
+        Span<ulong> children = stackalloc ulong[PackedBoard.MaxChildren];
+        Span<ulong> moved = stackalloc ulong[PackedBoard.MaxChildren];
+        ulong board = start;
+        for (int i = 0; i < depth; i++)
+        {
+            ulong next = NextOnTheWay(board, _queue[way[i]], children, moved);
+            steps[i] = StepBetween(board, next);
+            board = next;
         }
 
         return steps;
+    }
+
+    private ulong NextOnTheWay(ulong board, ulong state, Span<ulong> children, Span<ulong> moved)
+    {
+        int found = PackedBoard.Expand(board, _metric, 0, children, moved);
+        for (int i = 0; i < found; i++)
+        {
+            if (Key(children[i]) == state)
+            {
+                return children[i];
+            }
+        }
+
+        throw new InvalidOperationException("The search's way back has a state no step reaches.");
     }
 
     // Finds the one piece that moved between two positions one step apart, and a shortest way it took.
