@@ -5,6 +5,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Online.Share;
 using Kingsgate.Screens.End;
 using Kingsgate.Screens.Game;
+using Kingsgate.Screens.Keyboard;
 using Kingsgate.UI;
 
 namespace Kingsgate.Scenes;
@@ -32,6 +33,7 @@ public static class EndPages
         var buttonSize = new Vector2(360f, 140f);
         Button next = ScreenParts.WideButton(page, "NextButton", "next_level", true, new Vector2(195f, -170f), buttonSize);
         next.node.AddComponent<NextLevelButton>();
+        next.node.AddComponent<EnterPress>();
         Button rank = ScreenParts.WideButton(page, "RankButton", "rank", false, new Vector2(-195f, -170f), buttonSize);
         rank.onClick.AddPersistentCall(view.TryToRank);
         ScreenParts.RoundButton(page, "ShareButton", "icon_share", new Vector2(370f, 200f)).node.AddComponent<EndShareButton>();
@@ -57,6 +59,7 @@ public static class EndPages
 
         Button next = ScreenParts.WideButton(node, "NextButton", null, true, new Vector2(0f, -810f));
         page.Setup(next, next.node.Find("Text")!.GetComponent<Text>()!);
+        next.node.AddComponent<EnterPress>();
 
         // The author intro lies over the page and starts once the page is shown; taps go through it to the button.
         Node intro = ScreenParts.Filling(node, "ReplayBeginAnim");
@@ -80,7 +83,9 @@ public static class EndPages
             ScreenParts.Label(node, "From", null, 40, Palette.ink, new Vector2(0f, -60f), new Vector2(780f, 80f)));
 
         // Closes this card and the replay under it, back to the page that opened the replay.
-        ScreenParts.WideButton(node, "OK", "ok", true, new Vector2(0f, -190f), new Vector2(420f, 140f)).onClick.AddListener(() =>
+        Button ok = ScreenParts.WideButton(node, "OK", "ok", true, new Vector2(0f, -190f), new Vector2(420f, 140f));
+        ok.node.AddComponent<EnterPress>();
+        ok.onClick.AddListener(() =>
         {
             if (UISceneManager.current is { } scene)
             {

@@ -2,13 +2,14 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Screens.Game;
+using Kingsgate.Screens.Keyboard;
 using Kingsgate.UI;
 
 namespace Kingsgate.Scenes;
 
 /// <summary>
 /// The game page "PageMain" on the walnut background: a header with the way back and the step counters over the
-/// board the page makes, the bottom bar (previous level, restart, ranking, next level) and the tutorial layer with
+/// board the page makes, the bottom bar (previous level, undo, restart, ranking, redo, next level) and the tutorial layer with
 /// its explanation, its OK button and the pointing arrow.
 /// </summary>
 public static class GamePageBuilder
@@ -18,6 +19,9 @@ public static class GamePageBuilder
 
     /// <summary>The height of the bottom bar; the page moves it by its top edge.</summary>
     public const float BottomBarHeight = 260f;
+
+    /// <summary>The side of the undo and redo buttons.</summary>
+    public const float SmallButtonSize = 96f;
 
     /// <summary>Makes the game page under <paramref name="sceneNode"/>.</summary>
     public static PageMain Build(Node sceneNode)
@@ -30,6 +34,8 @@ public static class GamePageBuilder
         Node bottom = BuildBottomBar(node, page, out Button2S pre, out Button2S next);
         Node tutorial = BuildTutorial(node, page, out Node arrow);
         page.Setup(bottom, pre, next, tutorial, arrow);
+        BuildUndo(bottom, node, page);
+        node.AddComponent<PieceKeys>().Setup(page, Palette.cinnabar);
         return page;
     }
 
@@ -62,6 +68,31 @@ public static class GamePageBuilder
         return bottom;
     }
 
+    // Undo and redo sit in the gaps beside the restart and ranking buttons, small so the bar keeps its four.
+    private static void BuildUndo(Node bottom, Node pageNode, PageMain page)
+    {
+        Button2S undo = SmallButton(bottom, "UndoButton", "icon_previous", new Vector2(-260f, 5f));
+        Button2S redo = SmallButton(bottom, "RedoButton", "icon_next", new Vector2(260f, 5f));
+        UndoHistory history = pageNode.AddComponent<UndoHistory>();
+        history.Setup(page, undo, redo);
+        undo.GetComponent<Button>()!.onClick.AddListener(() => history.Undo());
+        redo.GetComponent<Button>()!.onClick.AddListener(() => history.Redo());
+    }
+
+    private static Button2S SmallButton(Node bar, string name, string icon, Vector2 position)
+    {
+        Node node = ScreenParts.Child(bar, name, position, new Vector2(SmallButtonSize, SmallButtonSize));
+        Image disc = ScreenParts.Picture(node, "button_round_small");
+        disc.raycastTarget = true;
+        ScreenParts.Picture(node, "Icon", icon, new Vector2(0f, 3f), new Vector2(60f, 60f));
+        node.AddComponent<Button>();
+        Button2S twoStates = node.AddComponent<Button2S>();
+        twoStates.sprite_normal = disc.sprite;
+        twoStates.sprite_disable = UiArt.Get("button_round_small_disabled");
+        twoStates.disable = true;
+        return twoStates;
+    }
+
     private static Button2S LevelButton(Node bar, string name, string art, Vector2 position)
     {
         Node node = ScreenParts.Child(bar, name, position, new Vector2(ScreenParts.RoundButtonSize, ScreenParts.RoundButtonSize));
@@ -81,7 +112,9 @@ public static class GamePageBuilder
         Node des = ScreenParts.Picture(tutorial, "des", "dialog_panel", new Vector2(0f, -520f), new Vector2(980f, 330f)).node;
         Text explanation = ScreenParts.Label(des, "Text", "tutorial_des", 42, Palette.ink, Vector2.Zero, new Vector2(840f, 230f));
         explanation.lineSpacing = 1.1f;
-        ScreenParts.WideButton(tutorial, "ButtonOK", "tutorial_ok", true, new Vector2(0f, -800f)).onClick.AddPersistentCall(main.EndTutorial);
+        Button ok = ScreenParts.WideButton(tutorial, "ButtonOK", "tutorial_ok", true, new Vector2(0f, -800f));
+        ok.onClick.AddPersistentCall(main.EndTutorial);
+        ok.node.AddComponent<EnterPress>();
         arrow = ScreenParts.Picture(tutorial, "Arrow", "tutorial_arrow", new Vector2(PageMain.FirstArrow.X, PageMain.FirstArrow.Y), new Vector2(180f, 120f)).node;
         tutorial.SetActive(false);
         return tutorial;

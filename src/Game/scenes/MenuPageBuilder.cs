@@ -5,6 +5,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Online.MoreGames;
 using Kingsgate.Online.Share;
 using Kingsgate.Puzzle;
+using Kingsgate.Screens.Keyboard;
 using Kingsgate.Screens.Level;
 using Kingsgate.Screens.Menu;
 
@@ -28,6 +29,7 @@ public static class MenuPageBuilder
 
         Button play = ScreenParts.WideButton(node, "PlayButton", "menu_play", true, new Vector2(0f, 80f));
         play.node.AddComponent<ContinueButton>();
+        play.node.AddComponent<EnterPress>();
         Button levels = ScreenParts.WideButton(node, "LevelsButton", "level_title", false, new Vector2(0f, -100f));
         levels.onClick.AddListener(() => menu.uiScene?.ToPage(PageLevel.PageName));
         Button rank = ScreenParts.WideButton(node, "RankButton", "menu_rank", false, new Vector2(0f, -280f));

@@ -1,0 +1,32 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Input;
+using Kingsgate.Engine.UI;
+using Kingsgate.UI;
+using EngineInput = Kingsgate.Engine.Input.Input;
+
+namespace Kingsgate.Screens.Keyboard;
+
+/// <summary>
+/// Makes Enter (either Enter key) press the button it sits on while the button's page is in front and the button
+/// is shown and usable: the page's default action, reachable without a mouse.
+/// </summary>
+public sealed class EnterPress : Component
+{
+    private readonly FrontPage _front = new();
+    private UIPage? _page;
+
+    /// <summary>Whether Enter went down this frame.</summary>
+    public static bool enterDown => EngineInput.GetKeyDown(KeyCode.Return) || EngineInput.GetKeyDown(KeyCode.KeypadEnter);
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        _page ??= GetComponentInParent<UIPage>();
+        if (_page is null || !_front.Steady(_page.name) || !enterDown)
+        {
+            return;
+        }
+
+        GetComponent<Button>()?.Press();
+    }
+}
