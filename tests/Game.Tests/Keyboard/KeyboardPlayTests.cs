@@ -35,7 +35,7 @@ public sealed class KeyboardPlayTests
             // Only the scripted piece answers, so Tab lands on it, and a key the wrong way does nothing.
             stage.PressKey(KeyCode.Tab);
             Assert.Same(stage.board.FindBlockView(piece), Keys(stage).selected);
-            Assert.True(stage.board.FindBlockView(piece)!.node.Find(PieceKeys.FrameName)!.activeInHierarchy);
+            Assert.True(stage.board.FindBlockView(piece)!.node.Find(SelectionFrame.FrameName)!.activeInHierarchy);
             int recorded = GameController.currentSave.record.totalStep;
             stage.PressKey(ArrowOf(Turned(GameController.currentTutorialDir)));
             Assert.Equal(recorded, GameController.currentSave.record.totalStep);

@@ -1,10 +1,6 @@
-using System.Numerics;
-using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
-using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Engine.UI;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
@@ -18,14 +14,11 @@ namespace Kingsgate.Screens.Keyboard;
 /// Keyboard play on the game page: Tab and Shift+Tab walk the selection over the pieces that answer the player
 /// (in reading order: top row first, left to right), a click on a piece selects it too, and each arrow key asks
 /// one cell of the selected piece through the same move path as a drag, so the tutorial's limits and the king's
-/// exit hold alike. The selected piece wears a tinted frame that moves with it. Keys count only while the game page
+/// exit hold alike. The selected piece wears a <see cref="SelectionFrame"/>, which moves with it. Keys count only while the game page
 /// is in front and its board rests, is played, unpassed and not behind the tutorial's explanation.
 /// </summary>
 public sealed class PieceKeys : Component
 {
-    /// <summary>The name of the selection frame laid over the selected piece.</summary>
-    public const string FrameName = "SelectionFrame";
-
     private static readonly (KeyCode key, Direction dir)[] Arrows =
     [
         (KeyCode.UpArrow, Direction.Up),
@@ -37,8 +30,7 @@ public sealed class PieceKeys : Component
     private readonly FrontPage _front = new();
     private PageMain? _page;
     private BlockView? _selected;
-    private Node? _frame;
-    private Color _tint = Color.white;
+    private SelectionFrame _frame = new(Color.white);
 
     /// <summary>The selected piece's picture on the board on show, or null.</summary>
     public BlockView? selected => _selected && _page?.gameBox is { } box && _selected!.character is { } piece && box.FindBlockView(piece) == _selected
@@ -49,7 +41,7 @@ public sealed class PieceKeys : Component
     public void Setup(PageMain page, Color frameTint)
     {
         _page = page ?? throw new ArgumentNullException(nameof(page));
-        _tint = frameTint;
+        _frame = new SelectionFrame(frameTint);
     }
 
     /// <summary>Selects <paramref name="view"/> and lays the frame over it.</summary>
@@ -57,7 +49,7 @@ public sealed class PieceKeys : Component
     {
         ArgumentNullException.ThrowIfNull(view);
         _selected = view;
-        PlaceFrame(view.node);
+        _frame.Place(view.node);
     }
 
     /// <summary>Selects the next piece that answers the player (the one before with <paramref name="backwards"/>), wrapping round.</summary>
@@ -129,39 +121,5 @@ public sealed class PieceKeys : Component
             .ThenBy(v => v.Key.position.x)
             .Select(v => v.Value)
             .ToList();
-    }
-
-    // The frame becomes a child of the picture, stretched over it, so it follows every glide; it goes with the
-    // pictures when a board is replaced and is made again on the next selection.
-    private void PlaceFrame(Node picture)
-    {
-        if (!_frame)
-        {
-            _frame = UAssets.LoadInstantiate<Node>(PageMain.TutorialRectPrefab);
-            if (_frame is null)
-            {
-                Log.Error("[PieceKeys] \"" + PageMain.TutorialRectPrefab + "\" did not give a frame for the selected piece.");
-                return;
-            }
-
-            _frame.name = FrameName;
-            if (_frame.GetComponent<Image>() is { } image)
-            {
-                image.color = _tint;
-            }
-        }
-
-        Node frame = _frame!;
-        frame.SetParent(picture, false);
-        frame.SetActive(true);
-        frame.localPosition = Vector3.Zero;
-        frame.localScale = Vector3.One;
-        if (frame.GetComponent<RectTransform>() is { } rect)
-        {
-            rect.anchorMin = Vector2.Zero;
-            rect.anchorMax = Vector2.One;
-            rect.offsetMin = Vector2.Zero;
-            rect.offsetMax = Vector2.Zero;
-        }
     }
 }
