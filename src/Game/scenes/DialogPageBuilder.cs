@@ -20,6 +20,7 @@ public static class DialogPageBuilder
         Node node = ScreenParts.Filling(sceneNode, PageDialog.PageName);
         ScreenParts.Fill(node, "Veil", Palette.veil, blocks: true);
         PageDialog dialog = node.AddComponent<PageDialog>();
+        node.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
 
         Node panel = ScreenParts.Picture(node, "Panel", "dialog_panel", Vector2.Zero, new Vector2(880f, 560f)).node;
         panel.GetComponent<Image>()!.raycastTarget = true;

@@ -117,6 +117,64 @@ public sealed class KeyboardPlayTests
         Assert.Equal("PageMenu", stage.scene.currentPageID);
     }
 
+    [Theory]
+    [InlineData(0, "positive")]
+    [InlineData(1, "negative")]
+    [InlineData(2, "positive")]
+    public void TheKeysWalkADialogsButtonsAndEnterPressesTheFocusedOne(int tabs, string pressed)
+    {
+        using var stage = new GameStage();
+        string answer = "";
+        PageDialog.Show(new PageDialog.ShowOptions
+        {
+            message = "Sure?",
+            positionButtonLabel = "Yes",
+            negativeButtonLabel = "No",
+            onPositiveClick = () => answer = "positive",
+            onNegativeClick = () => answer = "negative",
+        });
+        stage.Wait(0.6);
+
+        // The first Tab lands on the first button of the row, a second wraps round to the confirming one; with no
+        // Tab, Enter confirms.
+        for (int tab = 0; tab < tabs; tab++)
+        {
+            stage.PressKey(KeyCode.Tab);
+        }
+
+        stage.PressKey(KeyCode.Return);
+        stage.Wait(0.6);
+
+        Assert.Equal(pressed, answer);
+        Assert.Equal("PageMenu", stage.shown);
+    }
+
+    [Fact]
+    public void TheMenuLeadsToTheLevelListAndOnToALevelWithTheKeysAlone()
+    {
+        using var stage = new GameStage();
+        GameController.unlockLevel = 2;
+
+        // Play, then the level list.
+        stage.PressKey(KeyCode.DownArrow);
+        stage.PressKey(KeyCode.DownArrow);
+        Assert.Equal("LevelsButton", stage.Find("PageMenu").GetComponent<ButtonKeys>()!.focused!.node.name);
+        Assert.True(stage.Find("PageMenu/LevelsButton/" + SelectionFrame.FrameName).activeInHierarchy);
+        stage.PressKey(KeyCode.Return);
+        stage.Wait(1.5);
+        Assert.Equal("PageLevel", stage.scene.currentPageID);
+
+        stage.PressKey(KeyCode.UpArrow);
+        stage.PressKey(KeyCode.Return);
+        stage.Wait(2);
+        Assert.Equal("PageMain", stage.scene.currentPageID);
+        Assert.Equal(1, GameController.currentSaveIndex);
+
+        stage.PressKey(KeyCode.Escape);
+        stage.Wait(1.5);
+        Assert.Equal("PageLevel", stage.scene.currentPageID);
+    }
+
     private static PieceKeys Keys(GameStage stage) => stage.game.GetComponent<PieceKeys>()!;
 
     private static void SelectWithTab(GameStage stage, Character piece)

@@ -8,7 +8,8 @@ namespace Kingsgate.Screens.Keyboard;
 
 /// <summary>
 /// Makes Enter (either Enter key) press the button it sits on while the button's page is in front and the button
-/// is shown and usable: the page's default action, reachable without a mouse.
+/// is shown and usable: the page's default action, reachable without a mouse. When the page's
+/// <see cref="ButtonKeys"/> has a focus, Enter is the focus's instead.
 /// </summary>
 public sealed class EnterPress : Component
 {
@@ -27,6 +28,10 @@ public sealed class EnterPress : Component
             return;
         }
 
-        GetComponent<Button>()?.Press();
+        // A focus moved by the keys takes Enter instead.
+        if (_page.GetComponent<ButtonKeys>() is not { focused: not null })
+        {
+            GetComponent<Button>()?.Press();
+        }
     }
 }
