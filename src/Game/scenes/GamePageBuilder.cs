@@ -10,7 +10,8 @@ namespace Kingsgate.Scenes;
 /// <summary>
 /// The game page "PageMain" on the walnut background: a header with the way back and the step counters over the
 /// board the page makes, the bottom bar (previous level, undo, restart, ranking, redo, next level) and the tutorial layer with
-/// its explanation, its OK button and the pointing arrow.
+/// its explanation, its OK button (Enter presses it) and the pointing arrow. The page undoes and redoes moves and
+/// plays the pieces from the keyboard.
 /// </summary>
 public static class GamePageBuilder
 {
