@@ -15,7 +15,7 @@ namespace Kingsgate.Widgets;
 /// once a frame, in <c>LateUpdate</c>, after the scroll view has moved. A position set in code is held until the scroll view has reported it on two
 /// frames, since the content's length settles only after the layout of the frames that follow.
 /// </summary>
-public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
+public abstract class UIHorizontalOrVerticalDynamicList : UIBehaviour, IRecyclingListLayout
 {
     /// <summary>The name of the leading spacer.</summary>
     public const string PreFlexName = "PreFlexRect";
@@ -29,24 +29,15 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
     /// <summary>How far the scroll view may be from a position set in code and still count as having reached it.</summary>
     public const float ProgressTolerance = 0.001f;
 
+    /// <summary>The warning logged when the entry callback gives no element.</summary>
+    public const string NullItemWarning = RecyclingList.NullItemWarning;
+
     private const float EnforcedFrames = 2f;
 
-    private readonly Dictionary<int, float> _overrideItemSize = new();
-    private readonly HashSet<int> _forceDirtyMap = new();
-    private readonly List<RectTransform> _renderTransforms = new();
+    private readonly RecyclingList _list;
     private LayoutElement? _preFlexRect;
     private LayoutElement? _nextFlexRect;
     private RectTransform? _itemContainer;
-    private Func<object, int, RectTransform?>? _onRequestItem;
-    private Action<RectTransform>? _onReleaseItem;
-    private List<object>? _datas;
-    private List<object>? _oldDatas;
-    private Func<object, object, bool>? _comparsion;
-    private bool _dirty;
-    private bool _itemSizeDirty;
-    private float _minItemSize = 10f;
-    private int _renderDataStartIndex;
-    private int _renderDataEndIndex = -1;
     private float _progress;
     private float _targetProgress;
     private bool _forceToTargetProgress;
@@ -54,32 +45,35 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
     private ScrollRect? _scroll;
     private Action<Vector2>? _onScroll;
 
+    /// <summary>Makes the list with nothing to show until <see cref="Setup"/>.</summary>
+    protected UIHorizontalOrVerticalDynamicList() => _list = new RecyclingList(this);
+
     /// <summary>Supplies the element of an entry from its data object and data index; none leaves the entry out.</summary>
     public Func<object, int, RectTransform?>? onRequestItem
     {
-        set => _onRequestItem = value;
+        set => _list.onRequestItem = value;
     }
 
     /// <summary>Takes back an entry element that left the view; without it such elements are destroyed.</summary>
     public Action<RectTransform>? onReleaseItem
     {
-        set => _onReleaseItem = value;
+        set => _list.onReleaseItem = value;
     }
 
     /// <summary>The estimated length of an unmeasured entry, and the minimum length of every entry.</summary>
-    public float minItemSize => _minItemSize;
+    public float minItemSize => _list.minItemSize;
 
     /// <summary>The first rendered data index.</summary>
-    public int renderDataStartIndex => _renderDataStartIndex;
+    public int renderDataStartIndex => _list.renderDataStartIndex;
 
     /// <summary>The last rendered data index (inclusive); below <see cref="renderDataStartIndex"/> when none is rendered.</summary>
-    public int renderDataEndIndex => _renderDataEndIndex;
+    public int renderDataEndIndex => _list.renderDataEndIndex;
 
     /// <summary>The parent of the rendered entry elements.</summary>
     public RectTransform? itemContainer => _itemContainer;
 
     /// <summary>The number of data entries (0 before the first <see cref="Setup"/>).</summary>
-    public int count => _datas?.Count ?? 0;
+    public int count => _list.count;
 
     /// <summary>
     /// The scroll progress: 0 at the start of the list, 1 at its end. Writing it moves the scroll view there and
@@ -91,14 +85,14 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
         set
         {
             _progress = _targetProgress = value;
-            _dirty = true;
+            _list.dirty = true;
             StartEnforcing();
             UpdateProgressToScroll();
         }
     }
 
     /// <summary>The estimated length of the whole list, spacing after every entry included.</summary>
-    public float contentSize => _datas is null ? 0f : CalculateSize(0, _datas.Count - 1);
+    public float contentSize => _list.contentSize;
 
     /// <summary>The space between neighbouring entries.</summary>
     public abstract float spacing { get; }
@@ -135,29 +129,14 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
     {
         ArgumentNullException.ThrowIfNull(datas);
         BuildStructure();
-        _minItemSize = minItemSize;
-        _oldDatas = null;
-        _datas = new List<object>(datas);
-        preFlexPreferSize = 0f;
-        nextFlexPreferSize = 0f;
-        _dirty = true;
-        _renderDataStartIndex = 0;
-        _renderDataEndIndex = -1;
-        _comparsion = comparsion;
-        RecycleAll();
-        _overrideItemSize.Clear();
+        _list.Reset(datas, minItemSize, comparsion);
         _progress = _targetProgress = progress;
-        _dirty = true;
         StartEnforcing();
         UpdateProgressToScroll();
     }
 
     /// <summary>Replaces the data; at the next pass the rendered entries whose objects compare unequal are rebuilt.</summary>
-    public void UpdateDatas(IEnumerable<object> datas)
-    {
-        ArgumentNullException.ThrowIfNull(datas);
-        ReplaceData(new List<object>(datas));
-    }
+    public void UpdateDatas(IEnumerable<object> datas) => _list.UpdateDatas(datas);
 
     /// <summary>Adds <paramref name="appendDatas"/> at the end of the data.</summary>
     public void AppendData(IEnumerable<object> appendDatas) => InsertData(count, appendDatas);
@@ -166,43 +145,19 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
     public void InsertDataFront(IEnumerable<object> insertDatas) => InsertData(0, insertDatas);
 
     /// <summary>Adds <paramref name="insertDatas"/> at data index <paramref name="index"/>.</summary>
-    public void InsertData(int index, IEnumerable<object> insertDatas)
-    {
-        ArgumentNullException.ThrowIfNull(insertDatas);
-        var copy = new List<object>(_datas ?? new List<object>());
-        copy.InsertRange(index, insertDatas);
-        ReplaceData(copy);
-    }
+    public void InsertData(int index, IEnumerable<object> insertDatas) => _list.InsertData(index, insertDatas);
 
     /// <summary>Has the entry of <paramref name="itemIndex"/> rebuilt at the next pass that renders it.</summary>
-    public void MarkItemDirty(int itemIndex)
-    {
-        _forceDirtyMap.Add(itemIndex);
-        MarkDirtyMapChanged();
-    }
+    public void MarkItemDirty(int itemIndex) => _list.MarkItemsDirty([itemIndex]);
 
     /// <summary>Has the entries of <paramref name="itemIndexs"/> rebuilt at the next pass that renders them.</summary>
-    public void MarkItemsDirty(int[] itemIndexs)
-    {
-        ArgumentNullException.ThrowIfNull(itemIndexs);
-        foreach (int index in itemIndexs)
-        {
-            _forceDirtyMap.Add(index);
-        }
-
-        MarkDirtyMapChanged();
-    }
+    public void MarkItemsDirty(int[] itemIndexs) => _list.MarkItemsDirty(itemIndexs);
 
     /// <summary>Empties the list and goes back to its start.</summary>
-    public void Clear() => Setup(Array.Empty<object>(), _minItemSize, _comparsion, 0f);
+    public void Clear() => Setup(Array.Empty<object>(), _list.minItemSize, _list.comparsion, 0f);
 
     /// <summary>Sets the length of one entry; rendered entries are measured again at the next pass.</summary>
-    public void OverrideItemSize(int dataIndex, float size)
-    {
-        _overrideItemSize[dataIndex] = size;
-        _itemSizeDirty = true;
-        _dirty = true;
-    }
+    public void OverrideItemSize(int dataIndex, float size) => _list.OverrideItemSize(dataIndex, size);
 
     /// <summary>
     /// The progress that brings entry <paramref name="targetItemIndex"/> to the start of the view when every entry
@@ -222,72 +177,23 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
     }
 
     /// <summary>The estimated length of the entries <paramref name="fromDataIndex"/> to <paramref name="toDataIndex"/>, spacing after each.</summary>
-    public float CalculateSize(int fromDataIndex, int toDataIndex)
-    {
-        float gap = spacing;
-        float sum = 0f;
-        for (int i = fromDataIndex; i <= toDataIndex; i++)
-        {
-            sum += EntryLength(i, gap);
-        }
-
-        return sum;
-    }
+    public float CalculateSize(int fromDataIndex, int toDataIndex) => _list.CalculateSize(fromDataIndex, toDataIndex);
 
     /// <summary>The index of the first data object equal to <paramref name="data"/> (numbers by value), or −1.</summary>
-    public int IndexOfData(object data)
-    {
-        if (_datas is null)
-        {
-            return -1;
-        }
-
-        for (int i = 0; i < _datas.Count; i++)
-        {
-            if (Equals(_datas[i], data))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
+    public int IndexOfData(object data) => _list.IndexOfData(data);
 
     /// <summary>The rendered element of <paramref name="dataIndex"/>, or none when that entry is not rendered.</summary>
-    public RectTransform? IndexOfRenderer(int dataIndex)
-    {
-        int renderIndex = dataIndex - _renderDataStartIndex;
-        if (dataIndex < _renderDataStartIndex || dataIndex > _renderDataEndIndex || renderIndex >= _renderTransforms.Count)
-        {
-            return null;
-        }
-
-        return _renderTransforms[renderIndex];
-    }
+    public RectTransform? IndexOfRenderer(int dataIndex) => _list.IndexOfRenderer(dataIndex);
 
     /// <summary>The rendered element of the first entry whose data equals <paramref name="data"/>, or none.</summary>
     public RectTransform? IndexOfRendererByData(object data) => IndexOfRenderer(IndexOfData(data));
 
     /// <summary>The data object at <paramref name="index"/>.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The index is outside the data.</exception>
-    public object GetData(int index)
-    {
-        if (_datas is null || index < 0 || index >= _datas.Count)
-        {
-            throw new ArgumentOutOfRangeException(nameof(index), "index = " + index);
-        }
-
-        return _datas[index];
-    }
+    public object GetData(int index) => _list.GetData(index);
 
     /// <summary>Recycles every rendered element, the first one each time.</summary>
-    public void RecycleAll()
-    {
-        while (_renderTransforms.Count > 0)
-        {
-            RecycleItem(0);
-        }
-    }
+    public void RecycleAll() => _list.RecycleAll();
 
     /// <summary>Creates the item container with a stacking layout of the list's axis, when it has none.</summary>
     protected abstract RectTransform BuildItemContainer(RectTransform contentBox);
@@ -311,8 +217,8 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
     protected void BuildStructure()
     {
         RectTransform contentBox = content;
-        _preFlexRect ??= BuildFlexRect(contentBox, PreFlexName, first: true);
-        _nextFlexRect ??= BuildFlexRect(contentBox, NextFlexName, first: false);
+        _preFlexRect ??= RecyclingList.BuildFlexRect(contentBox, PreFlexName, first: true);
+        _nextFlexRect ??= RecyclingList.BuildFlexRect(contentBox, NextFlexName, first: false);
         if (_itemContainer is null)
         {
             _itemContainer = FindChild(contentBox, ItemContainerName) ?? BuildItemContainer(contentBox);
@@ -349,13 +255,7 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        RecycleAll();
-        _comparsion = null;
-        _onRequestItem = null;
-        _onReleaseItem = null;
-    }
+    protected override void OnDestroy() => _list.Drop();
 
     // After the scroll view's own LateUpdate, which moves the content and reports it: the entries under the view
     // are then in place in the drawing of the same frame, not one frame behind while the list glides.
@@ -363,41 +263,44 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
     protected override void LateUpdate() => UpdateIfDirty();
 
     /// <summary>A new element named <paramref name="name"/> under <paramref name="parent"/>, at scale 1 and position 0.</summary>
-    protected static RectTransform NewChild(RectTransform parent, string name)
-    {
-        var child = new Node(name, parent.node);
-        child.localScale = Vector3.One;
-        child.localPosition = Vector3.Zero;
-        return child.AddComponent<RectTransform>();
-    }
+    protected static RectTransform NewChild(RectTransform parent, string name) => RecyclingList.NewChild(parent, name);
 
     /// <summary>The direct child of <paramref name="parent"/> named <paramref name="name"/>, or none.</summary>
-    protected static RectTransform? FindChild(RectTransform parent, string name) =>
-        parent.node.Find(name)?.GetComponent<RectTransform>();
+    protected static RectTransform? FindChild(RectTransform parent, string name) => RecyclingList.FindChild(parent, name);
 
-    private static LayoutElement BuildFlexRect(RectTransform contentBox, string name, bool first)
+    /// <summary>Runs the layout pass when one is due, then holds a position set in code.</summary>
+    protected void UpdateIfDirty()
     {
-        RectTransform? flex = FindChild(contentBox, name);
-        if (flex is null)
+        if (_list.dirty)
         {
-            flex = NewChild(contentBox, name);
-            if (first)
-            {
-                flex.node.SetAsFirstSibling();
-            }
-            else
-            {
-                flex.node.SetAsLastSibling();
-            }
+            _list.MakeUpdate(_progress);
+            _list.dirty = false;
         }
 
-        return flex.GetComponent<LayoutElement>() ?? flex.node.AddComponent<LayoutElement>();
+        if (!_forceToTargetProgress)
+        {
+            return;
+        }
+
+        float reported = ReadScrollProgress(scrollRect.normalizedPosition);
+        if (Math.Abs(reported - _targetProgress) > ProgressTolerance)
+        {
+            _progress = _targetProgress;
+            UpdateProgressToScroll();
+            return;
+        }
+
+        _forceToTargetFrameCount -= 1f;
+        if (_forceToTargetFrameCount <= 0f)
+        {
+            _forceToTargetProgress = false;
+        }
     }
 
     private void OnScroll(Vector2 position)
     {
         _progress = ReadScrollProgress(position);
-        _dirty = true;
+        _list.dirty = true;
     }
 
     private void StartEnforcing()
@@ -406,19 +309,19 @@ public abstract partial class UIHorizontalOrVerticalDynamicList : UIBehaviour
         _forceToTargetFrameCount = EnforcedFrames;
     }
 
-    private void ReplaceData(List<object> datas)
+    RectTransform IRecyclingListLayout.itemContainer => _itemContainer!;
+
+    float IRecyclingListLayout.preFlexPreferSize
     {
-        _oldDatas = _datas;
-        _datas = datas;
-        _dirty = true;
+        set => preFlexPreferSize = value;
     }
 
-    private void MarkDirtyMapChanged()
+    float IRecyclingListLayout.nextFlexPreferSize
     {
-        _oldDatas = _datas;
-        _dirty = true;
+        set => nextFlexPreferSize = value;
     }
 
-    private float EntryLength(int dataIndex, float gap) =>
-        (_overrideItemSize.TryGetValue(dataIndex, out float size) ? size : _minItemSize) + gap;
+    float IRecyclingListLayout.GetPreferSize(RectTransform element) => GetPreferSize(element);
+
+    void IRecyclingListLayout.SetLayoutMinSize(LayoutElement layout, float size) => SetLayoutMinSize(layout, size);
 }

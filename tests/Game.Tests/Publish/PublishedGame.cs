@@ -10,7 +10,8 @@ namespace Kingsgate.Game.Tests.Publish;
 /// </summary>
 public sealed class PublishedGame : IDisposable
 {
-    private static readonly string[] Copied = { "Directory.Build.props", "global.json", "src/Engine", "src/Game", "src/Protocol", "src/Puzzle", "tools/package" };
+    // Every source project, so whatever the game comes to reference is there to build.
+    private static readonly string[] Copied = { "Directory.Build.props", "global.json", "src", "tools/package" };
 
     private readonly TempFolder _work = new("kingsgate-publish-");
     private readonly Lazy<string> _build;

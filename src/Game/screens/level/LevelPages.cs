@@ -109,9 +109,10 @@ public static class LevelPages
         Image icon = Picture(root, "Image", new Vector2(-330f, 0f), 128f, LockSprite);
         Picture(icon.node, "Lock", new Vector2(40f, -40f), 72f, LockSprite);
 
-        Text level = Label(root, "Level", new Vector2(-190f, 72f), new Vector2(560f, 60f), 40, TextAnchor.MiddleLeft, Ink);
-        Text titleText = Label(root, "Title", new Vector2(-190f, 0f), new Vector2(560f, 80f), 56, TextAnchor.MiddleLeft, UILevelEntry.UnlockedTitleColor);
-        Text best = Label(root, "Best", new Vector2(-190f, -72f), new Vector2(560f, 60f), 40, TextAnchor.MiddleLeft, Ink);
+        // The card's rule runs across its middle: the number and the title stand above it, the best below.
+        Text level = Label(root, "Level", new Vector2(-190f, 92f), new Vector2(560f, 56f), 40, TextAnchor.MiddleLeft, Ink);
+        Text titleText = Label(root, "Title", new Vector2(-190f, 38f), new Vector2(560f, 72f), 56, TextAnchor.MiddleLeft, UILevelEntry.UnlockedTitleColor);
+        Text best = Label(root, "Best", new Vector2(-190f, -52f), new Vector2(560f, 60f), 40, TextAnchor.MiddleLeft, Ink);
         Image passed = Picture(root, "Passed", new Vector2(360f, 0f), 128f, PassedSprite);
 
         UILevelEntry entry = root.AddComponent<UILevelEntry>();
