@@ -5,8 +5,8 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Localization;
-using Kingsgate.Widgets;
 using Kingsgate.Screens.Keyboard;
+using Kingsgate.Widgets;
 
 namespace Kingsgate.Screens.Level;
 
