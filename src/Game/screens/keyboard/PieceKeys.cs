@@ -14,8 +14,9 @@ namespace Kingsgate.Screens.Keyboard;
 /// Keyboard play on the game page: Tab and Shift+Tab walk the selection over the pieces that answer the player
 /// (in reading order: top row first, left to right), a click on a piece selects it too, and each arrow key asks
 /// one cell of the selected piece through the same move path as a drag, so the tutorial's limits and the king's
-/// exit hold alike. The selected piece wears a <see cref="SelectionFrame"/>, which moves with it. Keys count only while the game page
-/// is in front and its board rests, is played, unpassed and not behind the tutorial's explanation.
+/// exit hold alike. The selected piece wears a <see cref="SelectionFrame"/>, which moves with it. Keys count only
+/// while the game page is in front and its board rests, is played, unpassed and not behind the tutorial's
+/// explanation.
 /// </summary>
 public sealed class PieceKeys : Component
 {
