@@ -1,3 +1,4 @@
+using Kingsgate.App;
 using Kingsgate.Async;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
@@ -9,17 +10,19 @@ namespace Kingsgate;
 /// <summary>
 /// Starts the game: opens the window, readies the game on it and loads the boot scene, which hands over to the
 /// menu. Command line: <c>--size WIDTHxHEIGHT</c> opens the window at that size; <c>--screenshot PATH --frames N</c>
-/// saves the screen after N frames and quits; <c>--leaderboard URL</c> names the leaderboard service.
+/// saves the screen after N frames and quits; <c>--leaderboard URL</c> names the leaderboard service;
+/// <c>--quit-after-menu</c> quits once the first menu frame is drawn (start-up is logged either way).
 /// </summary>
 public static class Program
 {
     /// <summary>Runs the game; answers 0 on a clean exit, 1 when the game could not start or the screenshot failed, 2 for bad arguments.</summary>
     public static int Main(string[] args)
     {
+        StartupJitProfile.Start();
         WindowOptions window;
         try
         {
-            window = WindowOptions.Parse(args, Path.Combine(AppContext.BaseDirectory, "resources", "icon", "icon_128.png"));
+            window = WindowOptions.Parse(args, Path.Combine(AppContext.BaseDirectory, "resources", "icon", "icon_128.png"), rememberPlace: "window.json");
         }
         catch (ArgumentException bad)
         {
@@ -33,6 +36,7 @@ public static class Program
             AppStartupHooks.Register(host);
             FontLibrary.Of(host).bundledFaces = FontLocator.FacesIn(Path.Combine(AppContext.BaseDirectory, "fonts"));
             GameScenes.Register(host);
+            FirstMenuFrameLog.Watch(args.Contains(FirstMenuFrameLog.QuitOption));
             GameScenes.Start();
             host.Run();
         }

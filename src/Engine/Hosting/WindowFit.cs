@@ -26,4 +26,19 @@ public static class WindowFit
         double scale = Math.Min(monitorWidth * MonitorShare / width, monitorHeight * MonitorShare / height);
         return (Math.Max(1, (int)Math.Floor(width * scale)), Math.Max(1, (int)Math.Floor(height * scale)));
     }
+
+    /// <summary>
+    /// A size given in the desktop's logical pixels, in the window system's pixels on a desktop scaled by
+    /// <paramref name="scale"/> (2 on a screen set to 200 %), so the window looks as large as asked on any screen.
+    /// A scale that is not a positive number keeps the size.
+    /// </summary>
+    public static (int width, int height) Scale(int width, int height, float scale)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale))
+        {
+            return (width, height);
+        }
+
+        return (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+    }
 }

@@ -17,7 +17,10 @@ namespace Kingsgate.Engine.Hosting;
 /// canvases and plays sound. Closing the window is the game's quit: the quit steps run and the window closes.
 /// Minimising it or leaving it pauses the application until it comes back. On X11 the pointer is read through
 /// XInput2, which sees clicks shorter than a frame; elsewhere from the window library once a frame. Its data folder is
-/// <c>$KINGSGATE_DATA</c> when set, else the platform's per-user data folder.
+/// <c>$KINGSGATE_DATA</c> when set, else the platform's per-user data folder. F11 switches between the window and
+/// borderless full screen on the monitor the window is on. With <see cref="WindowOptions.rememberPlace"/> the window
+/// opens where the player left it. Everything is drawn in the framebuffer's own pixels, which the screen size
+/// reports, so the canvases scale to them and text is rasterised for them at any size and desktop scale.
 /// </summary>
 public class WindowHost : GameHost
 {
@@ -35,6 +38,8 @@ public class WindowHost : GameHost
     private int _framesDrawn;
     private bool _screenshotAsked;
     private bool _focusedOnce;
+    private WindowPlaceKeeper? _placeKeeper;
+    private WindowPlace _windowedPlace;
 
     /// <summary>Creates the host and makes it current on this thread; the window opens in <see cref="Run"/>.</summary>
     public WindowHost(HostOptions? options = null, WindowOptions? window = null) : base(options)
@@ -48,6 +53,12 @@ public class WindowHost : GameHost
 
     /// <summary>Whether the window is open.</summary>
     public bool isOpen => _open;
+
+    /// <summary>Whether the window covers its monitor, borderless (false until it opens).</summary>
+    public bool isFullScreen => _open && RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window is on the desktop now, in the window system's pixels (all zero until it opens).</summary>
+    public WindowPlace place => _open ? CurrentPlace() : default;
 
     /// <summary>Whether the screenshot of <see cref="WindowOptions.screenshotPath"/> was written (false until then).</summary>
     public bool screenshotWritten { get; private set; }
@@ -117,6 +128,11 @@ public class WindowHost : GameHost
     {
         if (_open)
         {
+            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
+            {
+                ToggleFullScreen();
+            }
+
             ScreenSize.Of(this).Set(Math.Max(1, RL.Raylib.GetScreenWidth()), Math.Max(1, RL.Raylib.GetScreenHeight()));
             if (_pointerListener is not null)
             {
@@ -188,9 +204,12 @@ public class WindowHost : GameHost
         }
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        // The window opens hidden and shows once placed: the monitors and the desktop's scale are known only once the
+        // window exists. Raylib's high-DPI mode is left off: in this raylib it keeps a drawing scale and a mouse scale
+        // that a resize no longer matches. Without it the framebuffer has one pixel per screen pixel on X11 and
+        // Windows, and the window is sized for the desktop's scale here instead.
         RL.ConfigFlags flags = windowOptions.resizable ? RL.ConfigFlags.ResizableWindow : 0;
-        // A window that must fit the monitor opens hidden: the monitor's size is known only once the window exists.
-        RL.Raylib.SetConfigFlags(windowOptions.fitToMonitor ? flags | RL.ConfigFlags.HiddenWindow : flags);
+        RL.Raylib.SetConfigFlags(flags | RL.ConfigFlags.HiddenWindow);
         RL.Raylib.InitWindow(windowOptions.width, windowOptions.height, windowOptions.title);
         if (!RL.Raylib.IsWindowReady())
         {
@@ -198,11 +217,7 @@ public class WindowHost : GameHost
         }
 
         _open = true;
-        if (windowOptions.fitToMonitor)
-        {
-            FitToMonitor();
-        }
-
+        Place();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         OpenPointerListener();
         RL.Raylib.SetWindowMinSize(180, 320);
@@ -225,6 +240,82 @@ public class WindowHost : GameHost
         readsEveryClick = _pointerListener is not null;
     }
 
+    /// <summary>
+    /// Switches between the window and borderless full screen on the monitor the window is on; back in the window,
+    /// it has the size and place it had before. The remembered place stays the window's.
+    /// </summary>
+    public void ToggleFullScreen()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        if (!isFullScreen)
+        {
+            _windowedPlace = CurrentPlace();
+        }
+
+        RL.Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static WindowPlace CurrentPlace()
+    {
+        System.Numerics.Vector2 corner = RL.Raylib.GetWindowPosition();
+        return new WindowPlace((int)corner.X, (int)corner.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+    }
+
+    private static List<WindowPlace> Monitors()
+    {
+        var monitors = new List<WindowPlace>();
+        for (int i = 0; i < RL.Raylib.GetMonitorCount(); i++)
+        {
+            System.Numerics.Vector2 origin = RL.Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowPlace((int)origin.X, (int)origin.Y, RL.Raylib.GetMonitorWidth(i), RL.Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    // Sizes and places the hidden window, then shows it: where it was left, else fitted to the monitor, else at the
+    // asked size in the desktop's logical pixels.
+    private void Place()
+    {
+        WindowPlace? remembered = null;
+        if (windowOptions.rememberPlace is { } name)
+        {
+            var file = new WindowPlaceFile(Path.Combine(dataFolder, name));
+            WindowPlace? stored = file.Load();
+            _placeKeeper = new WindowPlaceKeeper(file, stored);
+            (int, int)? asked = windowOptions.fitToMonitor ? null : (windowOptions.width, windowOptions.height);
+            remembered = OpeningPlace.Choose(stored, asked, Monitors());
+            if (stored is { } left && remembered is null)
+            {
+                Log.Message($"[WindowHost] The window was left at {left.x}, {left.y}, where no monitor shows it now; it opens at its usual place.");
+            }
+        }
+
+        if (remembered is { } at)
+        {
+            RL.Raylib.SetWindowSize(at.width, at.height);
+            RL.Raylib.SetWindowPosition(at.x, at.y);
+        }
+        else if (windowOptions.fitToMonitor)
+        {
+            FitToMonitor();
+        }
+        else
+        {
+            var (width, height) = WindowFit.Scale(windowOptions.width, windowOptions.height, RL.Raylib.GetWindowScaleDPI().X);
+            if ((width, height) != (windowOptions.width, windowOptions.height))
+            {
+                RL.Raylib.SetWindowSize(width, height);
+            }
+        }
+
+        RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
+    }
+
     private void FitToMonitor()
     {
         int monitor = RL.Raylib.GetCurrentMonitor();
@@ -237,8 +328,6 @@ public class WindowHost : GameHost
             RL.Raylib.SetWindowSize(width, height);
             RL.Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
-
-        RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
     }
 
     private void SetIcon()
@@ -276,6 +365,11 @@ public class WindowHost : GameHost
 
         // A window that never had the focus (a display without a window manager) is not paused for lacking it.
         bool paused = minimized || (_focusedOnce && !focused);
+        if (_placeKeeper is not null && !minimized && !isFullScreen)
+        {
+            _placeKeeper.Follow(CurrentPlace(), Environment.TickCount64);
+        }
+
         if (paused != application.isPaused)
         {
             SetPaused(paused);
@@ -288,6 +382,18 @@ public class WindowHost : GameHost
         if (!_open)
         {
             return;
+        }
+
+        if (_placeKeeper is not null && !RL.Raylib.IsWindowMinimized())
+        {
+            _placeKeeper.Flush(isFullScreen ? _windowedPlace : CurrentPlace());
+        }
+
+        // Raylib keeps its window flags past the window's close: a window left full screen would make the next one
+        // in this process start out thinking it is.
+        if (isFullScreen)
+        {
+            RL.Raylib.ToggleBorderlessWindowed();
         }
 
         _open = false;

@@ -30,6 +30,13 @@ public sealed class WindowOptions
     /// <summary>Whether the player may resize the window.</summary>
     public bool resizable { get; init; } = true;
 
+    /// <summary>
+    /// The name of the file in the data folder that remembers the window's size and place between runs, or null
+    /// for a window that always opens at its usual place. A remembered size gives way to an asked-for one (with
+    /// <see cref="fitToMonitor"/> off); a remembered place that no monitor shows any more is not used.
+    /// </summary>
+    public string? rememberPlace { get; init; }
+
     /// <summary>Where to save the screenshot (PNG or JPEG), or null for none.</summary>
     public string? screenshotPath { get; init; }
 
@@ -39,10 +46,11 @@ public sealed class WindowOptions
     /// <summary>
     /// Reads the window's options from the command line: <c>--screenshot PATH</c>, <c>--frames N</c> (N at
     /// least 1; 1 when left out) and <c>--size WxH</c> (the window's exact size; without it the window fits the
-    /// monitor). Other arguments are left for the game. A malformed option throws an
-    /// <see cref="ArgumentException"/> with a message for the player.
+    /// monitor, or opens where it was left when <paramref name="rememberPlace"/> names the file that remembers it).
+    /// Other arguments are left for the game. A malformed option throws an <see cref="ArgumentException"/> with a
+    /// message for the player.
     /// </summary>
-    public static WindowOptions Parse(IReadOnlyList<string> args, string? iconPath = null)
+    public static WindowOptions Parse(IReadOnlyList<string> args, string? iconPath = null, string? rememberPlace = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         string? screenshot = null;
@@ -84,6 +92,7 @@ public sealed class WindowOptions
             screenshotPath = screenshot,
             screenshotFrames = frames,
             iconPath = iconPath,
+            rememberPlace = rememberPlace,
             width = size?.width ?? defaults.width,
             height = size?.height ?? defaults.height,
             fitToMonitor = size is null,

@@ -84,7 +84,7 @@ public sealed class RaylibRenderer : IDisposable
             return false;
         }
 
-        RL.Image image = RL.Raylib.LoadImageFromScreen();
+        RL.Image image = ReadFramebuffer();
         try
         {
             if (!RL.Raylib.ExportImage(image, path))
@@ -99,6 +99,23 @@ public sealed class RaylibRenderer : IDisposable
         {
             RL.Raylib.UnloadImage(image);
         }
+    }
+
+    // The window's pixels as they are in the framebuffer. Raylib's own screen reader multiplies the size by the
+    // desktop's scale even where the framebuffer has one pixel per screen pixel (X11, Windows, without raylib's
+    // high-DPI mode), so on a desktop scaled 2x it reads past the picture; the render size is the framebuffer's.
+    private static unsafe RL.Image ReadFramebuffer()
+    {
+        int width = RL.Raylib.GetRenderWidth();
+        int height = RL.Raylib.GetRenderHeight();
+        return new RL.Image
+        {
+            Data = RL.Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = RL.PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     /// <summary>Releases the shaders and the off-screen picture. The window's textures go with the window.</summary>

@@ -6,11 +6,15 @@ namespace Kingsgate.Engine.Rendering;
 /// <summary>
 /// A picture in memory (8-bit RGBA, row 0 at the top of the picture). The pixels stay on the CPU, so a texture can
 /// be made and measured without a window; the renderer uploads it to the graphics card when it first draws it, and
-/// again after <see cref="SetPixels"/> or in a new window.
+/// again after <see cref="SetPixels"/> or in a new window. A PNG picture is measured when it is loaded and decoded
+/// when its pixels are first needed (drawn or read), so pictures that are loaded but not yet shown cost neither
+/// decoding time nor their decoded size.
 /// </summary>
 public sealed class Texture2D
 {
-    private byte[] _pixels;
+    private readonly Lock _decoding = new();
+    private byte[]? _pixels;
+    private byte[]? _encoded;
     private int _version;
     private object? _uploadedFor;
     private int _uploadedVersion = -1;
@@ -38,12 +42,13 @@ public sealed class Texture2D
         }
     }
 
-    private Texture2D(string name, int width, int height, byte[] rgba)
+    private Texture2D(string name, int width, int height, byte[]? rgba, byte[]? encoded = null)
     {
         this.name = name;
         this.width = width;
         this.height = height;
         _pixels = rgba;
+        _encoded = encoded;
     }
 
     /// <summary>Name for messages (usually the file it came from).</summary>
@@ -84,7 +89,7 @@ public sealed class Texture2D
     /// Decodes PNG or JPEG bytes; <paramref name="extension"/> names the format (".png", ".jpg" or ".jpeg").
     /// Bytes that are not such a picture are logged as a warning and answer null.
     /// </summary>
-    public static unsafe Texture2D? FromBytes(byte[] data, string extension, string name = "")
+    public static Texture2D? FromBytes(byte[] data, string extension, string name = "")
     {
         ArgumentNullException.ThrowIfNull(data);
         string type = extension.StartsWith('.') ? extension.ToLowerInvariant() : "." + extension.ToLowerInvariant();
@@ -100,25 +105,12 @@ public sealed class Texture2D
             return null;
         }
 
-        RL.Image image = RL.Raylib.LoadImageFromMemory(type, data);
-
-        if (!RL.Raylib.IsImageValid(image))
+        if (type == ".png" && PngHeader.TryReadSize(data, out int pngWidth, out int pngHeight))
         {
-            Log.Warning($"[Texture] The picture \"{name}\" could not be decoded.");
-            return null;
+            return new Texture2D(name, pngWidth, pngHeight, null, data);
         }
 
-        try
-        {
-            RL.Raylib.ImageFormat(&image, RL.PixelFormat.UncompressedR8G8B8A8);
-            var rgba = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
-            return new Texture2D(name, image.Width, image.Height, rgba);
-        }
-        finally
-        {
-            RL.Raylib.UnloadImage(image);
-        }
+        return Decode(data, type, name) is { } picture ? new Texture2D(name, picture.width, picture.height, picture.rgba) : null;
     }
 
     /// <summary>The colour of pixel (x, y), with y counted from the bottom row as in texture coordinates.</summary>
@@ -129,8 +121,9 @@ public sealed class Texture2D
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {width} x {height} texture.");
         }
 
+        byte[] pixels = Pixels();
         int i = ((height - 1 - y) * width + x) * 4;
-        return new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     /// <summary>
@@ -145,15 +138,21 @@ public sealed class Texture2D
             throw new ArgumentException($"{rgba.Length} bytes are not an RGBA picture of {newWidth} x {newHeight}.", nameof(rgba));
         }
 
-        width = newWidth;
-        height = newHeight;
-        _pixels = rgba;
-        _version++;
+        lock (_decoding)
+        {
+            width = newWidth;
+            height = newHeight;
+            _pixels = rgba;
+            _encoded = null;
+            _version++;
+        }
     }
 
     /// <summary>
     /// The id of the texture on the graphics card of <paramref name="owner"/>'s window, uploading the pixels when
-    /// they changed or were never uploaded there. Only the renderer calls this, inside a window.
+    /// they changed or were never uploaded there. Only the renderer calls this, inside a window. A PNG picture whose
+    /// pixels nobody has read is decoded for the upload and not kept on the CPU: the card holds it, and a read or
+    /// another window decodes it again.
     /// </summary>
     internal unsafe uint GetGpuId(object owner)
     {
@@ -167,35 +166,174 @@ public sealed class Texture2D
             RL.Rlgl.UnloadTexture(_gpuId);
         }
 
-        fixed (byte* data = _pixels)
+        if (!UploadEncoded())
         {
-            var image = new RL.Image
+            fixed (byte* data = Pixels())
             {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = RL.PixelFormat.UncompressedR8G8B8A8,
-            };
-            RL.Texture2D texture = RL.Raylib.LoadTextureFromImage(image);
-            if (useMipmaps)
-            {
-                RL.Raylib.GenTextureMipmaps(&texture);
+                _gpuId = Upload(new RL.Image
+                {
+                    Data = data,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = 1,
+                    Format = RL.PixelFormat.UncompressedR8G8B8A8,
+                });
             }
-
-            RL.Raylib.SetTextureFilter(texture, filterMode switch
-            {
-                FilterMode.Point => RL.TextureFilter.Point,
-                FilterMode.Trilinear when useMipmaps => RL.TextureFilter.Trilinear,
-                _ => RL.TextureFilter.Bilinear,
-            });
-            RL.Raylib.SetTextureWrap(texture, RL.TextureWrap.Clamp);
-            _gpuId = texture.Id;
         }
 
         _uploadedFor = owner;
         _uploadedVersion = _version;
         return _gpuId;
+    }
+
+    /// <summary>Uploads a PNG picture whose pixels are not on the CPU straight from its decoding; false when it has no such bytes.</summary>
+    private bool UploadEncoded()
+    {
+        byte[]? encoded;
+        lock (_decoding)
+        {
+            encoded = _pixels is null ? _encoded : null;
+        }
+
+        if (encoded is null)
+        {
+            return false;
+        }
+
+        // An RGB picture goes up as it is: widening it first would hold a second, larger copy at the same time.
+        RL.Image? decoded = DecodeImage(encoded, ".png", name, keepRgb: true);
+        if (decoded is not { } image || image.Width != width || image.Height != height)
+        {
+            if (decoded is { } wrongSize)
+            {
+                RL.Raylib.UnloadImage(wrongSize);
+            }
+
+            // The pixels show as a transparent picture of the measured size, as when they are read.
+            SetPixels(width, height, new byte[width * height * 4]);
+            return false;
+        }
+
+        try
+        {
+            _gpuId = Upload(image);
+            return true;
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes to an RGBA picture of the window library (an RGB one left as it is when
+    /// <paramref name="keepRgb"/>), which the caller unloads; null (logged) when they do not decode.
+    /// </summary>
+    private static unsafe RL.Image? DecodeImage(byte[] data, string type, string name, bool keepRgb = false)
+    {
+        RL.Image image = RL.Raylib.LoadImageFromMemory(type, data);
+        if (!RL.Raylib.IsImageValid(image))
+        {
+            Log.Warning($"[Texture] The picture \"{name}\" could not be decoded.");
+            return null;
+        }
+
+        if (keepRgb && image.Format == RL.PixelFormat.UncompressedR8G8B8)
+        {
+            return image;
+        }
+
+        if (image.Format != RL.PixelFormat.UncompressedR8G8B8)
+        {
+            RL.Raylib.ImageFormat(&image, RL.PixelFormat.UncompressedR8G8B8A8);
+            return image;
+        }
+
+        // The window library's own conversion goes through floating-point colours, pixel by pixel.
+        int pixels = image.Width * image.Height;
+        var rgba = (byte*)RL.Raylib.MemAlloc((uint)(pixels * 4));
+        var rgb = (byte*)image.Data;
+        for (int i = 0; i < pixels; i++)
+        {
+            rgba[i * 4] = rgb[i * 3];
+            rgba[i * 4 + 1] = rgb[i * 3 + 1];
+            rgba[i * 4 + 2] = rgb[i * 3 + 2];
+            rgba[i * 4 + 3] = 255;
+        }
+
+        RL.Raylib.UnloadImage(image);
+        image.Data = rgba;
+        image.Format = RL.PixelFormat.UncompressedR8G8B8A8;
+        return image;
+    }
+
+    private static unsafe (int width, int height, byte[] rgba)? Decode(byte[] data, string type, string name)
+    {
+        if (DecodeImage(data, type, name) is not { } image)
+        {
+            return null;
+        }
+
+        try
+        {
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return (image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    private unsafe uint Upload(RL.Image image)
+    {
+        RL.Texture2D texture;
+        if (useMipmaps)
+        {
+            // The smaller levels are made here and uploaded with the picture: a software OpenGL makes them on its
+            // side with a shader it first compiles, which costs a tenth of a second at the first text drawn.
+            RL.Image levels = RL.Raylib.ImageCopy(image);
+            RL.Raylib.ImageMipmaps(&levels);
+            texture = RL.Raylib.LoadTextureFromImage(levels);
+            RL.Raylib.UnloadImage(levels);
+        }
+        else
+        {
+            texture = RL.Raylib.LoadTextureFromImage(image);
+        }
+
+        RL.Raylib.SetTextureFilter(texture, filterMode switch
+        {
+            FilterMode.Point => RL.TextureFilter.Point,
+            FilterMode.Trilinear when useMipmaps => RL.TextureFilter.Trilinear,
+            _ => RL.TextureFilter.Bilinear,
+        });
+        RL.Raylib.SetTextureWrap(texture, RL.TextureWrap.Clamp);
+        return texture.Id;
+    }
+
+    /// <summary>The RGBA pixels, decoded from the PNG bytes the first time they are needed.</summary>
+    private byte[] Pixels()
+    {
+        if (Volatile.Read(ref _pixels) is { } ready)
+        {
+            return ready;
+        }
+
+        lock (_decoding)
+        {
+            if (_pixels is null)
+            {
+                // The file's structure was checked when it was loaded; pixels that still fail to decode, or decode to
+                // another size, show as a transparent picture of the measured size.
+                (int width, int height, byte[] rgba)? picture = Decode(_encoded!, ".png", name);
+                _pixels = picture is { } p && p.width == width && p.height == height ? p.rgba : new byte[width * height * 4];
+                _encoded = null;
+            }
+
+            return _pixels;
+        }
     }
 
     /// <inheritdoc/>

@@ -22,9 +22,24 @@ public sealed class UAssets : Component
     private static UAssets? _instance;
     private static GameHost? _owner;
     private static AssetBundlePathDict? _pathDict;
+    private static bool _loadStarted;
+    private static bool _allLoaded;
 
     /// <summary>Kept for the debug controls; it changes nothing.</summary>
     public static bool debugOn { get; set; }
+
+    /// <summary>
+    /// True from the start of the initialisation until every bundle has been loaded (or has failed): assets asked
+    /// for meanwhile may not be found yet.
+    /// </summary>
+    public static bool isLoading
+    {
+        get
+        {
+            Sync();
+            return _loadStarted && !_allLoaded;
+        }
+    }
 
     private static UAssets Instance
     {
@@ -55,7 +70,13 @@ public sealed class UAssets : Component
     /// Starts reading the catalogue and the bundle manifest; a routine can wait on the answer. A missing or
     /// malformed catalogue ends the routine with the error "Can not load assetbundleMeta :" and its address.
     /// </summary>
-    public static RoutineHandle Initialize() => Instance.StartRoutine(InitializeRoutine());
+    public static RoutineHandle Initialize()
+    {
+        UAssets instance = Instance;
+        _loadStarted = true;
+        _allLoaded = false;
+        return instance.StartRoutine(InitializeRoutine());
+    }
 
     /// <summary>
     /// Starts loading every bundle; a routine can wait on the answer, which ends once every bundle is loaded or
@@ -116,6 +137,8 @@ public sealed class UAssets : Component
         _instance = null;
         _owner = null;
         _pathDict = null;
+        _loadStarted = false;
+        _allLoaded = false;
     }
 
     /// <summary>A new host starts with no catalogue and no host node of its own.</summary>
@@ -214,5 +237,7 @@ public sealed class UAssets : Component
 
             yield return null;
         }
+
+        _allLoaded = true;
     }
 }

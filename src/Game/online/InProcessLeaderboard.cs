@@ -5,6 +5,7 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Leaderboard;
+using Kingsgate.UI;
 using Microsoft.Extensions.Logging;
 
 namespace Kingsgate.Online;
@@ -31,14 +32,14 @@ public sealed class InProcessLeaderboard
     private volatile LeaderboardServer? _server;
     private volatile string? _failure;
     private int _stopped;
+    private int _begun;
 
     private InProcessLeaderboard(LeaderboardOptions options)
     {
         _options = options;
-        // The end-of-frame step comes after the frame was drawn.
         var node = new Node("InProcessLeaderboard");
         Node.DontDestroyOnLoad(node);
-        node.AddComponent<StartAfterFrame>().service = this;
+        node.AddComponent<StartAfterFirstScreen>().service = this;
     }
 
     /// <summary>True while the service is starting: the address is not known yet, and it has not failed.</summary>
@@ -102,8 +103,16 @@ public sealed class InProcessLeaderboard
     /// <summary>The service hosted for <paramref name="host"/>, or none.</summary>
     public static InProcessLeaderboard? Of(GameHost? host) => host?.GetService<InProcessLeaderboard>();
 
-    /// <summary>A wait object that is over once the service listens, has failed or is stopped, or after <paramref name="longest"/> of real time.</summary>
-    public IWait WaitUntilStarted(TimeSpan longest) => new StartWait(this, longest);
+    /// <summary>
+    /// A wait object that is over once the service listens, has failed or is stopped, or after <paramref name="longest"/>
+    /// of real time.
+    /// The service is started now if it had not been yet, since someone needs it.
+    /// </summary>
+    public IWait WaitUntilStarted(TimeSpan longest)
+    {
+        Begin();
+        return new StartWait(this, longest);
+    }
 
     /// <summary>
     /// Stops listening and closes the database, waiting at most a few seconds; a start still under way is cancelled.
@@ -128,7 +137,7 @@ public sealed class InProcessLeaderboard
 
     private void Begin()
     {
-        if (Volatile.Read(ref _stopped) == 0)
+        if (Volatile.Read(ref _stopped) == 0 && Interlocked.Exchange(ref _begun, 1) == 0)
         {
             _start = Task.Run(() => StartAsync(_options));
         }
@@ -185,14 +194,35 @@ public sealed class InProcessLeaderboard
         }
     }
 
-    /// <summary>Starts the service at the end of the frame it was made in, then removes itself.</summary>
-    private sealed class StartAfterFrame : Component
+    /// <summary>
+    /// Starts the service once the first screen of the UI has been drawn, so its start-up (a few tens of megabytes
+    /// and milliseconds) never delays the menu; without any UI, after <see cref="LongestDelay"/>. A request that needs
+    /// the service earlier starts it at once. Then it removes itself.
+    /// </summary>
+    private sealed class StartAfterFirstScreen : Component
     {
+        private const float LongestDelay = 3f;
+
+        private readonly Stopwatch _waited = Stopwatch.StartNew();
+        private bool _screenShown;
+
         public InProcessLeaderboard? service;
 
+        // The end-of-frame step comes after the frame was drawn: a screen seen shown here has been on screen once.
         protected override void OnEndOfFrame()
         {
-            service?.Begin();
+            if (service is null)
+            {
+                return;
+            }
+
+            if (!_screenShown && _waited.Elapsed.TotalSeconds < LongestDelay)
+            {
+                _screenShown = UISceneManager.current?.currentPage is { isShown: true };
+                return;
+            }
+
+            service.Begin();
             service = null;
             Node.Destroy(node);
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kingsgate.Ads;
+using Kingsgate.App;
 using Kingsgate.Async;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
@@ -116,6 +117,12 @@ public sealed class HouseRewardVideoAdapter : RewardVideoAdapter
     private IEnumerator Loading(HouseAdSlot slot)
     {
         yield return new WaitForSecondsRealtime(settings.loadSeconds);
+        // The promotion is drawn with the game's pictures, which the boot loads; a start faster than the delay waits.
+        while (UAssets.isLoading)
+        {
+            yield return null;
+        }
+
         HouseAdView? view = HouseAdPrefab.Build(out string? error);
         if (view is null)
         {

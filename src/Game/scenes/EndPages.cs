@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Extras;
 using Kingsgate.Online.Share;
 using Kingsgate.Screens.End;
 using Kingsgate.Screens.Game;
@@ -31,6 +33,13 @@ public static class EndPages
         Text step = ScreenParts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 40f), new Vector2(760f, 130f));
         view.Setup(step);
 
+        // The par and the stars of this pass, between the result and the buttons.
+        EndParLine par = ScreenParts.Child(page, "Par", new Vector2(0f, -62f), new Vector2(760f, 60f)).AddComponent<EndParLine>();
+        par.Setup(
+            ScreenParts.Label(par.node, "Text", null, 42, Palette.ink, new Vector2(-150f, 0f), new Vector2(300f, 60f), TextAnchor.MiddleRight),
+            StarRow.Build(par.node, "Stars", new Vector2(90f, 0f), 46f));
+        endPage.onShowBegin.AddPersistentCall(par.Refresh);
+
         var buttonSize = new Vector2(360f, 140f);
         Button next = ScreenParts.WideButton(page, "NextButton", "next_level", true, new Vector2(195f, -170f), buttonSize);
         next.node.AddComponent<NextLevelButton>();
@@ -39,6 +48,7 @@ public static class EndPages
         rank.onClick.AddPersistentCall(view.TryToRank);
         ScreenParts.RoundButton(page, "ShareButton", "icon_share", new Vector2(370f, 200f)).node.AddComponent<EndShareButton>();
         view.shareBoard = SharePrefabs.BuildShareBoard(page, new Vector2(0f, -480f));
+        CopyCodeLink(page, new Vector2(0f, -292f), Palette.cinnabar).onClick.AddPersistentCall(SolutionCodes.CopyPassed);
 
         // Over the rest of the page and catching no pointer, so taps reach the buttons while stars fly.
         Node starsNode = ScreenParts.Filling(page, "Stars");
@@ -61,6 +71,7 @@ public static class EndPages
         Button next = ScreenParts.WideButton(node, "NextButton", null, true, new Vector2(0f, -810f));
         page.Setup(next, next.node.Find("Text")!.GetComponent<Text>()!);
         next.node.AddComponent<EnterPress>();
+        CopyCodeLink(node, new Vector2(0f, -706f), Palette.cream).onClick.AddPersistentCall(SolutionCodes.CopyWatched);
 
         // The author intro lies over the page and starts once the page is shown; taps go through it to the button.
         Node intro = ScreenParts.Filling(node, "ReplayBeginAnim");
@@ -95,6 +106,14 @@ public static class EndPages
             }
         });
         return page;
+    }
+
+    // "Copy solution code" as a line of text that is its own button.
+    private static Button CopyCodeLink(Node parent, Vector2 position, Color color)
+    {
+        Text caption = ScreenParts.Label(parent, "CopyCodeButton", SolutionCodes.CopyKey, 40, color, position, new Vector2(600f, 60f));
+        caption.raycastTarget = true;
+        return caption.node.AddComponent<Button>();
     }
 
     private static UIPage Page(Node sceneNode, string name) => ScreenParts.Filling(sceneNode, name).AddComponent<UIPage>();

@@ -37,6 +37,8 @@ public static class MainSceneBuilder
     {
         new Node("EventSystem").AddComponent<EventSystem>();
         LogCollector.AddTo(new Node("LogCollector"));
+        // The named sounds of the game page ("slide") lie with the other effects.
+        AudioManager.defaultFolder = AudioController.Folder.TrimEnd('/');
         var music = new Node("Music").AddComponent<BackgroundMusic>();
 
         var root = new Node("Canvas");
@@ -59,6 +61,7 @@ public static class MainSceneBuilder
         DialogPageBuilder.BuildInput(uiRoot);
         RankPages.BuildRank(uiRoot);
         MoreGamesPrefabs.BuildPage(uiRoot);
+        WatchCodePageBuilder.Build(uiRoot);
         DialogPageBuilder.BuildDialog(uiRoot);
         uiRoot.AddComponent<UIScene>().defaultUIPage = PageMenu.PageName;
 

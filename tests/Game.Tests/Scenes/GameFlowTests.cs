@@ -92,6 +92,7 @@ public sealed class GameFlowTests
         Assert.Equal("PageMain", stage.shown);
         Assert.True(stage.Find("PageMain/Bottom/PreButton").GetComponent<Button>()!.interactable);
         Assert.False(stage.Find("PageMain/Bottom/NextButton").GetComponent<Button>()!.interactable);
+        Assert.Empty(stage.log.Errors());
     }
 
     [Fact]

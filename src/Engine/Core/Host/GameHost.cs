@@ -18,7 +18,9 @@ namespace Kingsgate.Engine.Core.Host;
 /// dispatches there), early-update handlers (completed web requests are published there), pending <c>Start</c>s,
 /// <c>Update</c>, work posted to the main thread, scene operations, routines, <c>LateUpdate</c>, draw handlers (the
 /// UI lays out and rebuilds its meshes), drawing, <c>OnEndOfFrame</c> steps, end-of-frame routines, deferred
-/// destroys. Every call into game code is wrapped: an exception is logged and the frame goes on with the next
+/// destroys. A frame whose scene operations activated a scene is neither laid out by the draw handlers nor drawn:
+/// that scene's components start only in the next frame, so until then it stands as built (every UI page of it at once, pieces that hide themselves on
+/// start included), which the player must not see and which would decode and upload every picture it uses. Every call into game code is wrapped: an exception is logged and the frame goes on with the next
 /// call.</para>
 /// <para>The host knows nothing of drawing, sound, the network or the UI: those parts register their steps
 /// (<see cref="AddInputHandler"/>, <see cref="AddEarlyUpdateHandler"/>, <see cref="AddDrawHandler"/>,
@@ -164,7 +166,7 @@ public abstract class GameHost : IDisposable
 
     /// <summary>
     /// Adds a call that runs every frame after <c>LateUpdate</c>, right before drawing, in every host (headless ones
-    /// too): the UI lays itself out and rebuilds its meshes there.
+    /// too), except in a frame that activated a scene: the UI lays itself out and rebuilds its meshes there.
     /// </summary>
     public void AddDrawHandler(Action handler)
     {
@@ -286,15 +288,21 @@ public abstract class GameHost : IDisposable
             components.RunPendingStarts();
             components.RunUpdate();
             synchronizationContext.RunPending();
+            int activations = scenes.activations;
             scenes.Advance();
+            bool sceneActivated = scenes.activations != activations;
             routines.RunFrame();
             components.RunLateUpdate();
-            for (int i = 0; i < _drawHandlers.Count; i++)
+            if (!sceneActivated)
             {
-                CallGameCode(_drawHandlers[i]);
+                for (int i = 0; i < _drawHandlers.Count; i++)
+                {
+                    CallGameCode(_drawHandlers[i]);
+                }
+
+                CallGameCode(_draw);
             }
 
-            CallGameCode(_draw);
             components.RunEndOfFrame();
             routines.RunEndOfFrame();
             components.RunDestroys();

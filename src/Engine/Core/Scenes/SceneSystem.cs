@@ -48,6 +48,9 @@ internal sealed class SceneSystem
 
     public int pendingOperations => _operations.Count;
 
+    /// <summary>How many scenes have been activated since the host started.</summary>
+    public int activations { get; private set; }
+
     public Scene? active => _active;
 
     public Scene GetLoaded(int index) => _loaded[index];
@@ -203,6 +206,7 @@ internal sealed class SceneSystem
         }
 
         var scene = new Scene(operation.sceneName, NextHandle()) { isLoaded = true };
+        activations++;
         _loaded.Add(scene);
         operation.scene = scene;
         bool becomesActive = operation.mode == LoadSceneMode.Single || _active is null;

@@ -4,6 +4,7 @@ using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Extras;
 using Kingsgate.Localization;
 using Kingsgate.Screens.Keyboard;
 using Kingsgate.Widgets;
@@ -40,6 +41,9 @@ public static class LevelPages
 
     /// <summary>The passed marker.</summary>
     public const string PassedSprite = "Assets/Images/ui/icon_passed.png";
+
+    /// <summary>The icon of the button that opens the code page.</summary>
+    public const string WatchCodeIconSprite = "Assets/Images/ui/icon_replay.png";
 
     /// <summary>The key of the page's title.</summary>
     public const string TitleKey = "level_title";
@@ -84,6 +88,12 @@ public static class LevelPages
         backIcon.sprite = UAssets.LoadAsset<Sprite>(BackIconSprite);
         backIcon.raycastTarget = false;
 
+        // Opens the page where a pasted solution code is watched.
+        Node watch = Place(new Node("WatchCodeButton", node), new Vector2(440f, 860f), new Vector2(140f, 140f));
+        watch.AddComponent<Image>().sprite = UAssets.LoadAsset<Sprite>(BackButtonSprite);
+        watch.AddComponent<Button>().onClick.AddPersistentCall(() => page.uiScene?.ToPageAdditive(PageWatchCode.PageName));
+        Picture(watch, "Icon", new Vector2(0f, 4f), 84f, WatchCodeIconSprite);
+
         page.onShowBegin.AddPersistentCall(box.Show);
         page.onShowBegin.AddPersistentCall(page.MoveIn);
         return page;
@@ -91,7 +101,7 @@ public static class LevelPages
 
     /// <summary>
     /// One entry: the card with the level's icon (and the lock over it) on the medallion at the left, the number,
-    /// title and best count beside it and the passed marker at the right. The whole card is the entry's button.
+    /// title, best count and par beside it, the passed marker at the right with the best pass's stars above it. The whole card is the entry's button.
     /// </summary>
     public static void BuildEntry(Node root)
     {
@@ -114,6 +124,13 @@ public static class LevelPages
         Text titleText = Label(root, "Title", new Vector2(-190f, 38f), new Vector2(560f, 72f), 56, TextAnchor.MiddleLeft, UILevelEntry.UnlockedTitleColor);
         Text best = Label(root, "Best", new Vector2(-190f, -52f), new Vector2(560f, 60f), 40, TextAnchor.MiddleLeft, Ink);
         Image passed = Picture(root, "Passed", new Vector2(360f, 0f), 128f, PassedSprite);
+
+        // The par beside the best count (hidden with it on a locked level), the best pass's stars above the marker.
+        Text par = Label(best.node, "Par", new Vector2(260f, 0f), new Vector2(260f, 60f), 40, TextAnchor.MiddleLeft, Ink);
+        RectTransform parRect = par.rectTransform;
+        parRect.anchorMin = new Vector2(0f, 0.5f);
+        parRect.anchorMax = new Vector2(0f, 0.5f);
+        root.AddComponent<LevelEntryPar>().Setup(par, StarRow.Build(root, "Stars", new Vector2(360f, 96f), 44f));
 
         UILevelEntry entry = root.AddComponent<UILevelEntry>();
         entry.imageLock = UAssets.LoadAsset<Sprite>(LockSprite);

@@ -136,7 +136,10 @@ public sealed class UILevelEntry : Component
         }
     }
 
-    /// <summary>The best step count: 0 for a level without a best record, which shows the lock icon and no marker.</summary>
+    /// <summary>
+    /// The best step count: 0 for a level without a best record, which shows the lock icon and no marker. The
+    /// entry's par and stars, when it has them, follow it for the level last given to <see cref="level"/>.
+    /// </summary>
     public int best
     {
         set
@@ -152,6 +155,7 @@ public sealed class UILevelEntry : Component
             }
 
             _passMarker?.SetActive(value > 0);
+            GetComponent<LevelEntryPar>()?.Show(_levelNumber, value);
         }
     }
 

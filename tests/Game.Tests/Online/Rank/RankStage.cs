@@ -48,36 +48,13 @@ internal sealed class RankStage : IDisposable
     {
         server = new LoopbackServer(request => service.Answer(request));
         _settings = new OnlineSettingsScope(!reachable ? "http://127.0.0.1:" + LoopbackServer.UnusedPort() : leaderboard ?? server.address);
-        string streaming = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
-        UAssets.Reset();
         CustomEase.Reset();
         log = new LogRecorder(allThreads: true);
-        host = new HeadlessHost(new HostOptions
-        {
-            dataFolder = Path.Combine(_folder.path, "data"),
-            streamingAssetsFolder = streaming,
-            fixedFrameTime = Frame,
-        });
-        ScreenSize.Of(host).Set(540, 960);
-        BoardPrefabs.Register(AssetBundleManager.current);
-        RankPrefabs.Register(AssetBundleManager.current);
-        MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());
-        GameController.Reset();
+        host = ShippedScreens.NewHost(Path.Combine(_folder.path, "data"));
         Localize.Load("menu", "csv", language, []);
         IllegalWordDetection.LoadDefault();
 
-        var canvas = new Node("Canvas");
-        canvas.AddComponent<Canvas>();
-        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
-        host.StepFrames(1);
-        host.StepUntilDone(UAssets.Initialize(["v2"]));
-        var errors = new List<string>();
-        host.StepUntilDone(UAssets.LoadAllAssetBundles(errors.Add));
-        Assert.Empty(errors);
+        Node canvas = ShippedScreens.NewCanvasWithBundles(host);
 
         var root = new Node("Main", canvas);
         Stretch(root);

@@ -35,33 +35,9 @@ internal sealed class BoardStage : IDisposable
 
     public BoardStage()
     {
-        string streaming = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
-        UAssets.Reset();
         log = new LogRecorder();
-        host = new HeadlessHost(new HostOptions
-        {
-            dataFolder = Path.Combine(_folder.path, "data"),
-            streamingAssetsFolder = streaming,
-            fixedFrameTime = Frame,
-        });
-        ScreenSize.Of(host).Set(540, 960);
-        BoardPrefabs.Register(AssetBundleManager.current);
-        MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());
-        GameController.Reset();
-
-        var root = new Node("Canvas");
-        root.AddComponent<Canvas>();
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
-        host.StepFrames(1);
-
-        host.StepUntilDone(UAssets.Initialize(["v2"]));
-        var errors = new List<string>();
-        host.StepUntilDone(UAssets.LoadAllAssetBundles(errors.Add));
-        Assert.Empty(errors);
+        host = ShippedScreens.NewHost(Path.Combine(_folder.path, "data"));
+        Node root = ShippedScreens.NewCanvasWithBundles(host);
 
         box = UAssets.LoadInstantiate<GameBox>(BoardPrefabs.GameBoxPrefab) ?? throw new InvalidOperationException("no board");
         box.node.SetParent(root, true);

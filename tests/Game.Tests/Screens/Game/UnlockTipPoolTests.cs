@@ -1,3 +1,4 @@
+using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Screens.Board;
@@ -46,12 +47,23 @@ public sealed class UnlockTipPoolTests : IDisposable
     }
 
     [Fact]
-    public void ADestroyedTipIsNotHandedOutAndAnUnmakeableTipIsAClearError()
+    public void ADestroyedTipIsNotHandedOutButANewOneIsMade()
     {
         Text tip = MakeTip();
         ResManager.ReleaseUnlockTip(tip);
         Node.Destroy(tip.node);
         _stage.host.StepFrames(1);
+
+        Text fresh = ResManager.RequestUnlockTip();
+
+        Assert.NotSame(tip, fresh);
+        Assert.True(fresh && fresh.node.activeSelf);
+    }
+
+    [Fact]
+    public void ATipThatCannotBeMadeIsAClearError()
+    {
+        UAssets.Reset();
 
         var error = Assert.Throws<InvalidOperationException>(ResManager.RequestUnlockTip);
 

@@ -35,37 +35,15 @@ internal sealed class LevelStage : IDisposable
 
     public LevelStage()
     {
-        string streaming = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
-        UAssets.Reset();
         ResManager.Reset();
         PromoMediation.Reset();
         log = new LogRecorder();
-        host = new HeadlessHost(new HostOptions
-        {
-            dataFolder = Path.Combine(_folder.path, "data"),
-            streamingAssetsFolder = streaming,
-            fixedFrameTime = Frame,
-        });
-        ScreenSize.Of(host).Set(540, 960);
-        GamePagePrefabs.Register(AssetBundleManager.current);
-        MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());
-        GameController.Reset();
+        host = ShippedScreens.NewHost(Path.Combine(_folder.path, "data"));
         Localize.UnloadAll();
         Localize.Load("menu", "csv", "English", []);
         videos = PromoMediation.ActiveRewardVideoAdapter<StageVideos>();
 
-        var canvas = new Node("Canvas");
-        canvas.AddComponent<Canvas>();
-        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
-        host.StepFrames(1);
-        host.StepUntilDone(UAssets.Initialize(["v2"]));
-        var errors = new List<string>();
-        host.StepUntilDone(UAssets.LoadAllAssetBundles(errors.Add));
-        Assert.Empty(errors);
+        Node canvas = ShippedScreens.NewCanvasWithBundles(host);
 
         var root = new Node("Main", canvas);
         FullScreen(root);

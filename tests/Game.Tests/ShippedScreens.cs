@@ -1,0 +1,60 @@
+using System.Numerics;
+using Kingsgate.App;
+using Kingsgate.Engine.Assets;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Game.Tests.Puzzle;
+using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Scenes;
+
+namespace Kingsgate.Game.Tests;
+
+/// <summary>
+/// What the screen tests stand on: a headless host over the shipped bundles and levels with every prefab builder
+/// registered, a 540 x 960 screen (half the reference size) and 25 ms frames, and a screen canvas of the
+/// reference size 1080 x 1920 with the game's drag threshold.
+/// </summary>
+internal static class ShippedScreens
+{
+    public const float Frame = 0.025f;
+
+    /// <summary>A host on <paramref name="dataFolder"/> with the shipped levels and the game controller at a fresh start.</summary>
+    public static HeadlessHost NewHost(string dataFolder)
+    {
+        UAssets.Reset();
+        var host = new HeadlessHost(new HostOptions
+        {
+            dataFolder = dataFolder,
+            streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
+            fixedFrameTime = Frame,
+        });
+        ScreenSize.Of(host).Set(540, 960);
+        GameScenes.RegisterPrefabs(AssetBundleManager.current);
+        MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());
+        GameController.Reset();
+        return host;
+    }
+
+    /// <summary>The canvas and the event system, then the catalogue and every bundle loaded without an error.</summary>
+    public static Node NewCanvasWithBundles(HeadlessHost host)
+    {
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<Canvas>();
+        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 0.5f;
+        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        host.StepFrames(1);
+        host.StepUntilDone(UAssets.Initialize(["v2"]));
+        var errors = new List<string>();
+        host.StepUntilDone(UAssets.LoadAllAssetBundles(errors.Add));
+        Assert.Empty(errors);
+        return canvas;
+    }
+}
