@@ -139,6 +139,24 @@ public static partial class GameController
     }
 
     /// <summary>
+    /// Takes back the open level's last recorded move, once the board has moved its piece back, and returns it (none
+    /// when nothing is recorded). <see cref="onStepUpdate"/> is raised when the merged count changed, as for a move.
+    /// </summary>
+    public static GameRecord.Step? TakeBackStep()
+    {
+        MapSave open = RequireOpen("take back a move in");
+        int before = open.mergedStep;
+        GameRecord.Step? taken = open.record.RemoveLastStep();
+        int after = open.mergedStep;
+        if (after != before)
+        {
+            onStepUpdate?.Invoke(after);
+        }
+
+        return taken;
+    }
+
+    /// <summary>
     /// The king has left through the exit: the record is completed and becomes the best when it beats it (the best
     /// is then posted), the next level is unlocked when this was the highest, the end page is shown over the game
     /// page and <see cref="onLevelPass"/> is raised. The save file is written later, when the level is left.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
+using Kingsgate.Screens.Keyboard;
 using Kingsgate.Screens.Menu;
 using Kingsgate.UI;
 
@@ -19,6 +20,7 @@ public static class DialogPageBuilder
         Node node = ScreenParts.Filling(sceneNode, PageDialog.PageName);
         ScreenParts.Fill(node, "Veil", Palette.veil, blocks: true);
         PageDialog dialog = node.AddComponent<PageDialog>();
+        node.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
 
         Node panel = ScreenParts.Picture(node, "Panel", "dialog_panel", Vector2.Zero, new Vector2(880f, 560f)).node;
         panel.GetComponent<Image>()!.raycastTarget = true;
@@ -38,6 +40,7 @@ public static class DialogPageBuilder
         var buttonSize = new Vector2(340f, 140f);
         dialog.btnCancel = ScreenParts.WideButton(row, "Cancel", null, false, Vector2.Zero, buttonSize);
         dialog.btnOK = ScreenParts.WideButton(row, "OK", null, true, Vector2.Zero, buttonSize);
+        dialog.btnOK.node.AddComponent<EnterPress>();
         return dialog;
     }
 
@@ -62,7 +65,9 @@ public static class DialogPageBuilder
         // No limit on typing: a name the leaderboard would refuse is answered with the reason when confirmed.
         page._input = input;
 
-        ScreenParts.WideButton(panel, "OK", "ok", true, new Vector2(0f, -205f), new Vector2(420f, 140f)).onClick.AddPersistentCall(page.SaveUserName);
+        Button ok = ScreenParts.WideButton(panel, "OK", "ok", true, new Vector2(0f, -205f), new Vector2(420f, 140f));
+        ok.onClick.AddPersistentCall(page.SaveUserName);
+        ok.node.AddComponent<EnterPress>();
         ScreenParts.RoundButton(panel, "Close", "icon_close", new Vector2(380f, 280f)).onClick.AddListener(() => UISceneManager.current?.Back());
         return page;
     }

@@ -8,6 +8,7 @@ using Kingsgate.Online.Share;
 using Kingsgate.Screens.End;
 using Kingsgate.Screens.Game;
 using Kingsgate.Screens.Hint;
+using Kingsgate.Screens.Keyboard;
 using Kingsgate.UI;
 
 namespace Kingsgate.Scenes;
@@ -27,6 +28,7 @@ public static class EndPages
         UIPage endPage = Page(sceneNode, EndPageNames.End);
         Node page = endPage.node;
         GamEndView view = page.AddComponent<GamEndView>();
+        page.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
         ScreenParts.Picture(page, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 640f)).raycastTarget = true;
         ScreenParts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 170f), new Vector2(760f, 110f));
         Text step = ScreenParts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 40f), new Vector2(760f, 130f));
@@ -43,6 +45,7 @@ public static class EndPages
         var buttonSize = new Vector2(360f, 140f);
         Button next = ScreenParts.WideButton(page, "NextButton", "next_level", true, new Vector2(195f, -170f), buttonSize);
         next.node.AddComponent<NextLevelButton>();
+        next.node.AddComponent<EnterPress>();
         Button rank = ScreenParts.WideButton(page, "RankButton", "rank", false, new Vector2(-195f, -170f), buttonSize);
         rank.onClick.AddPersistentCall(view.TryToRank);
         ScreenParts.RoundButton(page, "ShareButton", "icon_share", new Vector2(370f, 200f)).node.AddComponent<EndShareButton>();
@@ -69,6 +72,7 @@ public static class EndPages
 
         Button next = ScreenParts.WideButton(node, "NextButton", null, true, new Vector2(0f, -810f));
         page.Setup(next, next.node.Find("Text")!.GetComponent<Text>()!);
+        next.node.AddComponent<EnterPress>();
         CopyCodeLink(node, new Vector2(0f, -706f), Palette.cream).onClick.AddPersistentCall(SolutionCodes.CopyWatched);
 
         // The author intro lies over the page and starts once the page is shown; taps go through it to the button.
@@ -93,7 +97,9 @@ public static class EndPages
             ScreenParts.Label(node, "From", null, 40, Palette.ink, new Vector2(0f, -60f), new Vector2(780f, 80f)));
 
         // Closes this card and the replay under it, back to the page that opened the replay.
-        ScreenParts.WideButton(node, "OK", "ok", true, new Vector2(0f, -190f), new Vector2(420f, 140f)).onClick.AddListener(() =>
+        Button ok = ScreenParts.WideButton(node, "OK", "ok", true, new Vector2(0f, -190f), new Vector2(420f, 140f));
+        ok.node.AddComponent<EnterPress>();
+        ok.onClick.AddListener(() =>
         {
             if (UISceneManager.current is { } scene)
             {

@@ -5,6 +5,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Online.MoreGames;
 using Kingsgate.Online.Share;
 using Kingsgate.Puzzle;
+using Kingsgate.Screens.Keyboard;
 using Kingsgate.Screens.Level;
 using Kingsgate.Screens.Menu;
 
@@ -23,11 +24,13 @@ public static class MenuPageBuilder
         Image background = ScreenParts.Picture(node, "bg_menu");
         background.preserveAspect = true;
         PageMenu menu = node.AddComponent<PageMenu>();
+        node.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
 
         ScreenParts.Label(node, "Title", "game_title", 150, Palette.cinnabar, new Vector2(0f, 740f), new Vector2(1000f, 220f));
 
         Button play = ScreenParts.WideButton(node, "PlayButton", "menu_play", true, new Vector2(0f, 80f));
         play.node.AddComponent<ContinueButton>();
+        play.node.AddComponent<EnterPress>();
         Button levels = ScreenParts.WideButton(node, "LevelsButton", "level_title", false, new Vector2(0f, -100f));
         levels.onClick.AddListener(() => menu.uiScene?.ToPage(PageLevel.PageName));
         Button rank = ScreenParts.WideButton(node, "RankButton", "menu_rank", false, new Vector2(0f, -280f));

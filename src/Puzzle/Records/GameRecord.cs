@@ -38,6 +38,24 @@ public partial class GameRecord
         _steps.Add(step);
     }
 
+    /// <summary>
+    /// Takes back the last move and returns it, or returns null when the record is empty. The merged count is
+    /// recomputed, so taking back the second cell of a piece's step keeps the step and taking back its only cell
+    /// drops it.
+    /// </summary>
+    public Step? RemoveLastStep()
+    {
+        if (_steps.Count == 0)
+        {
+            return null;
+        }
+
+        Step last = _steps[^1];
+        _steps.RemoveAt(_steps.Count - 1);
+        CalculateMergedStepCount();
+        return last;
+    }
+
     /// <summary>Null for a negative index, else the move at the index (which must be below <see cref="totalStep"/>).</summary>
     public Step? GetStep(int index) => index < 0 ? null : _steps[index];
 

@@ -143,6 +143,35 @@ public class GameRecordTests
         Assert.False(GameRecord.CanIgnoreCount(null, new GameRecord.Step(new Point2(2, 3), dir)));
     }
 
+    [Theory]
+    // One piece moved twice is one step: taking back its second cell keeps the step, its first drops it.
+    [InlineData("2,2,0 2,3,2", "2,2,0", 1)]
+    [InlineData("2,2,0", "", 0)]
+    // A step of another piece after it: taking that back leaves the first piece's merged step.
+    [InlineData("2,2,0 2,3,2 0,0,3", "2,2,0 2,3,2", 1)]
+    // The first piece moved again after another one: taking that back drops its second step.
+    [InlineData("2,2,0 0,0,3 2,3,0", "2,2,0 0,0,3", 2)]
+    public void RemovingTheLastStepRecountsTheMergedSteps(string moves, string left, int merged)
+    {
+        GameRecord record = Record(moves);
+        GameRecord.Step? last = record.lastStep;
+
+        Assert.Same(last, record.RemoveLastStep());
+        Assert.Equal(left, Moves(record));
+        Assert.Equal(merged, record.mergedStepCount);
+        Assert.Equal(Record(left).mergedStepCount, record.mergedStepCount);
+    }
+
+    [Fact]
+    public void RemovingFromAnEmptyRecordGivesNothingAndKeepsTheFlag()
+    {
+        var record = new GameRecord { completed = true };
+
+        Assert.Null(record.RemoveLastStep());
+        Assert.Equal("True\n", record.Encode());
+        Assert.Equal(0, record.mergedStepCount);
+    }
+
     internal static GameRecord Record(string moves)
     {
         var record = new GameRecord();

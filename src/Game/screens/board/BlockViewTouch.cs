@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
@@ -7,7 +6,7 @@ using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
-using PuzzleBoard = Kingsgate.Puzzle.Pieces.Board;
+using Kingsgate.Screens.Keyboard;
 
 namespace Kingsgate.Screens.Board;
 
@@ -17,7 +16,8 @@ namespace Kingsgate.Screens.Board;
 /// one open axis by at most one cell; when the finger is lifted the larger open part of the drag picks the
 /// direction, and the piece moves one cell, is reported to the game controller and plays its move sound. Dragging
 /// the king down from the exit passes the level instead. In the tutorial only the scripted piece answers.
-/// Presses and releases are taken and do nothing, so they never reach what lies under the board.
+/// A press selects the piece for the keys; presses and releases are taken, so they never reach what lies under
+/// the board.
 /// </summary>
 public sealed class BlockViewTouch : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -28,9 +28,7 @@ public sealed class BlockViewTouch : Component, IPointerDownHandler, IPointerUpH
         ?? throw new InvalidOperationException("The piece picture '" + node.name + "' has no piece view.");
 
     /// <inheritdoc/>
-    public void OnPointerDown(PointerEventData eventData)
-    {
-    }
+    public void OnPointerDown(PointerEventData eventData) => GetComponentInParent<PieceKeys>()?.Select(view);
 
     /// <inheritdoc/>
     public void OnPointerUp(PointerEventData eventData)
@@ -40,7 +38,7 @@ public sealed class BlockViewTouch : Component, IPointerDownHandler, IPointerUpH
     /// <inheritdoc/>
     public void OnBeginDrag(PointerEventData eventData)
     {
-        MoveGate gate = DragRules.Gate(RequirePiece(), GameController.isInTutorial, GameController.isInTutorial ? GameController.currentTutorialDir : Direction.Up);
+        MoveGate gate = PieceMoves.GateOf(RequirePiece());
         _canMove[Direction.Up] = gate.up;
         _canMove[Direction.Down] = gate.down;
         _canMove[Direction.Left] = gate.left;
@@ -73,26 +71,9 @@ public sealed class BlockViewTouch : Component, IPointerDownHandler, IPointerUpH
         Direction dir = DragRules.ChooseDirection(eventData.position - eventData.pressPosition, gate);
         Log.Message(dir.ToString());
 
-        if (dir == Direction.Down && piece.isKing && piece.position == PuzzleBoard.EXIT)
-        {
-            GameController.PassGame();
-            return;
-        }
-
         Point2 before = piece.position;
-        if (gate.Allows(dir) && view.Move(dir))
+        if (PieceMoves.Play(view, dir, gate) != MoveOutcome.Blocked)
         {
-            GameController.AddStep(before, dir);
-            if (GameController.isSoundOn)
-            {
-                node.GetComponent<AudioSource>()?.Play();
-            }
-
-            if (GameController.isInTutorial)
-            {
-                GameController.NextTutorialStep();
-            }
-
             return;
         }
 
@@ -101,8 +82,7 @@ public sealed class BlockViewTouch : Component, IPointerDownHandler, IPointerUpH
         view.PushMovePosition(before);
     }
 
-    private bool IsValid() =>
-        DragRules.IsValidPiece(RequirePiece(), GameController.isInTutorial, GameController.isInTutorial ? GameController.currentTutorialChara : null);
+    private bool IsValid() => PieceMoves.IsPlayable(RequirePiece());
 
     // A drag that began before this component could hear it has nothing open.
     private MoveGate Gate() => new(

@@ -6,6 +6,7 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Extras;
 using Kingsgate.Localization;
+using Kingsgate.Screens.Keyboard;
 using Kingsgate.Widgets;
 
 namespace Kingsgate.Screens.Level;
@@ -70,6 +71,7 @@ public static class LevelPages
         box.scroll = scroll;
         box.PrefabItem = BuildEntry;
         box._levelList = scroll.GetComponent<CommonPoolList>();
+        node.AddComponent<LevelKeys>().Setup(box, new Color(0.62f, 0.16f, 0.12f));
 
         Node plaque = Place(new Node("Title", node), new Vector2(0f, 860f), new Vector2(640f, 120f));
         Image plaqueImage = plaque.AddComponent<Image>();
