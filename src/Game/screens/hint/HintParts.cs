@@ -18,7 +18,7 @@ public static class HintParts
     {
         Node node = ScreenParts.Child(bar, "HintButton", position, new Vector2(ButtonSize, ButtonSize));
         ScreenParts.Picture(node, "button_round_small").raycastTarget = true;
-        ScreenParts.Picture(node, "Icon", "icon_next", new Vector2(0f, 3f), new Vector2(60f, 60f));
+        ScreenParts.Picture(node, "Icon", "icon_rate", new Vector2(0f, 3f), new Vector2(60f, 60f));
         node.AddComponent<Button>();
         HintButton hint = node.AddComponent<HintButton>();
         hint.Setup(page);
