@@ -120,7 +120,8 @@ public sealed class OperationsTests
     [Fact]
     public async Task Metrics_count_requests_per_route_refusals_by_reason_and_replay_verification()
     {
-        await using TestService service = await TestService.StartAsync(Backend.Sqlite, options => options.postsPerMinutePerDevice = 2);
+        // A standing clock keeps the posts in one minute's window of the limit.
+        await using TestService service = await TestService.StartAsync(Backend.Sqlite, options => options.postsPerMinutePerDevice = 2, clock: new ManualClock());
         await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 2, force: true, replay: Levels.SolutionIn2);
         await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 3, force: true, replay: Levels.SolutionIn2);
         await service.PostScoreAsync(BoardKeys.Total, "dev", "Ann", 1);

@@ -3,7 +3,10 @@ using Kingsgate.Protocol;
 
 namespace Kingsgate.Leaderboard.Tests;
 
-/// <summary>Posts are limited per device and per network address; reads are not.</summary>
+/// <summary>
+/// Posts are limited per device and per network address; reads are not. The limits count in windows of one minute,
+/// so the service's clock stands still: a test that crossed a minute's edge would start a fresh window half way.
+/// </summary>
 public sealed class RateLimitTests
 {
     [Fact]
@@ -13,7 +16,7 @@ public sealed class RateLimitTests
         {
             options.postsPerMinutePerDevice = 3;
             options.postsPerMinutePerAddress = 5;
-        });
+        }, clock: new ManualClock());
         for (int i = 1; i <= 3; i++)
         {
             Assert.Equal(1, (await service.PostScoreAsync(BoardKeys.Total, "busy", "Busy", i)).body.state);
@@ -43,7 +46,7 @@ public sealed class RateLimitTests
     [InlineData("&Uuid=other")]
     public async Task A_second_spelling_of_the_uuid_neither_bypasses_the_device_limit_nor_is_stored(string extra)
     {
-        await using TestService service = await TestService.StartAsync(Backend.Sqlite, options => options.postsPerMinutePerDevice = 2);
+        await using TestService service = await TestService.StartAsync(Backend.Sqlite, options => options.postsPerMinutePerDevice = 2, clock: new ManualClock());
         for (int i = 1; i <= 2; i++)
         {
             Assert.Equal(1, (await service.PostScoreAsync(BoardKeys.Total, "busy", "Busy", i)).body.state);
@@ -96,7 +99,7 @@ public sealed class RateLimitTests
         {
             options.postsPerMinutePerAddress = 1;
             options.trustedProxies = proxies.Length == 0 ? [] : [proxies];
-        });
+        }, clock: new ManualClock());
 
         var outcomes = new List<HttpStatusCode>();
         foreach ((string client, string device) in new[] { ("203.0.113.1", "first"), ("203.0.113.2", "second") })

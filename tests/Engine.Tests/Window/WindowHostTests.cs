@@ -91,6 +91,7 @@ public class WindowHostTests
         driver.log = log;
 
         host.Run();
+        driver.WaitForScript();
 
         Assert.True(driver.scriptExitCode == 0, "xdotool failed: " + driver.scriptError);
         Assert.Equal("down Target", log[0]);
@@ -187,6 +188,19 @@ public class WindowHostTests
         public int scriptExitCode { get; private set; } = -1;
 
         public string scriptError { get; private set; } = "";
+
+        /// <summary>
+        /// The drag's end can reach the window before xdotool itself has exited, and the window quits on it: the
+        /// script's outcome is then read here, after the run.
+        /// </summary>
+        public void WaitForScript()
+        {
+            if (_script is not null && scriptExitCode < 0 && _script.WaitForExit(10000))
+            {
+                scriptExitCode = _script.ExitCode;
+                scriptError = _script.StandardError.ReadToEnd();
+            }
+        }
 
         protected override void Update()
         {
