@@ -74,21 +74,7 @@ public sealed class GameSettings
     /// <summary>Reads the settings from their JSON text; throws <see cref="InvalidDataException"/> naming the bad key.</summary>
     public static GameSettings Parse(string json)
     {
-        JsonElement root;
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(json);
-            root = document.RootElement.Clone();
-        }
-        catch (JsonException failure)
-        {
-            throw new InvalidDataException("the settings are not valid JSON: " + failure.Message, failure);
-        }
-
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("the settings must be one JSON object");
-        }
+        JsonElement root = ReadObject(json);
 
         string leaderboard = ReadText(root, "leaderboardUrl");
         if (!TryNormalizeAddress(leaderboard, out string address))
@@ -105,6 +91,31 @@ public sealed class GameSettings
             storeUrl = ReadText(root, "storeUrl"),
             promotionUrl = ReadText(root, "promotionUrl"),
         };
+    }
+
+    /// <summary>
+    /// The settings file's JSON text as its one object, for every reader of the file's keys; throws
+    /// <see cref="InvalidDataException"/> when it is not valid JSON or not one object.
+    /// </summary>
+    internal static JsonElement ReadObject(string json)
+    {
+        JsonElement root;
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(json);
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException failure)
+        {
+            throw new InvalidDataException("the settings are not valid JSON: " + failure.Message, failure);
+        }
+
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("the settings must be one JSON object");
+        }
+
+        return root;
     }
 
     /// <summary>A copy of these settings with another leaderboard address ("" for none).</summary>

@@ -76,21 +76,7 @@ public sealed class HouseAdSettings
     /// <summary>Reads the timings from the settings' JSON text; throws <see cref="InvalidDataException"/> naming a bad key.</summary>
     public static HouseAdSettings Parse(string json)
     {
-        JsonElement root;
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(json);
-            root = document.RootElement.Clone();
-        }
-        catch (JsonException failure)
-        {
-            throw new InvalidDataException("the settings are not valid JSON: " + failure.Message, failure);
-        }
-
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("the settings must be one JSON object");
-        }
+        JsonElement root = GameSettings.ReadObject(json);
 
         float load = ReadSeconds(root, LoadSecondsKey, defaults.loadSeconds);
         if (!IsLoadTime(load))

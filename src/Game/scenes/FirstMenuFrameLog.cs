@@ -88,5 +88,10 @@ public sealed class FirstMenuFrameLog : Component
         {
             Application.Quit();
         }
+        else
+        {
+            // Its one line is written: the watch leaves the frame loop for the rest of the run.
+            Node.Destroy(node);
+        }
     }
 }

@@ -400,17 +400,7 @@ public sealed class PageMain : UIPage
         }
 
         Node frame = _tutorialRect!;
-        frame.SetParent(picture, false);
-        frame.SetActive(true);
-        frame.localPosition = Vector3.Zero;
-        frame.localScale = Vector3.One;
-        if (frame.GetComponent<RectTransform>() is { } rect)
-        {
-            rect.anchorMin = Vector2.Zero;
-            rect.anchorMax = Vector2.One;
-            rect.offsetMin = Vector2.Zero;
-            rect.offsetMax = Vector2.Zero;
-        }
+        GamePagePrefabs.LayOver(frame, picture);
     }
 
     // The arrow points in the move's direction and goes 100 units that way and back until the next call.

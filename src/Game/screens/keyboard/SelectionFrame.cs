@@ -48,17 +48,7 @@ public sealed class SelectionFrame
         }
 
         Node frame = _frame!;
-        frame.SetParent(picture, false);
-        frame.SetActive(true);
-        frame.localPosition = Vector3.Zero;
-        frame.localScale = Vector3.One;
-        if (frame.GetComponent<RectTransform>() is { } rect)
-        {
-            rect.anchorMin = Vector2.Zero;
-            rect.anchorMax = Vector2.One;
-            rect.offsetMin = Vector2.Zero;
-            rect.offsetMax = Vector2.Zero;
-        }
+        GamePagePrefabs.LayOver(frame, picture);
     }
 
     /// <summary>Hides the frame until the next <see cref="Place"/>.</summary>
