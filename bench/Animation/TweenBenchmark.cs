@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Kingsgate.Animation;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Framework.Animation;
 
 namespace Kingsgate.Bench.Animation;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Kingsgate.Localization;
+using Kingsgate.Framework.Localization;
 
 namespace Kingsgate.Bench.Localization;
 

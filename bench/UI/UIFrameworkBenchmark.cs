@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.UI;
+using Kingsgate.Framework.UI;
 
 namespace Kingsgate.Bench.UI;
 

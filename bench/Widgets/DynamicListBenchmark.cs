@@ -5,7 +5,7 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Widgets;
+using Kingsgate.Framework.Widgets;
 
 namespace Kingsgate.Bench.Widgets;
 

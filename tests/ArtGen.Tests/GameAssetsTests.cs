@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Kingsgate.ArtGen.Tests;
 
 /// <summary>
-/// The committed outputs under src/Game/assets: every file the game loads by name is there, decodes, and has
+/// The committed outputs under src/Game/Assets: every file the game loads by name is there, decodes, and has
 /// the size it must have; the manifest tells the truth about every file it lists.
 /// </summary>
 public class GameAssetsTests

@@ -1,6 +1,6 @@
 namespace Kingsgate.ArtGen.Tests;
 
-/// <summary>Finds the committed assets folder (src/Game/assets) from the test's output folder.</summary>
+/// <summary>Finds the committed assets folder (src/Game/Assets) from the test's output folder.</summary>
 internal static class RepositoryAssets
 {
     public static string Folder { get; } = Locate();
@@ -13,7 +13,7 @@ internal static class RepositoryAssets
         {
             if (File.Exists(Path.Combine(dir.FullName, "Kingsgate.slnx")))
             {
-                return Path.Combine(dir.FullName, "src", "Game", "assets");
+                return Path.Combine(dir.FullName, "src", "Game", "Assets");
             }
         }
         throw new DirectoryNotFoundException("Kingsgate.slnx not found above " + AppContext.BaseDirectory);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kingsgate.App;
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
@@ -7,10 +6,17 @@ using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Puzzle;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Scenes;
+using Kingsgate.Services.GameState;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests;
 

@@ -1,12 +1,15 @@
-using Kingsgate.App;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Online;
+using Kingsgate.Framework.App;
 using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
+using Kingsgate.Start;
 
 namespace Kingsgate.Leaderboard.Tests;
 

@@ -6,7 +6,7 @@ namespace Kingsgate.ArtGen;
 
 /// <summary>
 /// Regenerates the game's pictures and sounds:
-/// <c>dotnet run --project tools/ArtGen -- --out src/Game/assets [--font FILE] [--review FOLDER]</c>.
+/// <c>dotnet run --project tools/ArtGen -- --out src/Game/Assets [--font FILE] [--review FOLDER]</c>.
 /// </summary>
 internal static class Program
 {

@@ -10,8 +10,8 @@ folder given as the first argument, else /usr/share/fonts paths of the Debian pa
 Run from the repository root:  tools/fonts/subset.py [SOURCE_FOLDER]
 
 Writes, and the outputs are committed:
-  src/Game/assets/fonts/NotoSans-Regular.ttf     the Latin face, as it is
-  src/Game/assets/fonts/NotoSansCJKsc-Regular.otf  the Chinese face cut to the characters the game can show:
+  src/Game/Assets/fonts/NotoSans-Regular.ttf     the Latin face, as it is
+  src/Game/Assets/fonts/NotoSansCJKsc-Regular.otf  the Chinese face cut to the characters the game can show:
       the string tables, the level titles, ASCII, general / CJK punctuation, full-width forms and every
       character of GB2312 (the common characters people's names use)
   tools/ArtGen/Fonts/ukai-pieces.ttf              the brush face cut to the characters the art tool draws
@@ -72,7 +72,7 @@ def game_characters():
                 chars |= set(bytes([high, low]).decode("gb2312"))
             except UnicodeDecodeError:
                 pass
-    resources = os.path.join(ROOT, "src", "Game", "assets", "resources")
+    resources = os.path.join(ROOT, "src", "Game", "Assets", "resources")
     for language in sorted(os.listdir(resources)):
         table = os.path.join(resources, language, "menu.csv")
         if os.path.isfile(table):
@@ -125,10 +125,10 @@ def main():
     cjk = source(folder, "NotoSansCJK-Regular.ttc")
     ukai = source(folder, "ukai.ttc")
 
-    game_fonts = os.path.join(ROOT, "src", "Game", "assets", "fonts")
+    game_fonts = os.path.join(ROOT, "src", "Game", "Assets", "fonts")
     os.makedirs(game_fonts, exist_ok=True)
     shutil.copyfile(latin, os.path.join(game_fonts, "NotoSans-Regular.ttf"))
-    print("src/Game/assets/fonts/NotoSans-Regular.ttf: copied")
+    print("src/Game/Assets/fonts/NotoSans-Regular.ttf: copied")
     save(cut(cjk, CJK_SC_FACE, game_characters()), os.path.join(game_fonts, "NotoSansCJKsc-Regular.otf"))
 
     save(cut(ukai, UKAI_CN_FACE, art_characters(), exact=True), os.path.join(ROOT, "tools", "ArtGen", "Fonts", "ukai-pieces.ttf"))

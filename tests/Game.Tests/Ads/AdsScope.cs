@@ -1,5 +1,5 @@
-using Kingsgate.Ads;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Services.Ads;
 
 namespace Kingsgate.Game.Tests.Ads;
 

@@ -1,5 +1,7 @@
-using Kingsgate.App;
-using Kingsgate.Platform;
+using Kingsgate.Framework.App;
+using Kingsgate.Kit;
+using Kingsgate.Services.Platform;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Ads;
 

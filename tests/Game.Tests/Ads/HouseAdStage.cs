@@ -1,14 +1,16 @@
 using System.Numerics;
-using Kingsgate.Ads;
-using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
-using Kingsgate.Localization;
-using Kingsgate.Platform;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Kit;
+using Kingsgate.Services.Ads;
+using Kingsgate.Services.Platform;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Ads;
 

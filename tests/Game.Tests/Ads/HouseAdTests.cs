@@ -1,10 +1,11 @@
 using System.Numerics;
-using Kingsgate.Ads;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
-using Kingsgate.Platform;
+using Kingsgate.Kit;
+using Kingsgate.Services.Ads;
+using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Game.Tests.Ads;
 

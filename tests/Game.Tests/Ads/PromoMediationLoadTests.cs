@@ -1,5 +1,5 @@
-using Kingsgate.Ads;
 using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Services.Ads;
 
 namespace Kingsgate.Game.Tests.Ads;
 

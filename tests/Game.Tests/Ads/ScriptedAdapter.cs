@@ -1,4 +1,4 @@
-using Kingsgate.Ads;
+using Kingsgate.Services.Ads;
 
 namespace Kingsgate.Game.Tests.Ads;
 

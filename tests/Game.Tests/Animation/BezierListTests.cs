@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kingsgate.Animation;
+using Kingsgate.Framework.Animation;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kingsgate.Animation;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Animation;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -1,6 +1,6 @@
-using Kingsgate.Animation;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Framework.Animation;
 
 namespace Kingsgate.Game.Tests.Animation;
 

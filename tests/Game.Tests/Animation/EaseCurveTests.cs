@@ -1,5 +1,5 @@
-using Kingsgate.Animation;
 using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Framework.Animation;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -1,6 +1,6 @@
-using Kingsgate.Animation;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Framework.Animation;
 
 namespace Kingsgate.Game.Tests.Animation;
 
@@ -9,15 +9,15 @@ public sealed class EaseFuncSelectorTests
     private static readonly EaseCurve Half = new() { curve = new AnimationCurve(new Keyframe(0f, 0.5f)) };
 
     [Theory]
-    [InlineData(true, "kingsgate/Kingsgate.Animation.EaseType/EaseInQuad", false, 0.25f, true)]
+    [InlineData(true, "kingsgate/Kingsgate.Framework.Animation.EaseType/EaseInQuad", false, 0.25f, true)]
     [InlineData(true, "kingsgate/EaseType/EaseInQuad", false, 0.25f, true)]
-    [InlineData(true, "kingsgate/Kingsgate.Animation.EaseType/EaseInQuad", true, 0.25f, true)]
-    [InlineData(false, "kingsgate/Kingsgate.Animation.EaseType/EaseInQuad", true, 0.5f, true)]
+    [InlineData(true, "kingsgate/Kingsgate.Framework.Animation.EaseType/EaseInQuad", true, 0.25f, true)]
+    [InlineData(false, "kingsgate/Kingsgate.Framework.Animation.EaseType/EaseInQuad", true, 0.5f, true)]
     [InlineData(false, "", false, 0.5f, false)]
     [InlineData(true, "", true, 0.5f, true)]
     [InlineData(true, "", false, 0.5f, false)]
-    [InlineData(true, "kingsgate/Kingsgate.Animation.EaseType/EaseNothing", false, 0.5f, true)]
-    [InlineData(true, "nomodule/Kingsgate.Animation.EaseType/EaseInQuad", false, 0.5f, true)]
+    [InlineData(true, "kingsgate/Kingsgate.Framework.Animation.EaseType/EaseNothing", false, 0.5f, true)]
+    [InlineData(true, "nomodule/Kingsgate.Framework.Animation.EaseType/EaseInQuad", false, 0.5f, true)]
     [InlineData(true, "kingsgate/NoType/EaseInQuad", false, 0.5f, true)]
     [InlineData(true, "EaseInQuad", false, 0.5f, true)]
     public void TheSelectorPicksTheNamedFunctionTheCurveOrLinear(bool code, string longName, bool withCurve, float at50, bool hasFunc)
@@ -34,7 +34,7 @@ public sealed class EaseFuncSelectorTests
     public void ANameThatFindsNoFunctionSaysSo()
     {
         using var log = new LogRecorder();
-        var selector = new EaseFuncSelector { codeImplements = true, funcLongName = "kingsgate/Kingsgate.Animation.EaseType/EaseNothing" };
+        var selector = new EaseFuncSelector { codeImplements = true, funcLongName = "kingsgate/Kingsgate.Framework.Animation.EaseType/EaseNothing" };
 
         _ = selector.func;
 
@@ -44,7 +44,7 @@ public sealed class EaseFuncSelectorTests
     [Fact]
     public void ASelectorRoundTripsThroughJsonWithoutItsComputedMembers()
     {
-        var selector = new EaseFuncSelector { codeImplements = true, funcLongName = "kingsgate/Kingsgate.Animation.EaseType/EaseOutBack" };
+        var selector = new EaseFuncSelector { codeImplements = true, funcLongName = "kingsgate/Kingsgate.Framework.Animation.EaseType/EaseOutBack" };
 
         string json = Json.ToJson(selector);
         EaseFuncSelector? read = Json.FromJson<EaseFuncSelector>(json);

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Kingsgate.Animation;
+using Kingsgate.Framework.Animation;
 
 namespace Kingsgate.Game.Tests.Animation;
 

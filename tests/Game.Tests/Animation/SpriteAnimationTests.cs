@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kingsgate.Animation;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
-using PlayMode = Kingsgate.Animation.SpriteAnimation.PlayMode;
+using Kingsgate.Framework.Animation;
+using PlayMode = Kingsgate.Framework.Animation.SpriteAnimation.PlayMode;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -1,7 +1,7 @@
-using Kingsgate.Animation;
 using Kingsgate.Engine.Rendering;
-using ControlType = Kingsgate.Animation.SpriteRendererAnimation.FrameRateControlType;
-using PlayMode = Kingsgate.Animation.SpriteRendererAnimation.PlayMode;
+using Kingsgate.Framework.Animation;
+using ControlType = Kingsgate.Framework.Animation.SpriteRendererAnimation.FrameRateControlType;
+using PlayMode = Kingsgate.Framework.Animation.SpriteRendererAnimation.PlayMode;
 
 namespace Kingsgate.Game.Tests.Animation;
 

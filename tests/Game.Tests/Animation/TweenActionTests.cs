@@ -1,10 +1,10 @@
 using System.Numerics;
-using Kingsgate.Animation;
-using Kingsgate.Animation.Actions;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 
 namespace Kingsgate.Game.Tests.Animation;
 

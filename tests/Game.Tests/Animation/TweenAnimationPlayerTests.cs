@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kingsgate.Animation;
-using Kingsgate.Animation.Players;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Players;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Kingsgate.Animation;
 using Kingsgate.Engine.Core;
+using Kingsgate.Framework.Animation;
 
 namespace Kingsgate.Game.Tests.Animation;
 

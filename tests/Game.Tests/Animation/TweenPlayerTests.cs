@@ -1,18 +1,18 @@
 using System.Numerics;
-using Kingsgate.Animation;
-using Kingsgate.Animation.Actions;
-using Kingsgate.Animation.Players;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Rendering;
+using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
+using Kingsgate.Framework.Animation.Players;
 
 namespace Kingsgate.Game.Tests.Animation;
 
 public sealed class TweenPlayerTests : IDisposable
 {
-    private const string QuadIn = "kingsgate/Kingsgate.Animation.EaseType/EaseInQuad";
-    private const string CubicIn = "kingsgate/Kingsgate.Animation.EaseType/EaseInCubic";
+    private const string QuadIn = "kingsgate/Kingsgate.Framework.Animation.EaseType/EaseInQuad";
+    private const string CubicIn = "kingsgate/Kingsgate.Framework.Animation.EaseType/EaseInCubic";
 
     private readonly TweenScene _scene = new();
 
@@ -230,7 +230,7 @@ public sealed class TweenPlayerTests : IDisposable
     public void AStoredTextThatTheParserRejectsIsAnErrorWhenTheValueIsUsed()
     {
         var stored = Json.FromJson<TweenActionSerialized>(
-            "{\"_typename\":\"Kingsgate.Animation.Actions.Fade\",\"_funcs\":[{\"_funcName\":\"To\",\"_params\":[{\"_typename\":\"System.Single\",\"_json\":\"half\"}]}]}");
+            "{\"_typename\":\"Kingsgate.Framework.Animation.Actions.Fade\",\"_funcs\":[{\"_funcName\":\"To\",\"_params\":[{\"_typename\":\"System.Single\",\"_json\":\"half\"}]}]}");
         TweenPlayer player = MakePlayer();
         player.AddAction(stored!);
 
@@ -280,6 +280,6 @@ public sealed class TweenPlayerTests : IDisposable
         stored.type = typeof(ScaleTo);
 
         Assert.Empty(stored.funcs);
-        Assert.Equal("Kingsgate.Animation.Actions.ScaleTo", stored.typename);
+        Assert.Equal("Kingsgate.Framework.Animation.Actions.ScaleTo", stored.typename);
     }
 }

@@ -1,6 +1,7 @@
-using Kingsgate.App;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Framework.App;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.App;
 

@@ -1,8 +1,9 @@
 using System.IO.Compression;
-using Kingsgate.App;
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Framework.App;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.App;
 

@@ -1,8 +1,9 @@
-using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Framework.App;
+using Kingsgate.Start;
 using Loom.SceneManagement;
 
 namespace Kingsgate.Game.Tests.App;

@@ -1,6 +1,7 @@
-using Kingsgate.App;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Framework.App;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.App;
 

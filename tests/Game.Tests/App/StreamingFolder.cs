@@ -1,10 +1,11 @@
 using System.Text;
-using Kingsgate.App;
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Framework.App;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.App;
 

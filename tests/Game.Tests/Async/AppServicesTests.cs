@@ -1,7 +1,8 @@
-using Kingsgate.Async;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Async;
+using Kingsgate.Start;
 using Vela.CommonUtils;
 
 namespace Kingsgate.Game.Tests.Async;

@@ -1,4 +1,5 @@
-using Kingsgate.Async;
+using Kingsgate.Framework.Async;
+using Kingsgate.Start;
 using Vela.Async;
 
 namespace Kingsgate.Game.Tests.Async;

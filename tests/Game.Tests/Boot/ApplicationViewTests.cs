@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Input;
@@ -8,10 +7,15 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
-using Kingsgate.Localization;
-using Kingsgate.Platform;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
 using Kingsgate.Puzzle;
-using Kingsgate.UI;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Platform;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Boot;
 

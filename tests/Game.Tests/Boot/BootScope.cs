@@ -1,11 +1,13 @@
 using Anvil.Standard;
-using Kingsgate.App;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Localization;
-using Kingsgate.Platform;
-using Kingsgate.UI;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Services.Platform;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Boot;
 

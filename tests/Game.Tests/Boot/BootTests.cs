@@ -1,6 +1,4 @@
 using System.Collections;
-using Kingsgate.App;
-using Kingsgate.Async;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
@@ -8,8 +6,13 @@ using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Async;
 using Kingsgate.Game.Tests.App;
-using Kingsgate.Screens;
+using Kingsgate.Kit;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.Words;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Boot;
 
@@ -93,7 +96,7 @@ public sealed class BootTests
         SceneManager.LoadScene("Boot");
         try
         {
-            new Node("Boot").AddComponent<Kingsgate.App.Boot>();
+            new Node("Boot").AddComponent<Kingsgate.Start.Boot>();
             folder.WaitFor(new Until(() => mainBuilds > 0));
 
             Assert.Equal("Main", SceneManager.GetActiveScene().name);
@@ -117,7 +120,7 @@ public sealed class BootTests
             File.Copy(Path.Combine(AppContext.BaseDirectory, "resources", "words.txt"), Path.Combine(Engine.Core.Host.Application.resourcesPath, "words.txt"));
 
             Assert.Equal("Boot.Launch", AppStartupHooks.Create().names[^1]);
-            Kingsgate.App.Boot.Launch();
+            Kingsgate.Start.Boot.Launch();
 
             Assert.NotEmpty(IllegalWordDetection.DetectIllegalWords("fuck"));
         }
@@ -145,7 +148,7 @@ public sealed class BootTests
     }
 
     /// <summary>A boot whose loading takes a set time of the game clock instead of reading bundles.</summary>
-    private sealed class TimedBoot : Kingsgate.App.Boot
+    private sealed class TimedBoot : Kingsgate.Start.Boot
     {
         public float loadSeconds { get; set; }
 

@@ -1,7 +1,8 @@
 using Anvil.Standard;
-using Kingsgate.App;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Framework.App;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Boot;
 
@@ -60,12 +61,12 @@ public sealed class BuildConfigTests
         using var scope = new BootScope(buildConfig: null);
 
         Assert.Null(RuntimePlayerBuildConfigs.Default);
-        Assert.False(Kingsgate.App.Boot.isAntiAddictionMode);
+        Assert.False(Kingsgate.Start.Boot.isAntiAddictionMode);
         Assert.Null(ApplicationView.channelId);
 
         // Written after the first read: the resource is read once per run.
         File.WriteAllText(Path.Combine(Application.resourcesPath, "BuildConfig.json"), "{\"properties\": {\"antiAddiction\": true}}");
-        Assert.False(Kingsgate.App.Boot.isAntiAddictionMode);
+        Assert.False(Kingsgate.Start.Boot.isAntiAddictionMode);
     }
 
     [Fact]
@@ -73,7 +74,7 @@ public sealed class BuildConfigTests
     {
         using var scope = new BootScope("{\"dimensions\": [\"channel\"], \"variants\": [\"steam\"], \"properties\": {\"antiAddiction\": \"true\"}}");
 
-        Assert.True(Kingsgate.App.Boot.isAntiAddictionMode);
+        Assert.True(Kingsgate.Start.Boot.isAntiAddictionMode);
         Assert.Equal("steam", ApplicationView.channelId);
     }
 
@@ -86,7 +87,7 @@ public sealed class BuildConfigTests
             using var host = new HeadlessHost();
 
             Assert.Equal("desktop", ApplicationView.channelId);
-            Assert.False(Kingsgate.App.Boot.isAntiAddictionMode);
+            Assert.False(Kingsgate.Start.Boot.isAntiAddictionMode);
             Assert.Matches("^[0-9a-f]{24}$", RuntimePlayerBuildConfigs.GetProperty<string>("analyticsKey"));
         }
         finally

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Effects;
 
 namespace Kingsgate.Game.Tests.Effects;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Effects;
 
 namespace Kingsgate.Game.Tests.Effects;
 

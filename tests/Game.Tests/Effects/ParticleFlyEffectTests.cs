@@ -1,11 +1,11 @@
 using System.Numerics;
-using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Effects;
 
 namespace Kingsgate.Game.Tests.Effects;
 

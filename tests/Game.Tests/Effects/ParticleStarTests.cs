@@ -1,5 +1,5 @@
-using Kingsgate.Effects;
 using Kingsgate.Engine.Rendering;
+using Kingsgate.Framework.Effects;
 
 namespace Kingsgate.Game.Tests.Effects;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kingsgate.Effects;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Effects;
 
 namespace Kingsgate.Game.Tests.Effects;
 

@@ -4,7 +4,7 @@ using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
-using Kingsgate.Events;
+using Kingsgate.Framework.Events;
 
 namespace Kingsgate.Game.Tests.Events;
 

@@ -1,6 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Events;
+using Kingsgate.Framework.Events;
 
 namespace Kingsgate.Game.Tests.Events;
 

@@ -1,7 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Events;
+using Kingsgate.Framework.Events;
 
 namespace Kingsgate.Game.Tests.Events;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Events;
+using Kingsgate.Framework.Events;
 
 namespace Kingsgate.Game.Tests.Events;
 

@@ -1,11 +1,11 @@
-using Kingsgate.Events;
+using Kingsgate.Framework.Events;
 
 namespace Kingsgate.Game.Tests.Events;
 
 public sealed class TypeInternalUtilTests
 {
     [Theory]
-    [InlineData("Kingsgate.Events.Actor", typeof(Actor))]
+    [InlineData("Kingsgate.Framework.Events.Actor", typeof(Actor))]
     [InlineData("System.Int32", typeof(int))]
     [InlineData("Kingsgate.Game.Tests.Events.Payload, Kingsgate.Game.Tests", typeof(Payload))]
     [InlineData("Kingsgate.Engine.Core.Node, Kingsgate.Engine", typeof(Kingsgate.Engine.Core.Node))]

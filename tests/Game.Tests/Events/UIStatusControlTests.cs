@@ -1,7 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Events;
-using Kingsgate.UI;
+using Kingsgate.Framework.Events;
+using Kingsgate.Framework.UI;
 
 namespace Kingsgate.Game.Tests.Events;
 

@@ -1,8 +1,10 @@
-using Kingsgate.Extras;
 using Kingsgate.Game.Tests.Puzzle;
 using Kingsgate.Game.Tests.Scenes;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Solving;
+using Kingsgate.Services.Scoring;
 
 namespace Kingsgate.Game.Tests.Extras;
 

@@ -1,11 +1,13 @@
 using System.Buffers.Text;
 using System.IO.Compression;
 using System.Text;
-using Kingsgate.Extras;
 using Kingsgate.Game.Tests.Puzzle;
 using Kingsgate.Game.Tests.Scenes;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
+using Kingsgate.Services.Scoring;
 
 namespace Kingsgate.Game.Tests.Extras;
 

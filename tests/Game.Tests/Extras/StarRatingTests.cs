@@ -1,4 +1,6 @@
-using Kingsgate.Extras;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Services.Scoring;
 
 namespace Kingsgate.Game.Tests.Extras;
 

@@ -1,14 +1,17 @@
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Game.Tests.Scenes;
 using Kingsgate.Game.Tests.Undo;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
-using Kingsgate.Screens.Board;
-using Kingsgate.Screens.Keyboard;
-using Kingsgate.Screens.Menu;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Keyboard;
 

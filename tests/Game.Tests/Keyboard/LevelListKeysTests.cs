@@ -3,10 +3,13 @@ using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Scenes;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Screens.Keyboard;
-using Kingsgate.Screens.Level;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Keyboard;
 

@@ -1,4 +1,4 @@
-using Kingsgate.Localization;
+using Kingsgate.Framework.Localization;
 
 namespace Kingsgate.Game.Tests.Localization;
 

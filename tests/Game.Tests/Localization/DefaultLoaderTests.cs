@@ -1,6 +1,6 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Localization;
+using Kingsgate.Framework.Localization;
 
 namespace Kingsgate.Game.Tests.Localization;
 

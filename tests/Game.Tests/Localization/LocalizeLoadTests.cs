@@ -1,5 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Localization;
+using Kingsgate.Framework.Localization;
 
 namespace Kingsgate.Game.Tests.Localization;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Localization;
+using Kingsgate.Framework.Localization;
 
 namespace Kingsgate.Game.Tests.Localization;
 

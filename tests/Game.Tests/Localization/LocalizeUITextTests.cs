@@ -1,7 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.UI;
-using Kingsgate.Localization;
+using Kingsgate.Framework.Localization;
 
 namespace Kingsgate.Game.Tests.Localization;
 

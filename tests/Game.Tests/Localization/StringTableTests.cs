@@ -1,4 +1,4 @@
-using Kingsgate.Localization;
+using Kingsgate.Framework.Localization;
 
 namespace Kingsgate.Game.Tests.Localization;
 
@@ -132,7 +132,7 @@ public class StringTableTests
     public void BrokenFormatsAreReported(string format) => Assert.Null(Placeholders.Of(format));
 
     private static Collection ReadTable(string language) =>
-        DecoderImpl.CSVDecode(File.ReadAllText(Path.Combine(_gameSources, "assets", "resources", language, "menu.csv")));
+        DecoderImpl.CSVDecode(File.ReadAllText(Path.Combine(_gameSources, "Assets", "resources", language, "menu.csv")));
 
     private static string FindRepository()
     {

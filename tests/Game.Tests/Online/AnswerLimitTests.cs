@@ -1,4 +1,6 @@
-using Kingsgate.Online;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Online;
 

@@ -1,5 +1,6 @@
-using Kingsgate.App;
 using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Framework.App;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online;
 

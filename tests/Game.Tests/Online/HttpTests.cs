@@ -1,6 +1,8 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Online;
 using Kingsgate.Protocol;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Online;
 

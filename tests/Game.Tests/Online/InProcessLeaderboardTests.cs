@@ -1,10 +1,13 @@
 using System.Net.Sockets;
-using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Online;
+using Kingsgate.Framework.App;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online;
 

@@ -1,5 +1,7 @@
 using Kingsgate.Engine.Core.Routines;
-using Kingsgate.Online;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Online;
 

@@ -1,5 +1,8 @@
-using Kingsgate.App;
-using Kingsgate.Online;
+using Kingsgate.Framework.App;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online;
 

@@ -35,8 +35,8 @@ public sealed class PublishedGameTests
         Assert.True(File.ReadAllBytes(Path.Combine(build, "kingsgate")).AsSpan().IndexOf("\"includedFrameworks\""u8) >= 0,
             "the executable carries no runtime of its own");
         string game = Path.Combine(_game.sources, "src", "Game");
-        Assert.Equal(FilesIn(Path.Combine(game, "assets", "resources")), FilesIn(Path.Combine(build, "resources")));
-        Assert.Equal(FilesIn(Path.Combine(game, "assets", "fonts")), FilesIn(Path.Combine(build, "fonts")));
+        Assert.Equal(FilesIn(Path.Combine(game, "Assets", "resources")), FilesIn(Path.Combine(build, "resources")));
+        Assert.Equal(FilesIn(Path.Combine(game, "Assets", "fonts")), FilesIn(Path.Combine(build, "fonts")));
         Assert.Equal(FilesIn(Path.Combine(game, "obj", "StreamingAssets")), FilesIn(Path.Combine(build, "StreamingAssets")));
         Assert.Contains(Path.Combine("icon", "icon_128.png"), FilesIn(Path.Combine(build, "resources")).Select(f => f.name));
     }

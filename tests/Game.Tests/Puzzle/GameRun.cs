@@ -1,12 +1,14 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Pages.End;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Puzzle;
 

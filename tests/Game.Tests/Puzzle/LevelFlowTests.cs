@@ -1,10 +1,12 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Game.Tests.Online;
+using Kingsgate.Pages.End;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Puzzle;
 

@@ -1,5 +1,6 @@
-using Kingsgate.App;
+using Kingsgate.Framework.App;
 using Kingsgate.Leaderboard;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Puzzle;
 

@@ -1,4 +1,6 @@
+using Kingsgate.Pages.End;
 using Kingsgate.Puzzle;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Puzzle;
 

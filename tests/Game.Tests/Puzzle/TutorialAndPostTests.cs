@@ -1,6 +1,8 @@
 using Kingsgate.Game.Tests.Online;
+using Kingsgate.Pages.End;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Puzzle;
 

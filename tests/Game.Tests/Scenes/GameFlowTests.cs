@@ -1,10 +1,12 @@
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Playfield;
+using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Screens.Board;
-using Kingsgate.Screens.End;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Scenes;
 
@@ -148,7 +150,7 @@ public sealed class GameFlowTests
     {
         using var stage = new GameStage();
         stage.PlayFromMenu();
-        Kingsgate.Screens.Menu.PageDialog.Show("Hello");
+        Kingsgate.Pages.Menu.PageDialog.Show("Hello");
         stage.Wait(0.6);
         Assert.Equal("PageMain,PageDialog", stage.shown);
 

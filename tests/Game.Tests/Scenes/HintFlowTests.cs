@@ -1,11 +1,13 @@
 using Kingsgate.Engine.UI;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Hint;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
-using Kingsgate.Screens.Board;
-using Kingsgate.Screens.Hint;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Scenes;
 

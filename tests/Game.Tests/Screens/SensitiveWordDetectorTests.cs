@@ -1,4 +1,6 @@
-using Kingsgate.Screens;
+using Kingsgate.Kit;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Screens;
 

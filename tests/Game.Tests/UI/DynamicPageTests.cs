@@ -1,9 +1,10 @@
-using Kingsgate.App;
-using Kingsgate.Async;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Async;
+using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.App;
-using Kingsgate.UI;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.UI;
 

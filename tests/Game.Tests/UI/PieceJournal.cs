@@ -1,4 +1,4 @@
-using Kingsgate.UI;
+using Kingsgate.Framework.UI;
 
 namespace Kingsgate.Game.Tests.UI;
 

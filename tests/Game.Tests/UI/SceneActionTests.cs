@@ -1,6 +1,6 @@
 using Kingsgate.Engine.Core;
+using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.App;
-using Kingsgate.UI;
 
 namespace Kingsgate.Game.Tests.UI;
 

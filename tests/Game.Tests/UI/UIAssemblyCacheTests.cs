@@ -1,8 +1,9 @@
-using Kingsgate.Async;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
-using Kingsgate.UI;
+using Kingsgate.Framework.Async;
+using Kingsgate.Framework.UI;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.UI;
 

@@ -2,7 +2,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Physics;
 using Kingsgate.Engine.UI;
-using Kingsgate.UI;
+using Kingsgate.Framework.UI;
 
 namespace Kingsgate.Game.Tests.UI;
 

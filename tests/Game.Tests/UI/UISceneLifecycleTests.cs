@@ -1,5 +1,5 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.UI;
+using Kingsgate.Framework.UI;
 
 namespace Kingsgate.Game.Tests.UI;
 

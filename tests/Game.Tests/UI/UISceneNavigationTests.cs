@@ -1,6 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.UI;
+using Kingsgate.Framework.UI;
 
 namespace Kingsgate.Game.Tests.UI;
 

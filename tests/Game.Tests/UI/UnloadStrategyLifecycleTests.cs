@@ -1,6 +1,6 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Events;
-using Kingsgate.UI;
+using Kingsgate.Framework.Events;
+using Kingsgate.Framework.UI;
 
 namespace Kingsgate.Game.Tests.UI;
 
@@ -21,7 +21,7 @@ public sealed class UnloadStrategyLifecycleTests : IDisposable
     public void APageIsDestroyedWhenHiddenOrWhenPoppedFromEveryGroup(Strategy strategy, string steps, bool destroyed)
     {
         Node menu = _ui["PageMenu"].node;
-        menu.AddComponent<Kingsgate.Events.UnloadStrategy>().stragegy = strategy;
+        menu.AddComponent<Kingsgate.Framework.Events.UnloadStrategy>().stragegy = strategy;
 
         foreach (string step in steps.Split(';'))
         {
@@ -38,7 +38,7 @@ public sealed class UnloadStrategyLifecycleTests : IDisposable
     public void APanelThatIsNoPageIsDestroyedOnlyWhenHidden(Strategy strategy, bool destroyed)
     {
         UIAssembly panel = new Node("Panel", _ui.scene.node).AddComponent<UIAssembly>();
-        panel.node.AddComponent<Kingsgate.Events.UnloadStrategy>().stragegy = strategy;
+        panel.node.AddComponent<Kingsgate.Framework.Events.UnloadStrategy>().stragegy = strategy;
         panel.Show();
         _ui.host.StepFrames(1);
 

@@ -2,13 +2,17 @@ using System.Numerics;
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Scenes;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
-using Kingsgate.Screens.Board;
-using Kingsgate.Screens.Game;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Undo;
 

@@ -6,11 +6,15 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Screens.Game;
-using Kingsgate.UI;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Window;
 

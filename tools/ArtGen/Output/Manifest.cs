@@ -48,7 +48,7 @@ internal static class Manifest
         }
         var root = new JsonObject
         {
-            ["generator"] = "dotnet run --project tools/ArtGen -- --out src/Game/assets",
+            ["generator"] = "dotnet run --project tools/ArtGen -- --out src/Game/Assets",
             ["font"] = fontFamily,
             ["slice"] = "nine-slice borders in pixels: left, top, right, bottom",
             ["files"] = files,

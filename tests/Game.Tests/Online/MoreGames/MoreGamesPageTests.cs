@@ -1,6 +1,6 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
-using Kingsgate.Online.MoreGames;
+using Kingsgate.Pages.MoreGames;
 
 namespace Kingsgate.Game.Tests.Online.MoreGames;
 

@@ -5,9 +5,9 @@ using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
-using Kingsgate.Localization;
-using Kingsgate.Online.MoreGames;
-using Kingsgate.UI;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
+using Kingsgate.Pages.MoreGames;
 
 namespace Kingsgate.Game.Tests.Online.MoreGames;
 

@@ -4,8 +4,8 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Localization;
-using Kingsgate.Online.MoreGames;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Pages.MoreGames;
 using Loom.UI;
 
 namespace Kingsgate.Game.Tests.Online.MoreGames;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kingsgate.Animation;
-using Kingsgate.Online.Rank;
-using Kingsgate.UI;
+using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.UI;
+using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Online.Rank;
 

@@ -1,10 +1,12 @@
-using Kingsgate.Online.Rank;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Rank;
 using Kingsgate.Protocol;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Online.Rank;
 

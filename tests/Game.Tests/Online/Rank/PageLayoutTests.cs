@@ -1,7 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Online.Rank;
+using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Online.Rank;
 

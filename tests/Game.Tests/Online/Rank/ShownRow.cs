@@ -1,6 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Online.Rank;
+using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Online.Rank;
 

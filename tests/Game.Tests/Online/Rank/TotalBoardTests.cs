@@ -1,5 +1,7 @@
-using Kingsgate.Online.Rank;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Rank;
 using Kingsgate.Puzzle;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Online.Rank;
 

@@ -1,4 +1,4 @@
-using Kingsgate.Online.Rank;
+using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Online.Rank;
 

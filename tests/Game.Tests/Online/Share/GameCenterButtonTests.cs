@@ -1,8 +1,11 @@
 using System.Numerics;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Online.Share;
-using Kingsgate.Platform;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Share;
 using Kingsgate.Puzzle;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Game.Tests.Online.Share;
 

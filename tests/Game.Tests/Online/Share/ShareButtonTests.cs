@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kingsgate.Online.Share;
-using Kingsgate.Platform;
-using Kingsgate.Screens;
+using Kingsgate.Kit;
+using Kingsgate.Pages.Share;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.Platform;
+using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Online.Share;
 

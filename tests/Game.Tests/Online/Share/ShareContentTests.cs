@@ -1,5 +1,6 @@
-using Kingsgate.Online.Share;
-using Kingsgate.Platform;
+using Kingsgate.Kit;
+using Kingsgate.Pages.Share;
+using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Game.Tests.Online.Share;
 

@@ -1,6 +1,7 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Online.Share;
-using Kingsgate.Platform;
+using Kingsgate.Kit;
+using Kingsgate.Pages.Share;
+using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Game.Tests.Online.Share;
 

@@ -1,20 +1,25 @@
 using System.Numerics;
-using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Puzzle;
-using Kingsgate.Localization;
-using Kingsgate.Online.Share;
-using Kingsgate.Platform;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Share;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Screens;
-using Kingsgate.UI;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Platform;
+using Kingsgate.Services.Words;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online.Share;
 

@@ -1,4 +1,5 @@
-using Kingsgate.Platform;
+using Kingsgate.Kit;
+using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Game.Tests.Online.Share;
 

@@ -1,5 +1,5 @@
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
-using Kingsgate.Screens.Board;
 
 namespace Kingsgate.Game.Tests.Screens.Board;
 

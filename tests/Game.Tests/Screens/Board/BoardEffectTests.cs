@@ -2,7 +2,7 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Screens.Board;
+using Kingsgate.Pages.Playfield;
 
 namespace Kingsgate.Game.Tests.Screens.Board;
 

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
-using Kingsgate.App;
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
@@ -10,13 +9,17 @@ using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Puzzle;
-using Kingsgate.Localization;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Screens.Board;
+using Kingsgate.Services.GameState;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Screens.Board;
 

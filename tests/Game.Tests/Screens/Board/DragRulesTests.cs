@@ -1,8 +1,8 @@
 using System.Numerics;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Screens.Board;
 using PuzzleBoard = Kingsgate.Puzzle.Pieces.Board;
 
 namespace Kingsgate.Game.Tests.Screens.Board;

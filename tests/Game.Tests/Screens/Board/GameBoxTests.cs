@@ -1,16 +1,19 @@
 using System.Numerics;
-using Kingsgate.App;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
-using Kingsgate.Localization;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Screens.Board;
-using Kingsgate.UI;
+using Kingsgate.Services.GameState;
+using Kingsgate.Start;
 using PuzzleBoard = Kingsgate.Puzzle.Pieces.Board;
 
 namespace Kingsgate.Game.Tests.Screens.Board;

@@ -1,12 +1,17 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Localization;
-using Kingsgate.Scenes;
-using Kingsgate.Screens;
-using Kingsgate.Screens.End;
-using Kingsgate.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.Words;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Screens.End;
 

@@ -1,13 +1,17 @@
 using System.Numerics;
-using Kingsgate.Effects;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Effects;
+using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Screens.Board;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle;
-using Kingsgate.Screens.End;
-using Kingsgate.Screens.Game;
-using Kingsgate.UI;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.End;
 

@@ -1,8 +1,11 @@
+using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Localization;
 using Kingsgate.Game.Tests.Puzzle;
-using Kingsgate.Localization;
+using Kingsgate.Kit;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Screens.Game;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.Game;
 

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Localization;
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Localization;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Screens.Board;
-using Kingsgate.Screens.Game;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.Game;
 
@@ -168,7 +172,7 @@ public sealed class PageMainTests : IDisposable
         _page.TransitToLevel(GameController.currentSave, true);
     }
 
-    private void Settle() => _stage.host.StepUntil(() => !_page.InAnimation && Kingsgate.Animation.Tween.GetAnimation(_bottom) is not { isRemoved: false }, 200);
+    private void Settle() => _stage.host.StepUntil(() => !_page.InAnimation && Kingsgate.Framework.Animation.Tween.GetAnimation(_bottom) is not { isRemoved: false }, 200);
 
     private GameBox[] Boards() => _page.GetComponentsInChildren<GameBox>();
 

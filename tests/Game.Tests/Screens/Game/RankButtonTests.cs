@@ -1,8 +1,12 @@
 using Kingsgate.Engine.Core;
+using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Screens.Board;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle;
-using Kingsgate.Screens.Game;
-using Kingsgate.UI;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.Game;
 

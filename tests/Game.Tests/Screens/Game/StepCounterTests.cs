@@ -1,11 +1,15 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Localization;
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Localization;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Screens.Game;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.Game;
 

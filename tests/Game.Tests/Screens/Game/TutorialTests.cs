@@ -2,10 +2,14 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Screens.Board;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Screens.Game;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.Game;
 
@@ -176,5 +180,5 @@ public sealed class TutorialTests : IDisposable
         return MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z)) * 180f / MathF.PI;
     }
 
-    private void Settle() => _stage.host.StepUntil(() => !_page.InAnimation && Kingsgate.Animation.Tween.GetAnimation(_bottom) is not { isRemoved: false }, 200);
+    private void Settle() => _stage.host.StepUntil(() => !_page.InAnimation && Kingsgate.Framework.Animation.Tween.GetAnimation(_bottom) is not { isRemoved: false }, 200);
 }

@@ -1,17 +1,19 @@
 using System.Numerics;
-using Kingsgate.Ads;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Localization;
 using Kingsgate.Game.Tests.Screens.Game;
-using Kingsgate.Localization;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
-using Kingsgate.Screens.Level;
+using Kingsgate.Services.Ads;
+using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.Level;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Kingsgate.Ads;
-using Kingsgate.App;
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
@@ -8,15 +6,21 @@ using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
+using Kingsgate.Framework.Widgets;
 using Kingsgate.Game.Tests.Puzzle;
-using Kingsgate.Localization;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Menu;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Screens.Game;
-using Kingsgate.Screens.Level;
-using Kingsgate.Screens.Menu;
-using Kingsgate.UI;
-using Kingsgate.Widgets;
+using Kingsgate.Services.Ads;
+using Kingsgate.Services.GameState;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Screens.Level;
 

@@ -1,8 +1,10 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Screens;
-using Kingsgate.Screens.Menu;
-using Kingsgate.UI;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Screens.Menu;
 

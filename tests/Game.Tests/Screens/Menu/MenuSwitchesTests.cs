@@ -1,12 +1,15 @@
-using Kingsgate.App;
 using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Online;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Menu;
 using Kingsgate.Puzzle;
-using Kingsgate.Screens.Menu;
+using Kingsgate.Services.GameState;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Screens.Menu;
 

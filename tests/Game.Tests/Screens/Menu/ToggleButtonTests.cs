@@ -3,7 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Online;
-using Kingsgate.Screens.Menu;
+using Kingsgate.Pages.Menu;
 
 namespace Kingsgate.Game.Tests.Screens.Menu;
 

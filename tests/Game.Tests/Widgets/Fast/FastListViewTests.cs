@@ -1,7 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
-using Kingsgate.Widgets;
+using Kingsgate.Framework.Widgets;
 
 namespace Kingsgate.Game.Tests.Widgets.Fast;
 

@@ -3,7 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Widgets;
+using Kingsgate.Framework.Widgets;
 
 namespace Kingsgate.Game.Tests.Widgets.Fast;
 

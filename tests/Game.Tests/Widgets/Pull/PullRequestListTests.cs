@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.UI;
-using Kingsgate.Widgets;
+using Kingsgate.Framework.Widgets;
 
 namespace Kingsgate.Game.Tests.Widgets.Pull;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Widgets;
+using Kingsgate.Framework.Widgets;
 
 namespace Kingsgate.Game.Tests.Widgets.Tabs;
 

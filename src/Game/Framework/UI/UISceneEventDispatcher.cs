@@ -1,0 +1,17 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Start;
+
+namespace Kingsgate.Framework.UI;
+
+/// <summary>Registers, in its creation step, every <see cref="UIPageTransitionEvent"/> on its node and below it, inactive ones included.</summary>
+public sealed class UISceneEventDispatcher : Component
+{
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        foreach (UIPageTransitionEvent transition in GetComponentsInChildren<UIPageTransitionEvent>(true))
+        {
+            transition.Register();
+        }
+    }
+}

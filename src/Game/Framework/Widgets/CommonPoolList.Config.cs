@@ -1,0 +1,23 @@
+using Kingsgate.Engine.UI;
+using Kingsgate.Start;
+
+namespace Kingsgate.Framework.Widgets;
+
+public sealed partial class CommonPoolList
+{
+    /// <summary>What a pooled list shows and how it makes and fills its entries.</summary>
+    public sealed class Config
+    {
+        /// <summary>Creates a new entry element when the pool has no free one.</summary>
+        public Func<RectTransform>? onNew { get; init; }
+
+        /// <summary>The data objects, one per entry.</summary>
+        public IReadOnlyList<object> data { get; init; } = Array.Empty<object>();
+
+        /// <summary>Fills an entry element from its data object.</summary>
+        public Action<RectTransform, object>? onRefresh { get; init; }
+
+        /// <summary>The estimated length of an entry not yet measured, and the minimum length of every entry.</summary>
+        public int minItemSize { get; init; }
+    }
+}

@@ -1,0 +1,9 @@
+using Kingsgate.Engine.UI;
+using Kingsgate.Start;
+
+namespace Kingsgate.Framework.Widgets;
+
+/// <summary>The event of a <see cref="PullRequestList"/>: content is wanted at one end of the list.</summary>
+public sealed class PullRequestEvent : EventList<PullDirection>
+{
+}

@@ -1,0 +1,30 @@
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Start;
+
+namespace Kingsgate.Kit;
+
+/// <summary>The colours of the screens' text and plain fills, matched to the lacquer, paper and gold of the art.</summary>
+public static class Palette
+{
+    /// <summary>Ink: text on paper.</summary>
+    public static Color ink => new(0.16f, 0.13f, 0.10f);
+
+    /// <summary>Cream: text on lacquer.</summary>
+    public static Color cream => new(0.97f, 0.93f, 0.84f);
+
+    /// <summary>Cinnabar: titles on paper.</summary>
+    public static Color cinnabar => new(0.62f, 0.16f, 0.12f);
+
+    /// <summary>Gold: counters and highlights on dark lacquer.</summary>
+    public static Color gold => new(0.93f, 0.78f, 0.42f);
+
+    /// <summary>Walnut: the plain fill behind the game's backgrounds, seen beside them in a wide window.</summary>
+    public static Color walnut => new(0.17f, 0.11f, 0.07f);
+
+    /// <summary>The veil laid over a page under a dialog.</summary>
+    public static Color veil => new(0f, 0f, 0f, 0.55f);
+}

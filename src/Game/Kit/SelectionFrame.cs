@@ -1,0 +1,68 @@
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using Kingsgate.Framework.App;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Playfield;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Words;
+using Kingsgate.Start;
+
+namespace Kingsgate.Kit;
+
+/// <summary>
+/// The frame that marks what the keys act on: the tutorial's highlight frame in a tint of its own, laid over its
+/// target as a child stretched over it, so it follows the target wherever it moves. It goes when its target is
+/// destroyed, and is made again on the next <see cref="Place"/>.
+/// </summary>
+public sealed class SelectionFrame
+{
+    /// <summary>The name of the frame's node.</summary>
+    public const string FrameName = "SelectionFrame";
+
+    private readonly Color _tint;
+    private Node? _frame;
+
+    /// <summary>A frame drawn in <paramref name="tint"/>, made when first placed.</summary>
+    public SelectionFrame(Color tint) => _tint = tint;
+
+    /// <summary>The node the frame lies over, or null while it is hidden or gone.</summary>
+    public Node? target => _frame && _frame!.activeSelf ? _frame.parent : null;
+
+    /// <summary>Lays the frame over <paramref name="picture"/>.</summary>
+    public void Place(Node picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (!_frame)
+        {
+            _frame = UAssets.LoadInstantiate<Node>(PageMain.TutorialRectPrefab);
+            if (_frame is null)
+            {
+                Log.Error("[SelectionFrame] \"" + PageMain.TutorialRectPrefab + "\" did not give a frame.");
+                return;
+            }
+
+            _frame.name = FrameName;
+            if (_frame.GetComponent<Image>() is { } image)
+            {
+                image.color = _tint;
+            }
+        }
+
+        Node frame = _frame!;
+        GamePagePrefabs.LayOver(frame, picture);
+    }
+
+    /// <summary>Hides the frame until the next <see cref="Place"/>.</summary>
+    public void Hide()
+    {
+        if (_frame)
+        {
+            _frame!.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Effects;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Hint;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.Playfield;
+using Kingsgate.Pages.Share;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Scoring;
+using Kingsgate.Start;
+
+namespace Kingsgate.Pages.End;
+
+/// <summary>
+/// The builders of the end page, the replay page and the replay's end page as children of a UI scene's node,
+/// laid out for the portrait reference of 1080 x 1920.
+/// </summary>
+public static class EndPages
+{
+    /// <summary>
+    /// "PageEnd": a card over the solved board with the result, the way on to the next level and the level's board,
+    /// and the stars that fly from the result to the level's best each time the page stands on screen.
+    /// </summary>
+    public static GamEndView BuildEnd(Node sceneNode)
+    {
+        UIPage endPage = Page(sceneNode, EndPageNames.End);
+        Node page = endPage.node;
+        GamEndView view = page.AddComponent<GamEndView>();
+        page.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
+        ScreenParts.Picture(page, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 640f)).raycastTarget = true;
+        ScreenParts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 170f), new Vector2(760f, 110f));
+        Text step = ScreenParts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 40f), new Vector2(760f, 130f));
+        view.Setup(step);
+        HintParts.BuildNote(endPage, new Vector2(0f, -60f));
+
+        // The par and the stars of this pass, between the result and the buttons.
+        EndParLine par = ScreenParts.Child(page, "Par", new Vector2(0f, -62f), new Vector2(760f, 60f)).AddComponent<EndParLine>();
+        par.Setup(
+            ScreenParts.Label(par.node, "Text", null, 42, Palette.ink, new Vector2(-150f, 0f), new Vector2(300f, 60f), TextAnchor.MiddleRight),
+            StarRow.Build(par.node, "Stars", new Vector2(90f, 0f), 46f));
+        endPage.onShowBegin.AddPersistentCall(par.Refresh);
+
+        var buttonSize = new Vector2(360f, 140f);
+        Button next = ScreenParts.WideButton(page, "NextButton", "next_level", true, new Vector2(195f, -170f), buttonSize);
+        next.node.AddComponent<NextLevelButton>();
+        next.node.AddComponent<EnterPress>();
+        Button rank = ScreenParts.WideButton(page, "RankButton", "rank", false, new Vector2(-195f, -170f), buttonSize);
+        rank.onClick.AddPersistentCall(view.TryToRank);
+        ScreenParts.RoundButton(page, "ShareButton", "icon_share", new Vector2(370f, 200f)).node.AddComponent<EndShareButton>();
+        view.shareBoard = SharePrefabs.BuildShareBoard(page, new Vector2(0f, -480f));
+        CopyCodeLink(page, new Vector2(0f, -292f), Palette.cinnabar).onClick.AddPersistentCall(SolutionCodes.CopyPassed);
+
+        // Over the rest of the page and catching no pointer, so taps reach the buttons while stars fly.
+        Node starsNode = ScreenParts.Filling(page, "Stars");
+        PassStarFly stars = starsNode.AddComponent<PassStarFly>();
+        stars.Setup(step.rectTransform, starsNode.AddComponent<ParticleFlyEffect>());
+        endPage.onShow.AddPersistentCall(stars.Play);
+        return view;
+    }
+
+    /// <summary>"PageReplay": the next button under the board the page makes when first shown, and the author intro played on every show.</summary>
+    public static PageReplay BuildReplay(Node sceneNode)
+    {
+        Node node = ScreenParts.Filling(sceneNode, EndPageNames.Replay);
+        ScreenParts.Picture(node, "bg_game").preserveAspect = true;
+        PageReplay page = node.AddComponent<PageReplay>();
+        ScreenParts.RoundButton(node, "BackButton", "icon_previous", new Vector2(-430f, GamePageBuilder.HeaderY)).onClick.AddListener(() => UISceneManager.current?.Back());
+        Node plaque = ScreenParts.Picture(node, "Counter", "plaque", new Vector2(70f, GamePageBuilder.HeaderY), new Vector2(640f, 120f)).node;
+        ScreenParts.Label(plaque, "Step", null, 48, Palette.gold, new Vector2(0f, 2f), new Vector2(560f, 90f)).node.AddComponent<UIStep>();
+
+        Button next = ScreenParts.WideButton(node, "NextButton", null, true, new Vector2(0f, -810f));
+        page.Setup(next, next.node.Find("Text")!.GetComponent<Text>()!);
+        next.node.AddComponent<EnterPress>();
+        CopyCodeLink(node, new Vector2(0f, -706f), Palette.cream).onClick.AddPersistentCall(SolutionCodes.CopyWatched);
+
+        // The author intro lies over the page and starts once the page is shown; taps go through it to the button.
+        Node intro = ScreenParts.Filling(node, "ReplayBeginAnim");
+        intro.AddComponent<Image>().raycastTarget = false;
+        ReplayBeginAnim anim = intro.AddComponent<ReplayBeginAnim>();
+        anim.Setup(ScreenParts.Label(intro, "Des", null, 60, Palette.cream, Vector2.Zero, new Vector2(240f, 80f)));
+        intro.SetActive(false);
+        page.onShowEnd.AddPersistentCall(anim.Play);
+        return page;
+    }
+
+    /// <summary>"PageReplayEnd": a card with the result and the author line, and the way back to where the replay was opened.</summary>
+    public static PageReplayEnd BuildReplayEnd(Node sceneNode)
+    {
+        Node node = ScreenParts.Filling(sceneNode, EndPageNames.ReplayEnd);
+        PageReplayEnd page = node.AddComponent<PageReplayEnd>();
+        ScreenParts.Picture(node, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 560f)).raycastTarget = true;
+        ScreenParts.Label(node, "Title", "replay_end_title", 62, Palette.cinnabar, new Vector2(0f, 140f), new Vector2(760f, 100f));
+        page.Setup(
+            ScreenParts.Label(node, "Text", null, 46, Palette.ink, new Vector2(0f, 30f), new Vector2(780f, 120f)),
+            ScreenParts.Label(node, "From", null, 40, Palette.ink, new Vector2(0f, -60f), new Vector2(780f, 80f)));
+
+        // Closes this card and the replay under it, back to the page that opened the replay.
+        Button ok = ScreenParts.WideButton(node, "OK", "ok", true, new Vector2(0f, -190f), new Vector2(420f, 140f));
+        ok.node.AddComponent<EnterPress>();
+        ok.onClick.AddListener(() =>
+        {
+            if (UISceneManager.current is { } scene)
+            {
+                scene.Back();
+                scene.Back();
+            }
+        });
+        return page;
+    }
+
+    // "Copy solution code" as a line of text that is its own button.
+    private static Button CopyCodeLink(Node parent, Vector2 position, Color color)
+    {
+        Text caption = ScreenParts.Label(parent, "CopyCodeButton", SolutionCodes.CopyKey, 40, color, position, new Vector2(600f, 60f));
+        caption.raycastTarget = true;
+        return caption.node.AddComponent<Button>();
+    }
+
+    private static UIPage Page(Node sceneNode, string name) => ScreenParts.Filling(sceneNode, name).AddComponent<UIPage>();
+}

@@ -1,0 +1,40 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.UI;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Words;
+using Kingsgate.Start;
+
+namespace Kingsgate.Pages.End;
+
+/// <summary>
+/// The end page's way on: closes the end page and slides the next level in on the game page. On the last level
+/// there is no next one, so the button only closes the card and the solved board stays on show.
+/// </summary>
+public sealed class NextLevelButton : Component
+{
+    /// <summary>Closes the end page and goes to the next level.</summary>
+    public void Press()
+    {
+        if (UISceneManager.current is not { } scene)
+        {
+            return;
+        }
+
+        scene.Back();
+        if (GameController.currentSaveIndex < MapSaveManager.count - 1 && scene.FindUIByName(PageMain.PageName) is PageMain game)
+        {
+            game.Next();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => node.GetComponent<Button>()?.onClick.AddListener(Press);
+}

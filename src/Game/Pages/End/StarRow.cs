@@ -1,0 +1,65 @@
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Effects;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Services.Scoring;
+using Kingsgate.Start;
+
+namespace Kingsgate.Pages.End;
+
+/// <summary>
+/// Three small stars in a row, the earned ones in gold and the others as faint marks, drawn from the particle
+/// star; <see cref="Show"/> sets how many are earned. The row catches no touches.
+/// </summary>
+public sealed class StarRow : Component
+{
+    /// <summary>The tint of a star not earned.</summary>
+    public static readonly Color MissingTint = new(0.36f, 0.25f, 0.13f, 0.3f);
+
+    // Drawn larger than shown, so the stars stay smooth on screens wider than the reference.
+    private const int PixelSize = 64;
+
+    private readonly List<Image> _stars = [];
+
+    /// <summary>How many stars are shown as earned.</summary>
+    public int earned { get; private set; }
+
+    /// <summary>A row of <see cref="StarRating.Most"/> stars of <paramref name="starSize"/> centred at <paramref name="position"/> under <paramref name="parent"/>.</summary>
+    public static StarRow Build(Node parent, string name, Vector2 position, float starSize)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = new Node(name, parent);
+        RectTransform rect = node.AddComponent<RectTransform>();
+        float pitch = starSize * 1.15f;
+        rect.sizeDelta = new Vector2(pitch * StarRating.Most, starSize);
+        rect.anchoredPosition = position;
+        StarRow row = node.AddComponent<StarRow>();
+        Sprite star = ParticleStar.Create(PixelSize);
+        for (int i = 0; i < StarRating.Most; i++)
+        {
+            var starNode = new Node("Star" + i, node);
+            RectTransform starRect = starNode.AddComponent<RectTransform>();
+            starRect.sizeDelta = new Vector2(starSize, starSize);
+            starRect.anchoredPosition = new Vector2((i - (StarRating.Most - 1) / 2f) * pitch, 0f);
+            Image image = starNode.AddComponent<Image>();
+            image.sprite = star;
+            image.raycastTarget = false;
+            row._stars.Add(image);
+        }
+
+        row.Show(0);
+        return row;
+    }
+
+    /// <summary>Shows the first <paramref name="count"/> stars (clamped to the row) as earned.</summary>
+    public void Show(int count)
+    {
+        earned = Math.Clamp(count, 0, _stars.Count);
+        for (int i = 0; i < _stars.Count; i++)
+        {
+            _stars[i].color = i < earned ? Color.white : MissingTint;
+        }
+    }
+}

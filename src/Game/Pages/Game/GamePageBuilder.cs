@@ -1,0 +1,141 @@
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.UI;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Hint;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.Playfield;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Services.GameState;
+using Kingsgate.Start;
+
+namespace Kingsgate.Pages.Game;
+
+/// <summary>
+/// The game page "PageMain" on the walnut background: a header with the way back and the step counters over the
+/// board the page makes, the bottom bar (previous level, undo, restart, hint, ranking, redo, next level) and the
+/// tutorial layer with its explanation, its OK button (Enter presses it) and the pointing arrow. The page undoes and
+/// redoes moves and plays the pieces from the keyboard.
+/// </summary>
+public static class GamePageBuilder
+{
+    /// <summary>Where the header's centre lies above the page's centre.</summary>
+    public const float HeaderY = 805f;
+
+    /// <summary>The height of the bottom bar; the page moves it by its top edge.</summary>
+    public const float BottomBarHeight = 260f;
+
+    private const float LargeButtonScale = 0.85f;
+
+    /// <summary>The side of the undo and redo buttons.</summary>
+    public const float SmallButtonSize = 96f;
+
+    /// <summary>Makes the game page under <paramref name="sceneNode"/>.</summary>
+    public static PageMain Build(Node sceneNode)
+    {
+        Node node = ScreenParts.Filling(sceneNode, PageMain.PageName);
+        ScreenParts.Picture(node, "bg_game").preserveAspect = true;
+        PageMain page = node.AddComponent<PageMain>();
+
+        page.shareButton = BuildHeader(node);
+        Node bottom = BuildBottomBar(node, page, out Button2S pre, out Button2S next);
+        Node tutorial = BuildTutorial(node, page, out Node arrow);
+        page.Setup(bottom, pre, next, tutorial, arrow);
+        BuildUndo(bottom, node, page);
+        node.AddComponent<PieceKeys>().Setup(page, Palette.cinnabar);
+        return page;
+    }
+
+    private static Button BuildHeader(Node page)
+    {
+        Node header = ScreenParts.Child(page, "Header", new Vector2(0f, HeaderY), new Vector2(1080f, 200f));
+        ScreenParts.RoundButton(header, "BackButton", "icon_previous", new Vector2(-430f, 0f)).onClick.AddListener(() => UISceneManager.current?.Back());
+
+        Node plaque = ScreenParts.Picture(header, "Counters", "plaque", new Vector2(70f, 0f), new Vector2(640f, 120f)).node;
+        Text step = ScreenParts.Label(plaque, "Step", null, 48, Palette.gold, new Vector2(-150f, 2f), new Vector2(290f, 90f));
+        step.node.AddComponent<UIStep>();
+        Text best = ScreenParts.Label(plaque, "Best", null, 48, Palette.cream, new Vector2(150f, 2f), new Vector2(290f, 90f));
+        best.node.AddComponent<UIBestStep>();
+        return ScreenParts.RoundButton(header, "ShareButton", "icon_share", new Vector2(430f, 0f));
+    }
+
+    private static Node BuildBottomBar(Node page, PageMain main, out Button2S pre, out Button2S next)
+    {
+        Node bottom = ScreenParts.Child(page, "Bottom", Vector2.Zero, new Vector2(1080f, BottomBarHeight));
+        bottom.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
+        bottom.localPosition = PageMain.BottomHidden;
+        ScreenParts.Picture(bottom, "bottom_bar").raycastTarget = true;
+
+        // Seven buttons 150 units apart: the four large ones at 85 %, the small undo, hint and redo between them.
+        pre = LevelButton(bottom, "PreButton", "button_previous", new Vector2(-450f, 5f));
+        pre.GetComponent<Button>()!.onClick.AddPersistentCall(main.Pre);
+        Button restart = ScreenParts.RoundButton(bottom, "RestartButton", "icon_restart", new Vector2(-150f, 5f));
+        restart.onClick.AddPersistentCall(main.Refresh);
+        Button rank = ScreenParts.RoundButton(bottom, "RankButton", "icon_rank", new Vector2(150f, 5f));
+        rank.onClick.AddPersistentCall(main.TryToRank);
+        HintParts.BuildButton(bottom, main, new Vector2(0f, 5f));
+        next = LevelButton(bottom, "NextButton", "button_next", new Vector2(450f, 5f));
+        next.GetComponent<Button>()!.onClick.AddPersistentCall(main.Next);
+        foreach (Node large in new[] { pre.node, restart.node, rank.node, next.node })
+        {
+            large.localScale = new Vector3(LargeButtonScale, LargeButtonScale, 1f);
+        }
+
+        return bottom;
+    }
+
+    // Undo and redo sit between the level buttons and the restart and ranking buttons.
+    private static void BuildUndo(Node bottom, Node pageNode, PageMain page)
+    {
+        Button2S undo = SmallButton(bottom, "UndoButton", "icon_previous", new Vector2(-300f, 5f));
+        Button2S redo = SmallButton(bottom, "RedoButton", "icon_next", new Vector2(300f, 5f));
+        UndoHistory history = pageNode.AddComponent<UndoHistory>();
+        history.Setup(page, undo, redo);
+        undo.GetComponent<Button>()!.onClick.AddListener(() => history.Undo());
+        redo.GetComponent<Button>()!.onClick.AddListener(() => history.Redo());
+    }
+
+    private static Button2S SmallButton(Node bar, string name, string icon, Vector2 position)
+    {
+        Node node = ScreenParts.Child(bar, name, position, new Vector2(SmallButtonSize, SmallButtonSize));
+        Image disc = ScreenParts.Picture(node, "button_round_small");
+        disc.raycastTarget = true;
+        ScreenParts.Picture(node, "Icon", icon, new Vector2(0f, 3f), new Vector2(60f, 60f));
+        node.AddComponent<Button>();
+        Button2S twoStates = node.AddComponent<Button2S>();
+        twoStates.sprite_normal = disc.sprite;
+        twoStates.sprite_disable = UiArt.Get("button_round_small_disabled");
+        twoStates.disable = true;
+        return twoStates;
+    }
+
+    private static Button2S LevelButton(Node bar, string name, string art, Vector2 position)
+    {
+        Node node = ScreenParts.Child(bar, name, position, new Vector2(ScreenParts.RoundButtonSize, ScreenParts.RoundButtonSize));
+        Image image = ScreenParts.Picture(node, art);
+        image.raycastTarget = true;
+        node.AddComponent<Button>();
+        Button2S twoStates = node.AddComponent<Button2S>();
+        twoStates.sprite_normal = image.sprite;
+        twoStates.sprite_disable = UiArt.Get(art + "_disabled");
+        return twoStates;
+    }
+
+    // The explanation lies under the zoomed board, the arrow above everything; the page switches the parts on.
+    private static Node BuildTutorial(Node page, PageMain main, out Node arrow)
+    {
+        Node tutorial = ScreenParts.Filling(page, "Tutorial");
+        Node des = ScreenParts.Picture(tutorial, "des", "dialog_panel", new Vector2(0f, -520f), new Vector2(980f, 330f)).node;
+        Text explanation = ScreenParts.Label(des, "Text", "tutorial_des", 42, Palette.ink, Vector2.Zero, new Vector2(840f, 230f));
+        explanation.lineSpacing = 1.1f;
+        Button ok = ScreenParts.WideButton(tutorial, "ButtonOK", "tutorial_ok", true, new Vector2(0f, -800f));
+        ok.onClick.AddPersistentCall(main.EndTutorial);
+        ok.node.AddComponent<EnterPress>();
+        arrow = ScreenParts.Picture(tutorial, "Arrow", "tutorial_arrow", new Vector2(PageMain.FirstArrow.X, PageMain.FirstArrow.Y), new Vector2(180f, 120f)).node;
+        tutorial.SetActive(false);
+        return tutorial;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.UI;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Words;
+using Kingsgate.Start;
+
+namespace Kingsgate.Pages.Hint;
+
+/// <summary>The hint's parts on the pages: the button on the game page's bottom bar and the line on the end card.</summary>
+public static class HintParts
+{
+    /// <summary>The side of the hint button, smaller than the bar's other buttons so it fits between them.</summary>
+    public const float ButtonSize = 100f;
+
+    /// <summary>The hint button, "HintButton", on the bottom bar of <paramref name="page"/>, between restart and ranking.</summary>
+    public static HintButton BuildButton(Node bar, PageMain page, Vector2 position)
+    {
+        Node node = ScreenParts.Child(bar, "HintButton", position, new Vector2(ButtonSize, ButtonSize));
+        ScreenParts.Picture(node, "button_round_small").raycastTarget = true;
+        ScreenParts.Picture(node, "Icon", "icon_rate", new Vector2(0f, 3f), new Vector2(60f, 60f));
+        node.AddComponent<Button>();
+        HintButton hint = node.AddComponent<HintButton>();
+        hint.Setup(page);
+        return hint;
+    }
+
+    /// <summary>The line "Assisted" on the end card, refreshed each time <paramref name="endPage"/> is shown.</summary>
+    public static AssistedNote BuildNote(UIPage endPage, Vector2 position)
+    {
+        Text line = ScreenParts.Label(endPage.node, "Assisted", AssistedNote.Key, 34, Palette.cinnabar, position, new Vector2(780f, 60f));
+        AssistedNote note = line.node.AddComponent<AssistedNote>();
+        endPage.onShow.AddPersistentCall(note.Refresh);
+        return note;
+    }
+}

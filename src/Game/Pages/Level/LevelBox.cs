@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Globalization;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
+using Kingsgate.Framework.Widgets;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Services.Ads;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Words;
+using Kingsgate.Start;
+
+namespace Kingsgate.Pages.Level;
+
+/// <summary>
+/// The level list: one entry per level of the catalogue in a pooled list, built on the first <see cref="Show"/> and
+/// scrolled so that the highest open level is at the top. An open level's entry opens it on the game page; the
+/// entry right after the highest open level offers, while a rewarded video is ready, to unlock it by watching one.
+/// Entries follow the game controller: an unlocked level and a new best record rebuild the entries they change.
+/// </summary>
+public sealed class LevelBox : Component
+{
+    /// <summary>The length of one entry in the list.</summary>
+    public const int ItemSize = 320;
+
+    /// <summary>The page a chosen level is played on.</summary>
+    public const string GamePageName = "PageMain";
+
+    /// <summary>The key of the unlock question.</summary>
+    public const string UnlockTipKey = "unlock_tip";
+
+    /// <summary>The key of the unlock question's confirming button.</summary>
+    public const string UnlockKey = "unlock";
+
+    /// <summary>The key of the unlock question's cancelling button.</summary>
+    public const string CancelKey = "cancel";
+
+    /// <summary>The key of the message after an unlock; its argument is the 1-based level number.</summary>
+    public const string UnlockSuccessKey = "unlockSuccess";
+
+    /// <summary>The key of the message's button.</summary>
+    public const string OkKey = "ok";
+
+    private bool _isFirstShow = true;
+    private Action<int>? _onLevelUnlocked;
+    private Action<int, int>? _onBestStepUpdate;
+
+    /// <summary>Builds one entry element, with its <see cref="UILevelEntry"/>, on the root node it is given.</summary>
+    public Action<Node>? PrefabItem { get; set; }
+
+    /// <summary>The page's scroll view.</summary>
+    public ScrollRect? scroll { get; set; }
+
+    /// <summary>The pooled list on the scroll view.</summary>
+    public CommonPoolList? _levelList { get; set; }
+
+    /// <summary>
+    /// Called on every show of the page: the first builds the list; later ones refresh the entry that may offer
+    /// an unlock, so that a video that became ready meanwhile is offered.
+    /// </summary>
+    public void Show()
+    {
+        if (_isFirstShow)
+        {
+            OnShow();
+            return;
+        }
+
+        if (ADController.IsRewardAdReady())
+        {
+            MarkDirty(GameController.unlockLevel + 1);
+        }
+    }
+
+    /// <summary>An unlocked level opens its entry and makes the next one the candidate for an unlock.</summary>
+    public void OnLevelUnlocked(int levelIndex)
+    {
+        MarkDirty(levelIndex);
+        MarkDirty(levelIndex + 1);
+    }
+
+    /// <summary>A new best record shows in the level's entry.</summary>
+    public void OnBestStepUpdate(int level, int step) => MarkDirty(level);
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        _onLevelUnlocked = OnLevelUnlocked;
+        _onBestStepUpdate = OnBestStepUpdate;
+        GameController.onLevelUnlocked += _onLevelUnlocked;
+        GameController.onBestStepUpdate += _onBestStepUpdate;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        GameController.onLevelUnlocked -= _onLevelUnlocked;
+        GameController.onBestStepUpdate -= _onBestStepUpdate;
+    }
+
+    private void OnShow()
+    {
+        CommonPoolList list = _levelList ?? throw new InvalidOperationException("The level list on '" + node.name + "' has no pooled list.");
+        int count = MapSaveManager.count;
+        var data = new object[count];
+        for (int i = 0; i < count; i++)
+        {
+            data[i] = i;
+        }
+
+        float progress = list.dynamicList.MeasureProgress(ItemSize, count, GameController.unlockLevel);
+        Log.Message("Locate progress to " + progress.ToString(CultureInfo.InvariantCulture));
+        list.Setup(new CommonPoolList.Config
+        {
+            minItemSize = ItemSize,
+            data = data,
+            onNew = NewEntry,
+            onRefresh = (element, value) => Fill(element.GetComponent<UILevelEntry>()!, (int)value),
+        });
+        _isFirstShow = false;
+        list.dynamicList.progress = progress;
+        StartRoutine(LocateAgain(list.dynamicList, progress));
+    }
+
+    // The content's length settles over the frames after the build, so the position is set once more a frame later.
+    private static IEnumerator LocateAgain(UIHorizontalOrVerticalDynamicList list, float progress)
+    {
+        yield return null;
+        list.progress = progress;
+    }
+
+    private RectTransform NewEntry()
+    {
+        Action<Node> build = PrefabItem ?? throw new InvalidOperationException("The level list on '" + node.name + "' has no entry template.");
+        RectTransform contentBox = scroll?.content ?? throw new InvalidOperationException("The level list on '" + node.name + "' has no scroll view content.");
+
+        // Built while inactive, so the entry's components wake once it is whole.
+        var root = new Node("LevelEntry", contentBox.node);
+        root.SetActive(false);
+        build(root);
+        root.SetActive(true);
+        return root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>();
+    }
+
+    private void Fill(UILevelEntry entry, int index)
+    {
+        MapSave? save = MapSaveManager.Load(index);
+        entry.level = index;
+        entry.title = save is null ? "" : LevelTitle.Of(save);
+        entry.best = save?.bestMergedStep ?? 0;
+        int unlocked = GameController.unlockLevel;
+        entry.isLock = unlocked < index;
+        entry.canUnlockByAd = index == unlocked + 1 && ADController.IsRewardAdReady();
+        entry.onClick = () => Click(entry, index);
+    }
+
+    private static void Click(UILevelEntry entry, int index)
+    {
+        if (!entry.isLock)
+        {
+            GameController.LoadSave(index);
+            UISceneManager.current?.ToPage(GamePageName);
+            return;
+        }
+
+        if (!entry.canUnlockByAd)
+        {
+            return;
+        }
+
+        PageDialog.Show(new PageDialog.ShowOptions
+        {
+            message = Localize.GetValue(UnlockTipKey),
+            positionButtonLabel = Localize.GetValue(UnlockKey),
+            negativeButtonLabel = Localize.GetValue(CancelKey),
+            onPositiveClick = () => ADController.ShowRewardAd(new RewardVideoShowOption { onComplete = result => OnVideoEnd(result, index) }),
+        });
+    }
+
+    private static void OnVideoEnd(RewardVideoShowResult result, int index)
+    {
+        if (result != RewardVideoShowResult.Finished)
+        {
+            return;
+        }
+
+        GameController.unlockLevel = index;
+        PageDialog.Show(new PageDialog.ShowOptions
+        {
+            message = Localize.GetValue(UnlockSuccessKey, index + 1),
+            positionButtonLabel = Localize.GetValue(OkKey),
+        });
+    }
+
+    private void MarkDirty(int level)
+    {
+        if (_levelList?.dynamicList is not { } list)
+        {
+            return;
+        }
+
+        if (list.IndexOfData(level) is int index and >= 0)
+        {
+            list.MarkItemDirty(index);
+        }
+    }
+}

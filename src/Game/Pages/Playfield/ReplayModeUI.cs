@@ -1,0 +1,47 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Kit;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.Words;
+using Kingsgate.Start;
+
+namespace Kingsgate.Pages.Playfield;
+
+/// <summary>The board's header while a replay is watched: the level's title and who made the replay.</summary>
+public sealed class ReplayModeUI : Component
+{
+    private Text? _title;
+    private Text? _from;
+
+    /// <summary>The title text (write).</summary>
+    public string title
+    {
+        set
+        {
+            if (_title is not null)
+            {
+                _title.text = value;
+            }
+        }
+    }
+
+    /// <summary>The author line (write): "replay_from" in the player's language, "--", then the name.</summary>
+    public string from
+    {
+        set
+        {
+            if (_from is not null)
+            {
+                _from.text = Localize.GetValue("replay_from") + "--" + value;
+            }
+        }
+    }
+
+    /// <summary>The parts the header's builder made.</summary>
+    public void Setup(Text titleText, Text fromText)
+    {
+        _title = titleText ?? throw new ArgumentNullException(nameof(titleText));
+        _from = fromText ?? throw new ArgumentNullException(nameof(fromText));
+    }
+}

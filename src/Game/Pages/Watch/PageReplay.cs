@@ -1,0 +1,118 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.UI;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Playfield;
+using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Words;
+using Kingsgate.Start;
+
+namespace Kingsgate.Pages.Watch;
+
+/// <summary>
+/// The replay page: a board without drag input that plays the watched replay one move per press of its one
+/// button, and after the last move shows "PageReplayEnd" over it. The board is made on the first show and
+/// reloaded on every show for the replay just opened.
+/// </summary>
+public sealed class PageReplay : UIPage
+{
+    private GameBox? _gameBox;
+    private Button? _nextBtn;
+    private Text? _nextLabel;
+
+    /// <summary>The replay's board, once the page has been shown.</summary>
+    public GameBox? gameBox => _gameBox;
+
+    /// <summary>The parts the page's builder made: the next button and its label.</summary>
+    public void Setup(Button nextBtn, Text nextLabel)
+    {
+        _nextBtn = nextBtn ?? throw new ArgumentNullException(nameof(nextBtn));
+        _nextLabel = nextLabel ?? throw new ArgumentNullException(nameof(nextLabel));
+        _nextBtn.onClick.AddPersistentCall(Next);
+    }
+
+    /// <summary>
+    /// Plays the replay's next move (the piece starting on its cell glides one cell and the step counter follows),
+    /// or, at the end of the replay, gives the end page the merged steps played and the author and shows it.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The move starts on a cell where no piece starts, or its piece cannot make it.</exception>
+    public void Next()
+    {
+        GameReplay watched = GameController.replay ?? throw new InvalidOperationException("No replay is being watched.");
+        UIScene scene = uiScene ?? throw new InvalidOperationException("The replay page is not in a UI scene.");
+        if (watched.isEnd)
+        {
+            UIPage endPage = scene.EnsurePage(EndPageNames.ReplayEnd);
+            if (endPage is PageReplayEnd end)
+            {
+                end.Set(GameController.currentStep, GameController.replayUserName);
+            }
+
+            scene.ToPageAdditive(EndPageNames.ReplayEnd);
+            return;
+        }
+
+        GameRecord.Step move = watched.currentStep;
+        Character piece = CharacterManager.FindByPosition(move.from)
+            ?? throw new InvalidOperationException("Can not find character at " + move.from);
+        BlockView view = RequireBox().FindBlockView(piece)
+            ?? throw new InvalidOperationException("The replay board shows no picture of " + piece + ".");
+        if (!view.Move(move.dir))
+        {
+            // A record that does not fit the level: counting the move would show a board the replay never reached.
+            throw new InvalidOperationException("The replay's move " + move + " is blocked on this board.");
+        }
+
+        GameController.NextStep();
+        SetLabel("replay_next");
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        onShowBegin.AddListener(OnShowBegin);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        onShowBegin.RemoveListener(OnShowBegin);
+        base.OnDestroy();
+    }
+
+    private void OnShowBegin()
+    {
+        if (_gameBox is null)
+        {
+            _gameBox = UAssets.LoadInstantiate<GameBox>(BoardPrefabs.GameBoxPrefab)
+                ?? throw new InvalidOperationException("\"" + BoardPrefabs.GameBoxPrefab + "\" did not give a board.");
+            _gameBox.replayMode = true;
+            _gameBox.node.SetParent(node, true);
+            _gameBox.node.localScale = System.Numerics.Vector3.One;
+            _gameBox.node.SetSiblingIndex(0);
+        }
+
+        MapSave open = GameController.currentSave ?? throw new InvalidOperationException("No replay is open to show.");
+        _gameBox.LoadLevel(open, true);
+        SetLabel("replay_play");
+    }
+
+    private GameBox RequireBox() => _gameBox ?? throw new InvalidOperationException("The replay page has not been shown.");
+
+    private void SetLabel(string key)
+    {
+        if (_nextLabel is not null)
+        {
+            _nextLabel.text = Localize.GetValue(key);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Pages.End;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
+using Kingsgate.Start;
+
+namespace Kingsgate.Services.GameState;
+
+public static partial class GameController
+{
+    /// <summary>The board key of a level: this prefix followed by the level's id.</summary>
+    public const string LevelBoardPrefix = "A_5_QY_Level_";
+
+    /// <summary>
+    /// Posts the open level's best replay as the player's score on the level's board, forced, with the replay's
+    /// text as the payload. Nothing is sent (and none returned) until the level's record is completed, without a
+    /// best replay, while the player has no name, or when a hint helped on the level (<see cref="HintLedger"/>).
+    /// A failed post is only logged; the best stays stored here.
+    /// </summary>
+    public static PostRequest? PostLevelReplay()
+    {
+        Log.Message("PostLevelReplay");
+        MapSave? open = _save;
+        if (open is null || !open.record.completed)
+        {
+            return null;
+        }
+
+        if (HintLedger.IsAssisted(open))
+        {
+            Log.Message("PostLevelReplay skipped: the level was passed with a hint");
+            return null;
+        }
+
+        if (!open.hasReplay)
+        {
+            Log.Error("There is no best replay for this level");
+            return null;
+        }
+
+        string name = userName;
+        if (name.Length == 0)
+        {
+            return null;
+        }
+
+        PostRequest request = CloudSocial.PostScore(LevelBoardPrefix + open.id, UUID, name,
+            open.bestReplay!.totalMergedStep, true, open.bestReplay.Encode());
+        request.onCompleted += () =>
+        {
+            Log.Message("PostLevelReplay completed");
+            if (!string.IsNullOrEmpty(request.error))
+            {
+                Log.Error(request.error);
+            }
+        };
+        return request;
+    }
+}

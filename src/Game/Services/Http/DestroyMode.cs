@@ -1,0 +1,13 @@
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
+using Kingsgate.Start;
+
+namespace Kingsgate.Services.Http;
+
+/// <summary>What an <see cref="Http"/> request removes once it has completed.</summary>
+public enum DestroyMode
+{
+    DoNot = 0,
+    WholeElement = 1,
+    OnlyComponent = 2,
+}

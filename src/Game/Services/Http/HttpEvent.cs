@@ -1,0 +1,8 @@
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
+using Kingsgate.Start;
+
+namespace Kingsgate.Services.Http;
+
+/// <summary>Tells a listener that an <see cref="Http"/> request has completed.</summary>
+public delegate void HttpEvent(Http http);

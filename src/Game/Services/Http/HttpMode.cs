@@ -1,0 +1,12 @@
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
+using Kingsgate.Start;
+
+namespace Kingsgate.Services.Http;
+
+/// <summary>The method of an <see cref="Http"/> request.</summary>
+public enum HttpMode
+{
+    Get = 0,
+    Post = 1,
+}

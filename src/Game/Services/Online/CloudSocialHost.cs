@@ -1,0 +1,14 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Start;
+
+namespace Kingsgate.Services.Online;
+
+/// <summary>
+/// Runs the leaderboard client's transfer routines. It sits on a hidden node that survives scene loads and
+/// does nothing by itself.
+/// </summary>
+public sealed class CloudSocialHost : Component
+{
+}

@@ -1,0 +1,248 @@
+using System.Diagnostics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Core.Routines;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.UI;
+using Kingsgate.Leaderboard;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Start;
+using Microsoft.Extensions.Logging;
+
+namespace Kingsgate.Services.Online;
+
+/// <summary>
+/// The leaderboard service hosted inside the game, for a machine with no leaderboard address configured: the same
+/// service as the stand-alone one, on a free loopback port, with its SQLite database in the data folder. It starts
+/// on the thread pool once a frame has been drawn, so the first frame never waits for it nor shares the machine
+/// with its start-up, and stops when its game host is disposed. Until it listens, <see cref="baseAddress"/> is none
+/// and <see cref="isStarting"/> tells the client to wait.
+/// </summary>
+public sealed class InProcessLeaderboard
+{
+    /// <summary>The database file in the data folder.</summary>
+    public const string DatabaseFileName = "leaderboard.db";
+
+    // Quitting waits this long for the service to finish its requests and close the database, never longer: a
+    // request the game itself still has in flight must not hold the window open.
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(5);
+
+    private readonly LeaderboardOptions _options;
+    private readonly CancellationTokenSource _cancelStart = new();
+    private Task? _start;
+    private volatile LeaderboardServer? _server;
+    private volatile string? _failure;
+    private int _stopped;
+    private int _begun;
+
+    private InProcessLeaderboard(LeaderboardOptions options)
+    {
+        _options = options;
+        var node = new Node("InProcessLeaderboard");
+        Node.DontDestroyOnLoad(node);
+        node.AddComponent<StartAfterFirstScreen>().service = this;
+    }
+
+    /// <summary>True while the service is starting: the address is not known yet, and it has not failed.</summary>
+    public bool isStarting => _server is null && _failure is null && Volatile.Read(ref _stopped) == 0;
+
+    /// <summary>The service's address ("http://127.0.0.1:PORT") once it listens; none before, after a failure and after the stop.</summary>
+    public string? baseAddress => Volatile.Read(ref _stopped) == 0 ? _server?.baseAddress : null;
+
+    /// <summary>Where the log collector posts its batches while the service listens; none otherwise.</summary>
+    public string? logCollectUrl => Volatile.Read(ref _stopped) == 0 ? _server?.logCollectUrl : null;
+
+    /// <summary>Why the service could not start, or none.</summary>
+    public string? failure => _failure;
+
+    /// <summary>
+    /// The start-up hook: hosts the service when the settings name no leaderboard address. With an address
+    /// configured (the settings file, <see cref="GameSettings.LeaderboardUrlVariable"/> or
+    /// <see cref="GameSettings.LeaderboardOption"/>) the game talks to that server and hosts nothing.
+    /// </summary>
+    public static void Launch()
+    {
+        string configured = GameSettings.current.leaderboardUrl;
+        if (configured.Length > 0)
+        {
+            Log.Message("[Leaderboard] Using the leaderboard service at " + configured);
+            return;
+        }
+
+        Start(GameHost.current ?? throw new InvalidOperationException("[Leaderboard] The in-process service needs a running game host."));
+    }
+
+    /// <summary>
+    /// Starts the service for <paramref name="host"/>, with its database in the host's data folder, unless it runs
+    /// already; answers the one instance of the host. It stops when the host is disposed. Call it on the host's main
+    /// thread, where the host is current.
+    /// </summary>
+    public static InProcessLeaderboard Start(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!ReferenceEquals(GameHost.current, host))
+        {
+            throw new InvalidOperationException("[Leaderboard] The in-process service starts on the main thread of its game host.");
+        }
+
+        if (Of(host) is { } running)
+        {
+            return running;
+        }
+
+        var service = new InProcessLeaderboard(new LeaderboardOptions
+        {
+            database = "sqlite:" + Path.Combine(host.dataFolder, DatabaseFileName),
+            check = GameSettings.current.leaderboardCheck,
+            logSink = WriteToGameLog,
+        });
+        host.SetService(service);
+        host.AddShutdownHandler(service.Stop);
+        return service;
+    }
+
+    /// <summary>The service hosted for <paramref name="host"/>, or none.</summary>
+    public static InProcessLeaderboard? Of(GameHost? host) => host?.GetService<InProcessLeaderboard>();
+
+    /// <summary>
+    /// A wait object that is over once the service listens, has failed or is stopped, or after <paramref name="longest"/>
+    /// of real time.
+    /// The service is started now if it had not been yet, since someone needs it.
+    /// </summary>
+    public IWait WaitUntilStarted(TimeSpan longest)
+    {
+        Begin();
+        return new StartWait(this, longest);
+    }
+
+    /// <summary>
+    /// Stops listening and closes the database, waiting at most a few seconds; a start still under way is cancelled.
+    /// Stopping twice does nothing.
+    /// </summary>
+    public void Stop()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0)
+        {
+            return;
+        }
+
+        // A start still under way is given up at its next step rather than finished only to be stopped.
+        _cancelStart.Cancel();
+        // Off the main thread: its context is closing, and the service's continuations must not wait for it.
+        Task? start = _start;
+        if (!Task.Run(() => StopAsync(start)).Wait(StopWait))
+        {
+            Log.Warning("[Leaderboard] The in-process service did not stop within " + StopWait.TotalSeconds + " s; the game quits anyway.");
+        }
+    }
+
+    private void Begin()
+    {
+        if (Volatile.Read(ref _stopped) == 0 && Interlocked.Exchange(ref _begun, 1) == 0)
+        {
+            _start = Task.Run(() => StartAsync(_options));
+        }
+    }
+
+    private async Task StartAsync(LeaderboardOptions options)
+    {
+        try
+        {
+            LeaderboardServer server = await LeaderboardServer.StartAsync(options, _cancelStart.Token);
+            _server = server;
+            Log.Message("[Leaderboard] The in-process service listens on " + server.baseAddress + " with its database " + options.database);
+        }
+        catch (OperationCanceledException) when (_cancelStart.IsCancellationRequested)
+        {
+            _failure = "stopped while starting";
+        }
+        catch (Exception error)
+        {
+            _failure = error.Message;
+            Log.Error("[Leaderboard] The in-process service could not start: " + error.Message);
+        }
+    }
+
+    private async Task StopAsync(Task? start)
+    {
+        if (start is null)
+        {
+            return;
+        }
+
+        await start;
+        if (_server is { } server)
+        {
+            await server.StopAsync();
+        }
+    }
+
+    // The service logs from its own threads, its lines already marked as its own; the game's log is thread-safe.
+    // Debug and trace lines are dropped.
+    private static void WriteToGameLog(LogLevel level, string line)
+    {
+        switch (level)
+        {
+            case LogLevel.Critical or LogLevel.Error:
+                Log.Error(line);
+                break;
+            case LogLevel.Warning:
+                Log.Warning(line);
+                break;
+            case LogLevel.Information:
+                Log.Message(line);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Starts the service once the first screen of the UI has been drawn, so its start-up (a few tens of megabytes
+    /// and milliseconds) never delays the menu; without any UI, after <see cref="LongestDelay"/>. A request that needs
+    /// the service earlier starts it at once. Then it removes itself.
+    /// </summary>
+    private sealed class StartAfterFirstScreen : Component
+    {
+        private const float LongestDelay = 3f;
+
+        private readonly Stopwatch _waited = Stopwatch.StartNew();
+        private bool _screenShown;
+
+        public InProcessLeaderboard? service;
+
+        // The end-of-frame step comes after the frame was drawn: a screen seen shown here has been on screen once.
+        protected override void OnEndOfFrame()
+        {
+            if (service is null)
+            {
+                return;
+            }
+
+            if (!_screenShown && _waited.Elapsed.TotalSeconds < LongestDelay)
+            {
+                _screenShown = UISceneManager.current?.currentPage is { isShown: true };
+                return;
+            }
+
+            service.Begin();
+            service = null;
+            Node.Destroy(node);
+        }
+    }
+
+    private sealed class StartWait : IWait
+    {
+        private readonly InProcessLeaderboard _service;
+        private readonly TimeSpan _longest;
+        private readonly Stopwatch _waited = Stopwatch.StartNew();
+
+        public StartWait(InProcessLeaderboard service, TimeSpan longest)
+        {
+            _service = service;
+            _longest = longest;
+        }
+
+        public bool keepWaiting => _service.isStarting && _waited.Elapsed < _longest;
+    }
+}

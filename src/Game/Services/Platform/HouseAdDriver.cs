@@ -1,0 +1,10 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Kit;
+using Kingsgate.Start;
+
+namespace Kingsgate.Services.Platform;
+
+/// <summary>The hidden component on which the promotion's loads run their waits.</summary>
+internal sealed class HouseAdDriver : Component
+{
+}

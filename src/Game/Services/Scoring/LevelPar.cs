@@ -1,0 +1,28 @@
+using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Start;
+
+namespace Kingsgate.Services.Scoring;
+
+/// <summary>
+/// The par of the built-in levels for the screens: the packaged resource <see cref="Resource"/> read on first use
+/// into a <see cref="ParTable"/>, which solves what the resource lacks. Main thread only.
+/// </summary>
+public static class LevelPar
+{
+    /// <summary>The packaged resource that caches every built-in level's par.</summary>
+    public const string Resource = "par";
+
+    private static ParTable? _table;
+
+    /// <summary>The fewest merged steps that solve <paramref name="level"/> from its start; -1 when it cannot be solved.</summary>
+    public static int Of(MapSave level) => Table().Of(level);
+
+    /// <summary>The stars earned on <paramref name="level"/> by a pass of <paramref name="mergedSteps"/> (0: none).</summary>
+    public static int StarsOf(MapSave level, int mergedSteps) => StarRating.Of(mergedSteps, Of(level));
+
+    // A missing resource leaves an empty table, whose every par is solved on first use.
+    private static ParTable Table() => _table ??= new ParTable(Resources.Load<TextAsset>(Resource)?.text ?? "");
+}

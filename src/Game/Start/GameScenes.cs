@@ -1,0 +1,56 @@
+using Kingsgate.Engine.Assets;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Scenes;
+using Kingsgate.Engine.Core.Storage;
+using Kingsgate.Framework.App;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.MoreGames;
+using Kingsgate.Pages.Playfield;
+using Kingsgate.Pages.Rank;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Puzzle;
+using Kingsgate.Puzzle.Levels;
+using Kingsgate.Services.GameState;
+
+namespace Kingsgate.Start;
+
+/// <summary>
+/// Puts the game together on a host: the level catalogue from the packaged level text and the host's data folder,
+/// the prefab builders, and the two engine scenes. <see cref="Start"/> then loads "Boot", which hands over to "Main".
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The packaged resource that holds the level text.</summary>
+    public const string LevelResource = "map";
+
+    /// <summary>Readies <paramref name="host"/> for the game; call it once, before the first frame.</summary>
+    /// <exception cref="InvalidOperationException">The packaged level text is missing: without it there is nothing to play.</exception>
+    public static void Register(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        string levelText = Resources.Load<TextAsset>(LevelResource)?.text
+            ?? throw new InvalidOperationException("The level text (resource \"" + LevelResource + "\") is missing from the game's resources.");
+        MapSaveManager.Configure(levelText, host.dataFolder, new EngineLogForPuzzle());
+
+        MoreGamesUrl.promotionEndpoint = GameSettings.current.promotionUrl;
+        RegisterPrefabs(AssetBundleManager.Of(host));
+
+        SceneManager.RegisterScene(BootSceneBuilder.SceneName, _ => BootSceneBuilder.Build());
+        SceneManager.RegisterScene(MainSceneBuilder.SceneName, _ => MainSceneBuilder.Build());
+    }
+
+    /// <summary>Registers the builder of every prefab the bundles list with <paramref name="bundles"/>.</summary>
+    public static void RegisterPrefabs(AssetBundleManager bundles)
+    {
+        BoardPrefabs.Register(bundles);
+        GamePagePrefabs.Register(bundles);
+        RankPrefabs.Register(bundles);
+    }
+
+    /// <summary>Loads the boot scene: the first scene of a run.</summary>
+    public static void Start() => SceneManager.LoadScene(BootSceneBuilder.SceneName);
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.MoreGames;
+using Kingsgate.Pages.Rank;
+using Kingsgate.Pages.Share;
+using Kingsgate.Pages.Watch;
+using Kingsgate.Services.Audio;
+using Kingsgate.Services.GameState;
+using Kingsgate.Services.Http;
+using Kingsgate.Services.Logs;
+using Kingsgate.Services.Online;
+using Kingsgate.Services.Words;
+
+namespace Kingsgate.Start;
+
+/// <summary>
+/// The main scene "Main": the event system, the music, and the UI canvas (reference 1080 x 1920) with
+/// <see cref="ApplicationView"/> on its root, the UI scene of every page (the menu first, as the default page and
+/// the root of navigation), the loading indicator and the touch mask above them. The canvas is the sharing parent.
+/// </summary>
+public static class MainSceneBuilder
+{
+    /// <summary>The engine scene's name.</summary>
+    public const string SceneName = "Main";
+
+    /// <summary>The name of the UI scene's node, its name among the UI scenes.</summary>
+    public const string UISceneName = "MainUI";
+
+    /// <summary>The design size of every screen.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>Builds the scene's nodes; the engine calls it when "Main" loads.</summary>
+    public static void Build()
+    {
+        new Node("EventSystem").AddComponent<EventSystem>();
+        LogCollector.AddTo(new Node("LogCollector"));
+        // The named sounds of the game page ("slide") lie with the other effects.
+        AudioManager.defaultFolder = AudioController.Folder.TrimEnd('/');
+        var music = new Node("Music").AddComponent<BackgroundMusic>();
+
+        var root = new Node("Canvas");
+        root.AddComponent<Canvas>();
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = ReferenceResolution;
+        // Set up before the pages, so the string tables are loaded when their texts are made.
+        root.AddComponent<ApplicationView>();
+        ScreenParts.Fill(root, "Backdrop", Palette.walnut);
+        SharePrefabs.AddSharing(root);
+
+        Node uiRoot = ScreenParts.Filling(root, UISceneName);
+        MenuPageBuilder.Build(uiRoot, music.source);
+        LevelPages.BuildLevel(uiRoot);
+        GamePageBuilder.Build(uiRoot);
+        EndPages.BuildEnd(uiRoot);
+        EndPages.BuildReplay(uiRoot);
+        EndPages.BuildReplayEnd(uiRoot);
+        DialogPageBuilder.BuildInput(uiRoot);
+        RankPages.BuildRank(uiRoot);
+        MoreGamesPrefabs.BuildPage(uiRoot);
+        WatchCodePageBuilder.Build(uiRoot);
+        DialogPageBuilder.BuildDialog(uiRoot);
+        uiRoot.AddComponent<UIScene>().defaultUIPage = PageMenu.PageName;
+
+        BuildLoadingView(root);
+        ScreenParts.Fill(root, "TouchMask", Color.clear).node.AddComponent<TouchMask>();
+    }
+
+    private static void BuildLoadingView(Node canvas)
+    {
+        Node overlay = ScreenParts.Filling(canvas, "Loading");
+        ScreenParts.Fill(overlay, "Veil", Palette.veil, blocks: true);
+        Node spinner = ScreenParts.Picture(overlay, "Spinner", "loading_spinner", Vector2.Zero, new Vector2(160f, 160f)).node;
+        ScreenParts.Label(overlay, "Text", "loading", 44, Palette.cream, new Vector2(0f, -150f), new Vector2(600f, 80f));
+        overlay.AddComponent<LoadingView>().icon = spinner;
+    }
+}

@@ -1,0 +1,55 @@
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Framework.App;
+using Kingsgate.Framework.Async;
+using Kingsgate.Kit;
+using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.Watch;
+
+namespace Kingsgate.Start;
+
+/// <summary>
+/// Starts the game: opens the window, readies the game on it and loads the boot scene, which hands over to the
+/// menu. Command line: <c>--size WIDTHxHEIGHT</c> opens the window at that size; <c>--screenshot PATH --frames N</c>
+/// saves the screen after N frames and quits; <c>--leaderboard URL</c> names the leaderboard service;
+/// <c>--quit-after-menu</c> quits once the first menu frame is drawn (start-up is logged either way).
+/// </summary>
+public static class Program
+{
+    /// <summary>Runs the game; answers 0 on a clean exit, 1 when the game could not start or the screenshot failed, 2 for bad arguments.</summary>
+    public static int Main(string[] args)
+    {
+        StartupJitProfile.Start();
+        WindowOptions window;
+        try
+        {
+            window = WindowOptions.Parse(args, Path.Combine(AppContext.BaseDirectory, "resources", "icon", "icon_128.png"), rememberPlace: "window.json");
+        }
+        catch (ArgumentException bad)
+        {
+            Console.Error.WriteLine("kingsgate: " + bad.Message);
+            return 2;
+        }
+
+        using var host = new WindowHost(new HostOptions { logToConsole = true, logToFile = true }, window);
+        try
+        {
+            AppStartupHooks.Register(host);
+            FontLibrary.Of(host).bundledFaces = FontLocator.FacesIn(Path.Combine(AppContext.BaseDirectory, "fonts"));
+            GameScenes.Register(host);
+            FirstMenuFrameLog.Watch(args.Contains(FirstMenuFrameLog.QuitOption));
+            GameScenes.Start();
+            host.Run();
+        }
+        catch (InvalidOperationException failure)
+        {
+            Console.Error.WriteLine("kingsgate: " + failure.Message);
+            return 1;
+        }
+
+        return window.screenshotPath is null || host.screenshotWritten ? 0 : 1;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Runtime;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Framework.App;
+
+namespace Kingsgate.Start;
+
+/// <summary>
+/// Lets the runtime compile the start-up's methods on the other cores: each run records which methods it compiled
+/// in the file <see cref="FileName"/> of the data folder, and the next run compiles them in the background while
+/// the main thread opens the window and builds the scenes. A missing, stale or broken file only loses the head start.
+/// </summary>
+public static class StartupJitProfile
+{
+    /// <summary>The profile's file name in the data folder.</summary>
+    public const string FileName = "startup.jitprofile";
+
+    /// <summary>Starts using and recording the profile in the window host's data folder; call it first thing in the process.</summary>
+    public static void Start()
+    {
+        string dataFolder = DataFolders.Default();
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Without a writable data folder the game starts without the head start.
+            return;
+        }
+
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile(FileName);
+    }
+}

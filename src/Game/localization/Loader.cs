@@ -1,4 +1,0 @@
-namespace Kingsgate.Localization;
-
-/// <summary>Gives the content of the packaged text resource at <paramref name="path"/>, or null when there is none.</summary>
-public delegate string? Loader(string path);

@@ -1,8 +1,0 @@
-using Kingsgate.Engine.Core;
-
-namespace Kingsgate.Platform;
-
-/// <summary>The hidden component on which the promotion's loads run their waits.</summary>
-internal sealed class HouseAdDriver : Component
-{
-}
