@@ -4,6 +4,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 
 namespace Kingsgate.Bench.Animation;
 

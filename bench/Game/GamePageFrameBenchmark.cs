@@ -43,7 +43,7 @@ public class GamePageFrameBenchmark
     public void Setup()
     {
         _folder = Directory.CreateTempSubdirectory("kingsgate-bench-").FullName;
-        _host = new HeadlessHost(new HostOptions
+        _host = GameLaunch.Headless(new HostOptions
         {
             dataFolder = Path.Combine(_folder, "data"),
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
@@ -51,8 +51,6 @@ public class GamePageFrameBenchmark
             systemLanguage = "English",
         });
         ScreenSize.Of(_host).Set(540, 960);
-        AppStartupHooks.Register(_host);
-        GameScenes.Register(_host);
         GameScenes.Start();
         // The bundles load off the main thread: frames are stepped with a pause until the menu is up.
         for (int frame = 0; frame < 5000 && !MenuShown(); frame++)

@@ -33,14 +33,13 @@ internal static class ShippedScreens
     public static HeadlessHost NewHost(string dataFolder)
     {
         UAssets.Reset();
-        var host = new HeadlessHost(new HostOptions
+        HeadlessHost host = GameLaunch.Headless(new HostOptions
         {
             dataFolder = dataFolder,
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             fixedFrameTime = Frame,
         });
         ScreenSize.Of(host).Set(540, 960);
-        GameScenes.RegisterPrefabs(AssetBundleManager.current);
         MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());
         GameController.Reset();
         return host;

@@ -135,4 +135,22 @@ public static class ScreenParts
         Label(node, "Text", key, 54, primary ? Palette.cream : Palette.ink, new Vector2(0f, 6f), area - new Vector2(80f, 40f));
         return node.AddComponent<Button>();
     }
+
+    /// <summary>Lays a highlight frame made from the "TutorialRect" prefab over <paramref name="picture"/>: a child of it, shown, stretched over it exactly.</summary>
+    public static void LayOver(Node frame, Node picture)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        ArgumentNullException.ThrowIfNull(picture);
+        frame.SetParent(picture, false);
+        frame.SetActive(true);
+        frame.localPosition = Vector3.Zero;
+        frame.localScale = Vector3.One;
+        if (frame.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.anchorMin = Vector2.Zero;
+            rect.anchorMax = Vector2.One;
+            rect.offsetMin = Vector2.Zero;
+            rect.offsetMax = Vector2.Zero;
+        }
+    }
 }

@@ -54,7 +54,7 @@ public sealed class SelectionFrame
         }
 
         Node frame = _frame!;
-        GamePagePrefabs.LayOver(frame, picture);
+        ScreenParts.LayOver(frame, picture);
     }
 
     /// <summary>Hides the frame until the next <see cref="Place"/>.</summary>

@@ -3,6 +3,7 @@ using Kingsgate.Framework.App;
 using Kingsgate.Framework.Async;
 using Kingsgate.Framework.UI;
 using Kingsgate.Services.Ads;
+using Kingsgate.Services.Platform;
 using Kingsgate.Services.Http;
 using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
@@ -22,7 +23,7 @@ namespace Kingsgate.Start;
 /// <item><c>UIAssemblyCache.MakeInstance</c>: the driver of UI pieces' show and hide requests, before any screen asks one.</item>
 /// <item><c>FrameLoops.Launch</c>: the per-frame task lists (yield tasks scheduled before it start here).</item>
 /// <item><c>PersistentManager.Initialize</c>: saving of the object files on pause and quit.</item>
-/// <item><c>ADController.Initialize</c>: activates the rewarded-video source and starts loading the first video.</item>
+/// <item><c>ADController.Initialize</c>: activates the rewarded-video source, the game's own promotion, and starts loading the first video.</item>
 /// <item><c>InProcessLeaderboard.Launch</c>: starts the in-process leaderboard in the background when no address is configured.</item>
 /// <item><c>Boot.Launch</c>: loads the word list that player names are checked against.</item>
 /// </list>
@@ -39,7 +40,7 @@ public static class AppStartupHooks
         .Add("UIAssemblyCache.MakeInstance", UIAssemblyCache.MakeInstance)
         .Add("FrameLoops.Launch", FrameLoops.Launch)
         .Add("PersistentManager.Initialize", PersistentManager.Initialize)
-        .Add("ADController.Initialize", ADController.Initialize)
+        .Add("ADController.Initialize", ADController.Initialize<HouseRewardVideoAdapter>)
         .Add("InProcessLeaderboard.Launch", InProcessLeaderboard.Launch)
         .Add("Boot.Launch", Boot.Launch);
 

@@ -37,7 +37,7 @@ public sealed class ApplicationView : Component
     public const string MenuPage = "PageMenu";
 
     /// <summary>The distribution channel of the build (its dimension "channel"), or null.</summary>
-    public static string? channelId => RuntimePlayerBuildConfigs.GetVariantInDimension("channel");
+    public static string? channelId => BuildFlags.channelId;
 
     /// <summary>Deletes every stored preference (for a debug control).</summary>
     public void ClearPref() => Prefs.DeleteAll();

@@ -6,6 +6,7 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.App;
 using Kingsgate.Kit;
 using Kingsgate.Services.Audio;
@@ -33,10 +34,10 @@ public class Boot : Component
     public CanvasGroup? root { get; set; }
 
     /// <summary>The build property "antiAddiction" as a flag: age-verification mode.</summary>
-    public static bool isAntiAddictionMode => RuntimePlayerBuildConfigs.GetProperty<bool>("antiAddiction");
+    public static bool isAntiAddictionMode => BuildFlags.isAntiAddictionMode;
 
     /// <summary>True when the system language is Chinese in any of its forms.</summary>
-    public static bool IsChineseVersion => Application.systemLanguage is "Chinese" or "ChineseSimplified" or "ChineseTraditional";
+    public static bool IsChineseVersion => BuildFlags.isChineseVersion;
 
     /// <summary>Loads the name filter's word list; runs once as a start-up hook after the first scene has loaded.</summary>
     public static void Launch() => IllegalWordDetection.LoadDefault();

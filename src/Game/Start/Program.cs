@@ -1,13 +1,5 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Rendering;
-using Kingsgate.Framework.App;
-using Kingsgate.Framework.Async;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
 
 namespace Kingsgate.Start;
 
@@ -34,20 +26,22 @@ public static class Program
             return 2;
         }
 
-        using var host = new WindowHost(new HostOptions { logToConsole = true, logToFile = true }, window);
+        WindowHost host;
         try
         {
-            AppStartupHooks.Register(host);
-            FontLibrary.Of(host).bundledFaces = FontLocator.FacesIn(Path.Combine(AppContext.BaseDirectory, "fonts"));
-            GameScenes.Register(host);
-            FirstMenuFrameLog.Watch(args.Contains(FirstMenuFrameLog.QuitOption));
-            GameScenes.Start();
-            host.Run();
+            host = GameLaunch.Window(new HostOptions { logToConsole = true, logToFile = true }, window);
         }
         catch (InvalidOperationException failure)
         {
             Console.Error.WriteLine("kingsgate: " + failure.Message);
             return 1;
+        }
+
+        using (host)
+        {
+            FirstMenuFrameLog.Watch(args.Contains(FirstMenuFrameLog.QuitOption));
+            GameScenes.Start();
+            host.Run();
         }
 
         return window.screenshotPath is null || host.screenshotWritten ? 0 : 1;

@@ -76,7 +76,7 @@ internal sealed class HouseAdStage : IDisposable
     /// <summary>Activates the house adapter and starts loading, as the start-up hook does, and lets the load end.</summary>
     public void StartReady()
     {
-        ADController.Initialize();
+        ADController.Initialize<HouseRewardVideoAdapter>();
         host.Step(LoadSeconds + 0.05);
         Assert.True(ADController.IsRewardAdReady());
     }

@@ -19,7 +19,7 @@ public sealed class HouseAdTests : IDisposable
     [Fact]
     public void TheStartUpLoadMakesAVideoReadyAfterTheLoadTime()
     {
-        ADController.Initialize();
+        ADController.Initialize<HouseRewardVideoAdapter>();
         Assert.True(_stage.adapter.isActive);
         Assert.True(_stage.adapter.IsLoading(ADController.REWARD_PLACEMENT_ID));
 
@@ -159,7 +159,7 @@ public sealed class HouseAdTests : IDisposable
     public void LoadsDuringALoadOrAShowAreAnsweredByThatLoadOrTheOneAfterTheClose()
     {
         var answers = new List<string?>();
-        ADController.Initialize();
+        ADController.Initialize<HouseRewardVideoAdapter>();
         PromoMediation.LoadRewardVideo(ADController.REWARD_PLACEMENT_ID, error => answers.Add("first " + error));
         _stage.adapter.Load(ADController.REWARD_PLACEMENT_ID, error => answers.Add("second " + error));
         _stage.host.Step(HouseAdStage.LoadSeconds + 0.05);

@@ -1,5 +1,6 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Services.Ads;
+using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Game.Tests.Ads;
 
@@ -14,7 +15,7 @@ public sealed class HouseAdWithoutPicturesTests : IDisposable
     public void WithoutThePicturesTheLoadFailsAndNothingIsOffered()
     {
         var answers = new List<string?>();
-        ADController.Initialize();
+        ADController.Initialize<HouseRewardVideoAdapter>();
         PromoMediation.LoadRewardVideo(ADController.REWARD_PLACEMENT_ID, answers.Add);
 
         _stage.host.Step(HouseAdStage.LoadSeconds + 0.05);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 
 namespace Kingsgate.Game.Tests.Animation;
 

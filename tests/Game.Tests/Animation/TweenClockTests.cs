@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -2,6 +2,7 @@ using Kingsgate.Engine.Core.Input;
 using Kingsgate.Game.Tests.Scenes;
 using Kingsgate.Game.Tests.Undo;
 using Kingsgate.Kit;
+using Kingsgate.Pages.Game;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Menu;

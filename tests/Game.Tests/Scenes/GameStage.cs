@@ -197,7 +197,7 @@ internal sealed class GameStage : IDisposable
     private HeadlessHost Start()
     {
         ResetStatics();
-        var started = new HeadlessHost(new HostOptions
+        HeadlessHost started = GameLaunch.Headless(new HostOptions
         {
             dataFolder = dataFolder,
             resourcesFolder = _resources,
@@ -206,8 +206,6 @@ internal sealed class GameStage : IDisposable
             systemLanguage = "English",
         });
         ScreenSize.Of(started).Set(540, 960);
-        AppStartupHooks.Register(started);
-        GameScenes.Register(started);
         GameScenes.Start();
         started.StepUntilTrue(() => UISceneManager.current?.currentPageID == "PageMenu" && UISceneManager.current.GetPage("PageMenu")!.isShown);
         // A player's first tap comes well after the first frames, when the menu's layout has settled.

@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Game.Tests.Online;
 using Kingsgate.Kit;
 using Kingsgate.Pages.End;

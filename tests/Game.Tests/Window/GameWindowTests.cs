@@ -25,12 +25,9 @@ public sealed class GameWindowTests
         GameStage.ResetStatics();
         try
         {
-            using var host = new WindowHost(
+            using WindowHost host = GameLaunch.Window(
                 new HostOptions { dataFolder = Path.Combine(folder.path, "data") },
                 new WindowOptions { title = title, width = 540, height = 960 });
-            AppStartupHooks.Register(host);
-            FontLibrary.Of(host).bundledFaces = FontLocator.FacesIn(Path.Combine(AppContext.BaseDirectory, "fonts"));
-            GameScenes.Register(host);
             GameScenes.Start();
             var player = new Kingsgate.Engine.Core.Node("Player").AddComponent<TutorialPlayer>();
             player.title = title;

@@ -76,7 +76,7 @@ public static class GamePageBuilder
         restart.onClick.AddPersistentCall(main.Refresh);
         Button rank = ScreenParts.RoundButton(bottom, "RankButton", "icon_rank", new Vector2(150f, 5f));
         rank.onClick.AddPersistentCall(main.TryToRank);
-        HintParts.BuildButton(bottom, main, new Vector2(0f, 5f));
+        HintParts.BuildButton(bottom, () => main.gameBox, new Vector2(0f, 5f));
         next = LevelButton(bottom, "NextButton", "button_next", new Vector2(450f, 5f));
         next.GetComponent<Button>()!.onClick.AddPersistentCall(main.Next);
         foreach (Node large in new[] { pre.node, restart.node, rank.node, next.node })

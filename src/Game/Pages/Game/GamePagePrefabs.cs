@@ -44,24 +44,6 @@ public static class GamePagePrefabs
         frame.raycastTarget = false;
     }
 
-    /// <summary>Lays a highlight frame made from the "TutorialRect" prefab over <paramref name="picture"/>: a child of it, shown, stretched over it exactly.</summary>
-    public static void LayOver(Node frame, Node picture)
-    {
-        ArgumentNullException.ThrowIfNull(frame);
-        ArgumentNullException.ThrowIfNull(picture);
-        frame.SetParent(picture, false);
-        frame.SetActive(true);
-        frame.localPosition = Vector3.Zero;
-        frame.localScale = Vector3.One;
-        if (frame.GetComponent<RectTransform>() is { } rect)
-        {
-            rect.anchorMin = Vector2.Zero;
-            rect.anchorMax = Vector2.One;
-            rect.offsetMin = Vector2.Zero;
-            rect.offsetMax = Vector2.Zero;
-        }
-    }
-
     /// <summary>One unlock tip: a line of cinnabar text on the paper of a level entry that lets touches through to the level under it.</summary>
     public static void BuildUnlockTip(Node root)
     {

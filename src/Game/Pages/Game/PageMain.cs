@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
@@ -407,7 +408,7 @@ public sealed class PageMain : UIPage
         }
 
         Node frame = _tutorialRect!;
-        GamePagePrefabs.LayOver(frame, picture);
+        ScreenParts.LayOver(frame, picture);
     }
 
     // The arrow points in the move's direction and goes 100 units that way and back until the next call.

@@ -5,6 +5,7 @@ using Kingsgate.Kit;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Solving;
@@ -24,7 +25,7 @@ namespace Kingsgate.Pages.Hint;
 public sealed class HintButton : Component
 {
     private readonly HintSearch _search = new();
-    private PageMain? _page;
+    private Func<GameBox?>? _board;
     private HintGhost? _ghost;
 
     /// <summary>The ghost on show, or null.</summary>
@@ -33,14 +34,14 @@ public sealed class HintButton : Component
     /// <summary>True while the answer is being looked for.</summary>
     public bool searching => _search.running;
 
-    /// <summary>Binds the button to the page whose board it helps on.</summary>
-    public void Setup(PageMain page) => _page = page ?? throw new ArgumentNullException(nameof(page));
+    /// <summary>Binds the button to the board it helps on: the one <paramref name="board"/> answers at the time of a press.</summary>
+    public void Setup(Func<GameBox?> board) => _board = board ?? throw new ArgumentNullException(nameof(board));
 
     /// <summary>Asks for a hint on the position shown, unless one is on show or on its way.</summary>
     public void Ask()
     {
         if (_search.running || ghost is not null || GameController.isReplayMode || GameController.isInTutorial
-            || GameController.currentSave is not { record.completed: false } level || _page?.gameBox is null)
+            || GameController.currentSave is not { record.completed: false } level || _board?.Invoke() is null)
         {
             return;
         }
@@ -55,7 +56,7 @@ public sealed class HintButton : Component
     private void Answer(MapSave level, int moves, SolutionStep? step)
     {
         if (step is null || !ReferenceEquals(GameController.currentSave, level) || level.record.totalStep != moves
-            || _page?.gameBox is not { } box)
+            || _board?.Invoke() is not { } box)
         {
             return;
         }

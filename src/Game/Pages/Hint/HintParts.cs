@@ -7,6 +7,7 @@ using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Menu;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Pages.Watch;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
@@ -21,15 +22,15 @@ public static class HintParts
     /// <summary>The side of the hint button, smaller than the bar's other buttons so it fits between them.</summary>
     public const float ButtonSize = 100f;
 
-    /// <summary>The hint button, "HintButton", on the bottom bar of <paramref name="page"/>, between restart and ranking.</summary>
-    public static HintButton BuildButton(Node bar, PageMain page, Vector2 position)
+    /// <summary>The hint button, "HintButton", on the game page's bottom <paramref name="bar"/>, between restart and ranking, helping on the board <paramref name="board"/> answers.</summary>
+    public static HintButton BuildButton(Node bar, Func<GameBox?> board, Vector2 position)
     {
         Node node = ScreenParts.Child(bar, "HintButton", position, new Vector2(ButtonSize, ButtonSize));
         ScreenParts.Picture(node, "button_round_small").raycastTarget = true;
         ScreenParts.Picture(node, "Icon", "icon_rate", new Vector2(0f, 3f), new Vector2(60f, 60f));
         node.AddComponent<Button>();
         HintButton hint = node.AddComponent<HintButton>();
-        hint.Setup(page);
+        hint.Setup(board);
         return hint;
     }
 

@@ -34,7 +34,7 @@ public sealed class PageInput : UIPage
     public const string SensitiveWordMessage = "存在敏感词:{0},请重新输入";
 
     /// <summary>Whether the build setting "antiAddiction" is on: read from the build configuration, replaceable for tests.</summary>
-    public static Func<bool> antiAddiction { get; set; } = () => Boot.isAntiAddictionMode;
+    public static Func<bool> antiAddiction { get; set; } = () => BuildFlags.isAntiAddictionMode;
 
     /// <summary>The one-line name input.</summary>
     public InputField? _input { get; set; }

@@ -25,7 +25,7 @@ public static class MoreGamesUrl
 
     /// <summary>The address for this run: its system language, its build's channel and the game's package.</summary>
     public static string Current() =>
-        Build(promotionEndpoint, Application.systemLanguage, ApplicationView.channelId ?? "", PageMenu.PackageId);
+        Build(promotionEndpoint, Application.systemLanguage, BuildFlags.channelId ?? "", PageMenu.PackageId);
 
     /// <summary>The promotion page at <paramref name="endpoint"/> for a language, a channel and a package.</summary>
     public static string Build(string endpoint, string language, string channel, string package)

@@ -4,6 +4,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.App;
 using Kingsgate.Kit;
 using Kingsgate.Puzzle.Geometry;

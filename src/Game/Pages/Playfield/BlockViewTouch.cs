@@ -34,7 +34,7 @@ public sealed class BlockViewTouch : Component, IPointerDownHandler, IPointerUpH
         ?? throw new InvalidOperationException("The piece picture '" + node.name + "' has no piece view.");
 
     /// <inheritdoc/>
-    public void OnPointerDown(PointerEventData eventData) => GetComponentInParent<PieceKeys>()?.Select(view);
+    public void OnPointerDown(PointerEventData eventData) => GetComponentInParent<IPieceSelection>()?.Select(view);
 
     /// <inheritdoc/>
     public void OnPointerUp(PointerEventData eventData)

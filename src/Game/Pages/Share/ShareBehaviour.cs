@@ -149,7 +149,7 @@ public sealed class ShareBehaviour : Component
     public void InviteFriends()
     {
         EnsureShareIcon();
-        sdk.ShowPlatformList(InvitePlatforms(Boot.IsChineseVersion), CreateInviteContent());
+        sdk.ShowPlatformList(InvitePlatforms(BuildFlags.isChineseVersion), CreateInviteContent());
     }
 
     /// <inheritdoc />
@@ -168,7 +168,7 @@ public sealed class ShareBehaviour : Component
         ShareContent content = CreateLevelContent(SharePlatform.SinaWeibo, step, levelName, passed);
         content.SetShareContentCustomize(SharePlatform.WeChat, CreateLevelContent(SharePlatform.WeChat, step, levelName, passed));
         content.SetShareContentCustomize(SharePlatform.WeChatMoments, CreateLevelContent(SharePlatform.WeChatMoments, step, levelName, passed));
-        sdk.ShowPlatformList(LevelPlatforms(Boot.IsChineseVersion), content);
+        sdk.ShowPlatformList(LevelPlatforms(BuildFlags.isChineseVersion), content);
     }
 
     private IEnumerator ShareToPlatformRoutine(SharePlatform platform, int step, string levelName)

@@ -34,7 +34,7 @@ public sealed class ShareBoard : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        bool chinese = Boot.IsChineseVersion;
+        bool chinese = BuildFlags.isChineseVersion;
         foreach (Button button in chineseVersion)
         {
             button.node.SetActive(chinese);

@@ -5,6 +5,7 @@ using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.Animation.Players;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Kit;

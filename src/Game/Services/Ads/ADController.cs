@@ -1,7 +1,3 @@
-using Kingsgate.Kit;
-using Kingsgate.Services.Platform;
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Ads;
 
 /// <summary>
@@ -14,12 +10,13 @@ public static class ADController
     public const string REWARD_PLACEMENT_ID = "rewardedVideo";
 
     /// <summary>
-    /// Activates the rewarded-video source of this platform, the game's own promotion, and starts loading the
-    /// placement; a start-up hook, run once when the application starts.
+    /// Activates <typeparamref name="TAdapter"/>, the rewarded-video source of this platform, and starts loading the
+    /// placement; a start-up hook, run once when the application starts, which names the source.
     /// </summary>
-    public static void Initialize()
+    public static void Initialize<TAdapter>()
+        where TAdapter : RewardVideoAdapter, new()
     {
-        PromoMediation.ActiveRewardVideoAdapter<HouseRewardVideoAdapter>();
+        PromoMediation.ActiveRewardVideoAdapter<TAdapter>();
         PromoMediation.LoadRewardVideo(REWARD_PLACEMENT_ID, null);
     }
 

@@ -31,6 +31,13 @@ public static partial class GameController
     /// <summary>Raised last when a level is passed.</summary>
     public static event Action? onLevelPass;
 
+    /// <summary>
+    /// Shows the end page with the passing record's merged step count; called by <see cref="PassGame"/> after the
+    /// next level is unlocked and before <see cref="onLevelPass"/>. The start-up sets it, since the pages stand above
+    /// the game controller; unset, a pass shows no page.
+    /// </summary>
+    public static Action<int>? showLevelEnd { get; set; }
+
     /// <summary>The level open on screen: the live level when playing, a fresh copy when watching a replay; none after the last level.</summary>
     public static MapSave? currentSave => _save;
 
@@ -182,7 +189,7 @@ public static partial class GameController
             unlockLevel = unlocked + 1;
         }
 
-        LevelEndPage.Show(merged);
+        showLevelEnd?.Invoke(merged);
         onLevelPass?.Invoke();
     }
 

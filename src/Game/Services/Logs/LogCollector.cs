@@ -172,7 +172,7 @@ public sealed class LogCollector : Component
         _osVersion = Util.GetOSVersion();
         _deviceUID = Application.deviceUniqueIdentifier;
         cachePath = Application.persistentDataPath + CacheFileName;
-        channel = ApplicationView.channelId ?? "";
+        channel = BuildFlags.channelId ?? "";
         gameVersion = DefaultVersion();
         _defaultPostUrl = LeaderboardAddress.logCollectUrl;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Kit;
 using Kingsgate.Start;
 

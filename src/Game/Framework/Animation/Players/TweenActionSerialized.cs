@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;
@@ -34,7 +35,7 @@ public sealed class TweenActionSerialized
     public IReadOnlyList<TweenFunc> funcs => _funcs;
 
     /// <summary>Makes an action of type <typeparamref name="T"/> configured by <paramref name="calls"/>.</summary>
-    public static TweenActionSerialized Of<T>(params TweenFunc[] calls) where T : Actions.IAction
+    public static TweenActionSerialized Of<T>(params TweenFunc[] calls) where T : IAction
     {
         var stored = new TweenActionSerialized { type = typeof(T) };
         stored._funcs.AddRange(calls);
@@ -53,7 +54,7 @@ public sealed class TweenActionSerialized
     {
         ArgumentNullException.ThrowIfNull(tween);
         Type kind = type ?? throw new InvalidDataException("No tween action type is named '" + _typename + "'.");
-        Actions.IAction action = tween.GetAction(kind);
+        IAction action = tween.GetAction(kind);
         foreach (TweenFunc func in _funcs)
         {
             func.InvokeAt(action);

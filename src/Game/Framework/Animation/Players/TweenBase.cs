@@ -1,5 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;

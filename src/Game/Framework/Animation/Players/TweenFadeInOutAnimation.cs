@@ -1,4 +1,5 @@
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;

@@ -1,7 +1,8 @@
 using Kingsgate.Framework.Animation;
+using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Start;
 
-namespace Kingsgate.Framework.Animation.Actions;
+namespace Kingsgate.Framework.Animation;
 
 /// <summary>
 /// The part of a tween that writes one property of the tween's node. The tween calls, in this order:

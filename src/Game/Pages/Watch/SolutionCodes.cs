@@ -6,9 +6,10 @@ using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
+using Kingsgate.Services.Scoring;
 using Kingsgate.Start;
 
-namespace Kingsgate.Services.Scoring;
+namespace Kingsgate.Pages.Watch;
 
 /// <summary>
 /// The "copy solution code" buttons: the code of the record just passed, or of the replay being watched, goes to

@@ -4,7 +4,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Start;
 
-namespace Kingsgate.Framework.Animation;
+namespace Kingsgate.Framework.Animation.Actions;
 
 /// <summary>
 /// The chained operations that give a tween its actions: each fetches the tween's action of one kind (adding it on

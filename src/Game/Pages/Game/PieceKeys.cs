@@ -14,7 +14,9 @@ using Kingsgate.Services.Words;
 using Kingsgate.Start;
 using EngineInput = Kingsgate.Engine.Input.Input;
 
-namespace Kingsgate.Pages.Playfield;
+using Kingsgate.Pages.Playfield;
+
+namespace Kingsgate.Pages.Game;
 
 /// <summary>
 /// Keyboard play on the game page: Tab and Shift+Tab walk the selection over the pieces that answer the player
@@ -24,7 +26,7 @@ namespace Kingsgate.Pages.Playfield;
 /// while the game page is in front and its board rests, is played, unpassed and not behind the tutorial's
 /// explanation.
 /// </summary>
-public sealed class PieceKeys : Component
+public sealed class PieceKeys : Component, IPieceSelection
 {
     private static readonly (KeyCode key, Direction dir)[] Arrows =
     [
