@@ -5,17 +5,10 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Framework.Async;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Menu;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle.Geometry;
-using Kingsgate.Services.GameState;
 using Kingsgate.Start;
 
 namespace Kingsgate.Bench.Game;

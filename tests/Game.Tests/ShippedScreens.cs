@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
@@ -8,12 +7,6 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Puzzle;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 using Kingsgate.Start;

@@ -2,11 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Playfield;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 using EngineInput = Kingsgate.Engine.Input.Input;
 
 namespace Kingsgate.Kit;

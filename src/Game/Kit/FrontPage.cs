@@ -1,10 +1,5 @@
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Framework.UI;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Playfield;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Kit;
 

@@ -1,9 +1,4 @@
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Start;
 
 namespace Kingsgate.Kit;
 

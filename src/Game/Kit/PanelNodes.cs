@@ -3,8 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Services.Platform;
-using Kingsgate.Start;
 
 namespace Kingsgate.Kit;
 

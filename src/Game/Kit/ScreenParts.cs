@@ -3,11 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Start;
 
 namespace Kingsgate.Kit;
 

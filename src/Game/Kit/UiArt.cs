@@ -3,11 +3,6 @@ using System.Runtime.CompilerServices;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Framework.App;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Start;
 
 namespace Kingsgate.Kit;
 

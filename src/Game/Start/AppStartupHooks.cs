@@ -1,12 +1,8 @@
 using Kingsgate.Engine.Core.Host;
-using Kingsgate.Framework.App;
-using Kingsgate.Framework.Async;
 using Kingsgate.Framework.UI;
 using Kingsgate.Services.Ads;
-using Kingsgate.Services.Platform;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
+using Kingsgate.Services.Platform;
 using Loom.IO;
 using Vela.Async;
 using Vela.CommonUtils;

@@ -11,9 +11,6 @@ using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Platform;
 

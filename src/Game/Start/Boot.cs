@@ -1,15 +1,11 @@
 using System.Collections;
-using Anvil.Standard;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.App;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.Words;
 
 namespace Kingsgate.Start;

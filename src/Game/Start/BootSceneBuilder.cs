@@ -1,12 +1,7 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Framework.App;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
 
 namespace Kingsgate.Start;
 

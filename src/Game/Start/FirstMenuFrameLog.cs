@@ -5,11 +5,7 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
 
 namespace Kingsgate.Start;
 

@@ -3,16 +3,10 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Menu;
 using Kingsgate.Pages.MoreGames;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Pages.Rank;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 

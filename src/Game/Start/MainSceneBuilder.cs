@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
-using Kingsgate.Framework.App;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
 using Kingsgate.Pages.End;
@@ -15,11 +14,7 @@ using Kingsgate.Pages.Rank;
 using Kingsgate.Pages.Share;
 using Kingsgate.Pages.Watch;
 using Kingsgate.Services.Audio;
-using Kingsgate.Services.GameState;
-using Kingsgate.Services.Http;
 using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Start;
 

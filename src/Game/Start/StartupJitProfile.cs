@@ -1,6 +1,5 @@
 using System.Runtime;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Framework.App;
 
 namespace Kingsgate.Start;
 

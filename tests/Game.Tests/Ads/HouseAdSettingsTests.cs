@@ -1,7 +1,5 @@
 using Kingsgate.Framework.App;
-using Kingsgate.Kit;
 using Kingsgate.Services.Platform;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Ads;
 

@@ -7,10 +7,8 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Kit;
 using Kingsgate.Services.Ads;
 using Kingsgate.Services.Platform;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Ads;
 

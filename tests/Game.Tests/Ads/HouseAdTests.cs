@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
-using Kingsgate.Kit;
 using Kingsgate.Services.Ads;
 using Kingsgate.Services.Platform;
 

@@ -4,7 +4,6 @@ using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -1,7 +1,6 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 
 namespace Kingsgate.Game.Tests.Animation;
 

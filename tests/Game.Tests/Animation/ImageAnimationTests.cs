@@ -1,6 +1,5 @@
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 
 namespace Kingsgate.Game.Tests.Animation;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 using PlayMode = Kingsgate.Framework.Animation.SpriteAnimation.PlayMode;
 
 namespace Kingsgate.Game.Tests.Animation;

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 using ControlType = Kingsgate.Framework.Animation.SpriteRendererAnimation.FrameRateControlType;
 using PlayMode = Kingsgate.Framework.Animation.SpriteRendererAnimation.PlayMode;
 

@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.Animation.Players;
 
 namespace Kingsgate.Game.Tests.Animation;

@@ -3,7 +3,6 @@ using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.App;
 

@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Framework.App;
-using Kingsgate.Start;
 using Loom.SceneManagement;
 
 namespace Kingsgate.Game.Tests.App;

@@ -1,7 +1,6 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Framework.App;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.App;
 

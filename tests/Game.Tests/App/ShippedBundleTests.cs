@@ -1,13 +1,7 @@
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Framework.App;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.App;

@@ -5,7 +5,6 @@ using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Framework.App;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.App;
 

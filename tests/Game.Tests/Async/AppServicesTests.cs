@@ -2,7 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Async;
-using Kingsgate.Start;
 using Vela.CommonUtils;
 
 namespace Kingsgate.Game.Tests.Async;

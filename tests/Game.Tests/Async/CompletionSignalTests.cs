@@ -1,5 +1,4 @@
 using Kingsgate.Framework.Async;
-using Kingsgate.Start;
 using Vela.Async;
 
 namespace Kingsgate.Game.Tests.Async;

@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Kingsgate.Engine.Core.Host;
-using Kingsgate.Engine.Core.Logging;
 using Loom.IO;
 
 namespace Kingsgate.Game.Tests.Async;

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Scenes;
-using Kingsgate.Framework.Async;
 using Kingsgate.Start;
 using Loom.IO;
 using Vela.Async;

@@ -4,10 +4,7 @@ using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
 using Kingsgate.Services.Platform;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Boot;
 

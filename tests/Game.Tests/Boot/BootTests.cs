@@ -7,10 +7,7 @@ using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
-using Kingsgate.Framework.Async;
 using Kingsgate.Game.Tests.App;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.Words;
 using Kingsgate.Start;
 

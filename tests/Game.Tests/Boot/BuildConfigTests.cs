@@ -1,7 +1,6 @@
 using Anvil.Standard;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Framework.App;
 using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Boot;

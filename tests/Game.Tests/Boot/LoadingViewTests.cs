@@ -2,8 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Boot;
 

@@ -7,11 +7,7 @@ using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Localization;
 using Kingsgate.Game.Tests.Screens.Board;
 using Kingsgate.Game.Tests.Screens.Game;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.GameState;
 

@@ -1,17 +1,12 @@
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Scenes;
-using Kingsgate.Kit;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Scoring;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Extras;
 

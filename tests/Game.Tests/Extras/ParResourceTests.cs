@@ -1,7 +1,5 @@
 using Kingsgate.Game.Tests.Puzzle;
 using Kingsgate.Game.Tests.Scenes;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Solving;
 using Kingsgate.Services.Scoring;

@@ -1,8 +1,5 @@
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Scenes;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Scoring;

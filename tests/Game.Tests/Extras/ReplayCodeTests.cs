@@ -3,8 +3,6 @@ using System.IO.Compression;
 using System.Text;
 using Kingsgate.Game.Tests.Puzzle;
 using Kingsgate.Game.Tests.Scenes;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.Scoring;

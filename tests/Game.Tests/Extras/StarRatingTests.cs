@@ -1,5 +1,3 @@
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Services.Scoring;
 
 namespace Kingsgate.Game.Tests.Extras;

@@ -4,10 +4,7 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Scenes;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Playfield;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 

@@ -1,5 +1,3 @@
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Online;

@@ -3,8 +3,6 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Puzzle.Scoring;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Online;

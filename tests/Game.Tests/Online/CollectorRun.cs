@@ -3,9 +3,7 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Protocol.Logs;
-using Kingsgate.Services.Http;
 using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Online;
 

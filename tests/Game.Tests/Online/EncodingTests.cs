@@ -1,6 +1,4 @@
 using Kingsgate.Puzzle.Scoring;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Online;

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.App;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online;
 

@@ -1,7 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Protocol;
 using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Online;

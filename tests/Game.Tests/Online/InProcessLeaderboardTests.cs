@@ -4,10 +4,8 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Framework.App;
-using Kingsgate.Services.Http;
 using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online;
 

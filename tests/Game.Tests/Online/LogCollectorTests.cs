@@ -1,9 +1,7 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Protocol.Logs;
-using Kingsgate.Services.Http;
 using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
 using Log = Kingsgate.Engine.Core.Logging.Log;
 
 namespace Kingsgate.Game.Tests.Online;

@@ -1,8 +1,5 @@
 using Kingsgate.Framework.App;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online;
 

@@ -1,13 +1,8 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Game.Tests.Online;
 using Kingsgate.Leaderboard;
-using Kingsgate.Pages.End;
-using Kingsgate.Protocol;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Puzzle;

@@ -1,8 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;

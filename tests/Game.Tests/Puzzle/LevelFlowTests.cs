@@ -1,7 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Game.Tests.Online;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;

@@ -1,6 +1,5 @@
 using Kingsgate.Framework.App;
 using Kingsgate.Leaderboard;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Puzzle;
 

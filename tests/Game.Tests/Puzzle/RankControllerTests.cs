@@ -1,6 +1,4 @@
 using Kingsgate.Game.Tests.Online;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Puzzle;

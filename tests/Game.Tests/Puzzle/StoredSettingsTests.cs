@@ -1,10 +1,7 @@
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Online;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Puzzle;
 

@@ -1,6 +1,4 @@
 using Kingsgate.Game.Tests.Online;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Services.GameState;
 

@@ -3,17 +3,11 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Online;
 using Kingsgate.Leaderboard;
-using Kingsgate.Pages.End;
 using Kingsgate.Protocol;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Puzzle;
 

@@ -1,9 +1,5 @@
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Playfield;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Services.GameState;

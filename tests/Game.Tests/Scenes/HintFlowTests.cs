@@ -1,8 +1,6 @@
 using Kingsgate.Engine.UI;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Hint;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;

@@ -3,12 +3,8 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Screens;
 

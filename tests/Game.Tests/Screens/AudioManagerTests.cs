@@ -3,14 +3,9 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Game.Tests.Online;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Screens;
 

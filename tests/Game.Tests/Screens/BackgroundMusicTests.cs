@@ -1,12 +1,8 @@
 using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
 using Kingsgate.Game.Tests.Online;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Screens;
 

@@ -1,5 +1,3 @@
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Screens;

@@ -4,7 +4,6 @@ using Kingsgate.Framework.App;
 using Kingsgate.Framework.Async;
 using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.App;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.UI;
 

@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Async;
 using Kingsgate.Framework.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.UI;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;

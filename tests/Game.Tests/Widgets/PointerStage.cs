@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
 

@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Animation;
 
 /// <summary>

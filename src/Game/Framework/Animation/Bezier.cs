@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation;
 

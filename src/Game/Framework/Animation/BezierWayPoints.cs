@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation;
 

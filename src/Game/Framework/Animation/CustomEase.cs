@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation;
 

@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Animation;
 
 /// <summary>An ease drawn as a curve: a data asset (JSON) holding a keyframe curve over the progress.</summary>

@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Animation;
 
 /// <summary>What a frame animation does after a frame's time is over.</summary>

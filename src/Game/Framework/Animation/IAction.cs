@@ -1,7 +1,3 @@
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Animation;
 
 /// <summary>

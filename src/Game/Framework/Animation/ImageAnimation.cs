@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation;
 

@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation;
 

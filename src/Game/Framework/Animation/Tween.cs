@@ -2,8 +2,6 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Timing;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation;
 

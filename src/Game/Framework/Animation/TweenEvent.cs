@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Animation;
 
 /// <summary>A callback at a moment of a tween's time; it fires at most once in the tween's life.</summary>

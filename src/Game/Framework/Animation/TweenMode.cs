@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Animation;
 
 /// <summary>How a tween maps its time to progress, and whether it ends.</summary>

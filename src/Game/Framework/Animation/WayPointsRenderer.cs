@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.App;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.App;
 

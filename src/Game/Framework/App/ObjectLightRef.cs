@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Kingsgate.Engine.Core;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.App;
 

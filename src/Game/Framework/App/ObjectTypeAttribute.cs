@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.App;
 
 /// <summary>An editing hint on an <see cref="ObjectLightRef"/> field: the asset type it accepts and whether scene objects may be given.</summary>

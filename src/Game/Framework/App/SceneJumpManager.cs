@@ -6,7 +6,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Scenes;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.App;
 

@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Core.Routines;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.App;
 

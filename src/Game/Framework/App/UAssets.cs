@@ -5,7 +5,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Net;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.App;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Async;
 

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Async;
 

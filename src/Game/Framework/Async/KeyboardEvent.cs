@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Core.Input;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Async;
 

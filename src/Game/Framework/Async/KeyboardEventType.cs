@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Async;
 
 /// <summary>Which state of a key a keyboard binding answers to.</summary>

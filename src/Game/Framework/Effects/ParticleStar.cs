@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Effects;
 

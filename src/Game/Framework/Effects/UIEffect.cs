@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Effects;
 

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Effects;
 

@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Events;
 
 /// <summary>When an event of a status action runs.</summary>

@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Events;
 
 /// <summary>Whether an actor's action is a status (entered and left) or a plain event.</summary>

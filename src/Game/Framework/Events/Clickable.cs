@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI.EventSystems;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Events;
 

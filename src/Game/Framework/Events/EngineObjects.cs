@@ -2,7 +2,6 @@ using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Events;
 

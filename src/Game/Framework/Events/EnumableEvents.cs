@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Events;
 

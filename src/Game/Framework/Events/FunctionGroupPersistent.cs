@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Events;
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Text.Json.Serialization;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Events;
 

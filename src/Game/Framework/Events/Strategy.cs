@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Events;
 
 /// <summary>When an <see cref="UnloadStrategy"/> destroys its UI piece.</summary>

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Events;
 

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Text;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Localization;
 

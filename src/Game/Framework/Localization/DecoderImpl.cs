@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Localization;
 

@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Localization;
 
 /// <summary>Gives the content of the packaged text resource at <paramref name="path"/>, or null when there is none.</summary>

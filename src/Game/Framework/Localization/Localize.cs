@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Localization;
 

@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Localization;
 

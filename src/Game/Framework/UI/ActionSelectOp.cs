@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.UI;
 
 /// <summary>A selection about to be played: listeners may hold it, cancel it or name another way.</summary>

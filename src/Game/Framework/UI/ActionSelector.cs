@@ -1,6 +1,5 @@
 using System.Collections;
 using Kingsgate.Engine.Core;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.UI;
 

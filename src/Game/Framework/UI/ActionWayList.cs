@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.UI;
 
 /// <summary>The ordered ways of an <see cref="ActionSelector"/>.</summary>

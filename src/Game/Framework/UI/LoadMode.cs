@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.UI;
 
 /// <summary>How UI pieces are loaded; the cache always loads through its hooks, whatever is stored.</summary>

@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.UI;
 
 /// <summary>A holdable load request that carries the loaded asset and tells one listener when it is done.</summary>

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Framework.App;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.UI;
 

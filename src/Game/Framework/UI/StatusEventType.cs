@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.UI;
 
 /// <summary>When a status's event list runs.</summary>

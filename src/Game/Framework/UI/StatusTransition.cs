@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.UI;
 
 /// <summary>A transition between two statuses, kept with the control for the scene's authors; switching does not run it.</summary>

@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Events;
-using Kingsgate.Start;
 using Delay = Kingsgate.Engine.Core.Routines.WaitForSeconds;
 
 namespace Kingsgate.Framework.UI;

@@ -6,7 +6,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Async;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.UI;
 

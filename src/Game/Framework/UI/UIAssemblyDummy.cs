@@ -2,7 +2,6 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Async;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.UI;
 

@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.UI;
 

@@ -1,5 +1,4 @@
 using Kingsgate.Engine.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.UI;
 

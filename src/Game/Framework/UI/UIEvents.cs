@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.UI;
 
 /// <summary>The event table of a UI piece: entries in order, of which only the first of each type is run.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.Async;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.UI;
 

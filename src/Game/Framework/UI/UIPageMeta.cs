@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.UI;
 
 /// <summary>A page's entry in a page group: its name and whether it is shown when its group is shown.</summary>

@@ -4,7 +4,6 @@ using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Async;
 using Kingsgate.Framework.Events;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.UI;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Physics;
 using Kingsgate.Engine.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.UI;
 

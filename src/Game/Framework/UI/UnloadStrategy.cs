@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.UI;
 
 /// <summary>When a page's node is destroyed, so a page shown rarely does not stay in memory.</summary>

@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Widgets;
 
 /// <summary>Which end of a list the new content is wanted at.</summary>

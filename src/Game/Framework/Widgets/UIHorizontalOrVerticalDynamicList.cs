@@ -1,7 +1,5 @@
 using System.Numerics;
-using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Widgets;
 

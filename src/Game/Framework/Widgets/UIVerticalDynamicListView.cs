@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kingsgate.Engine.UI;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Widgets;
 

@@ -1,9 +1,3 @@
-using Kingsgate.Kit;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
-
 namespace Kingsgate.Pages.End;
 
 /// <summary>The names of the pages the end and replay screens show or open.</summary>

@@ -7,14 +7,8 @@ using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
 using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Hint;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Playfield;
 using Kingsgate.Pages.Share;
 using Kingsgate.Pages.Watch;
-using Kingsgate.Services.GameState;
-using Kingsgate.Services.Scoring;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.End;
 

@@ -1,15 +1,9 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Kit;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Scoring;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.End;
 

@@ -1,15 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Share;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.End;
 

@@ -1,9 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.UI;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Services.GameState;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.End;
 

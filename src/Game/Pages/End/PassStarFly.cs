@@ -1,14 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Effects;
-using Kingsgate.Kit;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.End;
 

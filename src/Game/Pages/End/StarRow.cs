@@ -3,9 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Effects;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Services.Scoring;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.End;
 

@@ -3,14 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Hint;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Playfield;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Services.GameState;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Game;
 

@@ -4,12 +4,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
-using Kingsgate.Kit;
 using Kingsgate.Pages.Level;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Game;
 

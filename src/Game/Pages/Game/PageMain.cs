@@ -8,20 +8,15 @@ using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Menu;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Pages.Share;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Game;
 

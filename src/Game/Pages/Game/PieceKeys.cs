@@ -2,19 +2,10 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Puzzle;
-using Kingsgate.Puzzle.Geometry;
-using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
-using EngineInput = Kingsgate.Engine.Input.Input;
-
 using Kingsgate.Pages.Playfield;
+using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Services.GameState;
+using EngineInput = Kingsgate.Engine.Input.Input;
 
 namespace Kingsgate.Pages.Game;
 

@@ -2,12 +2,6 @@ using System.Collections;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.Level;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Game;
 

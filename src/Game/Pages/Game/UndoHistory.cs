@@ -3,18 +3,12 @@ using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 using EngineInput = Kingsgate.Engine.Input.Input;
 
 namespace Kingsgate.Pages.Game;

@@ -3,17 +3,11 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Solving;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Hint;
 

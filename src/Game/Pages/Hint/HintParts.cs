@@ -3,16 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Menu;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Hint;
 

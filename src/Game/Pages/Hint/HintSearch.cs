@@ -1,9 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Kit;
 using Kingsgate.Puzzle.Solving;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 using Vela.Async;
 
 namespace Kingsgate.Pages.Hint;

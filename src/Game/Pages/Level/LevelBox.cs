@@ -6,17 +6,10 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Framework.Widgets;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Menu;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.Ads;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Level;
 

@@ -5,14 +5,8 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
 using Kingsgate.Framework.Widgets;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Playfield;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 using EngineInput = Kingsgate.Engine.Input.Input;
 
 namespace Kingsgate.Pages.Level;

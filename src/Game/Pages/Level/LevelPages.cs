@@ -6,14 +6,8 @@ using Kingsgate.Framework.App;
 using Kingsgate.Framework.Effects;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.Widgets;
-using Kingsgate.Kit;
 using Kingsgate.Pages.End;
-using Kingsgate.Pages.Playfield;
 using Kingsgate.Pages.Watch;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Scoring;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Level;
 

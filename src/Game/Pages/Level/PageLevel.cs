@@ -3,10 +3,6 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Level;
 

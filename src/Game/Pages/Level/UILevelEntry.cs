@@ -5,12 +5,6 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Effects;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Kit;
-using Kingsgate.Pages.Game;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Level;
 

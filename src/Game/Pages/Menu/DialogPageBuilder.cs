@@ -3,12 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Playfield;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Menu;
 

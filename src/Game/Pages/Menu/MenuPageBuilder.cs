@@ -3,16 +3,10 @@ using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Level;
 using Kingsgate.Pages.MoreGames;
-using Kingsgate.Pages.Playfield;
 using Kingsgate.Pages.Share;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Menu;
 

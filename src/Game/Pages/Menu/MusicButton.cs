@@ -1,13 +1,8 @@
 using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Menu;
 

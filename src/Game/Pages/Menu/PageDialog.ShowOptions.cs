@@ -1,8 +1,3 @@
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
-
 namespace Kingsgate.Pages.Menu;
 
 public sealed partial class PageDialog

@@ -6,10 +6,6 @@ using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Menu;
 

@@ -2,14 +2,9 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Protocol;
-using Kingsgate.Puzzle;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Menu;
 

@@ -4,10 +4,6 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Menu;
 

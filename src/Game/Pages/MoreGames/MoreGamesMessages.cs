@@ -1,10 +1,6 @@
 using System.Text;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.MoreGames;
 

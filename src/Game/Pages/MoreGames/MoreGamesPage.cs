@@ -1,9 +1,5 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Framework.UI;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.MoreGames;
 

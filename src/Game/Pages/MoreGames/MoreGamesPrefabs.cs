@@ -2,10 +2,6 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 using Loom.UI;
 
 namespace Kingsgate.Pages.MoreGames;

@@ -1,10 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Framework.App;
 using Kingsgate.Pages.Menu;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.MoreGames;
 

@@ -1,8 +1,4 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 using Loom.UI;
 
 namespace Kingsgate.Pages.MoreGames;

@@ -5,12 +5,7 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Kit;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
 using Kingsgate.Services.Platform;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.MoreGames;
 

@@ -6,12 +6,8 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.App;
-using Kingsgate.Kit;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Playfield;
 

@@ -2,10 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI.Effects;
 using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Playfield;
 

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Kingsgate.Kit;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Playfield;
 

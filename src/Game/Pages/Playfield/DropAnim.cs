@@ -1,10 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Timing;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Playfield;
 

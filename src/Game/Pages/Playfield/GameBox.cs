@@ -2,17 +2,9 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Playfield;
 

@@ -1,9 +1,5 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Playfield;
 

@@ -1,8 +1,4 @@
-using Kingsgate.Kit;
 using Kingsgate.Puzzle.Geometry;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Playfield;
 

@@ -1,8 +1,3 @@
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
-
 namespace Kingsgate.Pages.Playfield;
 
 /// <summary>What became of a move asked of a piece.</summary>

@@ -1,13 +1,7 @@
 using Kingsgate.Engine.Audio;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 using PuzzleBoard = Kingsgate.Puzzle.Pieces.Board;
 
 namespace Kingsgate.Pages.Playfield;

@@ -1,10 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Playfield;
 

@@ -1,8 +1,4 @@
 using Kingsgate.Engine.UI;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Rank;
 

@@ -6,13 +6,6 @@ using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Services.GameState;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Rank;
 

@@ -4,10 +4,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Rank;
 

@@ -1,8 +1,3 @@
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
-
 namespace Kingsgate.Pages.Share;
 
 /// <summary>The network a <see cref="ShareCommonButton"/> shares to.</summary>

@@ -2,11 +2,7 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Kit;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
 using Kingsgate.Services.Platform;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Share;
 

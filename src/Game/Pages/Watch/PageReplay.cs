@@ -1,19 +1,13 @@
-using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Watch;
 

@@ -1,11 +1,6 @@
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Watch;
 

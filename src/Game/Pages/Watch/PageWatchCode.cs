@@ -4,10 +4,8 @@ using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Menu;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Scoring;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Watch;
 

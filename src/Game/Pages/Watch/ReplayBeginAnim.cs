@@ -8,13 +8,7 @@ using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.Animation.Players;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Watch;
 

@@ -1,13 +1,9 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Scoring;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Watch;
 

@@ -3,11 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Services.Scoring;
-using Kingsgate.Start;
 
 namespace Kingsgate.Pages.Watch;
 

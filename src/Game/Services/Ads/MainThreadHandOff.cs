@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Core.Host;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Ads;
 

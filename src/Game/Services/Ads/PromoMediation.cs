@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.Async;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Ads;
 

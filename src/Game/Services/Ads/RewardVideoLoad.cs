@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Ads;
 
 /// <summary>One attempt to load a placement: the adapters it tries in turn and every caller waiting for it.</summary>

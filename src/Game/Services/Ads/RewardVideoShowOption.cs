@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Ads;
 
 /// <summary>The callbacks of one request to show a rewarded video; both are optional.</summary>

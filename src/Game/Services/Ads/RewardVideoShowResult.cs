@@ -1,5 +1,3 @@
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Ads;
 
 /// <summary>How one request to show a rewarded video ended.</summary>

@@ -5,9 +5,6 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Kit;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Audio;
 

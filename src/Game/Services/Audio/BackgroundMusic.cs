@@ -2,12 +2,7 @@ using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Audio;
 

@@ -1,7 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Pages.End;
 using Kingsgate.Puzzle;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.GameState;
 

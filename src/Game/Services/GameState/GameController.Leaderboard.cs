@@ -1,10 +1,6 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Pages.End;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.GameState;
 

@@ -1,8 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
-using Kingsgate.Pages.End;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.GameState;
 

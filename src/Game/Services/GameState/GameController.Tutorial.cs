@@ -1,8 +1,6 @@
-using Kingsgate.Pages.End;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.GameState;
 

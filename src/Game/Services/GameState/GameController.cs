@@ -1,9 +1,7 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Pages.End;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.GameState;
 

@@ -1,7 +1,5 @@
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Pages.End;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.GameState;
 

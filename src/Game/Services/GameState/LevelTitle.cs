@@ -1,11 +1,5 @@
 using Kingsgate.Framework.Localization;
-using Kingsgate.Kit;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.GameState;
 

@@ -1,6 +1,3 @@
-using Kingsgate.Pages.End;
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.GameState;
 
 /// <summary>

@@ -1,7 +1,5 @@
-using Kingsgate.Pages.End;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.GameState;
 

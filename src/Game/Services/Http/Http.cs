@@ -4,9 +4,7 @@ using System.Text;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Net;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Http;
 

@@ -1,7 +1,3 @@
-using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Http;
 
 /// <summary>The method of an <see cref="Http"/> request.</summary>

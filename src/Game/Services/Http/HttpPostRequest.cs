@@ -1,6 +1,4 @@
 using Kingsgate.Services.Logs;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Http;
 

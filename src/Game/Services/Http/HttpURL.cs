@@ -1,7 +1,5 @@
 using System.Globalization;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Http;
 

@@ -9,9 +9,7 @@ using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
 using Kingsgate.Protocol.Logs;
-using Kingsgate.Services.Http;
 using Kingsgate.Services.Online;
-using Kingsgate.Start;
 using CollectedLog = Kingsgate.Protocol.Logs.Log;
 using Log = Kingsgate.Engine.Core.Logging.Log;
 

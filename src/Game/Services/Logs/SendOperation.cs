@@ -2,8 +2,6 @@ using System.Text;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Protocol.Logs;
 using Kingsgate.Services.Http;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Logs;
 

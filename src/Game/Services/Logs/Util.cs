@@ -1,8 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Net;
 using Kingsgate.Services.Http;
-using Kingsgate.Services.Online;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Logs;
 

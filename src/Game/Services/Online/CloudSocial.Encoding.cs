@@ -1,8 +1,5 @@
 using System.Text;
 using Kingsgate.Puzzle.Scoring;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Online;
 

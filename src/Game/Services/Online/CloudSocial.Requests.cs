@@ -4,9 +4,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Net;
 using Kingsgate.Protocol;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Online;
 

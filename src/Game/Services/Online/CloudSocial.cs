@@ -2,9 +2,6 @@ using System.Text.Json;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
 using Kingsgate.Protocol;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Online;
 

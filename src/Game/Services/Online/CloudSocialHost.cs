@@ -1,7 +1,4 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Online;
 

@@ -6,9 +6,6 @@ using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.UI;
 using Kingsgate.Leaderboard;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Start;
 using Microsoft.Extensions.Logging;
 
 namespace Kingsgate.Services.Online;

@@ -1,9 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Framework.App;
 using Kingsgate.Protocol;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Online;
 

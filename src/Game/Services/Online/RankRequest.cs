@@ -1,8 +1,5 @@
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Protocol;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Online;
 

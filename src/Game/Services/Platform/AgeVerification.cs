@@ -1,7 +1,5 @@
 using System.Globalization;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Kit;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Platform;
 

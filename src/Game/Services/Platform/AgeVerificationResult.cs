@@ -1,6 +1,3 @@
-using Kingsgate.Kit;
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Platform;
 
 /// <summary>Receives the age-verification service's answer: a result code and its message.</summary>

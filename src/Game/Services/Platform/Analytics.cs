@@ -1,8 +1,6 @@
 using System.Text.Json.Nodes;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Kit;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Platform;
 

@@ -4,8 +4,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Kit;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Platform;
 

@@ -1,6 +1,4 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Kit;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Platform;
 

@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.App;
-using Kingsgate.Kit;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Platform;
 

@@ -1,6 +1,3 @@
-using Kingsgate.Kit;
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Platform;
 
 /// <summary>The promotion of one placement: its state, the prepared view and the loads waiting for it.</summary>

@@ -4,9 +4,7 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Async;
-using Kingsgate.Kit;
 using Kingsgate.Services.Ads;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Platform;
 

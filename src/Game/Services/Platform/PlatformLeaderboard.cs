@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Kit;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Platform;
 

@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Kit;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Platform;
 

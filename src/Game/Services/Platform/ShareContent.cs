@@ -1,6 +1,3 @@
-using Kingsgate.Kit;
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Platform;
 
 /// <summary>

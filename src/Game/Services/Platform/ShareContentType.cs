@@ -1,6 +1,3 @@
-using Kingsgate.Kit;
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Platform;
 
 /// <summary>What a share content mainly is, which decides how a network shows it.</summary>

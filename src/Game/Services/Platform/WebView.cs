@@ -5,7 +5,6 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Kit;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Platform;
 

@@ -1,8 +1,5 @@
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Scoring;
 

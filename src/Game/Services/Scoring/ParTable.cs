@@ -1,10 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Solving;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Scoring;
 

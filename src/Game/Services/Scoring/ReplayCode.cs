@@ -1,10 +1,7 @@
 using System.Buffers.Text;
 using System.IO.Compression;
 using System.Text;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Scoring;
 

@@ -1,8 +1,5 @@
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Scoring;
 

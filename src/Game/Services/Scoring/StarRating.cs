@@ -1,7 +1,3 @@
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Start;
-
 namespace Kingsgate.Services.Scoring;
 
 /// <summary>

@@ -1,8 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Words;
 

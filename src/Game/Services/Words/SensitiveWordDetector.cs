@@ -1,8 +1,5 @@
 using System.Collections;
 using System.Text;
-using Kingsgate.Kit;
-using Kingsgate.Services.Audio;
-using Kingsgate.Start;
 
 namespace Kingsgate.Services.Words;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.UI;
 using Kingsgate.Pages.Rank;
 

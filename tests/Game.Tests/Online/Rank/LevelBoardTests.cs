@@ -1,12 +1,8 @@
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Rank;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Records;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Online.Rank;
 

@@ -1,7 +1,5 @@
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Rank;
 using Kingsgate.Protocol;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;

@@ -1,33 +1,17 @@
-using System.IO.Compression;
 using System.Numerics;
-using System.Text;
-using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Core.Host;
-using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Game.Tests.Puzzle;
 using Kingsgate.Kit;
 using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Playfield;
 using Kingsgate.Pages.Rank;
 using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
-using Kingsgate.Puzzle.Levels;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online.Rank;
 

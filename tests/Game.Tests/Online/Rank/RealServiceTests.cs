@@ -1,17 +1,11 @@
 using Kingsgate.Kit;
 using Kingsgate.Leaderboard;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Rank;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Http;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Online.Rank;
 

@@ -1,6 +1,4 @@
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Rank;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Online.Rank;

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Share;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Platform;
 

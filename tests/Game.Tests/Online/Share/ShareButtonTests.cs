@@ -1,9 +1,7 @@
 using System.Numerics;
 using Kingsgate.Kit;
 using Kingsgate.Pages.Share;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.Platform;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Online.Share;
 

@@ -1,4 +1,3 @@
-using Kingsgate.Kit;
 using Kingsgate.Pages.Share;
 using Kingsgate.Services.Platform;
 

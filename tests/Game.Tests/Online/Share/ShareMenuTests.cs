@@ -1,6 +1,4 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Kit;
-using Kingsgate.Pages.Share;
 using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Game.Tests.Online.Share;

@@ -10,16 +10,11 @@ using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Puzzle;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Share;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Platform;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online.Share;
 

@@ -1,4 +1,3 @@
-using Kingsgate.Kit;
 using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Game.Tests.Online.Share;

@@ -1,25 +1,14 @@
-using System.IO.Compression;
 using System.Numerics;
-using System.Text;
-using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Core.Host;
-using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Game.Tests.Puzzle;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Services.GameState;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Screens.Board;
 

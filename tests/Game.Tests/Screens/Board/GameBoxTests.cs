@@ -5,15 +5,12 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.GameState;
-using Kingsgate.Start;
 using PuzzleBoard = Kingsgate.Puzzle.Pieces.Board;
 
 namespace Kingsgate.Game.Tests.Screens.Board;

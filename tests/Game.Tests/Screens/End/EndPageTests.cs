@@ -1,13 +1,9 @@
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Kit;
 using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
-using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Screens.End;
 

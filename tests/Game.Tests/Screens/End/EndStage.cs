@@ -4,14 +4,9 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Kit;
 using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
 using Kingsgate.Pages.Watch;
 using Kingsgate.Services.Audio;
-using Kingsgate.Services.Words;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Screens.End;
 

@@ -2,8 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Pages.End;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.End;

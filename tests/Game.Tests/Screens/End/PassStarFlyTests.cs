@@ -3,14 +3,9 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Effects;
-using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Kit;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.End;

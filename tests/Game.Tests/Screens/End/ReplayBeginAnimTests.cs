@@ -3,8 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Screens.Board;
 using Kingsgate.Pages.End;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.GameState;

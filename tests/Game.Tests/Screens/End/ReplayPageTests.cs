@@ -1,10 +1,7 @@
-using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Screens.Board;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Pages.Watch;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;

@@ -1,9 +1,6 @@
 using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Localization;
 using Kingsgate.Game.Tests.Puzzle;
-using Kingsgate.Kit;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 

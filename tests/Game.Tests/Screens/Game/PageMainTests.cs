@@ -5,11 +5,8 @@ using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Localization;
 using Kingsgate.Game.Tests.Screens.Board;
 using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Playfield;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 

@@ -1,11 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.Game;

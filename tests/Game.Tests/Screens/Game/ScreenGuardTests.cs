@@ -4,8 +4,6 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Screens.Board;
 using Kingsgate.Kit;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Screens.Game;
 

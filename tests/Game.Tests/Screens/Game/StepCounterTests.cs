@@ -3,11 +3,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Localization;
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.GameState;
 

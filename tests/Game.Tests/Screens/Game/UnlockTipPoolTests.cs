@@ -2,11 +2,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Screens.Board;
-using Kingsgate.Kit;
-using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Level;
-using Kingsgate.Services.GameState;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Screens.Game;
 

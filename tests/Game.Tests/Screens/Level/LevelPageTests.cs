@@ -1,13 +1,10 @@
 using System.Numerics;
-using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Localization;
 using Kingsgate.Game.Tests.Screens.Game;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Level;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;

@@ -1,26 +1,15 @@
 using System.Numerics;
-using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Framework.Widgets;
-using Kingsgate.Game.Tests.Puzzle;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Menu;
-using Kingsgate.Puzzle;
-using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.Ads;
 using Kingsgate.Services.GameState;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Screens.Level;
 

@@ -1,11 +1,7 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Game.Tests.Online;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Menu;
 using Kingsgate.Protocol;
-using Kingsgate.Puzzle;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Words;
 

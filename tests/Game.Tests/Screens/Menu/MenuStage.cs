@@ -1,9 +1,7 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
 using Kingsgate.Pages.Menu;
-using Kingsgate.Services.Audio;
 using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Screens.Menu;

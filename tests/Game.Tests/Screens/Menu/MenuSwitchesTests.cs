@@ -5,11 +5,8 @@ using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Online;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Menu;
-using Kingsgate.Puzzle;
 using Kingsgate.Services.GameState;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Screens.Menu;
 

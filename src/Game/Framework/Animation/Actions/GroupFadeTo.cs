@@ -1,7 +1,4 @@
 using Kingsgate.Engine.UI;
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Actions;
 

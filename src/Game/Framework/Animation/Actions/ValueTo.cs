@@ -1,7 +1,3 @@
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Animation.Actions;
 
 /// <summary>Hands a number between two ends to a callback; it writes no property itself.</summary>

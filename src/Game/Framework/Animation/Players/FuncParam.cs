@@ -2,9 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;
 

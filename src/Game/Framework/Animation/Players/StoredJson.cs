@@ -1,9 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;
 

@@ -1,7 +1,3 @@
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Animation.Players;
 
 /// <summary>How stored data names types: by full name in the game's own module, else with their assembly's name.</summary>

@@ -1,7 +1,4 @@
 using System.Text.Json.Serialization;
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;
 

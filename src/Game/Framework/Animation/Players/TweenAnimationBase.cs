@@ -1,8 +1,5 @@
 using System.Text.Json.Serialization;
 using Kingsgate.Engine.Core;
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;
 

@@ -1,8 +1,5 @@
 using System.Text.Json;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;
 

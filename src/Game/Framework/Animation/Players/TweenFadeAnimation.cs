@@ -1,7 +1,5 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;
 

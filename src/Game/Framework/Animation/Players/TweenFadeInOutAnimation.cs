@@ -1,7 +1,3 @@
-using Kingsgate.Framework.Animation;
-using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
-
 namespace Kingsgate.Framework.Animation.Players;
 
 /// <summary>Fades the alpha of the node's UI graphic, the same as <see cref="TweenFadeAnimation"/>.</summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;
 

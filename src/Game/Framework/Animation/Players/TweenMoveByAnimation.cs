@@ -1,8 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
-using Kingsgate.Start;
 
 namespace Kingsgate.Framework.Animation.Players;
 

@@ -1,5 +1,4 @@
 using Kingsgate.Framework.Async;
-using Kingsgate.Start;
 
 namespace Vela.CommonUtils;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Kingsgate.Engine.Core;
 using Kingsgate.Framework.Async;
-using Kingsgate.Start;
 
 namespace Vela.CommonUtils;
 

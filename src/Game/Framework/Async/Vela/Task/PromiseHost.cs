@@ -2,7 +2,6 @@ using System.Collections;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Framework.Async;
-using Kingsgate.Start;
 
 namespace Vela.Task;
 
