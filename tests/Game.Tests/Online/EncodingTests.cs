@@ -1,4 +1,5 @@
 using Kingsgate.Puzzle.Scoring;
+using Kingsgate.Services.Http;
 using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Online;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kingsgate.Services.Http;
 
 namespace Kingsgate.Services.Online;
 

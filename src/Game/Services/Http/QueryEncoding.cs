@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Kingsgate.Services.Online;
+namespace Kingsgate.Services.Http;
 
 /// <summary>
 /// Encodes free text (a player's name, a query value) for a URL query: the UTF-8 bytes of the text, a space
