@@ -17,9 +17,7 @@ public static class SceneDirector
 {
     private const float HeldLoadProgress = 0.9f;
 
-    private static readonly Stack<SceneStackElement> _sceneStacks = new();
-    private static bool _directing;
-    private static GameHost? _owner;
+    private static readonly HostSlot<Directing> _directing = new(_ => new Directing());
 
     /// <summary>Raised when a push or back begins and when it ends.</summary>
     public static event Action<SceneDirectEventData>? onDirectEvent;
@@ -29,8 +27,7 @@ public static class SceneDirector
     {
         get
         {
-            Sync();
-            return _directing;
+            return state.running;
         }
     }
 
@@ -39,14 +36,12 @@ public static class SceneDirector
     {
         ArgumentException.ThrowIfNullOrEmpty(sceneName);
         ArgumentNullException.ThrowIfNull(cfg);
-        Sync();
         return SceneDirectorBehaviour.Instance.StartRoutine(PushRoutine(sceneName, cfg));
     }
 
     /// <summary>Goes back to the scenes recorded by the last push.</summary>
     public static RoutineHandle BackAsync()
     {
-        Sync();
         return SceneDirectorBehaviour.Instance.StartRoutine(BackRoutine());
     }
 
@@ -83,27 +78,17 @@ public static class SceneDirector
     /// <summary>Forgets the stack (for tests, which run each on a fresh host).</summary>
     internal static void Reset()
     {
-        _sceneStacks.Clear();
-        _directing = false;
+        _directing.Clear();
         onDirectEvent = null;
-        _owner = null;
         SceneExtension.Reset();
     }
 
-    /// <summary>The stack belongs to one host; a new host (a test's) starts without one.</summary>
-    private static void Sync()
-    {
-        if (!ReferenceEquals(_owner, GameHost.current))
-        {
-            _sceneStacks.Clear();
-            _directing = false;
-            _owner = GameHost.current;
-        }
-    }
+    /// <summary>The pushes of the host running this frame; without a host, an empty record that nothing keeps.</summary>
+    private static Directing state => _directing.OfCurrent() ?? new Directing();
 
     private static IEnumerator PushRoutine(string sceneName, SceneDirectConfig cfg)
     {
-        if (_directing)
+        if (state.running)
         {
             Log.Error("Still in direct!");
             yield break;
@@ -115,10 +100,10 @@ public static class SceneDirector
             yield break;
         }
 
-        _directing = true;
+        state.running = true;
         onDirectEvent?.Invoke(new SceneDirectEventData(DirectEventType.Begin));
         List<string> loaded = GetLoadedScenes();
-        _sceneStacks.Push(BuildStackElement(loaded));
+        state.stacks.Push(BuildStackElement(loaded));
 
         foreach (string name in cfg.GetSceneNames(loaded, SceneMode.Disable))
         {
@@ -141,27 +126,27 @@ public static class SceneDirector
         SceneOperation load = SceneManager.LoadSceneAsync(sceneName, mode);
         yield return Activate(load);
         SceneManager.SetActiveScene(load.scene!);
-        _directing = false;
+        state.running = false;
         onDirectEvent?.Invoke(new SceneDirectEventData(DirectEventType.End));
     }
 
     private static IEnumerator BackRoutine()
     {
-        if (_directing)
+        if (state.running)
         {
             Log.Error("Still in direct!");
             yield break;
         }
 
-        if (_sceneStacks.Count == 0)
+        if (state.stacks.Count == 0)
         {
             Log.Error("Can not back anymore!");
             yield break;
         }
 
-        _directing = true;
+        state.running = true;
         onDirectEvent?.Invoke(new SceneDirectEventData(DirectEventType.Begin));
-        SceneStackElement element = _sceneStacks.Pop();
+        SceneStackElement element = state.stacks.Pop();
         List<string> loaded = GetLoadedScenes();
         LoadSceneMode firstMode = LoadSceneMode.Single;
         if (element.scenes.Keys.Any(loaded.Contains))
@@ -209,7 +194,7 @@ public static class SceneDirector
             SceneExtension.Enable(scene);
         }
 
-        _directing = false;
+        state.running = false;
         onDirectEvent?.Invoke(new SceneDirectEventData(DirectEventType.End));
     }
 
@@ -224,5 +209,13 @@ public static class SceneDirector
 
         load.allowSceneActivation = true;
         yield return load;
+    }
+
+    /// <summary>What the director keeps for one host: the record of each push, and whether a push or back runs.</summary>
+    private sealed class Directing
+    {
+        public Stack<SceneStackElement> stacks { get; } = new();
+
+        public bool running { get; set; }
     }
 }

@@ -6,23 +6,8 @@ namespace Loom.SceneManagement;
 /// <summary>Runs the scene director's routines, on a hidden node that survives scene loads; it does nothing by itself.</summary>
 public sealed class SceneDirectorBehaviour : Component
 {
-    private static SceneDirectorBehaviour? _instance;
-    private static GameHost? _owner;
+    private static readonly HostSlot<SceneDirectorBehaviour> _instance = HiddenComponentSlot.Of<SceneDirectorBehaviour>("SceneDirectorBehaviour");
 
     /// <summary>The component, made on first use on this host.</summary>
-    public static SceneDirectorBehaviour Instance
-    {
-        get
-        {
-            if (!_instance || !ReferenceEquals(_owner, GameHost.current))
-            {
-                var node = new Node("SceneDirectorBehaviour");
-                Node.DontDestroyOnLoad(node);
-                _instance = node.AddComponent<SceneDirectorBehaviour>();
-                _owner = GameHost.current;
-            }
-
-            return _instance!;
-        }
-    }
+    public static SceneDirectorBehaviour Instance => _instance.value;
 }

@@ -14,8 +14,7 @@ public static class SceneExtension
     /// <summary>The name of the node that holds a disabled scene's root nodes.</summary>
     public const string DisableNodeName = "_Disable";
 
-    private static readonly HashSet<string> _disabledScenes = new(StringComparer.Ordinal);
-    private static GameHost? _owner;
+    private static readonly HostSlot<HashSet<string>> _disabled = new(_ => FollowedDisabledSet());
 
     /// <summary>Raised after a scene was disabled.</summary>
     public static event Action<Scene>? onSceneDisable;
@@ -27,8 +26,7 @@ public static class SceneExtension
     public static bool IsEnabled(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        Sync();
-        return !_disabledScenes.Contains(scene.name);
+        return !disabledScenes.Contains(scene.name);
     }
 
     /// <summary>Parks every root node of a loaded, enabled scene under an inactive "_Disable" node of that scene.</summary>
@@ -49,7 +47,7 @@ public static class SceneExtension
             root.SetParent(holder, false);
         }
 
-        _disabledScenes.Add(scene.name);
+        disabledScenes.Add(scene.name);
         Log.Message(string.Format("[SceneExtension] Disable Scene {0}", scene.name));
         onSceneDisable?.Invoke(scene);
     }
@@ -76,25 +74,24 @@ public static class SceneExtension
             Node.Destroy(holder);
         }
 
-        _disabledScenes.Remove(scene.name);
+        disabledScenes.Remove(scene.name);
         onSceneEnable?.Invoke(scene);
     }
 
     /// <summary>Forgets the disabled scenes (for tests, which run each on a fresh host).</summary>
     internal static void Reset()
     {
-        _disabledScenes.Clear();
-        _owner = null;
+        _disabled.Clear();
     }
 
-    /// <summary>On first use with a host, follow its unloads: an unloaded scene is no longer disabled.</summary>
-    private static void Sync()
+    /// <summary>The disabled scenes of the host running this frame; without a host, an empty set that nothing keeps.</summary>
+    private static HashSet<string> disabledScenes => _disabled.OfCurrent() ?? new HashSet<string>(StringComparer.Ordinal);
+
+    /// <summary>A host's set, which follows its unloads: an unloaded scene is no longer disabled.</summary>
+    private static HashSet<string> FollowedDisabledSet()
     {
-        if (!ReferenceEquals(_owner, GameHost.current))
-        {
-            _disabledScenes.Clear();
-            _owner = GameHost.current;
-            SceneManager.sceneUnloaded += scene => _disabledScenes.Remove(scene.name);
-        }
+        var disabled = new HashSet<string>(StringComparer.Ordinal);
+        SceneManager.sceneUnloaded += scene => disabled.Remove(scene.name);
+        return disabled;
     }
 }

@@ -22,23 +22,20 @@ public sealed class SceneJumpManager : Component
 {
     private const float HeldLoadProgress = 0.9f;
 
-    private static readonly Dictionary<string, SceneConfig> _sceneConfigs = new(StringComparer.Ordinal);
-    private static readonly List<string> _sceneStack = new();
-    private static SceneJumpManager? _instance;
-    private static GameHost? _owner;
+    private static readonly HostSlot<Jumps> _jumps = new(_ => new Jumps());
 
     /// <summary>The component, made on first use; it puts the active scene's name on the stack.</summary>
     public static SceneJumpManager Instance
     {
         get
         {
-            Sync();
-            if (!_instance)
+            Jumps jumps = state;
+            if (!jumps.instance)
             {
-                _instance = new Node("SceneJumpManager").AddComponent<SceneJumpManager>();
+                jumps.instance = new Node("SceneJumpManager").AddComponent<SceneJumpManager>();
             }
 
-            return _instance!;
+            return jumps.instance!;
         }
     }
 
@@ -47,8 +44,7 @@ public sealed class SceneJumpManager : Component
     {
         get
         {
-            Sync();
-            return _sceneStack.Count > 0 ? _sceneStack[^1] : null;
+            return state.stack.Count > 0 ? state.stack[^1] : null;
         }
     }
 
@@ -71,21 +67,19 @@ public sealed class SceneJumpManager : Component
     /// <summary>The scene <paramref name="index"/> places before the current one (0 = current); null past the bottom.</summary>
     public static string? GetPreScene(int index)
     {
-        Sync();
-        return index >= 0 && index < _sceneStack.Count ? _sceneStack[_sceneStack.Count - 1 - index] : null;
+        return index >= 0 && index < state.stack.Count ? state.stack[state.stack.Count - 1 - index] : null;
     }
 
     /// <summary>Removes the last scene of the stack and answers it; null when the stack is empty.</summary>
     public static string? PopScene()
     {
-        Sync();
-        if (_sceneStack.Count == 0)
+        if (state.stack.Count == 0)
         {
             return null;
         }
 
-        string last = _sceneStack[^1];
-        _sceneStack.RemoveAt(_sceneStack.Count - 1);
+        string last = state.stack[^1];
+        state.stack.RemoveAt(state.stack.Count - 1);
         return last;
     }
 
@@ -94,8 +88,7 @@ public sealed class SceneJumpManager : Component
     {
         ArgumentNullException.ThrowIfNull(sceneName);
         ArgumentNullException.ThrowIfNull(config);
-        Sync();
-        if (!_sceneConfigs.TryAdd(sceneName, config))
+        if (!state.configs.TryAdd(sceneName, config))
         {
             throw new InvalidOperationException("Already register a config for scene:" + sceneName);
         }
@@ -104,49 +97,38 @@ public sealed class SceneJumpManager : Component
     /// <summary>The hooks of a scene, or null.</summary>
     public static SceneConfig? GetConfig(string sceneName)
     {
-        Sync();
-        return _sceneConfigs.GetValueOrDefault(sceneName);
+        return state.configs.GetValueOrDefault(sceneName);
     }
 
     /// <summary>Removes the hooks of a scene; answers whether there were any.</summary>
     public static bool UnregConfig(string sceneName)
     {
-        Sync();
-        return _sceneConfigs.Remove(sceneName);
+        return state.configs.Remove(sceneName);
     }
 
     /// <summary>Empties the stack and puts the active scene's name on it.</summary>
     public static void ResetStack()
     {
-        Sync();
-        _sceneStack.Clear();
-        _sceneStack.Add(SceneManager.GetActiveScene().name);
+        state.stack.Clear();
+        state.stack.Add(SceneManager.GetActiveScene().name);
     }
 
     /// <summary>Empties both the hooks and the stack.</summary>
     public static void Reset()
     {
-        _sceneConfigs.Clear();
-        _sceneStack.Clear();
+        state.configs.Clear();
+        state.stack.Clear();
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
         Node.DontDestroyOnLoad(node);
-        _sceneStack.Add(SceneManager.GetActiveScene().name);
+        state.stack.Add(SceneManager.GetActiveScene().name);
     }
 
-    /// <summary>The hooks and the stack belong to one host; a new host (a test's) starts without them.</summary>
-    private static void Sync()
-    {
-        if (!ReferenceEquals(_owner, GameHost.current))
-        {
-            Reset();
-            _instance = null;
-            _owner = GameHost.current;
-        }
-    }
+    /// <summary>The hooks and the stack of the host running this frame; without a host, empty ones that nothing keeps.</summary>
+    private static Jumps state => _jumps.OfCurrent() ?? new Jumps();
 
     private static IEnumerator JumpRoutine(string[]? keepingScene, string toScene)
     {
@@ -184,7 +166,7 @@ public sealed class SceneJumpManager : Component
 
         yield return Load(keepingScene, op, toConfig);
 
-        _sceneStack.Add(toScene);
+        state.stack.Add(toScene);
         Log.Message("[SceneJumpManager]Leaved " + from);
         fromConfig?.InvokeLeave(op);
         Log.Message("[SceneJumpManager]Jumped " + toScene);
@@ -202,7 +184,7 @@ public sealed class SceneJumpManager : Component
             // Nothing to return to: the stack stays as it was and no scene is touched.
             if (from is not null)
             {
-                _sceneStack.Add(from);
+                state.stack.Add(from);
             }
 
             Log.Error("[SceneJumpManager] Can not go back: there is no scene before " + (from ?? "the first one") + ".");
@@ -305,4 +287,14 @@ public sealed class SceneJumpManager : Component
 
     private static void LogTimeCost(Stopwatch watch) =>
         Log.Message("[SceneJumpManager]Time Cost :" + watch.Elapsed.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>What one host's jumps keep: the scenes' hooks, the stack of scene names and the component.</summary>
+    private sealed class Jumps
+    {
+        public Dictionary<string, SceneConfig> configs { get; } = new(StringComparer.Ordinal);
+
+        public List<string> stack { get; } = new();
+
+        public SceneJumpManager? instance { get; set; }
+    }
 }

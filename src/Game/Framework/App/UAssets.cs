@@ -19,11 +19,7 @@ public sealed class UAssets : Component
     /// <summary>The name of the manifest bundle.</summary>
     public const string ManifestName = "AssetManifest";
 
-    private static UAssets? _instance;
-    private static GameHost? _owner;
-    private static AssetBundlePathDict? _pathDict;
-    private static bool _loadStarted;
-    private static bool _allLoaded;
+    private static readonly HostSlot<Catalogue> _catalogue = new(_ => new Catalogue());
 
     /// <summary>Kept for the debug controls; it changes nothing.</summary>
     public static bool debugOn { get; set; }
@@ -36,8 +32,7 @@ public sealed class UAssets : Component
     {
         get
         {
-            Sync();
-            return _loadStarted && !_allLoaded;
+            return state.loadStarted && !state.allLoaded;
         }
     }
 
@@ -45,15 +40,15 @@ public sealed class UAssets : Component
     {
         get
         {
-            Sync();
-            if (!_instance)
+            Catalogue catalogue = state;
+            if (!catalogue.instance)
             {
                 var node = new Node("UAssets");
                 Node.DontDestroyOnLoad(node);
-                _instance = node.AddComponent<UAssets>();
+                catalogue.instance = node.AddComponent<UAssets>();
             }
 
-            return _instance!;
+            return catalogue.instance!;
         }
     }
 
@@ -61,7 +56,6 @@ public sealed class UAssets : Component
     public static RoutineHandle Initialize(string[] activeVariants)
     {
         ArgumentNullException.ThrowIfNull(activeVariants);
-        Sync();
         AssetBundleManager.current.activeVariants = activeVariants;
         return Initialize();
     }
@@ -73,8 +67,8 @@ public sealed class UAssets : Component
     public static RoutineHandle Initialize()
     {
         UAssets instance = Instance;
-        _loadStarted = true;
-        _allLoaded = false;
+        state.loadStarted = true;
+        state.allLoaded = false;
         return instance.StartRoutine(InitializeRoutine());
     }
 
@@ -134,35 +128,23 @@ public sealed class UAssets : Component
     /// <summary>Forgets the catalogue and the host node (for tests, which run each on a fresh host).</summary>
     internal static void Reset()
     {
-        _instance = null;
-        _owner = null;
-        _pathDict = null;
-        _loadStarted = false;
-        _allLoaded = false;
+        _catalogue.Clear();
     }
 
-    /// <summary>A new host starts with no catalogue and no host node of its own.</summary>
-    private static void Sync()
-    {
-        if (!ReferenceEquals(_owner, GameHost.current))
-        {
-            Reset();
-            _owner = GameHost.current;
-        }
-    }
+    /// <summary>The catalogue of the host running this frame; without a host, an empty one that nothing keeps.</summary>
+    private static Catalogue state => _catalogue.OfCurrent() ?? new Catalogue();
 
     private static AssetBundle? FindBundle(string assetPath, out string bundleName)
     {
         ArgumentNullException.ThrowIfNull(assetPath);
-        Sync();
         bundleName = string.Empty;
-        if (_pathDict is null)
+        if (state.pathDict is null)
         {
             Log.Error("[UAssets] The asset catalogue is not loaded yet; asked for " + assetPath);
             return null;
         }
 
-        string? found = _pathDict.FindAssetBundleName(assetPath);
+        string? found = state.pathDict.FindAssetBundleName(assetPath);
         if (found is null)
         {
             Log.Error("Can not find bundleName by assetPath = " + assetPath);
@@ -202,7 +184,7 @@ public sealed class UAssets : Component
 
         var pathDict = new AssetBundlePathDict(catalogue);
         pathDict.Initialize();
-        _pathDict = pathDict;
+        state.pathDict = pathDict;
 
         AssetBundleManager manager = AssetBundleManager.current;
         manager.logMode = AssetBundleLogMode.All;
@@ -238,6 +220,18 @@ public sealed class UAssets : Component
             yield return null;
         }
 
-        _allLoaded = true;
+        state.allLoaded = true;
+    }
+
+    /// <summary>What one host's assets stand on: the host node, the path catalogue and how far the loading is.</summary>
+    private sealed class Catalogue
+    {
+        public UAssets? instance { get; set; }
+
+        public AssetBundlePathDict? pathDict { get; set; }
+
+        public bool loadStarted { get; set; }
+
+        public bool allLoaded { get; set; }
     }
 }

@@ -1,3 +1,5 @@
+using Kingsgate.Engine.Core.Host;
+
 namespace Kingsgate.Framework.Async;
 
 /// <summary>
@@ -8,14 +10,14 @@ namespace Kingsgate.Framework.Async;
 public static class AppInputRegister
 {
     private static readonly List<KeyboardEvent> _keyboardEvents = new();
-    private static readonly HiddenHost<AppInputRegisterHost> _host = new("AppInputRegister");
+    private static readonly HostSlot<AppInputRegisterHost> _host = HiddenComponentSlot.Of<AppInputRegisterHost>("AppInputRegister");
 
     /// <summary>Adds a binding, and the polling host when the running game host has none yet.</summary>
     public static void Register(KeyboardEvent binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
         _keyboardEvents.Add(binding);
-        _host.GetOrCreate();
+        _host.OfCurrent();
     }
 
     /// <summary>Removes a binding; answers whether it was there.</summary>
@@ -32,6 +34,6 @@ public static class AppInputRegister
     internal static void Reset()
     {
         _keyboardEvents.Clear();
-        _host.Forget();
+        _host.Clear();
     }
 }

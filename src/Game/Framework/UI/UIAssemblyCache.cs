@@ -21,6 +21,8 @@ namespace Kingsgate.Framework.UI;
 /// </summary>
 public sealed class UIAssemblyCache : Component
 {
+    private static readonly HostSlot<UIAssemblyCache> _instance = new(_ => new Node("UIManager").AddComponent<UIAssemblyCache>(), cache => cache);
+
     private readonly List<UIAssembly> _dirtyAssembly = new();
     private readonly HashSet<UIAssembly> _dirtyMarks = new();
     private readonly Dictionary<string, UIAssembly> _cache = new(StringComparer.Ordinal);
@@ -77,21 +79,7 @@ public sealed class UIAssemblyCache : Component
     }
 
     /// <summary>The driver component of the current game host, made on first need.</summary>
-    public static UIAssemblyCache Instance
-    {
-        get
-        {
-            GameHost host = GameHost.current ?? throw new InvalidOperationException("The UI framework runs on a game host's main thread.");
-            UIAssemblyCache? instance = host.GetService<UIAssemblyCache>();
-            if (!instance)
-            {
-                instance = new Node("UIManager").AddComponent<UIAssemblyCache>();
-                host.SetService(instance);
-            }
-
-            return instance!;
-        }
-    }
+    public static UIAssemblyCache Instance => _instance.value;
 
     /// <summary>Makes the driver; the start-up hook of the UI framework.</summary>
     public static void MakeInstance() => _ = Instance;

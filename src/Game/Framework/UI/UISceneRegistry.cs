@@ -11,17 +11,9 @@ internal sealed class UISceneRegistry
 
     public UIScene? current { get; set; }
 
-    /// <summary>The registry of the current game host, made on first need.</summary>
-    public static UISceneRegistry Of()
-    {
-        GameHost host = GameHost.current ?? throw new InvalidOperationException("The UI framework runs on a game host's main thread.");
-        UISceneRegistry? registry = host.GetService<UISceneRegistry>();
-        if (registry is null)
-        {
-            registry = new UISceneRegistry();
-            host.SetService(registry);
-        }
+    private static readonly HostSlot<UISceneRegistry> _registry = new(_ => new UISceneRegistry());
 
-        return registry;
-    }
+    /// <summary>The registry of the current game host, made on first need.</summary>
+    /// <exception cref="InvalidOperationException">No game host runs on this thread.</exception>
+    public static UISceneRegistry Of() => _registry.value;
 }

@@ -9,8 +9,8 @@ namespace Kingsgate.Services.Online;
 
 public static partial class CloudSocial
 {
-    private static CloudSocialHost? _host;
-    private static GameHost? _hostOwner;
+    // The transfer routines run on a host node of the game host's own, which a new game host (a test) makes anew.
+    private static readonly HostSlot<CloudSocialHost> _host = HiddenComponentSlot.Of<CloudSocialHost>("");
 
     /// <summary>Reads the whole board of <paramref name="key"/>.</summary>
     public static RankRequest RequestRank(string key)
@@ -88,22 +88,7 @@ public static partial class CloudSocial
         }
     }
 
-    private static CloudSocialHost host
-    {
-        get
-        {
-            // A host node lives as long as the game host that made it; a new game host (a test) needs its own.
-            if (!_host || !ReferenceEquals(_hostOwner, GameHost.current))
-            {
-                var node = new Node("");
-                Node.DontDestroyOnLoad(node);
-                _host = node.AddComponent<CloudSocialHost>();
-                _hostOwner = GameHost.current;
-            }
-
-            return _host!;
-        }
-    }
+    private static CloudSocialHost host => _host.value;
 
     /// <summary>
     /// Checks a name by the board's own rule before anything is sent. A name the service would refuse fails the

@@ -26,6 +26,9 @@ public sealed class InProcessLeaderboard
     // request the game itself still has in flight must not hold the window open.
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(5);
 
+    // The service hosted for each game host; it stops with its host.
+    private static readonly HostSlot<InProcessLeaderboard> _hosted = new();
+
     private readonly LeaderboardOptions _options;
     private readonly CancellationTokenSource _cancelStart = new();
     private Task? _start;
@@ -95,13 +98,13 @@ public sealed class InProcessLeaderboard
             check = GameSettings.current.leaderboardCheck,
             logSink = WriteToGameLog,
         });
-        host.SetService(service);
+        _hosted.Set(host, service);
         host.AddShutdownHandler(service.Stop);
         return service;
     }
 
     /// <summary>The service hosted for <paramref name="host"/>, or none.</summary>
-    public static InProcessLeaderboard? Of(GameHost? host) => host?.GetService<InProcessLeaderboard>();
+    public static InProcessLeaderboard? Of(GameHost? host) => _hosted.Find(host);
 
     /// <summary>
     /// A wait object that is over once the service listens, has failed or is stopped, or after <paramref name="longest"/>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Framework.App;
@@ -19,7 +20,7 @@ namespace Kingsgate.Services.Platform;
 /// </summary>
 public sealed class HouseRewardVideoAdapter : RewardVideoAdapter
 {
-    private readonly HiddenHost<HouseAdDriver> _driver = new("HouseAdDriver");
+    private readonly HostSlot<HouseAdDriver> _driver = HiddenComponentSlot.Of<HouseAdDriver>("HouseAdDriver");
     private readonly Dictionary<string, HouseAdSlot> _slots = new(StringComparer.Ordinal);
 
     /// <summary>The timings in use; the current settings unless a test gives others.</summary>
@@ -104,7 +105,7 @@ public sealed class HouseRewardVideoAdapter : RewardVideoAdapter
 
     private void StartLoading(HouseAdSlot slot)
     {
-        if (_driver.GetOrCreate() is not { } driver)
+        if (_driver.OfCurrent() is not { } driver)
         {
             Answer(slot, "no game host is running");
             return;

@@ -1,3 +1,4 @@
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.Async;
 
@@ -11,12 +12,12 @@ namespace Loom.IO;
 public static class PersistentManager
 {
     private static readonly Dictionary<Type, object> _autoSaveObjects = new();
-    private static readonly HiddenHost<PersistentBehaviour> _host = new("PersistentManager");
+    private static readonly HostSlot<PersistentBehaviour> _host = HiddenComponentSlot.Of<PersistentBehaviour>("PersistentManager");
 
     /// <summary>Creates the saving component of the running game host, once.</summary>
     public static void Initialize()
     {
-        if (_host.current is null && _host.GetOrCreate() is null)
+        if (_host.current is null && _host.OfCurrent() is null)
         {
             throw new InvalidOperationException("PersistentManager can only be initialised while a game host runs.");
         }
@@ -80,6 +81,6 @@ public static class PersistentManager
     internal static void Reset()
     {
         _autoSaveObjects.Clear();
-        _host.Forget();
+        _host.Clear();
     }
 }

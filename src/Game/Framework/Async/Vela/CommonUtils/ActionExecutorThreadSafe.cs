@@ -1,3 +1,4 @@
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Framework.Async;
 
 namespace Vela.CommonUtils;
@@ -9,7 +10,7 @@ namespace Vela.CommonUtils;
 /// </summary>
 public sealed class ActionExecutorThreadSafe
 {
-    private static readonly HiddenHost<ActionExecutorBehaviour> _driver = new("ActionExecutorThreadSafe");
+    private static readonly HostSlot<ActionExecutorBehaviour> _driver = HiddenComponentSlot.Of<ActionExecutorBehaviour>("ActionExecutorThreadSafe");
     private static ActionExecutorThreadSafe? _default;
 
     private readonly List<Action> _actions = new();
@@ -20,7 +21,7 @@ public sealed class ActionExecutorThreadSafe
     /// <summary>Creates the driver on a hidden node that survives scene loads (a start-up hook).</summary>
     public static void Initialize()
     {
-        if (_driver.current is null && _driver.GetOrCreate() is null)
+        if (_driver.current is null && _driver.OfCurrent() is null)
         {
             throw new InvalidOperationException("ActionExecutorThreadSafe can only be initialised while a game host runs.");
         }
@@ -71,6 +72,6 @@ public sealed class ActionExecutorThreadSafe
     internal static void Reset()
     {
         _default = null;
-        _driver.Forget();
+        _driver.Clear();
     }
 }

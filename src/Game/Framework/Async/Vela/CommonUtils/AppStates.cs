@@ -1,3 +1,4 @@
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Framework.Async;
 
 namespace Vela.CommonUtils;
@@ -9,7 +10,7 @@ namespace Vela.CommonUtils;
 /// </summary>
 public static class AppStates
 {
-    private static readonly HiddenHost<AppStatesBehaviour> _host = new("AppStates");
+    private static readonly HostSlot<AppStatesBehaviour> _host = HiddenComponentSlot.Of<AppStatesBehaviour>("AppStates");
 
     /// <summary>True once the application quits. Read on the main thread.</summary>
     public static bool quiting { get; internal set; }
@@ -25,7 +26,7 @@ public static class AppStates
             return;
         }
 
-        if (_host.GetOrCreate() is null)
+        if (_host.OfCurrent() is null)
         {
             throw new InvalidOperationException("AppStates can only be initialised while a game host runs.");
         }
@@ -36,7 +37,7 @@ public static class AppStates
     /// <summary>Forgets the component and the quitting flag and drops every pause listener, for a fresh start.</summary>
     internal static void Reset()
     {
-        _host.Forget();
+        _host.Clear();
         quiting = false;
         onPause = null;
     }

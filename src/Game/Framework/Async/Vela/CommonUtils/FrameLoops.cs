@@ -1,5 +1,6 @@
 using System.Collections;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Framework.Async;
 
 namespace Vela.CommonUtils;
@@ -19,7 +20,7 @@ public sealed class FrameLoops : Component
     private static readonly List<KeyInputTask> _keyInputTasks = new();
     private static readonly List<ConditionalTask> _conditionalTask = new();
     private static readonly Queue<Action> _updateActions = new();
-    private static readonly HiddenHost<FrameLoops> _instance = new("FrameLoops");
+    private static readonly HostSlot<FrameLoops> _instance = HiddenComponentSlot.Of<FrameLoops>("FrameLoops");
 
     /// <summary>The running component, or null before <see cref="Launch"/>.</summary>
     public static FrameLoops? Instance => _instance.current;
@@ -41,7 +42,7 @@ public sealed class FrameLoops : Component
             return;
         }
 
-        if (_instance.GetOrCreate() is not { } loops)
+        if (_instance.OfCurrent() is not { } loops)
         {
             throw new InvalidOperationException("FrameLoops can only be launched while a game host runs.");
         }
@@ -115,7 +116,7 @@ public sealed class FrameLoops : Component
         _keyInputTasks.Clear();
         _conditionalTask.Clear();
         _updateActions.Clear();
-        _instance.Forget();
+        _instance.Clear();
         wallClock = () => DateTime.Now;
     }
 

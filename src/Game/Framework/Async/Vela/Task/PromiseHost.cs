@@ -1,5 +1,6 @@
 using System.Collections;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Framework.Async;
 
@@ -13,7 +14,7 @@ namespace Vela.Task;
 public sealed class PromiseHost : Component
 {
     private static readonly Queue<Action> _callsOnUpdate = new();
-    private static readonly HiddenHost<PromiseHost> _instance = new("PromiseHost");
+    private static readonly HostSlot<PromiseHost> _instance = HiddenComponentSlot.Of<PromiseHost>("PromiseHost");
 
     /// <summary>The number of actions waiting in the queue.</summary>
     public static int queuedCount => _callsOnUpdate.Count;
@@ -40,7 +41,7 @@ public sealed class PromiseHost : Component
     }
 
     /// <summary>Creates the host when a game host is running and none exists for it yet.</summary>
-    public static void InitializeIfNot() => _instance.GetOrCreate();
+    public static void InitializeIfNot() => _instance.OfCurrent();
 
     /// <summary>Runs the queue to its end; actions queued meanwhile run in the same pass. One that throws is logged.</summary>
     public static void UpdateAndCleanQueue()
@@ -62,7 +63,7 @@ public sealed class PromiseHost : Component
     internal static void Reset()
     {
         _callsOnUpdate.Clear();
-        _instance.Forget();
+        _instance.Clear();
     }
 
     /// <inheritdoc />
