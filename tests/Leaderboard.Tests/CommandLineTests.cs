@@ -1,5 +1,3 @@
-using Kingsgate.Leaderboard.Hosting;
-
 namespace Kingsgate.Leaderboard.Tests;
 
 /// <summary>The operator's options read as written, and a wrong one is named.</summary>

@@ -1,5 +1,6 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Online;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 
 namespace Kingsgate.Puzzle;
@@ -7,7 +8,7 @@ namespace Kingsgate.Puzzle;
 public static partial class GameController
 {
     /// <summary>The board key of a level: this prefix followed by the level's id.</summary>
-    public const string LevelBoardPrefix = "A_5_QY_Level_";
+    public const string LevelBoardPrefix = BoardKeys.LevelPrefix;
 
     /// <summary>
     /// Posts the open level's best replay as the player's score on the level's board, forced, with the replay's

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Scoring;
 using Kingsgate.Puzzle.Verifying;

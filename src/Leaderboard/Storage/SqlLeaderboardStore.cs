@@ -399,7 +399,7 @@ internal sealed class SqlLeaderboardStore : ILeaderboardStore
                 INSERT INTO boards (board_key, ascending, created_at, updated_at) VALUES (@key, @ascending, @now, @now)
                 ON CONFLICT (board_key) DO NOTHING
                 """, cancel,
-                ("key", key), ("ascending", BoardKeys.OrderOf(key) == BoardOrder.LowerFirst ? 1 : 0), ("now", now));
+                ("key", key), ("ascending", BoardOrders.Of(key) == BoardOrder.LowerFirst ? 1 : 0), ("now", now));
         }
         throw new InvalidOperationException($"The board {key} could be neither found nor made.");
     }

@@ -31,7 +31,7 @@ namespace Kingsgate.Online.Rank;
 public sealed class UIPageRank : Component
 {
     /// <summary>The rank key of the total board.</summary>
-    public const string KEY = "A_5_QY_998";
+    public const string KEY = BoardKeys.Total;
 
     /// <summary>The prefix of a level board's rank key, followed by the level id.</summary>
     public const string KEY_Level = GameController.LevelBoardPrefix;

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Kingsgate.Leaderboard.Hosting;
 
-namespace Kingsgate.Leaderboard.Hosting;
+namespace Kingsgate.Leaderboard;
 
 /// <summary>The options of the service's own command line ("--name value" or "--name=value").</summary>
 internal static class CommandLine
