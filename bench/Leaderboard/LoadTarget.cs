@@ -1,3 +1,5 @@
+using Kingsgate.TestSupport;
+
 namespace Kingsgate.Leaderboard.Load;
 
 /// <summary>
@@ -37,7 +39,7 @@ internal sealed class LoadTarget : IAsyncDisposable
             // One at a time, so the first makes the schema while the others wait on nothing.
             for (int i = 0; i < count; i++)
             {
-                services.Add(await ServiceProcess.StartAsync(args));
+                services.Add(await ServiceProcess.StartAsync(args, line => Console.Error.WriteLine(line)));
             }
         }
         catch

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Scoring;

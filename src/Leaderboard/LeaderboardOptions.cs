@@ -1,3 +1,4 @@
+using Kingsgate.Leaderboard.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Kingsgate.Leaderboard;
@@ -8,11 +9,22 @@ public sealed class LeaderboardOptions
     /// <summary>The check key shared with the game (its setting "leaderboardCheck").</summary>
     public const int DefaultCheck = 734519;
 
+    private string? _database;
+
     /// <summary>Where to listen, as ASP.NET Core URLs separated by ";". Port 0 takes a free port.</summary>
     public string urls { get; set; } = "http://127.0.0.1:0";
 
-    /// <summary>"sqlite:PATH" for a SQLite file (made when missing) or "postgres:CONNECTION STRING".</summary>
-    public string database { get; set; } = "sqlite:leaderboard.db";
+    /// <summary>
+    /// "sqlite:PATH" for a SQLite file (made when missing) or "postgres:CONNECTION STRING". Unless set, the SQLite file
+    /// leaderboard.db in the service's data folder: $XDG_DATA_HOME/kingsgate-leaderboard or
+    /// ~/.local/share/kingsgate-leaderboard.
+    /// </summary>
+    public string database
+    {
+        get => _database ??= DataFolder.DefaultDatabase(Environment.GetEnvironmentVariable)
+            ?? throw new InvalidOperationException("Neither XDG_DATA_HOME nor HOME names a folder for the database; name a database.");
+        set => _database = value;
+    }
 
     /// <summary>The game's level text; null reads the copy shipped beside the service (resources/map.txt).</summary>
     public string? levelsPath { get; set; }

@@ -1,5 +1,6 @@
 using Kingsgate.Leaderboard.Endpoints;
 using Kingsgate.Leaderboard.Hosting;
+using Kingsgate.Leaderboard.Metrics;
 using Kingsgate.Leaderboard.Replays;
 using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
@@ -197,7 +198,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
         }
         app.Use(next => context => AnswerFailuresAsync(context, next, log));
         IPostCounters counters = store.sharedByProcesses ? new DatabasePostCounters(store, clock) : new MemoryPostCounters(clock);
-        var limit = new PostLimit(counters, options, metrics);
+        var limit = new PostLimit(counters, options.postsPerMinutePerDevice, options.postsPerMinutePerAddress, metrics);
         app.Use(next => context => limit.InvokeAsync(context, next));
 
         var checker = new ScoreChecker(options.check, levels);

@@ -1,5 +1,3 @@
-using Kingsgate.Leaderboard.Hosting;
-
 namespace Kingsgate.Leaderboard;
 
 /// <summary>

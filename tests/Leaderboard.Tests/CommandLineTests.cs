@@ -1,5 +1,3 @@
-using Kingsgate.Leaderboard.Hosting;
-
 namespace Kingsgate.Leaderboard.Tests;
 
 /// <summary>The operator's options read as written, and a wrong one is named.</summary>
@@ -24,6 +22,29 @@ public sealed class CommandLineTests
         LeaderboardOptions options = CommandLine.Parse([arg])!;
         Assert.Equal(TimeSpan.FromSeconds(waitSeconds), options.databaseWait);
         Assert.Equal(json, options.jsonLogs);
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/home/ann", null, "sqlite:/data/xdg/kingsgate-leaderboard/leaderboard.db")]
+    [InlineData(null, "/home/ann/", null, "sqlite:/home/ann/.local/share/kingsgate-leaderboard/leaderboard.db")]
+    [InlineData("", "/home/ann", null, "sqlite:/home/ann/.local/share/kingsgate-leaderboard/leaderboard.db")]
+    [InlineData("data/xdg", "/home/ann", null, "sqlite:/home/ann/.local/share/kingsgate-leaderboard/leaderboard.db")]
+    [InlineData("/data/xdg", "/home/ann", "sqlite:board.db", "sqlite:board.db")]
+    [InlineData(null, "/home/ann", "postgres:Host=db", "postgres:Host=db")]
+    public void Without_a_database_option_the_database_is_in_the_user_data_folder(string? xdg, string? home, string? db, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        string[] args = db is null ? [] : ["--db", db];
+        LeaderboardOptions options = CommandLine.Parse(args, name => environment.GetValueOrDefault(name))!;
+        Assert.Equal(expected, options.database);
+    }
+
+    [Fact]
+    public void The_default_database_of_the_options_is_an_absolute_path()
+    {
+        string database = new LeaderboardOptions().database;
+        Assert.StartsWith("sqlite:", database, StringComparison.Ordinal);
+        Assert.True(Path.IsPathFullyQualified(database["sqlite:".Length..]), database);
     }
 
     [Theory]

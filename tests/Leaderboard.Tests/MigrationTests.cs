@@ -1,3 +1,4 @@
+using Kingsgate.Protocol;
 using Microsoft.Data.Sqlite;
 
 namespace Kingsgate.Leaderboard.Tests;

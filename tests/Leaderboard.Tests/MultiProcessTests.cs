@@ -18,7 +18,7 @@ public sealed class MultiProcessTests
     {
         await using TestDatabase database = await TestDatabase.CreateAsync(Backend.Postgres);
         await using Pair pair = await Pair.StartAsync(database, "--posts-per-device", "100", "--posts-per-address", "100000");
-        TestClient[] via = [pair.first.client, pair.second.client];
+        TestClient[] via = pair.clients;
 
         // Each device posts its count of levels through one process and its level score, with the replay, through
         // the other, all at once.
@@ -75,7 +75,7 @@ public sealed class MultiProcessTests
     {
         await using TestDatabase database = await TestDatabase.CreateAsync(Backend.Postgres);
         await using Pair pair = await Pair.StartAsync(database, "--posts-per-device", "4", "--posts-per-address", "12");
-        TestClient[] via = [pair.first.client, pair.second.client];
+        TestClient[] via = pair.clients;
         long windowBefore = Window();
 
         var deviceOutcomes = new List<HttpStatusCode>();
@@ -115,18 +115,21 @@ public sealed class MultiProcessTests
 
     private static List<string> Rows(RankMsg board) => board.data!.Select(row => $"{row.uuid} {row.name} {row.score} {row.id} {row.hasExtra}").ToList();
 
-    /// <summary>Two service processes started at once on one database, stopped together.</summary>
+    /// <summary>Two service processes started at once on one database, stopped together, with a client of each.</summary>
     private sealed class Pair : IAsyncDisposable
     {
+        private readonly ServiceProcess[] _processes;
+        private readonly HttpClient[] _http;
+
         private Pair(ServiceProcess first, ServiceProcess second)
         {
-            this.first = first;
-            this.second = second;
+            _processes = [first, second];
+            _http = _processes.Select(process => new HttpClient { BaseAddress = new Uri(process.baseAddress) }).ToArray();
+            clients = _http.Select(http => new TestClient(http)).ToArray();
         }
 
-        public ServiceProcess first { get; }
-
-        public ServiceProcess second { get; }
+        /// <summary>A client of the first process, then one of the second.</summary>
+        public TestClient[] clients { get; }
 
         public static async Task<Pair> StartAsync(TestDatabase database, params string[] limits)
         {
@@ -154,8 +157,14 @@ public sealed class MultiProcessTests
 
         public async ValueTask DisposeAsync()
         {
-            await first.DisposeAsync();
-            await second.DisposeAsync();
+            foreach (HttpClient http in _http)
+            {
+                http.Dispose();
+            }
+            foreach (ServiceProcess process in _processes)
+            {
+                await process.DisposeAsync();
+            }
         }
     }
 }

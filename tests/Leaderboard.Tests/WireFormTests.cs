@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kingsgate.Protocol;
 
 namespace Kingsgate.Leaderboard.Tests;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Kingsgate.Leaderboard.Hosting;
+using Kingsgate.Leaderboard.Metrics;
 using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
 using Kingsgate.Protocol.Logs;

@@ -29,11 +29,11 @@ internal sealed class RankReadHandler
             return;
         }
         RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? queryError);
-        string? uuid = query.Text("uuid", out bool badUuid);
+        string? uuid = query.Text(QueryFields.Uuid, out bool badUuid);
         int from = 0, to = 0;
         string? error = queryError
                         ?? Fields.CheckUuid(uuid, badUuid)
-                        ?? Fields.CheckRange(query.Text("from", out _), query.Text("to", out _), out from, out to);
+                        ?? Fields.CheckRange(query.Text(QueryFields.From, out _), query.Text(QueryFields.To, out _), out from, out to);
         if (error is not null)
         {
             await Replies.RefuseRankAsync(context, error);
@@ -62,7 +62,7 @@ internal sealed class RankReadHandler
 
     private static RankInfo Describe(string key, BoardSummary? board)
     {
-        BoardOrder order = board?.order ?? BoardKeys.OrderOf(key);
+        BoardOrder order = board?.order ?? BoardOrders.Of(key);
         bool level = BoardKeys.LevelIdOf(key) is not null;
         return new RankInfo
         {

@@ -1,4 +1,4 @@
-using Kingsgate.Leaderboard.Hosting;
+using Kingsgate.Leaderboard.Metrics;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
@@ -22,12 +22,12 @@ internal sealed class RenameHandler
     {
         string? key = context.Request.RouteValues["key"] as string;
         RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? queryError);
-        string? uuid = query.Text("uuid", out bool badUuid);
+        string? uuid = query.Text(QueryFields.Uuid, out bool badUuid);
         string name = "";
         string? error = Fields.CheckKey(key)
                         ?? queryError
                         ?? Fields.CheckUuid(uuid, badUuid)
-                        ?? Fields.CheckName(query.FormText("name", out bool badName), badName, out name);
+                        ?? Fields.CheckName(query.FormText(QueryFields.Name, out bool badName), badName, out name);
         if (error is not null)
         {
             _metrics.Refused("invalid");

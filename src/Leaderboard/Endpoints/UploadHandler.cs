@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Kingsgate.Leaderboard.Hosting;
+using Kingsgate.Leaderboard.Metrics;
 using Kingsgate.Leaderboard.Replays;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
@@ -34,7 +34,7 @@ internal sealed class UploadHandler
     {
         string? key = context.Request.RouteValues["key"] as string;
         RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? queryError);
-        string? uuid = query.Text("uuid", out bool badUuid);
+        string? uuid = query.Text(QueryFields.Uuid, out bool badUuid);
         string name = "";
         int score = 0;
         bool force = false;
@@ -42,11 +42,11 @@ internal sealed class UploadHandler
         string? error = Fields.CheckKey(key)
                         ?? queryError
                         ?? Fields.CheckUuid(uuid, badUuid)
-                        ?? Fields.CheckName(query.FormText("name", out bool badName), badName, out name)
-                        ?? Fields.CheckScore(query.Text("score", out _), out score)
-                        ?? Fields.CheckCode(query.Text("c", out _), _checker.CheckCodeOf(score))
-                        ?? Fields.CheckForce(query.Text("force", out _), out force)
-                        ?? Fields.CheckReplay(query.Text("extra", out bool badExtra), badExtra, out replay);
+                        ?? Fields.CheckName(query.FormText(QueryFields.Name, out bool badName), badName, out name)
+                        ?? Fields.CheckScore(query.Text(QueryFields.Score, out _), out score)
+                        ?? Fields.CheckCode(query.Text(QueryFields.Check, out _), _checker.CheckCodeOf(score))
+                        ?? Fields.CheckForce(query.Text(QueryFields.Force, out _), out force)
+                        ?? Fields.CheckReplay(query.Text(QueryFields.Extra, out bool badExtra), badExtra, out replay);
         string reason = "invalid";
         if (error is null)
         {

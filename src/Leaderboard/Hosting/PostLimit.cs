@@ -1,4 +1,5 @@
 using Kingsgate.Leaderboard.Endpoints;
+using Kingsgate.Leaderboard.Metrics;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Http;
@@ -13,13 +14,19 @@ namespace Kingsgate.Leaderboard.Hosting;
 internal sealed class PostLimit
 {
     private readonly IPostCounters _counters;
-    private readonly LeaderboardOptions _options;
+    private readonly int _perDevice;
+    private readonly int _perAddress;
     private readonly ServiceMetrics _metrics;
 
-    public PostLimit(IPostCounters counters, LeaderboardOptions options, ServiceMetrics metrics)
+    /// <param name="counters">Where the posts are counted.</param>
+    /// <param name="perDevice">Score posts and renames one device may make per minute.</param>
+    /// <param name="perAddress">Score posts, renames and log batches one network address may send per minute.</param>
+    /// <param name="metrics">Where refusals are counted.</param>
+    public PostLimit(IPostCounters counters, int perDevice, int perAddress, ServiceMetrics metrics)
     {
         _counters = counters;
-        _options = options;
+        _perDevice = perDevice;
+        _perAddress = perAddress;
         _metrics = metrics;
     }
 
@@ -30,8 +37,8 @@ internal sealed class PostLimit
         {
             CancellationToken cancel = context.RequestAborted;
             bool refused = scoreWrite && DeviceOf(context) is string device
-                && await _counters.CountAsync("device:" + device, cancel) > _options.postsPerMinutePerDevice;
-            refused = refused || await _counters.CountAsync("address:" + context.Connection.RemoteIpAddress, cancel) > _options.postsPerMinutePerAddress;
+                && await _counters.CountAsync("device:" + device, cancel) > _perDevice;
+            refused = refused || await _counters.CountAsync("address:" + context.Connection.RemoteIpAddress, cancel) > _perAddress;
             if (refused)
             {
                 _metrics.Refused("rate_limit");
@@ -57,7 +64,7 @@ internal sealed class PostLimit
     private static string? DeviceOf(HttpContext context)
     {
         RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? error);
-        string? uuid = error is null ? query.Text("uuid", out _) : null;
+        string? uuid = error is null ? query.Text(QueryFields.Uuid, out _) : null;
         return string.IsNullOrEmpty(uuid) ? null : uuid.Length <= Fields.MaxUuidLength ? uuid : uuid[..Fields.MaxUuidLength];
     }
 }

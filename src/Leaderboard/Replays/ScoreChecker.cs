@@ -1,7 +1,8 @@
 using System.Globalization;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Scoring;
+using Kingsgate.Puzzle.Verifying;
 
 namespace Kingsgate.Leaderboard.Replays;
 

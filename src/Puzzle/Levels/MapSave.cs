@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Kingsgate.Puzzle.Geometry;
-using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 
 namespace Kingsgate.Puzzle.Levels;
@@ -15,7 +14,7 @@ public class MapSave
 {
     public const string EMPTY = "空";
 
-    private const int CellCount = Board.WIDTH * Board.HEIGHT;
+    private const int CellCount = LevelGrid.Width * LevelGrid.Height;
 
     private static readonly JsonSerializerOptions FileFormat = new()
     {
@@ -70,7 +69,7 @@ public class MapSave
             var text = new StringBuilder(CellCount);
             for (int k = 0; k < CellCount; k++)
             {
-                text.Append(data[k % Board.WIDTH, Board.HEIGHT - 1 - k / Board.WIDTH]);
+                text.Append(data[k % LevelGrid.Width, LevelGrid.Height - 1 - k / LevelGrid.Width]);
             }
 
             return text.ToString();
@@ -178,7 +177,7 @@ public class MapSave
         var save = new MapSave { index = index, id = fields[0], title = fields[1] };
         for (int k = 0; k < CellCount; k++)
         {
-            save.data[k % Board.WIDTH, Board.HEIGHT - 1 - k / Board.WIDTH] = cells[k].ToString();
+            save.data[k % LevelGrid.Width, LevelGrid.Height - 1 - k / LevelGrid.Width] = cells[k].ToString();
         }
 
         return save;
@@ -216,10 +215,10 @@ public class MapSave
 
     private static string[,] NewGrid()
     {
-        var grid = new string[Board.WIDTH, Board.HEIGHT];
-        for (int x = 0; x < Board.WIDTH; x++)
+        var grid = new string[LevelGrid.Width, LevelGrid.Height];
+        for (int x = 0; x < LevelGrid.Width; x++)
         {
-            for (int y = 0; y < Board.HEIGHT; y++)
+            for (int y = 0; y < LevelGrid.Height; y++)
             {
                 grid[x, y] = EMPTY;
             }

@@ -11,8 +11,8 @@ namespace Kingsgate.Puzzle.Pieces;
 /// </summary>
 public class Board
 {
-    public const int WIDTH = 4;
-    public const int HEIGHT = 5;
+    public const int WIDTH = LevelGrid.Width;
+    public const int HEIGHT = LevelGrid.Height;
 
     /// <summary>The king's position over the exit, from where it leaves the board.</summary>
     public static readonly Point2 EXIT = new(1, 0);

@@ -9,8 +9,8 @@ namespace Kingsgate.Puzzle.Pieces;
 /// </summary>
 public static class CharacterManager
 {
-    public const string KING = "曹";
-    public const string SOLDIER = "兵";
+    public const string KING = LevelGrid.King;
+    public const string SOLDIER = LevelGrid.Soldier;
 
     // The picture of each piece, by cell id. Read-only after start, so safe to read from any thread.
     private static readonly Dictionary<string, int> _name2Index = new()

@@ -1,6 +1,7 @@
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Game.Tests.Online;
 using Kingsgate.Leaderboard;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Online;

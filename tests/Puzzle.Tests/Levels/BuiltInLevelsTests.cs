@@ -5,6 +5,7 @@ using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
 using Kingsgate.Puzzle.Tests.Support;
+using Kingsgate.Puzzle.Verifying;
 
 namespace Kingsgate.Puzzle.Tests.Levels;
 

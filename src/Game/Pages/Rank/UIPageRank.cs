@@ -12,6 +12,7 @@ using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
 using Kingsgate.Pages.End;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.GameState;
@@ -32,7 +33,7 @@ namespace Kingsgate.Pages.Rank;
 public sealed class UIPageRank : Component
 {
     /// <summary>The rank key of the total board.</summary>
-    public const string KEY = "A_5_QY_998";
+    public const string KEY = BoardKeys.Total;
 
     /// <summary>The prefix of a level board's rank key, followed by the level id.</summary>
     public const string KEY_Level = GameController.LevelBoardPrefix;

@@ -1,4 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.Online;
 
@@ -7,7 +8,7 @@ namespace Kingsgate.Services.GameState;
 public static partial class GameController
 {
     /// <summary>The board key of a level: this prefix followed by the level's id.</summary>
-    public const string LevelBoardPrefix = "A_5_QY_Level_";
+    public const string LevelBoardPrefix = BoardKeys.LevelPrefix;
 
     /// <summary>
     /// Posts the open level's best replay as the player's score on the level's board, forced, with the replay's

@@ -1,5 +1,6 @@
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
+using Kingsgate.Puzzle.Verifying;
 
 namespace Kingsgate.Services.Scoring;
 

@@ -1,7 +1,6 @@
 using Kingsgate.Puzzle.Geometry;
-using Kingsgate.Puzzle.Levels;
 
-namespace Kingsgate.Puzzle.Pieces;
+namespace Kingsgate.Puzzle.Levels;
 
 /// <summary>
 /// Checks that a grid is a board the pieces can be built on: 4 x 5 cells of the eight cell ids, one 2 x 2 king,
@@ -14,18 +13,18 @@ public static class LayoutRules
     /// <summary>What is wrong with the layout, in a sentence for the log, or null when it keeps every rule.</summary>
     public static string? FindFault(string[,]? data)
     {
-        if (data is null || data.GetLength(0) != Board.WIDTH || data.GetLength(1) != Board.HEIGHT)
+        if (data is null || data.GetLength(0) != LevelGrid.Width || data.GetLength(1) != LevelGrid.Height)
         {
             return "The layout is not a grid of 4 x 5 cells.";
         }
 
         var cells = new Dictionary<string, List<Point2>>();
-        for (int x = 0; x < Board.WIDTH; x++)
+        for (int x = 0; x < LevelGrid.Width; x++)
         {
-            for (int y = 0; y < Board.HEIGHT; y++)
+            for (int y = 0; y < LevelGrid.Height; y++)
             {
                 string? id = data[x, y];
-                if (id is null || (id != MapSave.EMPTY && !CharacterManager.IsPieceId(id)))
+                if (id is null || (id != MapSave.EMPTY && !IsPieceId(id)))
                 {
                     return "The cell (" + x + "," + y + ") holds \"" + id + "\", which is no cell id.";
                 }
@@ -39,10 +38,13 @@ public static class LayoutRules
             }
         }
 
-        return KingFault(cells.GetValueOrDefault(CharacterManager.KING))
-            ?? SoldierFault(cells.GetValueOrDefault(CharacterManager.SOLDIER))
+        return KingFault(cells.GetValueOrDefault(LevelGrid.King))
+            ?? SoldierFault(cells.GetValueOrDefault(LevelGrid.Soldier))
             ?? Generals.Select(id => GeneralFault(id, cells.GetValueOrDefault(id))).FirstOrDefault(f => f is not null);
     }
+
+    // The cell ids of the pieces, known here rather than asked of the pieces, which stand on the levels.
+    private static bool IsPieceId(string id) => id == LevelGrid.King || id == LevelGrid.Soldier || Generals.Contains(id);
 
     private static string? KingFault(List<Point2>? cells)
     {

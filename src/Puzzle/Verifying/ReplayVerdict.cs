@@ -1,4 +1,4 @@
-namespace Kingsgate.Puzzle.Records;
+namespace Kingsgate.Puzzle.Verifying;
 
 /// <summary>What a replay check found.</summary>
 public sealed class ReplayVerdict

@@ -1,4 +1,4 @@
-namespace Kingsgate.Leaderboard;
+namespace Kingsgate.Leaderboard.Storage;
 
 /// <summary>Which scores rank first on a board.</summary>
 public enum BoardOrder

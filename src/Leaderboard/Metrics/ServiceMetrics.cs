@@ -1,6 +1,6 @@
 using System.Diagnostics.Metrics;
 
-namespace Kingsgate.Leaderboard.Hosting;
+namespace Kingsgate.Leaderboard.Metrics;
 
 /// <summary>
 /// The service's own measurements, beside the request rate and latency that the ASP.NET Core instrumentation gives

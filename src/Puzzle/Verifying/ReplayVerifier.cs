@@ -1,8 +1,9 @@
 using System.Globalization;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
 
-namespace Kingsgate.Puzzle.Records;
+namespace Kingsgate.Puzzle.Verifying;
 
 /// <summary>
 /// Plays a record's text on a private board built from a level layout and says whether it solves the level.

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Kingsgate.Leaderboard.Hosting;
 
-namespace Kingsgate.Leaderboard.Hosting;
+namespace Kingsgate.Leaderboard;
 
 /// <summary>The options of the service's own command line ("--name value" or "--name=value").</summary>
 internal static class CommandLine
@@ -11,7 +12,9 @@ internal static class CommandLine
                                      [--max-logs N] [--log-days N] [--logs-per-device N]
                                      [--proxy ADDRESSES] [--db-wait SECONDS] [--log-format text|json]
           --urls               where to listen (default http://127.0.0.1:5080; port 0 takes a free port)
-          --db                 the database (default sqlite:leaderboard.db)
+          --db                 the database (default sqlite:DATA/leaderboard.db, where DATA is
+                               $XDG_DATA_HOME/kingsgate-leaderboard, or ~/.local/share/kingsgate-leaderboard
+                               without XDG_DATA_HOME)
           --levels             the game's level text (default resources/map.txt beside the service)
           --check              the check key shared with the game (default the game's own)
           --posts-per-device   score posts and renames per device per minute (default 30)
@@ -25,10 +28,15 @@ internal static class CommandLine
           --log-format         text, or json for one JSON object a line (default text)
         """;
 
-    /// <summary>The options, or null when help was asked for; a wrong option throws <see cref="ArgumentException"/>.</summary>
-    public static LeaderboardOptions? Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// The options, or null when help was asked for; a wrong option throws <see cref="ArgumentException"/>. Without
+    /// --db the database is the SQLite file in the data folder that <paramref name="environment"/> names (the
+    /// process's own environment when none is given).
+    /// </summary>
+    public static LeaderboardOptions? Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
         var options = new LeaderboardOptions { urls = "http://127.0.0.1:5080" };
+        string? database = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -62,7 +70,7 @@ internal static class CommandLine
             switch (name)
             {
                 case "--urls": options.urls = value; break;
-                case "--db": options.database = value; break;
+                case "--db": database = value; break;
                 case "--levels": options.levelsPath = value; break;
                 case "--check": options.check = Number(name, value); break;
                 case "--posts-per-device": options.postsPerMinutePerDevice = Positive(name, value); break;
@@ -76,6 +84,9 @@ internal static class CommandLine
                 default: throw new ArgumentException($"Unknown option {name}.");
             }
         }
+        options.database = database
+            ?? DataFolder.DefaultDatabase(environment ?? Environment.GetEnvironmentVariable)
+            ?? throw new ArgumentException("Neither XDG_DATA_HOME nor HOME names a folder for the database; name one with --db.");
         return options;
     }
 

@@ -1,15 +1,16 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 
-namespace Kingsgate.Leaderboard.Tests;
+namespace Kingsgate.TestSupport;
 
 /// <summary>
-/// The service run as a process of its own (the build beside the tests, through the dotnet host) on a free loopback
-/// port. Disposing it ends the process and waits for it.
+/// The leaderboard service run as a process of its own (the build beside the tests or the benchmark, through the
+/// dotnet host) on a free loopback port. A process that ends before it listens fails the start with everything it
+/// wrote. Disposing it ends the process and waits for it.
 /// </summary>
-internal sealed partial class ServiceProcess : IAsyncDisposable
+public sealed partial class ServiceProcess : IAsyncDisposable
 {
-    // A bound on how long a process may take to say it listens, so a broken start fails the test instead of hanging it.
+    // A bound on how long a process may take to say it listens, so a broken start fails the run instead of hanging it.
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
 
     private readonly Process _process;
@@ -18,17 +19,17 @@ internal sealed partial class ServiceProcess : IAsyncDisposable
     {
         _process = process;
         this.baseAddress = baseAddress;
-        http = new HttpClient { BaseAddress = new Uri(baseAddress) };
-        client = new TestClient(http);
     }
 
+    /// <summary>The address the process listens on, such as "http://127.0.0.1:40123", without a trailing slash.</summary>
     public string baseAddress { get; }
 
-    public HttpClient http { get; }
-
-    public TestClient client { get; }
-
-    public static async Task<ServiceProcess> StartAsync(params string[] args)
+    /// <summary>
+    /// Starts the service on a free loopback port with <paramref name="args"/> (its command line after "--urls") and
+    /// waits until it listens. Each line the process writes to its error stream also goes to
+    /// <paramref name="errorLine"/> as it comes, when one is given.
+    /// </summary>
+    public static async Task<ServiceProcess> StartAsync(IEnumerable<string> args, Action<string>? errorLine = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -73,6 +74,7 @@ internal sealed partial class ServiceProcess : IAsyncDisposable
                 {
                     output.Add(line.Data);
                 }
+                errorLine?.Invoke(line.Data);
             }
         };
         process.BeginOutputReadLine();
@@ -85,13 +87,13 @@ internal sealed partial class ServiceProcess : IAsyncDisposable
         catch
         {
             Stop(process);
+            process.Dispose();
             throw;
         }
     }
 
     public async ValueTask DisposeAsync()
     {
-        http.Dispose();
         Stop(_process);
         await _process.WaitForExitAsync();
         _process.Dispose();

@@ -1,9 +1,9 @@
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
 using Kingsgate.Puzzle.Tests.Support;
+using Kingsgate.Puzzle.Verifying;
 
-namespace Kingsgate.Puzzle.Tests.Records;
+namespace Kingsgate.Puzzle.Tests.Verifying;
 
 public class ReplayVerifierTests
 {

@@ -1,6 +1,6 @@
-namespace Kingsgate.Leaderboard;
+namespace Kingsgate.Protocol;
 
-/// <summary>The board keys the game uses and what they say about a board.</summary>
+/// <summary>The keys of the leaderboard's boards: the game writes them into its requests and the service reads them back.</summary>
 public static class BoardKeys
 {
     /// <summary>The total board: the number of levels a player has unlocked.</summary>
@@ -12,7 +12,4 @@ public static class BoardKeys
     /// <summary>The level id of a level board's key, or null for any other key.</summary>
     public static string? LevelIdOf(string key) =>
         key.Length > LevelPrefix.Length && key.StartsWith(LevelPrefix, StringComparison.Ordinal) ? key[LevelPrefix.Length..] : null;
-
-    /// <summary>Level boards rank fewer steps first; every other board ranks higher scores first.</summary>
-    public static BoardOrder OrderOf(string key) => LevelIdOf(key) is null ? BoardOrder.HigherFirst : BoardOrder.LowerFirst;
 }
