@@ -8,6 +8,7 @@ using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Pages.MoreGames;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online.MoreGames;
 
@@ -27,14 +28,14 @@ internal sealed class MoreGamesStage : IDisposable
 
     public MoreGamesStage(string endpoint = Endpoint)
     {
-        MoreGamesUrl.promotionEndpoint = endpoint;
         log = new LogRecorder();
-        host = new HeadlessHost(new HostOptions
+        host = GameLaunch.Headless(new HostOptions
         {
             dataFolder = Path.Combine(_folder.path, "data"),
             systemLanguage = "English",
             fixedFrameTime = Frame,
         });
+        MoreGamesUrl.promotionEndpoint = endpoint;
         ScreenSize.Of(host).Set(540, 960);
         Localize.UnloadAll();
         Localize.Load("menu", "csv", "English", []);
