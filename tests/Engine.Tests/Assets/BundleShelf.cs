@@ -14,10 +14,11 @@ internal sealed class BundleShelf : IDisposable
 {
 
     private readonly TempFolder _folder = new();
-    private readonly List<AssetBundleInfo> _manifest = new();
+    private readonly StreamingAssetsFolder _bundles;
 
     public BundleShelf()
     {
+        _bundles = new StreamingAssetsFolder(_folder.path);
         host = new HeadlessHost(new HostOptions { dataFolder = Path.Combine(_folder.path, "data"), streamingAssetsFolder = _folder.path });
         manager = AssetBundleManager.current;
     }
@@ -29,31 +30,23 @@ internal sealed class BundleShelf : IDisposable
     /// <summary>Writes a bundle of the given entries and lists it in the manifest.</summary>
     public BundleShelf Bundle(string name, (string path, byte[] bytes)[] entries, string variant = "", params string[] dependencies)
     {
-        var info = new AssetBundleInfo { name = name, variant = variant, dependencies = dependencies };
-        File.WriteAllBytes(Path.Combine(_folder.path, info.fileName), BundleFiles.Zip(entries));
-        _manifest.Add(info);
+        _bundles.Bundle(name, entries, variant, dependencies);
         return this;
     }
 
     /// <summary>Lists a bundle in the manifest whose file holds exactly <paramref name="file"/> (or is missing when null).</summary>
     public BundleShelf Broken(string name, byte[]? file)
     {
-        if (file is not null)
-        {
-            File.WriteAllBytes(Path.Combine(_folder.path, name), file);
-        }
-
-        _manifest.Add(new AssetBundleInfo { name = name });
+        _bundles.Listed(name, file);
         return this;
     }
 
     /// <summary>Writes the manifest bundle "AssetManifest" and reads it.</summary>
     public void Initialize(params string[] variants)
     {
-        string json = Json.ToJson(new AssetBundleManifest { bundles = _manifest });
-        File.WriteAllBytes(Path.Combine(_folder.path, "AssetManifest"), BundleFiles.Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(json))]));
+        _bundles.WriteManifest();
         manager.activeVariants = variants;
-        AssetBundleLoadOperation init = manager.Initialize("AssetManifest");
+        AssetBundleLoadOperation init = manager.Initialize(StreamingAssetsFolder.ManifestName);
         WaitFor(init);
         Assert.False(init.hasError, init.error);
     }

@@ -16,11 +16,12 @@ internal sealed class StreamingFolder : IDisposable
 {
 
     private readonly TempFolder _folder = new();
-    private readonly List<AssetBundleInfo> _manifest = new();
+    private readonly StreamingAssetsFolder _bundles;
 
     public StreamingFolder(string? folder = null)
     {
         path = folder ?? _folder.path;
+        _bundles = new StreamingAssetsFolder(path);
         UAssets.Reset();
         log = new LogRecorder();
         host = new HeadlessHost(new HostOptions { dataFolder = Path.Combine(_folder.path, "data"), streamingAssetsFolder = path });
@@ -35,16 +36,14 @@ internal sealed class StreamingFolder : IDisposable
     /// <summary>Writes a zip bundle of text entries (named lower case, as the build names them) and lists it in the manifest.</summary>
     public StreamingFolder Bundle(string name, params (string path, string text)[] entries)
     {
-        File.WriteAllBytes(Path.Combine(path, name), BundleFiles.Zip(entries.Select(e => (e.path.ToLowerInvariant(), Encoding.UTF8.GetBytes(e.text)))));
-        _manifest.Add(new AssetBundleInfo { name = name });
+        _bundles.Bundle(name, entries.Select(e => (e.path.ToLowerInvariant(), Encoding.UTF8.GetBytes(e.text))));
         return this;
     }
 
     /// <summary>Lists a bundle whose file holds <paramref name="file"/> instead of a zip archive.</summary>
     public StreamingFolder Damaged(string name, byte[] file)
     {
-        File.WriteAllBytes(Path.Combine(path, name), file);
-        _manifest.Add(new AssetBundleInfo { name = name });
+        _bundles.Listed(name, file);
         return this;
     }
 
@@ -68,8 +67,7 @@ internal sealed class StreamingFolder : IDisposable
 
     public StreamingFolder Manifest()
     {
-        string json = Json.ToJson(new AssetBundleManifest { bundles = _manifest });
-        File.WriteAllBytes(Path.Combine(path, UAssets.ManifestName), BundleFiles.Zip([(AssetBundleManifest.EntryName, Encoding.UTF8.GetBytes(json))]));
+        _bundles.WriteManifest();
         return this;
     }
 
