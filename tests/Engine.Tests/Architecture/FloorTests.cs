@@ -25,22 +25,7 @@ public sealed class FloorTests
         ("Hosting", 3),
     ];
 
-    public static TheoryData<string, string> ForbiddenUses()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (var (user, userFloor) in Parts)
-        {
-            foreach (var (used, usedFloor) in Parts)
-            {
-                if (used != user && usedFloor >= userFloor)
-                {
-                    data.Add(user, used);
-                }
-            }
-        }
-
-        return data;
-    }
+    public static TheoryData<string, string> ForbiddenUses() => FloorPlan.ForbiddenUses(Parts);
 
     [Theory]
     [MemberData(nameof(ForbiddenUses))]
@@ -57,19 +42,7 @@ public sealed class FloorTests
     /// </summary>
     private static readonly string[] CoreConcepts = ["Logging", "Timing", "Threading", "Input", "Storage", "Routines", "Scenes"];
 
-    public static TheoryData<string, string> ForbiddenCoreUses()
-    {
-        var data = new TheoryData<string, string>();
-        for (int user = 0; user < CoreConcepts.Length; user++)
-        {
-            for (int used = user + 1; used < CoreConcepts.Length; used++)
-            {
-                data.Add(CoreConcepts[user], CoreConcepts[used]);
-            }
-        }
-
-        return data;
-    }
+    public static TheoryData<string, string> ForbiddenCoreUses() => FloorPlan.ForbiddenUses(CoreConcepts);
 
     [Theory]
     [MemberData(nameof(ForbiddenCoreUses))]

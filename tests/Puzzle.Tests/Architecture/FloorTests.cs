@@ -31,22 +31,7 @@ public sealed class FloorTests
         ("Solving", 4), ("Verifying", 4),
     ];
 
-    public static TheoryData<string, string> ForbiddenUses()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (var (user, userFloor) in Parts)
-        {
-            foreach (var (used, usedFloor) in Parts)
-            {
-                if (used != user && usedFloor >= userFloor)
-                {
-                    data.Add(user, used);
-                }
-            }
-        }
-
-        return data;
-    }
+    public static TheoryData<string, string> ForbiddenUses() => FloorPlan.ForbiddenUses(Parts);
 
     [Theory]
     [MemberData(nameof(ForbiddenUses))]
