@@ -127,7 +127,7 @@ public static class GamePageBuilder
         Button ok = ScreenParts.WideButton(tutorial, "ButtonOK", "tutorial_ok", true, new Vector2(0f, -800f));
         ok.onClick.AddPersistentCall(main.EndTutorial);
         ok.node.AddComponent<EnterPress>();
-        arrow = ScreenParts.Picture(tutorial, "Arrow", "tutorial_arrow", new Vector2(PageMain.FirstArrow.X, PageMain.FirstArrow.Y), new Vector2(180f, 120f)).node;
+        arrow = ScreenParts.Picture(tutorial, "Arrow", "tutorial_arrow", new Vector2(TutorialOverlay.FirstArrow.X, TutorialOverlay.FirstArrow.Y), new Vector2(180f, 120f)).node;
         tutorial.SetActive(false);
         return tutorial;
     }

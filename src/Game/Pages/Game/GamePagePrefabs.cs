@@ -22,7 +22,7 @@ public static class GamePagePrefabs
     {
         ArgumentNullException.ThrowIfNull(manager);
         manager.RegisterPrefab(ResManager.UnlockTipPrefab, BuildUnlockTip);
-        manager.RegisterPrefab(PageMain.TutorialRectPrefab, BuildTutorialRect);
+        manager.RegisterPrefab(TutorialOverlay.FramePrefab, BuildTutorialRect);
     }
 
     /// <summary>The highlight frame: a picture stretched over its parent that lets touches through to the piece.</summary>

@@ -11,10 +11,7 @@ using Kingsgate.Kit;
 using Kingsgate.Pages.Menu;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Pages.Share;
-using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
-using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Puzzle.Records;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 
@@ -24,7 +21,8 @@ namespace Kingsgate.Pages.Game;
 /// The page on which a level is played: one board on show, slid in from the side when the player goes to the next
 /// or previous level while the old board slides out and is destroyed, and a bottom bar of controls moved in and
 /// out. The previous and next buttons are disabled where there is nowhere to go. The level's file is written when
-/// the page goes inactive and on every change of level.
+/// the page goes inactive and on every change of level. The page decides when the first level's tutorial shows and
+/// moves on; its <see cref="TutorialOverlay"/> draws it.
 /// </summary>
 public sealed class PageMain : UIPage
 {
@@ -46,11 +44,11 @@ public sealed class PageMain : UIPage
     /// <summary>Where the bottom bar rests when hidden.</summary>
     public static readonly Vector3 BottomHidden = new(0f, -1300f, 0f);
 
-    /// <summary>Where the board rests while the tutorial's explanation shows.</summary>
-    public static readonly Vector3 ZoomedBoard = new(0f, 200f, 0f);
+    /// <summary>Where the board rests while the tutorial's explanation shows (<see cref="TutorialOverlay.ZoomedBoard"/>).</summary>
+    public static readonly Vector3 ZoomedBoard = TutorialOverlay.ZoomedBoard;
 
-    /// <summary>Where the arrow starts, under the explanation, pointing down at the king.</summary>
-    public static readonly Vector3 FirstArrow = new(0f, -180f, 0f);
+    /// <summary>Where the tutorial's arrow starts (<see cref="TutorialOverlay.FirstArrow"/>).</summary>
+    public static readonly Vector3 FirstArrow = TutorialOverlay.FirstArrow;
 
     /// <summary>The message shown when a level's saved game could not be set up and the level started over.</summary>
     public const string StartedOverKey = "level_started_over";
@@ -58,22 +56,17 @@ public sealed class PageMain : UIPage
     /// <summary>The message shown when a level cannot be set up at all.</summary>
     public const string BrokenLevelKey = "level_broken";
 
-    /// <summary>The prefab of the tutorial's highlight frame.</summary>
-    public const string TutorialRectPrefab = "Assets/Prefabs/TutorialRect.prefab";
+    /// <summary>The prefab of the tutorial's highlight frame (<see cref="TutorialOverlay.FramePrefab"/>).</summary>
+    public const string TutorialRectPrefab = TutorialOverlay.FramePrefab;
 
     private const float SlideSeconds = 1f;
     private const float BottomShowSeconds = 0.8f;
     private const float BottomHideSeconds = 0.5f;
-    private const float ZoomSeconds = 0.5f;
-    private const float ZoomScale = 0.7f;
-    private const float ArrowTravel = 100f;
 
     private Node? _bottom;
     private Button2S? _preButton;
     private Button2S? _nextButton;
-    private Node? _tutorialRoot;
-    private Node? _tutorialArrow;
-    private Node? _tutorialRect;
+    private TutorialOverlay _tutorial = new(null, null);
 
     /// <summary>
     /// The button that shares the open level (scene data). When the page starts it is bound to the sharing parent
@@ -93,11 +86,10 @@ public sealed class PageMain : UIPage
     /// <summary>The parts the page's layout made.</summary>
     public void Setup(Node bottom, Button2S preButton, Button2S nextButton, Node? tutorialRoot, Node? tutorialArrow = null)
     {
-        _tutorialArrow = tutorialArrow;
         _bottom = bottom ?? throw new ArgumentNullException(nameof(bottom));
         _preButton = preButton ?? throw new ArgumentNullException(nameof(preButton));
         _nextButton = nextButton ?? throw new ArgumentNullException(nameof(nextButton));
-        _tutorialRoot = tutorialRoot;
+        _tutorial = new TutorialOverlay(tutorialRoot, tutorialArrow);
     }
 
     /// <summary>
@@ -108,7 +100,7 @@ public sealed class PageMain : UIPage
     public void TransitToLevel(MapSave? save, bool dir)
     {
         GameController.isInTutorial = GameController.shouldEnableTutorial;
-        _tutorialRoot?.SetActive(false);
+        _tutorial.Hide();
 
         GameBox? incoming = null;
         if (save is not null)
@@ -220,32 +212,13 @@ public sealed class PageMain : UIPage
         }
 
         HideUI();
-        Tween.Make(box.node, true).MoveTo(ZoomedBoard).ScaleTo(new Vector3(ZoomScale, ZoomScale, 1f)).Duration(ZoomSeconds).Go(() =>
-        {
-            if (_tutorialRoot is { } root)
-            {
-                root.SetActive(true);
-                SetExplanationActive(true);
-            }
-
-            if (box.views.FirstOrDefault(v => v.Key.isKing).Value is { } king)
-            {
-                PlaceFrame(king.node);
-            }
-
-            StartArrowAnim(FirstArrow, Direction.Down);
-        });
+        _tutorial.Explain(box);
     }
 
     /// <summary>Closes the explanation: the board comes back, the bar shows and the first scripted move is pointed at.</summary>
     public void EndTutorial()
     {
-        if (gameBox is { } box)
-        {
-            Tween.Make(box.node, true).MoveTo(Vector3.Zero).ScaleTo(Vector3.One).Go();
-        }
-
-        SetExplanationActive(false);
+        _tutorial.CloseExplanation(gameBox);
         ShowUI();
         SetTutorialStep(GameController.tutorialStep);
     }
@@ -253,24 +226,10 @@ public sealed class PageMain : UIPage
     /// <summary>Puts the frame on the piece that scripted move <paramref name="stepIndex"/> moves and points the arrow its way.</summary>
     public void SetTutorialStep(int stepIndex)
     {
-        if (stepIndex < 0 || stepIndex >= TutorialData.steps.Count || gameBox is not { } box)
+        if (gameBox is { } box)
         {
-            return;
+            _tutorial.PointAt(box, stepIndex);
         }
-
-        GameRecord.Step step = TutorialData.steps[stepIndex];
-        if (CharacterManager.FindByPosition(step.from) is not { } piece || box.FindBlockView(piece) is not { } view)
-        {
-            Log.Error("[PageMain] The tutorial's move " + stepIndex + " starts at " + step.from + ", where no piece is shown.");
-            return;
-        }
-
-        PlaceFrame(view.node);
-        float halfWidth = (view.node.GetComponent<RectTransform>()?.rect.width ?? 0f) / 2f;
-        // Pictures are placed on the board's piece panel, the arrow on the page: the panel's place on the board at
-        // rest brings the point over the piece.
-        Vector3 panelOffset = view.node.parent?.localPosition ?? Vector3.Zero;
-        StartArrowAnim(panelOffset + view.node.localPosition + new Vector3(halfWidth, 0f, 0f), step.dir);
     }
 
     /// <summary>Opens the open level's ranking, or the name entry over this page when the player has no name yet.</summary>
@@ -333,7 +292,7 @@ public sealed class PageMain : UIPage
     }
 
     // A passed level needs no more guidance: the frame and the arrow go with the tutorial's layer.
-    private void CloseTutorial() => _tutorialRoot?.SetActive(false);
+    private void CloseTutorial() => _tutorial.Hide();
 
     private void ShareOpenLevel()
     {
@@ -374,57 +333,6 @@ public sealed class PageMain : UIPage
         box.node.localPosition = new Vector3(dir ? width : -width, 0f, 0f);
         AudioManager.Play(SlideSound, 1f);
         return box;
-    }
-
-    private void SetExplanationActive(bool active)
-    {
-        if (_tutorialRoot is null)
-        {
-            return;
-        }
-
-        foreach (string part in new[] { "des", "ButtonOK" })
-        {
-            _tutorialRoot.Find(part)?.SetActive(active);
-        }
-    }
-
-    // The frame becomes a child of the picture, stretched over it exactly.
-    private void PlaceFrame(Node picture)
-    {
-        if (!_tutorialRect)
-        {
-            _tutorialRect = UAssets.LoadInstantiate<Node>(TutorialRectPrefab);
-            if (_tutorialRect is null)
-            {
-                Log.Error("[PageMain] \"" + TutorialRectPrefab + "\" did not give a highlight frame.");
-                return;
-            }
-        }
-
-        Node frame = _tutorialRect!;
-        ScreenParts.LayOver(frame, picture);
-    }
-
-    // The arrow points in the move's direction and goes 100 units that way and back until the next call.
-    private void StartArrowAnim(Vector3 start, Direction dir)
-    {
-        if (_tutorialArrow is not { } arrow)
-        {
-            return;
-        }
-
-        (float degrees, Vector3 travel) = dir switch
-        {
-            Direction.Up => (90f, new Vector3(0f, ArrowTravel, 0f)),
-            Direction.Down => (-90f, new Vector3(0f, -ArrowTravel, 0f)),
-            Direction.Left => (180f, new Vector3(-ArrowTravel, 0f, 0f)),
-            _ => (0f, new Vector3(ArrowTravel, 0f, 0f)),
-        };
-        arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-        Tween.RemoveAllAnimations(arrow);
-        arrow.localPosition = start;
-        Tween.Make(arrow).MoveTo(start, start + travel).Mode(TweenMode.PingPong).Go();
     }
 
     private void MoveBottom(Vector3 to, float seconds)

@@ -1,12 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using System.Text;
-using System.Text.Json;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Engine.Core.Routines;
-using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
 using Kingsgate.Protocol.Logs;
 using Kingsgate.Services.Online;
@@ -17,34 +14,34 @@ namespace Kingsgate.Services.Logs;
 
 /// <summary>
 /// Uploads the application's error messages (errors, failed assertions, exceptions) in batches. It listens to the
-/// log stream, which reports from every thread; when <see cref="batchCount"/> messages are pending it posts them as
-/// one JSON batch on a worker thread, and the outcome comes back to the main thread through a queue drained every
-/// frame. A failed batch is sent again up to <see cref="maxTryCount"/> times, 30 seconds of game time apart; after
-/// that nothing more is sent in this run. Messages not delivered when the collector is destroyed are written to the
-/// cache file and sent at the next start. Add it to a root node (<see cref="AddTo"/>): it survives scene loads.
+/// log stream, which reports from every thread, and keeps the messages in <see cref="PendingLogs"/>; when
+/// <see cref="batchCount"/> messages are pending <see cref="LogUpload"/> posts them as one JSON batch on a worker
+/// thread, and the outcome comes back to the main thread through a queue drained every frame. A failed batch is sent
+/// again up to <see cref="maxTryCount"/> times, 30 seconds of game time apart; after that nothing more is sent in
+/// this run. Messages not delivered when the collector is destroyed are written to the <see cref="LogCacheFile"/>
+/// and sent at the next start. Add it to a root node (<see cref="AddTo"/>): it survives scene loads.
 /// </summary>
 public sealed class LogCollector : Component
 {
     /// <summary>The cache file, after the persistent data folder.</summary>
-    public const string CacheFileName = "/cache.txt";
+    public const string CacheFileName = LogCacheFile.FileName;
 
     /// <summary>The longest body kept of one message.</summary>
     public const int MaxBodyLength = 1024;
 
     /// <summary>Seconds of game time between two tries of a failed batch.</summary>
-    public const float RetryDelaySeconds = 30;
+    public const float RetryDelaySeconds = LogUpload.RetryDelaySeconds;
 
     // How long the cached messages wait at start for the in-process leaderboard to listen, in real time.
     private static readonly TimeSpan ServiceWait = TimeSpan.FromSeconds(10);
 
-    private readonly List<CollectedLog> _logs = new();
-    private readonly List<Action> _queue = new();
-    private readonly SendOperation _sendOperation = new();
+    private readonly PendingLogs _logs = new();
+    private readonly MainThreadActions _queue = new();
+    private readonly LogUpload _upload;
+    private LogCacheFile _cache = new("");
     private string? _postUrl;
     private volatile string _defaultPostUrl = "";
     private bool _inited;
-    private int _sendLogCount;
-    private int _tryCount;
     private int _mainThreadID;
     private string _device = "";
     private string _os = "";
@@ -53,17 +50,29 @@ public sealed class LogCollector : Component
     private int _maxCacheCount = 100;
     private int _maxLogCountPerSession = 100;
 
-    /// <summary>Number of pending messages that triggers a send.</summary>
-    public int batchCount = 10;
-
-    /// <summary>Retries of a failed batch.</summary>
-    public int maxTryCount = 3;
-
     /// <summary>The distribution channel sent with each batch; by default the build's channel.</summary>
     public string channel = "";
 
     /// <summary>The application version sent with each batch; by default the game's own version.</summary>
     public string gameVersion = "";
+
+    /// <summary>A collector with the default settings; <see cref="AddTo"/> makes one on a node.</summary>
+    public LogCollector() =>
+        _upload = new LogUpload(_logs, () => postUrl, MakeBatchLog, Run, routine => StartRoutine(routine));
+
+    /// <summary>Number of pending messages that triggers a send.</summary>
+    public int batchCount
+    {
+        get => _upload.batchCount;
+        set => _upload.batchCount = value;
+    }
+
+    /// <summary>Retries of a failed batch.</summary>
+    public int maxTryCount
+    {
+        get => _upload.maxTryCount;
+        set => _upload.maxTryCount = value;
+    }
 
     /// <summary>
     /// Where the batches go. Unless set, the log collector address of the settings, else the log path of the
@@ -91,43 +100,25 @@ public sealed class LogCollector : Component
     }
 
     /// <summary>The cache file: the persistent data folder followed by <see cref="CacheFileName"/>.</summary>
-    public string cachePath { get; private set; } = "";
+    public string cachePath => _cache.path;
 
     /// <summary>Number of pending messages.</summary>
-    public int logCount
-    {
-        get
-        {
-            lock (_logs)
-            {
-                return _logs.Count;
-            }
-        }
-    }
+    public int logCount => _logs.count;
 
     /// <summary>
     /// True exactly when a new batch may start: fewer than <see cref="maxTryCount"/> retries were made, at least
     /// <see cref="batchCount"/> messages are pending, no request is in flight and the last upload succeeded.
     /// </summary>
-    public bool shouldSend
-    {
-        get
-        {
-            lock (_logs)
-            {
-                return ShouldSendLocked();
-            }
-        }
-    }
+    public bool shouldSend => _upload.shouldSend;
 
     /// <summary>True while a batch is in flight.</summary>
-    public bool isSending => _sendOperation.isSending;
+    public bool isSending => _upload.isSending;
 
     /// <summary>Retries made for the current failed batch.</summary>
-    public int tryCount => _tryCount;
+    public int tryCount => _upload.tryCount;
 
     /// <summary>Messages sent successfully in this run.</summary>
-    public int sendLogCount => Volatile.Read(ref _sendLogCount);
+    public int sendLogCount => _upload.sendLogCount;
 
     /// <summary>True on the thread that created the collector.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadID;
@@ -154,10 +145,7 @@ public sealed class LogCollector : Component
             throw new InvalidOperationException("[LogCollector] Run cannot be called on the main thread.");
         }
 
-        lock (_queue)
-        {
-            _queue.Add(action);
-        }
+        _queue.Add(action);
     }
 
     protected override void Awake()
@@ -169,7 +157,7 @@ public sealed class LogCollector : Component
         _os = Application.platform.ToString();
         _osVersion = Util.GetOSVersion();
         _deviceUID = Application.deviceUniqueIdentifier;
-        cachePath = Application.persistentDataPath + CacheFileName;
+        _cache = new LogCacheFile(Application.persistentDataPath + CacheFileName);
         channel = BuildFlags.channelId ?? "";
         gameVersion = DefaultVersion();
         _defaultPostUrl = LeaderboardAddress.logCollectUrl;
@@ -180,7 +168,7 @@ public sealed class LogCollector : Component
         if (!_inited)
         {
             _inited = true;
-            ReadCache();
+            _cache.MoveInto(_logs);
         }
 
         Log.logMessageReceived += LogMessageReceived;
@@ -206,22 +194,7 @@ public sealed class LogCollector : Component
             _defaultPostUrl = LeaderboardAddress.logCollectUrl;
         }
 
-        lock (_queue)
-        {
-            foreach (Action action in _queue)
-            {
-                try
-                {
-                    action();
-                }
-                catch (Exception failure)
-                {
-                    Log.Exception(failure);
-                }
-            }
-
-            _queue.Clear();
-        }
+        _queue.RunAll();
     }
 
     protected override void OnDisable() => Log.logMessageReceived -= LogMessageReceived;
@@ -235,19 +208,8 @@ public sealed class LogCollector : Component
         }
 
         // A batch still in flight may not have arrived, and one that failed was not delivered: both go first into
-        // the cache. The service keeps one copy of a message it already has, so sending it again loses nothing.
-        bool inFlight = _sendOperation.Stop();
-        BatchLog? batch = _sendOperation.logs;
-        lock (_logs)
-        {
-            if (batch?.logs is { } undelivered && (inFlight || !_sendOperation.lastOperationSuccess))
-            {
-                _logs.InsertRange(0, undelivered);
-            }
-
-            _sendOperation.Clear();
-            WriteCache();
-        }
+        // the cache.
+        _cache.Write(_upload.Stop());
     }
 
     /// <summary>Takes one message from the log stream, on the thread that logged it.</summary>
@@ -258,7 +220,7 @@ public sealed class LogCollector : Component
             return;
         }
 
-        if (Volatile.Read(ref _sendLogCount) > _maxLogCountPerSession)
+        if (_upload.sendLogCount > _maxLogCountPerSession)
         {
             return;
         }
@@ -269,47 +231,17 @@ public sealed class LogCollector : Component
             body = body[..MaxBodyLength];
         }
 
-        lock (_logs)
-        {
-            _logs.Add(new CollectedLog
+        _logs.Add(
+            new CollectedLog
             {
                 body = body,
                 uid = Guid.NewGuid().ToString("D"),
                 clientTimestamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
                 hash = Hash(body),
-            });
-            int excess = _logs.Count - maxCacheCount;
-            if (excess > 0)
-            {
-                _logs.RemoveRange(0, excess);
-            }
-        }
-
-        SendBatchLogs(onlyWhenDue: true);
+            },
+            maxCacheCount);
+        _upload.Send(onlyWhenDue: true);
     }
-
-    /// <summary>
-    /// Sends every pending message as one batch, unless there is no address, nothing pending, or a request in
-    /// flight; with <paramref name="onlyWhenDue"/> only when <see cref="shouldSend"/> holds. The check and the send
-    /// are one step under the lock, so two threads that log at once never start two batches.
-    /// </summary>
-    private void SendBatchLogs(bool onlyWhenDue)
-    {
-        lock (_logs)
-        {
-            if (postUrl.Length == 0 || _logs.Count == 0 || _sendOperation.isSending || (onlyWhenDue && !ShouldSendLocked()))
-            {
-                return;
-            }
-
-            BatchLog batch = MakeBatchLog(new List<CollectedLog>(_logs));
-            SendLogAsync(batch);
-            _logs.Clear();
-        }
-    }
-
-    private bool ShouldSendLocked() =>
-        _tryCount < maxTryCount && _logs.Count >= batchCount && !_sendOperation.isSending && _sendOperation.lastOperationSuccess;
 
     private BatchLog MakeBatchLog(List<CollectedLog> logs) => new()
     {
@@ -321,34 +253,6 @@ public sealed class LogCollector : Component
         gameVersion = gameVersion,
         channel = channel,
     };
-
-    private void SendLogAsync(BatchLog batch) =>
-        _sendOperation.Post(postUrl, batch, success => Run(() => OnSent(batch, success)));
-
-    /// <summary>The outcome of an upload, on the main thread.</summary>
-    private void OnSent(BatchLog batch, bool success)
-    {
-        if (success)
-        {
-            _tryCount = 0;
-            Interlocked.Add(ref _sendLogCount, batch.logs?.Count ?? 0);
-            SendBatchLogs(onlyWhenDue: true);
-        }
-        else if (_tryCount < maxTryCount)
-        {
-            _tryCount++;
-            StartRoutine(Retry(batch));
-        }
-    }
-
-    private IEnumerator Retry(BatchLog batch)
-    {
-        yield return new WaitForSeconds(RetryDelaySeconds);
-        lock (_logs)
-        {
-            SendLogAsync(batch);
-        }
-    }
 
     private IEnumerator SendCacheWhenListening(InProcessLeaderboard service)
     {
@@ -364,42 +268,7 @@ public sealed class LogCollector : Component
         Log.Message("[LogCollector] Cache Path:" + cachePath);
         if (logCount > 0)
         {
-            SendBatchLogs(onlyWhenDue: false);
-        }
-    }
-
-    private void ReadCache()
-    {
-        try
-        {
-            if (!File.Exists(cachePath))
-            {
-                return;
-            }
-
-            List<CollectedLog>? cached = Json.FromJson<List<CollectedLog>>(File.ReadAllText(cachePath, Encoding.UTF8));
-            lock (_logs)
-            {
-                _logs.AddRange(cached?.Where(log => log is not null) ?? []);
-            }
-
-            File.Delete(cachePath);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
-        {
-            // An unreadable cache is left for the end of the run to replace; this run starts without it.
-        }
-    }
-
-    private void WriteCache()
-    {
-        try
-        {
-            AtomicFile.WriteAllText(cachePath, Json.ToJson(_logs));
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("[LogCollector] The cache file " + cachePath + " could not be written: " + failure.Message);
+            _upload.Send(onlyWhenDue: false);
         }
     }
 
