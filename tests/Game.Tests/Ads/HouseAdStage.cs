@@ -9,6 +9,7 @@ using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Services.Ads;
 using Kingsgate.Services.Platform;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Ads;
 
@@ -22,14 +23,17 @@ internal sealed class HouseAdStage : IDisposable
     public const float LoadSeconds = 1f;
     public const float ShowSeconds = 3f;
 
+    private readonly TempFolder _folder = new("kingsgate-housead-");
+
     public HouseAdStage(bool loadBundles = true)
     {
         PromoMediation.Reset();
         UAssets.Reset();
         HouseAdSettings.current = new HouseAdSettings(LoadSeconds, ShowSeconds);
         log = new LogRecorder();
-        host = new HeadlessHost(new HostOptions
+        host = GameLaunch.Headless(new HostOptions
         {
+            dataFolder = Path.Combine(_folder.path, "data"),
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             fixedFrameTime = 0.025,
         });
@@ -109,5 +113,6 @@ internal sealed class HouseAdStage : IDisposable
         UAssets.Reset();
         Localize.UnloadAll();
         HouseAdSettings.Reset();
+        _folder.Dispose();
     }
 }

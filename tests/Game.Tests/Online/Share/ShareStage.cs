@@ -15,6 +15,7 @@ using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Platform;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Online.Share;
 
@@ -36,7 +37,7 @@ internal sealed class ShareStage : IDisposable
     {
         GameSettings.current = GameSettings.Parse("{\"leaderboardCheck\":1,\"storeUrl\":\"" + store + "\"}");
         log = new LogRecorder();
-        host = new HeadlessHost(new HostOptions
+        host = GameLaunch.Headless(new HostOptions
         {
             dataFolder = Path.Combine(_folder.path, "data"),
             systemLanguage = language == "Chinese" ? "ChineseSimplified" : language,
