@@ -1,22 +1,10 @@
-using System.Diagnostics;
-
 namespace Kingsgate.TestSupport;
 
-/// <summary>The outside programs the window tests drive (xdotool).</summary>
+/// <summary>The outside programs the window tests need (Xvfb, xdotool).</summary>
 public static class Programs
 {
-    /// <summary>Whether <paramref name="program"/> is installed and starts.</summary>
-    public static bool CanRun(string program)
-    {
-        try
-        {
-            using Process? p = Process.Start(new ProcessStartInfo(program, "--version") { RedirectStandardOutput = true, RedirectStandardError = true });
-            p?.WaitForExit(5000);
-            return p is not null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    /// <summary>Whether <paramref name="program"/> is a file in one of the folders of the PATH.</summary>
+    public static bool IsInstalled(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
 }

@@ -209,8 +209,14 @@ public class WindowHost : GameHost
         // that a resize no longer matches. Without it the framebuffer has one pixel per screen pixel on X11 and
         // Windows, and the window is sized for the desktop's scale here instead.
         RL.ConfigFlags flags = windowOptions.resizable ? RL.ConfigFlags.ResizableWindow : 0;
-        RL.Raylib.SetConfigFlags(flags | RL.ConfigFlags.HiddenWindow);
-        RL.Raylib.InitWindow(windowOptions.width, windowOptions.height, windowOptions.title);
+        // The display is tried first and held until the window has connected: this raylib crashes on a display that
+        // turns the window library away.
+        using (XDisplayHold.Open())
+        {
+            RL.Raylib.SetConfigFlags(flags | RL.ConfigFlags.HiddenWindow);
+            RL.Raylib.InitWindow(windowOptions.width, windowOptions.height, windowOptions.title);
+        }
+
         if (!RL.Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");

@@ -21,11 +21,11 @@ public class EventSystemTests
         ui.Step();
         var hits = new List<RaycastResult>();
 
-        ui.events.RaycastAll(UITestHost.Centre(front.rectTransform), hits);
+        ui.events.RaycastAll(InputInjector.Centre(front.rectTransform), hits);
         Assert.Equal(new[] { "Front", "Back" }, hits.Select(h => h.node.name));
 
         // The child reaches 250 units right of the mask's centre, but only the part inside the mask is hit.
-        Vector2 maskCentre = UITestHost.Centre(frame.rectTransform);
+        Vector2 maskCentre = InputInjector.Centre(frame.rectTransform);
         ui.events.RaycastAll(maskCentre + new Vector2(20, 0), hits);
         Assert.Equal(new[] { "Inside", "Frame" }, hits.Select(h => h.node.name));
         ui.events.RaycastAll(maskCentre + new Vector2(40, 0), hits);
@@ -44,12 +44,12 @@ public class EventSystemTests
         var hits = new List<RaycastResult>();
 
         group.blocksRaycasts = false;
-        ui.events.RaycastAll(UITestHost.Centre(back.rectTransform), hits);
+        ui.events.RaycastAll(InputInjector.Centre(back.rectTransform), hits);
         Assert.Equal(new[] { "Back" }, hits.Select(h => h.node.name));
 
         group.blocksRaycasts = true;
         label.raycastTarget = false;
-        ui.events.RaycastAll(UITestHost.Centre(back.rectTransform), hits);
+        ui.events.RaycastAll(InputInjector.Centre(back.rectTransform), hits);
         Assert.Equal(new[] { "Overlay", "Back" }, hits.Select(h => h.node.name));
     }
 
@@ -71,7 +71,7 @@ public class EventSystemTests
         ui.Step();
         var hits = new List<RaycastResult>();
 
-        ui.events.RaycastAll(UITestHost.Centre(label.rectTransform), hits);
+        ui.events.RaycastAll(InputInjector.Centre(label.rectTransform), hits);
 
         Assert.Equal(expected, string.Join(",", hits.Select(h => h.node.name)));
     }
@@ -86,9 +86,9 @@ public class EventSystemTests
         EventRecorder piece = ui.Add<Image>("Piece", new Vector2(400, 400)).node.AddComponent<EventRecorder>();
         piece.log = log;
         ui.Step();
-        Vector2 centre = UITestHost.Centre(piece.rectTransform);
+        Vector2 centre = InputInjector.Centre(piece.rectTransform);
 
-        ui.Drag(centre, centre + new Vector2(0, distance));
+        ui.input.Drag(centre, centre + new Vector2(0, distance));
 
         Assert.Equal(expected, string.Join(",", log));
     }
@@ -104,13 +104,13 @@ public class EventSystemTests
         Button button = ui.Add<Image>("Row", new Vector2(300, 100), list.rectTransform).node.AddComponent<Button>();
         button.onClick.AddListener(() => log.Add("clicked"));
         ui.Step();
-        Vector2 centre = UITestHost.Centre(button.rectTransform);
+        Vector2 centre = InputInjector.Centre(button.rectTransform);
 
-        ui.Drag(centre, centre + new Vector2(0, 40));
+        ui.input.Drag(centre, centre + new Vector2(0, 40));
         Assert.Equal("begin,end", string.Join(",", log));
 
         log.Clear();
-        ui.Click(centre);
+        ui.input.Tap(centre);
         Assert.Equal("clicked", string.Join(",", log));
     }
 
@@ -123,11 +123,10 @@ public class EventSystemTests
         parent.log = log;
         Image child = ui.Add<Image>("Child", new Vector2(100, 100), parent.rectTransform);
         ui.Step();
-        Vector2 centre = UITestHost.Centre(child.rectTransform);
+        Vector2 centre = InputInjector.Centre(child.rectTransform);
 
-        ui.Drag(centre, centre + new Vector2(50, 0));
-        ui.host.input.AddScroll(new Vector2(0, 1));
-        ui.Step();
+        ui.input.Drag(centre, centre + new Vector2(50, 0));
+        ui.input.Wheel(new Vector2(0, 1));
 
         Assert.Equal("down Parent,begin Parent,drag Parent,up Parent,click Parent,end Parent,scroll Parent", string.Join(",", log));
         PointerEventData data = parent.lastData!;
@@ -147,11 +146,11 @@ public class EventSystemTests
         second.rectTransform.anchoredPosition = new Vector2(0, 400);
         ui.Step();
 
-        ui.Click(UITestHost.Centre(first.rectTransform));
+        ui.input.Tap(InputInjector.Centre(first.rectTransform));
         Assert.Equal(1, first.lastData!.clickCount);
         ui.host.Step(wait);
         EventRecorder target = sameNode ? first : second;
-        ui.Click(UITestHost.Centre(target.rectTransform));
+        ui.input.Tap(InputInjector.Centre(target.rectTransform));
 
         Assert.Equal(expectedCount, target.lastData!.clickCount);
     }
@@ -162,17 +161,17 @@ public class EventSystemTests
         using var ui = new UITestHost();
         EventRecorder piece = ui.Add<Image>("Piece", new Vector2(400, 400)).node.AddComponent<EventRecorder>();
         ui.Step();
-        Vector2 start = UITestHost.Centre(piece.rectTransform);
+        Vector2 start = InputInjector.Centre(piece.rectTransform);
         var seen = new List<(Vector2 Position, Vector2 Delta, Vector2 Press, string? Pressed)>();
         piece.log = new List<string>();
 
-        ui.Press(start);
-        ui.MoveTo(start + new Vector2(30, 0));
+        ui.input.Press(start);
+        ui.input.MoveTo(start + new Vector2(30, 0));
         PointerEventData data = piece.lastData!;
         seen.Add((data.position, data.delta, data.pressPosition, data.pointerPress?.name));
-        ui.MoveTo(start + new Vector2(45, 10));
+        ui.input.MoveTo(start + new Vector2(45, 10));
         seen.Add((data.position, data.delta, data.pressPosition, data.pointerPress?.name));
-        ui.Release();
+        ui.input.Release();
 
         Assert.Equal((start + new Vector2(30, 0), new Vector2(30, 0), start, "Piece"), seen[0]);
         Assert.Equal((start + new Vector2(45, 10), new Vector2(15, 10), start, "Piece"), seen[1]);
@@ -188,28 +187,28 @@ public class EventSystemTests
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
         ui.Step();
-        Vector2 centre = UITestHost.Centre(button.rectTransform);
+        Vector2 centre = InputInjector.Centre(button.rectTransform);
 
-        ui.Click(centre);
+        ui.input.Tap(centre);
         Assert.Equal(1, clicks);
 
         button.interactable = false;
-        ui.Click(centre);
+        ui.input.Tap(centre);
         Assert.Equal(1, clicks);
 
         button.interactable = true;
         group.interactable = false;
-        ui.Click(centre);
+        ui.input.Tap(centre);
         Assert.Equal(1, clicks);
         Assert.Equal(ColorBlock.defaultColorBlock.disabledColor, button.targetGraphic!.crossFadeTint);
 
         group.interactable = true;
         group.blocksRaycasts = false;
-        ui.Click(centre);
+        ui.input.Tap(centre);
         Assert.Equal(1, clicks);
 
         group.blocksRaycasts = true;
-        ui.Click(centre);
+        ui.input.Tap(centre);
         Assert.Equal(2, clicks);
     }
 
@@ -225,17 +224,17 @@ public class EventSystemTests
         colors.fadeDuration = 0.1f;
         button.colors = colors;
         ui.Step();
-        Vector2 centre = UITestHost.Centre(button.rectTransform);
+        Vector2 centre = InputInjector.Centre(button.rectTransform);
         Graphic target = button.targetGraphic!;
 
-        ui.MoveTo(centre);
+        ui.input.MoveTo(centre);
         ui.Step(10);
         Assert.Equal(colors.highlightedColor, target.crossFadeTint);
-        ui.Press(centre);
+        ui.input.Press(centre);
         ui.Step(10);
         Assert.Equal(colors.pressedColor, target.crossFadeTint);
-        ui.Release();
-        ui.MoveTo(centre + new Vector2(300, 300));
+        ui.input.Release();
+        ui.input.MoveTo(centre + new Vector2(300, 300));
         ui.Step(10);
         Assert.Equal(Color.white, target.crossFadeTint);
     }
@@ -250,7 +249,7 @@ public class EventSystemTests
         EventRecorder recorder = image.node.AddComponent<EventRecorder>();
         ui.Step();
 
-        ui.Click(UITestHost.Centre(image.rectTransform));
+        ui.input.Tap(InputInjector.Centre(image.rectTransform));
 
         Assert.Contains("click Target", recorder.log);
         Assert.Contains(ui.host.caughtExceptions, e => e.Message == "broken handler");

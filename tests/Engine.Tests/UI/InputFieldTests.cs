@@ -33,28 +33,14 @@ public class InputFieldTests
         {
             if (step.StartsWith('"'))
             {
-                ui.host.input.Type(step.Trim('"').Replace('_', ' '));
-                ui.Step();
+                ui.input.Type(step.Trim('"').Replace('_', ' '));
                 continue;
             }
 
             string[] parts = step.Split('+');
             KeyCode key = Enum.Parse<KeyCode>(parts[^1]);
-            KeyCode? modifier = parts.Length > 1 ? (parts[0] == "Ctrl" ? KeyCode.LeftControl : KeyCode.LeftShift) : null;
-            if (modifier is { } m)
-            {
-                ui.host.input.SetKey(m, true);
-            }
-
-            ui.host.input.SetKey(key, true);
-            ui.Step();
-            ui.host.input.SetKey(key, false);
-            if (modifier is { } m2)
-            {
-                ui.host.input.SetKey(m2, false);
-            }
-
-            ui.Step();
+            KeyCode[] modifiers = parts.Length > 1 ? [parts[0] == "Ctrl" ? KeyCode.LeftControl : KeyCode.LeftShift] : [];
+            ui.input.PressKey(key, modifiers);
         }
     }
 
@@ -76,7 +62,7 @@ public class InputFieldTests
         var (ui, field) = Build();
         using (ui)
         {
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Assert.True(field.isFocused);
 
             Play(ui, steps);
@@ -91,7 +77,7 @@ public class InputFieldTests
         var (ui, field) = Build("old name");
         using (ui)
         {
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Assert.Equal("old name", field.selectedText);
 
             Play(ui, "\"new\"");
@@ -106,19 +92,19 @@ public class InputFieldTests
         using (ui)
         {
             // Clicks further apart than a double click, which would select everything.
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Rect textArea = field.textComponent!.rectTransform.GetWorldBounds();
             ui.host.Step(0.5);
-            ui.Click(new Vector2(textArea.xMin + 1, textArea.center.Y));
+            ui.input.Tap(new Vector2(textArea.xMin + 1, textArea.center.Y));
             Assert.Equal(0, field.caretPosition);
 
             ui.host.Step(0.5);
-            ui.Click(new Vector2(textArea.xMax - 1, textArea.center.Y));
+            ui.input.Tap(new Vector2(textArea.xMax - 1, textArea.center.Y));
             Assert.Equal(6, field.caretPosition);
             Assert.Equal("", field.selectedText);
 
             ui.host.Step(0.5);
-            ui.Drag(new Vector2(textArea.xMin + 1, textArea.center.Y), new Vector2(textArea.xMax - 1, textArea.center.Y));
+            ui.input.Drag(new Vector2(textArea.xMin + 1, textArea.center.Y), new Vector2(textArea.xMax - 1, textArea.center.Y));
             Assert.Equal("abcdef", field.selectedText);
         }
     }
@@ -129,14 +115,14 @@ public class InputFieldTests
         var (ui, field) = Build("abcdef");
         using (ui)
         {
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Rect textArea = field.textComponent!.rectTransform.GetWorldBounds();
             ui.host.Step(0.5);
             var point = new Vector2(textArea.xMin + 1, textArea.center.Y);
-            ui.Click(point);
+            ui.input.Tap(point);
             Assert.Equal("", field.selectedText);
 
-            ui.Click(point);
+            ui.input.Tap(point);
             Assert.Equal("abcdef", field.selectedText);
         }
     }
@@ -147,7 +133,7 @@ public class InputFieldTests
         var (ui, field) = Build(limit: 5);
         using (ui)
         {
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Play(ui, "\"abcdefg\"");
             Assert.Equal("abcde", field.text);
 
@@ -164,7 +150,7 @@ public class InputFieldTests
         using (ui)
         {
             ui.host.clipboardText = "first\r\nsecond";
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Play(ui, "Ctrl+V");
             Assert.Equal("firstsecond", field.text);
         }
@@ -181,12 +167,12 @@ public class InputFieldTests
             field.onValueChanged.AddListener(changes.Add);
             field.onEndEdit.AddListener(ends.Add);
 
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Play(ui, "\"one\" Return");
             Assert.False(field.isFocused);
             Assert.Equal(new[] { "one" }, ends);
 
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Play(ui, "\"two\" Escape");
             Assert.Equal("one", field.text);
             Assert.Equal(new[] { "one", "one" }, ends);
@@ -202,10 +188,10 @@ public class InputFieldTests
         {
             var ends = new List<string>();
             field.onEndEdit.AddListener(ends.Add);
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Play(ui, "\"kept\"");
 
-            ui.Click(new Vector2(10, 10));
+            ui.input.Tap(new Vector2(10, 10));
 
             Assert.False(field.isFocused);
             Assert.Equal("kept", field.text);
@@ -234,7 +220,7 @@ public class InputFieldTests
         var (ui, field) = Build();
         using (ui)
         {
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             string longText = string.Concat(Enumerable.Repeat("abcdefghij", 10));
             Play(ui, "\"" + longText + "\"");
 
@@ -247,16 +233,31 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void KeysPressedAndReleasedBetweenTwoFramesEditAsHeldOnesDo()
+    {
+        var (ui, field) = Build("abc");
+        using (ui)
+        {
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
+            ui.input.InstantKey(KeyCode.End);
+            ui.input.InstantKey(KeyCode.LeftArrow);
+            ui.input.InstantKey(KeyCode.Backspace);
+
+            Assert.Equal("ac", field.text);
+        }
+    }
+
+    [Fact]
     public void AHeldKeyRepeats()
     {
         var (ui, field) = Build("abcdefghij");
         using (ui)
         {
-            ui.Click(UITestHost.Centre(field.rectTransform));
+            ui.input.Tap(InputInjector.Centre(field.rectTransform));
             Play(ui, "End");
-            ui.host.input.SetKey(KeyCode.Backspace, true);
+            ui.input.HoldKey(KeyCode.Backspace);
             ui.host.Step(0.5 + 0.05 * 3 + 0.01);
-            ui.host.input.SetKey(KeyCode.Backspace, false);
+            ui.input.ReleaseKey(KeyCode.Backspace);
             ui.Step();
 
             Assert.Equal("abcdef", field.text);

@@ -46,16 +46,16 @@ public class ScrollRectTests
         var (ui, scroll, content) = Build(ScrollRect.MovementType.Clamped);
         using (ui)
         {
-            Vector2 centre = UITestHost.Centre(scroll.rectTransform);
+            Vector2 centre = InputInjector.Centre(scroll.rectTransform);
 
             // Dragging down at the top would pull the content past its start: it stays.
-            ui.Drag(centre, centre - new Vector2(0, 200));
+            ui.input.Drag(centre, centre - new Vector2(0, 200));
             ui.Step(30);
             Assert.Equal(0f, content.anchoredPosition.Y, 2);
             Assert.Equal(1f, scroll.verticalNormalizedPosition, 4);
 
             // Dragging up 1140 pixels (2280 units) can move it at most to the bottom end.
-            ui.Drag(centre - new Vector2(0, 140), centre + new Vector2(0, 1000), 20);
+            ui.input.Drag(centre - new Vector2(0, 140), centre + new Vector2(0, 1000), 20);
             ui.Step(60);
             Assert.Equal(1400f, content.anchoredPosition.Y, 2);
             Assert.Equal(0f, scroll.verticalNormalizedPosition, 4);
@@ -90,12 +90,12 @@ public class ScrollRectTests
         var (ui, scroll, content) = Build(ScrollRect.MovementType.Elastic);
         using (ui)
         {
-            Vector2 centre = UITestHost.Centre(scroll.rectTransform);
-            ui.Press(centre);
-            ui.MoveTo(centre - new Vector2(0, 50));
-            ui.MoveTo(centre - new Vector2(0, 100));
+            Vector2 centre = InputInjector.Centre(scroll.rectTransform);
+            ui.input.Press(centre);
+            ui.input.MoveTo(centre - new Vector2(0, 50));
+            ui.input.MoveTo(centre - new Vector2(0, 100));
             float pulled = content.anchoredPosition.Y;
-            ui.Release();
+            ui.input.Release();
 
             // Pulled down past the top, less than the pointer moved (200 units), as a rubber band.
             Assert.InRange(pulled, -199f, -20f);
@@ -113,15 +113,15 @@ public class ScrollRectTests
         using (ui)
         {
             scroll.verticalNormalizedPosition = 0.5f;
-            Vector2 centre = UITestHost.Centre(scroll.rectTransform);
-            ui.Press(centre);
+            Vector2 centre = InputInjector.Centre(scroll.rectTransform);
+            ui.input.Press(centre);
             for (int i = 1; i <= 5; i++)
             {
-                ui.MoveTo(centre + new Vector2(0, 20 * i));
+                ui.input.MoveTo(centre + new Vector2(0, 20 * i));
             }
 
             float released = content.anchoredPosition.Y;
-            ui.Release();
+            ui.input.Release();
             ui.Step(10);
             float glided = content.anchoredPosition.Y;
             Assert.True(glided > released + 10, $"the content glided on from {released} to {glided}");
@@ -149,9 +149,7 @@ public class ScrollRectTests
             Assert.Single(seen);
             Assert.Equal(0.5f, seen[0].Y, 4);
 
-            ui.host.input.pointerPosition = UITestHost.Centre(scroll.rectTransform);
-            ui.host.input.AddScroll(new Vector2(0, 2));
-            ui.Step();
+            ui.input.Wheel(new Vector2(0, 2), InputInjector.Centre(scroll.rectTransform));
             Assert.Equal(2, seen.Count);
             Assert.True(seen[1].Y > 0.5f, "the wheel turned up scrolls towards the top");
         }

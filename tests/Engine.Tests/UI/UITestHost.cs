@@ -10,7 +10,7 @@ namespace Kingsgate.Engine.Tests.UI;
 
 /// <summary>
 /// A headless host with a screen canvas of the game's reference size (1080 x 1920 layout units on a 540 x 960
-/// screen, so one layout unit is half a pixel) and helpers to build UI nodes under it.
+/// screen, so one layout unit is half a pixel), helpers to build UI nodes under it and an input injector to play them.
 /// </summary>
 internal sealed class UITestHost : IDisposable
 {
@@ -27,12 +27,16 @@ internal sealed class UITestHost : IDisposable
         scaler.matchWidthOrHeight = 0.5f;
         events = new Node("EventSystem").AddComponent<EventSystem>();
         events.pixelDragThreshold = 20;
+        input = new InputInjector(host);
         host.StepFrames(1);
     }
 
     public EventSystem events { get; }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer, keys, text and wheel of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public Canvas canvas { get; }
 
@@ -52,54 +56,6 @@ internal sealed class UITestHost : IDisposable
         Add(name, size, parent).node.AddComponent<T>();
 
     public void Step(int frames = 1) => host.StepFrames(frames);
-
-    /// <summary>Moves the pointer to a screen point and presses the primary button, for one frame.</summary>
-    public void Press(Vector2 screen)
-    {
-        host.input.pointerPosition = screen;
-        host.input.SetButton(0, true);
-        Step();
-    }
-
-    /// <summary>Moves the pointer (button held or not), for one frame.</summary>
-    public void MoveTo(Vector2 screen)
-    {
-        host.input.pointerPosition = screen;
-        Step();
-    }
-
-    /// <summary>Releases the primary button where the pointer is, for one frame.</summary>
-    public void Release()
-    {
-        host.input.SetButton(0, false);
-        Step();
-    }
-
-    /// <summary>Presses and releases at a screen point.</summary>
-    public void Click(Vector2 screen)
-    {
-        Press(screen);
-        Release();
-    }
-
-    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/> and releases there.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 4)
-    {
-        Press(from);
-        for (int i = 1; i <= steps; i++)
-        {
-            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-        }
-
-        Release();
-    }
-
-    /// <summary>The screen point of a rectangle's centre.</summary>
-    public static Vector2 Centre(RectTransform rect)
-    {
-        Rect bounds = rect.GetWorldBounds();
-        return bounds.center;
-    }
 
     public void Dispose() => host.Dispose();
 }

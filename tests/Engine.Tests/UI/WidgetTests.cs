@@ -28,17 +28,17 @@ public class WidgetTests
         b.onValueChanged.AddListener(on => changes.Add("b " + on));
         ui.Step();
 
-        ui.Click(UITestHost.Centre(b.rectTransform));
+        ui.input.Tap(InputInjector.Centre(b.rectTransform));
         Assert.Equal(new[] { "a False", "b True" }, changes);
         Assert.False(a.isOn);
         ui.Step(10);
         Assert.Equal(0f, check.crossFadeTint.a, 3);
 
         // The last toggle on stays on unless the group allows switching off.
-        ui.Click(UITestHost.Centre(b.rectTransform));
+        ui.input.Tap(InputInjector.Centre(b.rectTransform));
         Assert.True(b.isOn);
         group.allowSwitchOff = true;
-        ui.Click(UITestHost.Centre(b.rectTransform));
+        ui.input.Tap(InputInjector.Centre(b.rectTransform));
         Assert.False(b.isOn);
         Assert.False(group.AnyTogglesOn());
     }
@@ -119,10 +119,9 @@ public class WidgetTests
         using var ui = new UITestHost();
         var seen = new List<string>();
         new Node("Probe").AddComponent<KeyProbe>().seen = seen;
-        ui.host.input.SetKey(KeyCode.Escape, true);
-        ui.host.input.pointerPosition = new Vector2(5, 6);
-        ui.Step();
-        ui.host.input.SetKey(KeyCode.Escape, false);
+        ui.input.HoldKey(KeyCode.Escape);
+        ui.input.MoveTo(new Vector2(5, 6));
+        ui.input.ReleaseKey(KeyCode.Escape);
         ui.Step();
 
         Assert.Equal(new[] { "back (5, 6)", "up" }, seen);

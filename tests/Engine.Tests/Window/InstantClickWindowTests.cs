@@ -14,10 +14,9 @@ namespace Kingsgate.Engine.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class InstantClickWindowTests
 {
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void InstantClicksReachTheButtonUnderThemOncePerClick()
     {
-        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
         string title = "Kingsgate tap " + Guid.NewGuid().ToString("N")[..8];
         using var folder = new TempFolder("kingsgate-window-");
         string data = folder.path;
@@ -40,10 +39,9 @@ public class InstantClickWindowTests
         Assert.Equal(["Left", "Right", "Left", "Left"], clicks);
     }
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void EachWheelStepOnTheWindowScrollsOnce()
     {
-        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to turn the real wheel; .ci/run installs it.");
         string title = "Kingsgate wheel " + Guid.NewGuid().ToString("N")[..8];
         using var folder = new TempFolder("kingsgate-window-");
         string data = folder.path;
@@ -64,10 +62,9 @@ public class InstantClickWindowTests
         Assert.Equal([new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -1), new Vector2(-1, 0)], scrolls.deltas);
     }
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void InstantClicksOfTheLeftRightAndMiddleButtonsArePrimarySecondaryAndMiddle()
     {
-        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to click the real pointer; .ci/run installs it.");
         string title = "Kingsgate buttons " + Guid.NewGuid().ToString("N")[..8];
         using var folder = new TempFolder("kingsgate-window-");
         string data = folder.path;

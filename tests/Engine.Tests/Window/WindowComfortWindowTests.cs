@@ -89,10 +89,9 @@ public class WindowComfortWindowTests
         Assert.Equal(windowed, new WindowPlaceFile(Path.Combine(folder.path, PlaceFile)).Load());
     }
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void PressingF11OnTheWindowTurnsItFullScreen()
     {
-        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to press a real key; .ci/run installs it.");
         using var folder = new TempFolder("kingsgate-window-");
         string title = "Kingsgate F11 " + Guid.NewGuid().ToString("N")[..8];
         using var host = new WindowHost(new HostOptions { dataFolder = folder.path }, new WindowOptions { width = 400, height = 700, title = title });
@@ -143,7 +142,7 @@ public class WindowComfortWindowTests
         }
     }
 
-    [X11WindowFact]
+    [WindowFact]
     public void OnADesktopScaledTwiceTheWindowHasTwiceThePixelsAndDrawsThemAsANativeWindowOfThatSize()
     {
         using var folder = new TempFolder("kingsgate-window-");

@@ -73,10 +73,9 @@ public class WindowHostTests
         Assert.False(Raylib_cs.Raylib.IsWindowHidden());
     }
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void ARealPressDragAndReleaseOnTheWindowReachesADragHandler()
     {
-        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to move the real pointer; .ci/run installs it.");
         string title = "Kingsgate drag " + Guid.NewGuid().ToString("N")[..8];
         using var folder = new TempFolder("kingsgate-window-");
         string data = folder.path;
@@ -98,6 +97,20 @@ public class WindowHostTests
         Assert.Contains("begin Target", log);
         Assert.Contains("drag Target", log);
         Assert.Equal("end Target", log[^1]);
+    }
+
+    [WindowFact]
+    public void AWindowOnADisplayThatTakesNoConnectionIsRefusedWithTheDisplaysName()
+    {
+        string nowhere = ":" + Enumerable.Range(4000, 1000).First(n =>
+            !File.Exists("/tmp/.X" + n + "-lock") && !File.Exists("/tmp/.X11-unix/X" + n));
+        using var folder = new TempFolder("kingsgate-window-");
+        using var display = new EnvironmentOverride("DISPLAY", nowhere);
+        using var host = new WindowHost(new HostOptions { dataFolder = folder.path }, new WindowOptions());
+
+        var refused = Assert.Throws<InvalidOperationException>(host.Open);
+
+        Assert.Contains(nowhere, refused.Message);
     }
 
     [Theory]

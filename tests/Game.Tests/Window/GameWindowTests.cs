@@ -16,18 +16,19 @@ namespace Kingsgate.Game.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
 {
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void TheFirstLevelIsOpenedFromTheMenuAndItsTutorialPlayedThroughWithTheRealPointer()
     {
-        Assert.True(Programs.CanRun("xdotool"), "xdotool is needed to move the real pointer; .ci/run installs it.");
         using var folder = new TempFolder("kingsgate-game-window-");
         string title = "Kingsgate play " + Guid.NewGuid().ToString("N")[..8];
         GameStage.ResetStatics();
         try
         {
+            // Three quarters of the game's own size, so the whole window fits a screen 768 pixels high: the real
+            // pointer reaches no place below the screen's edge.
             using WindowHost host = GameLaunch.Window(
                 new HostOptions { dataFolder = Path.Combine(folder.path, "data") },
-                new WindowOptions { title = title, width = 540, height = 960 });
+                new WindowOptions { title = title, width = 405, height = 720 });
             GameScenes.Start();
             var player = new Kingsgate.Engine.Core.Node("Player").AddComponent<TutorialPlayer>();
             player.title = title;

@@ -1,11 +1,11 @@
 namespace Kingsgate.Game.Tests.Window;
 
 /// <summary>
-/// Tests that open the one Raylib window of the process run one at a time, holding the display while they run so
-/// no other test process's window covers theirs.
+/// Tests that open the one Raylib window of the process run one at a time, on a virtual display of the test
+/// process's own.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection : ICollectionFixture<DisplayLock>
+public sealed class WindowCollection : ICollectionFixture<WindowDisplay>
 {
     public const string Name = "Window";
 }
