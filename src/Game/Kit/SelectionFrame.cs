@@ -47,7 +47,7 @@ public sealed class SelectionFrame
         }
 
         Node frame = _frame!;
-        ScreenParts.LayOver(frame, picture);
+        Nodes.LayOver(frame, picture);
     }
 
     /// <summary>Hides the frame until the next <see cref="Place"/>.</summary>

@@ -403,7 +403,7 @@ public sealed class PageMain : UIPage
         }
 
         Node frame = _tutorialRect!;
-        ScreenParts.LayOver(frame, picture);
+        Nodes.LayOver(frame, picture);
     }
 
     // The arrow points in the move's direction and goes 100 units that way and back until the next call.
