@@ -72,6 +72,23 @@ public static class Nodes
     }
 
     /// <summary>
+    /// Lines the children of <paramref name="node"/> up in a row or a column (<typeparamref name="T"/>), each at its
+    /// own size, <paramref name="spacing"/> apart and gathered at <paramref name="alignment"/>.
+    /// </summary>
+    public static T LineUp<T>(Node node, float spacing, TextAnchor alignment) where T : HorizontalOrVerticalLayoutGroup, new()
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        T group = node.AddComponent<T>();
+        group.spacing = spacing;
+        group.childAlignment = alignment;
+        group.childControlWidth = false;
+        group.childControlHeight = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        return group;
+    }
+
+    /// <summary>
     /// Makes <paramref name="node"/>'s rectangle a band of <paramref name="height"/> across its parent's whole width,
     /// hanging <paramref name="below"/> under the parent's top edge.
     /// </summary>

@@ -29,13 +29,7 @@ public static class DialogPageBuilder
         dialog.text = message;
 
         Node row = Nodes.Child(panel, "Buttons", new Vector2(0f, -160f), new Vector2(780f, 150f));
-        HorizontalLayoutGroup layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 40f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        Nodes.LineUp<HorizontalLayoutGroup>(row, 40f, TextAnchor.MiddleCenter);
         var buttonSize = new Vector2(340f, 140f);
         dialog.btnCancel = Buttons.Wide(row, "Cancel", null, false, Vector2.Zero, buttonSize);
         dialog.btnOK = Buttons.Wide(row, "OK", null, true, Vector2.Zero, buttonSize);
@@ -50,19 +44,9 @@ public static class DialogPageBuilder
         Pictures.Fill(node, "Veil", Palette.veil, blocks: true);
         PageInput page = node.AddComponent<PageInput>();
 
-        Node panel = Pictures.Picture(node, "Panel", "name_panel", new Vector2(0f, 120f), new Vector2(880f, 640f)).node;
-        panel.GetComponent<Image>()!.raycastTarget = true;
-        Texts.Label(panel, "Title", "input_title", 56, Palette.cream, new Vector2(0f, 238f), new Vector2(700f, 100f));
-        Texts.Label(panel, "Prompt", "input_prompt", 40, Palette.ink, new Vector2(0f, 95f), new Vector2(760f, 110f));
-
-        Node field = Pictures.Picture(panel, "Name", "input_field", new Vector2(0f, -40f), new Vector2(680f, 120f)).node;
-        field.GetComponent<Image>()!.raycastTarget = true;
-        InputField input = field.AddComponent<InputField>();
-        input.textComponent = Texts.Label(field, "Text", null, 48, Palette.ink, Vector2.Zero, new Vector2(600f, 100f), TextAnchor.MiddleLeft);
-        Text placeholder = Texts.Label(field, "Placeholder", "input_placeholder", 44, Palette.ink.WithAlpha(0.45f), Vector2.Zero, new Vector2(600f, 100f), TextAnchor.MiddleLeft);
-        input.placeholder = placeholder;
+        Node panel = Forms.Panel(node, "input_title", "input_prompt");
         // No limit on typing: a name the leaderboard would refuse is answered with the reason when confirmed.
-        page._input = input;
+        page._input = Forms.Field(panel, "Name", new Vector2(0f, -40f), 48, "input_placeholder", 44);
 
         Button ok = Buttons.Wide(panel, "OK", "ok", true, new Vector2(0f, -205f), new Vector2(420f, 140f));
         ok.onClick.AddPersistentCall(page.SaveUserName);

@@ -36,13 +36,7 @@ public static class MenuPageBuilder
         rank.onClick.AddPersistentCall(menu.TryToRank);
 
         Node row = Nodes.Child(node, "Buttons", new Vector2(0f, -700f), new Vector2(1000f, 180f));
-        HorizontalLayoutGroup layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 26f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        Nodes.LineUp<HorizontalLayoutGroup>(row, 26f, TextAnchor.MiddleCenter);
 
         Button musicButton = Buttons.Round(row, "MusicButton", "icon_music_on", Vector2.Zero);
         MusicButton musicSwitch = musicButton.node.AddComponent<MusicButton>();

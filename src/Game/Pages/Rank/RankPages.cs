@@ -92,13 +92,7 @@ public static class RankPages
         // The rows hang from the top of their area.
         layout = Nodes.Child(content, name.Replace("Content", "") + "Layout", new Vector2(0f, RowsTop),
             new Vector2(RankPrefabs.RowSize.X, 9 * RankPrefabs.RowSize.Y + 8 * RowSpacing), pivot: new Vector2(0.5f, 1f));
-        VerticalLayoutGroup rows = layout.AddComponent<VerticalLayoutGroup>();
-        rows.spacing = RowSpacing;
-        rows.childAlignment = TextAnchor.UpperCenter;
-        rows.childControlWidth = false;
-        rows.childControlHeight = false;
-        rows.childForceExpandWidth = false;
-        rows.childForceExpandHeight = false;
+        Nodes.LineUp<VerticalLayoutGroup>(layout, RowSpacing, TextAnchor.UpperCenter);
         return content;
     }
 

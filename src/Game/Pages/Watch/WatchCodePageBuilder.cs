@@ -20,17 +20,8 @@ public static class WatchCodePageBuilder
         Pictures.Fill(node, "Veil", Palette.veil, blocks: true);
         PageWatchCode page = node.AddComponent<PageWatchCode>();
 
-        Node panel = Pictures.Picture(node, "Panel", "name_panel", new Vector2(0f, 120f), new Vector2(880f, 640f)).node;
-        panel.GetComponent<Image>()!.raycastTarget = true;
-        Texts.Label(panel, "Title", "watch_code_title", 56, Palette.cream, new Vector2(0f, 238f), new Vector2(700f, 100f));
-        Texts.Label(panel, "Prompt", "watch_code_prompt", 40, Palette.ink, new Vector2(0f, 95f), new Vector2(760f, 110f));
-
-        Node field = Pictures.Picture(panel, "Code", "input_field", new Vector2(0f, -40f), new Vector2(680f, 120f)).node;
-        field.GetComponent<Image>()!.raycastTarget = true;
-        InputField input = field.AddComponent<InputField>();
-        input.textComponent = Texts.Label(field, "Text", null, 40, Palette.ink, Vector2.Zero, new Vector2(600f, 100f), TextAnchor.MiddleLeft);
-        input.placeholder = Texts.Label(field, "Placeholder", "watch_code_placeholder", 40, Palette.ink.WithAlpha(0.45f), Vector2.Zero, new Vector2(600f, 100f), TextAnchor.MiddleLeft);
-        page.input = input;
+        Node panel = Forms.Panel(node, "watch_code_title", "watch_code_prompt");
+        page.input = Forms.Field(panel, "Code", new Vector2(0f, -40f), 40, "watch_code_placeholder", 40);
 
         var buttonSize = new Vector2(340f, 140f);
         Buttons.Wide(panel, "Paste", "paste", false, new Vector2(-185f, -205f), buttonSize).onClick.AddPersistentCall(page.Paste);
