@@ -6,8 +6,8 @@ namespace Kingsgate.Kit;
 
 /// <summary>
 /// The nodes the screens are made of and where they stand: rectangles placed in layout units of the portrait
-/// reference 1080 x 1920, from the parent's centre unless an anchor is given, and the root canvases of the panels
-/// drawn above the game.
+/// reference 1080 x 1920, from the parent's centre unless an anchor is given, children lined up in rows and
+/// columns, and the root canvases of the game and of the panels drawn above it.
 /// </summary>
 public static class Nodes
 {

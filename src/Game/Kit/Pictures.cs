@@ -37,8 +37,8 @@ public static class Pictures
 
     /// <summary>
     /// The picture <paramref name="art"/> on <paramref name="node"/> as the bundles hold it, without the slice borders
-    /// of <see cref="UiArt"/>: stretchable art is then drawn whole, stretched over the rectangle. The level list, the
-    /// rank page and the board draw their panels and frames so.
+    /// of <see cref="UiArt"/>: stretchable art is then drawn whole, stretched over the rectangle. The level list's
+    /// plaque and cards, the rank page's panel and rows and the tutorial's highlight frame are drawn so.
     /// </summary>
     public static Image Whole(Node node, string art)
     {
