@@ -14,6 +14,12 @@ public static class Palette
     /// <summary>Cinnabar: titles on paper.</summary>
     public static Color cinnabar => new(0.62f, 0.16f, 0.12f);
 
+    /// <summary>Paper: the plain panels of the platform's own pages.</summary>
+    public static Color paper => new(0.96f, 0.92f, 0.84f);
+
+    /// <summary>Jade: the buttons of the platform's own pages that share or show more.</summary>
+    public static Color jade => new(0.18f, 0.45f, 0.38f);
+
     /// <summary>Gold: counters and highlights on dark lacquer.</summary>
     public static Color gold => new(0.93f, 0.78f, 0.42f);
 

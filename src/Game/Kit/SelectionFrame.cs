@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
-using Kingsgate.Pages.Game;
 
 namespace Kingsgate.Kit;
 
@@ -16,6 +15,9 @@ public sealed class SelectionFrame
 {
     /// <summary>The name of the frame's node.</summary>
     public const string FrameName = "SelectionFrame";
+
+    /// <summary>The prefab of the highlight frame, the one the tutorial lays over its targets too.</summary>
+    public const string FramePrefab = "Assets/Prefabs/TutorialRect.prefab";
 
     private readonly Color _tint;
     private Node? _frame;
@@ -32,10 +34,10 @@ public sealed class SelectionFrame
         ArgumentNullException.ThrowIfNull(picture);
         if (!_frame)
         {
-            _frame = UAssets.LoadInstantiate<Node>(PageMain.TutorialRectPrefab);
+            _frame = UAssets.LoadInstantiate<Node>(FramePrefab);
             if (_frame is null)
             {
-                Log.Error("[SelectionFrame] \"" + PageMain.TutorialRectPrefab + "\" did not give a frame.");
+                Log.Error("[SelectionFrame] \"" + FramePrefab + "\" did not give a frame.");
                 return;
             }
 
@@ -47,7 +49,7 @@ public sealed class SelectionFrame
         }
 
         Node frame = _frame!;
-        ScreenParts.LayOver(frame, picture);
+        Nodes.LayOver(frame, picture);
     }
 
     /// <summary>Hides the frame until the next <see cref="Place"/>.</summary>

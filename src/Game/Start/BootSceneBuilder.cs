@@ -21,16 +21,12 @@ public static class BootSceneBuilder
     public static void Build()
     {
         var canvas = new Node("Canvas");
-        canvas.AddComponent<Canvas>();
-        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = MainSceneBuilder.ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
+        Nodes.ScaledCanvas(canvas).matchWidthOrHeight = 0.5f;
 
-        Node screen = ScreenParts.Filling(canvas, "BootScreen");
+        Node screen = Nodes.Filling(canvas, "BootScreen");
         CanvasGroup group = screen.AddComponent<CanvasGroup>();
-        ScreenParts.Fill(screen, "Background", Palette.walnut);
-        ScreenParts.Label(screen, "Title", null, 140, Palette.gold, new Vector2(0f, 120f), new Vector2(1000f, 220f)).text = Title;
+        Pictures.Fill(screen, "Background", Palette.walnut);
+        Texts.Label(screen, "Title", null, 140, Palette.gold, new Vector2(0f, 120f), new Vector2(1000f, 220f)).text = Title;
 
         // Boot reads its screen when it wakes, so it is added to a sleeping node and woken with the screen set.
         var bootNode = new Node("Boot");

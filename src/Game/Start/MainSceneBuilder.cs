@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
@@ -31,9 +30,6 @@ public static class MainSceneBuilder
     /// <summary>The name of the UI scene's node, its name among the UI scenes.</summary>
     public const string UISceneName = "MainUI";
 
-    /// <summary>The design size of every screen.</summary>
-    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
-
     /// <summary>Builds the scene's nodes; the engine calls it when "Main" loads.</summary>
     public static void Build()
     {
@@ -44,16 +40,13 @@ public static class MainSceneBuilder
         var music = new Node("Music").AddComponent<BackgroundMusic>();
 
         var root = new Node("Canvas");
-        root.AddComponent<Canvas>();
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = ReferenceResolution;
+        Nodes.ScaledCanvas(root);
         // Set up before the pages, so the string tables are loaded when their texts are made.
         root.AddComponent<ApplicationView>();
-        ScreenParts.Fill(root, "Backdrop", Palette.walnut);
+        Pictures.Fill(root, "Backdrop", Palette.walnut);
         SharePrefabs.AddSharing(root);
 
-        Node uiRoot = ScreenParts.Filling(root, UISceneName);
+        Node uiRoot = Nodes.Filling(root, UISceneName);
         MenuPageBuilder.Build(uiRoot, music.source);
         LevelPages.BuildLevel(uiRoot);
         GamePageBuilder.Build(uiRoot);
@@ -68,15 +61,15 @@ public static class MainSceneBuilder
         uiRoot.AddComponent<UIScene>().defaultUIPage = PageMenu.PageName;
 
         BuildLoadingView(root);
-        ScreenParts.Fill(root, "TouchMask", Color.clear).node.AddComponent<TouchMask>();
+        Pictures.Fill(root, "TouchMask", Color.clear).node.AddComponent<TouchMask>();
     }
 
     private static void BuildLoadingView(Node canvas)
     {
-        Node overlay = ScreenParts.Filling(canvas, "Loading");
-        ScreenParts.Fill(overlay, "Veil", Palette.veil, blocks: true);
-        Node spinner = ScreenParts.Picture(overlay, "Spinner", "loading_spinner", Vector2.Zero, new Vector2(160f, 160f)).node;
-        ScreenParts.Label(overlay, "Text", "loading", 44, Palette.cream, new Vector2(0f, -150f), new Vector2(600f, 80f));
+        Node overlay = Nodes.Filling(canvas, "Loading");
+        Pictures.Fill(overlay, "Veil", Palette.veil, blocks: true);
+        Node spinner = Pictures.Picture(overlay, "Spinner", "loading_spinner", Vector2.Zero, new Vector2(160f, 160f)).node;
+        Texts.Label(overlay, "Text", "loading", 44, Palette.cream, new Vector2(0f, -150f), new Vector2(600f, 80f));
         overlay.AddComponent<LoadingView>().icon = spinner;
     }
 }

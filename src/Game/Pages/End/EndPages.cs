@@ -28,31 +28,31 @@ public static class EndPages
         Node page = endPage.node;
         GamEndView view = page.AddComponent<GamEndView>();
         page.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
-        ScreenParts.Picture(page, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 640f)).raycastTarget = true;
-        ScreenParts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 170f), new Vector2(760f, 110f));
-        Text step = ScreenParts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 40f), new Vector2(760f, 130f));
+        Pictures.Picture(page, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 640f)).raycastTarget = true;
+        Texts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 170f), new Vector2(760f, 110f));
+        Text step = Texts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 40f), new Vector2(760f, 130f));
         view.Setup(step);
         HintParts.BuildNote(endPage, new Vector2(0f, -60f));
 
         // The par and the stars of this pass, between the result and the buttons.
-        EndParLine par = ScreenParts.Child(page, "Par", new Vector2(0f, -62f), new Vector2(760f, 60f)).AddComponent<EndParLine>();
+        EndParLine par = Nodes.Child(page, "Par", new Vector2(0f, -62f), new Vector2(760f, 60f)).AddComponent<EndParLine>();
         par.Setup(
-            ScreenParts.Label(par.node, "Text", null, 42, Palette.ink, new Vector2(-150f, 0f), new Vector2(300f, 60f), TextAnchor.MiddleRight),
+            Texts.Label(par.node, "Text", null, 42, Palette.ink, new Vector2(-150f, 0f), new Vector2(300f, 60f), TextAnchor.MiddleRight),
             StarRow.Build(par.node, "Stars", new Vector2(90f, 0f), 46f));
         endPage.onShowBegin.AddPersistentCall(par.Refresh);
 
         var buttonSize = new Vector2(360f, 140f);
-        Button next = ScreenParts.WideButton(page, "NextButton", "next_level", true, new Vector2(195f, -170f), buttonSize);
+        Button next = Buttons.Wide(page, "NextButton", "next_level", true, new Vector2(195f, -170f), buttonSize);
         next.node.AddComponent<NextLevelButton>();
         next.node.AddComponent<EnterPress>();
-        Button rank = ScreenParts.WideButton(page, "RankButton", "rank", false, new Vector2(-195f, -170f), buttonSize);
+        Button rank = Buttons.Wide(page, "RankButton", "rank", false, new Vector2(-195f, -170f), buttonSize);
         rank.onClick.AddPersistentCall(view.TryToRank);
-        ScreenParts.RoundButton(page, "ShareButton", "icon_share", new Vector2(370f, 200f)).node.AddComponent<EndShareButton>();
+        Buttons.Round(page, "ShareButton", "icon_share", new Vector2(370f, 200f)).node.AddComponent<EndShareButton>();
         view.shareBoard = SharePrefabs.BuildShareBoard(page, new Vector2(0f, -480f));
         CopyCodeLink(page, new Vector2(0f, -292f), Palette.cinnabar).onClick.AddPersistentCall(SolutionCodes.CopyPassed);
 
         // Over the rest of the page and catching no pointer, so taps reach the buttons while stars fly.
-        Node starsNode = ScreenParts.Filling(page, "Stars");
+        Node starsNode = Nodes.Filling(page, "Stars");
         PassStarFly stars = starsNode.AddComponent<PassStarFly>();
         stars.Setup(step.rectTransform, starsNode.AddComponent<ParticleFlyEffect>());
         endPage.onShow.AddPersistentCall(stars.Play);
@@ -62,23 +62,23 @@ public static class EndPages
     /// <summary>"PageReplay": the next button under the board the page makes when first shown, and the author intro played on every show.</summary>
     public static PageReplay BuildReplay(Node sceneNode)
     {
-        Node node = ScreenParts.Filling(sceneNode, EndPageNames.Replay);
-        ScreenParts.Picture(node, "bg_game").preserveAspect = true;
+        Node node = Nodes.Filling(sceneNode, EndPageNames.Replay);
+        Pictures.Picture(node, "bg_game").preserveAspect = true;
         PageReplay page = node.AddComponent<PageReplay>();
-        ScreenParts.RoundButton(node, "BackButton", "icon_previous", new Vector2(-430f, GamePageBuilder.HeaderY)).onClick.AddListener(() => UISceneManager.current?.Back());
-        Node plaque = ScreenParts.Picture(node, "Counter", "plaque", new Vector2(70f, GamePageBuilder.HeaderY), new Vector2(640f, 120f)).node;
-        ScreenParts.Label(plaque, "Step", null, 48, Palette.gold, new Vector2(0f, 2f), new Vector2(560f, 90f)).node.AddComponent<UIStep>();
+        Buttons.Round(node, "BackButton", "icon_previous", new Vector2(-430f, GamePageBuilder.HeaderY)).onClick.AddListener(() => UISceneManager.current?.Back());
+        Node plaque = Pictures.Picture(node, "Counter", "plaque", new Vector2(70f, GamePageBuilder.HeaderY), new Vector2(640f, 120f)).node;
+        Texts.Label(plaque, "Step", null, 48, Palette.gold, new Vector2(0f, 2f), new Vector2(560f, 90f)).node.AddComponent<UIStep>();
 
-        Button next = ScreenParts.WideButton(node, "NextButton", null, true, new Vector2(0f, -810f));
+        Button next = Buttons.Wide(node, "NextButton", null, true, new Vector2(0f, -810f));
         page.Setup(next, next.node.Find("Text")!.GetComponent<Text>()!);
         next.node.AddComponent<EnterPress>();
         CopyCodeLink(node, new Vector2(0f, -706f), Palette.cream).onClick.AddPersistentCall(SolutionCodes.CopyWatched);
 
         // The author intro lies over the page and starts once the page is shown; taps go through it to the button.
-        Node intro = ScreenParts.Filling(node, "ReplayBeginAnim");
+        Node intro = Nodes.Filling(node, "ReplayBeginAnim");
         intro.AddComponent<Image>().raycastTarget = false;
         ReplayBeginAnim anim = intro.AddComponent<ReplayBeginAnim>();
-        anim.Setup(ScreenParts.Label(intro, "Des", null, 60, Palette.cream, Vector2.Zero, new Vector2(240f, 80f)));
+        anim.Setup(Texts.Label(intro, "Des", null, 60, Palette.cream, Vector2.Zero, new Vector2(240f, 80f)));
         intro.SetActive(false);
         page.onShowEnd.AddPersistentCall(anim.Play);
         return page;
@@ -87,16 +87,16 @@ public static class EndPages
     /// <summary>"PageReplayEnd": a card with the result and the author line, and the way back to where the replay was opened.</summary>
     public static PageReplayEnd BuildReplayEnd(Node sceneNode)
     {
-        Node node = ScreenParts.Filling(sceneNode, EndPageNames.ReplayEnd);
+        Node node = Nodes.Filling(sceneNode, EndPageNames.ReplayEnd);
         PageReplayEnd page = node.AddComponent<PageReplayEnd>();
-        ScreenParts.Picture(node, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 560f)).raycastTarget = true;
-        ScreenParts.Label(node, "Title", "replay_end_title", 62, Palette.cinnabar, new Vector2(0f, 140f), new Vector2(760f, 100f));
+        Pictures.Picture(node, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 560f)).raycastTarget = true;
+        Texts.Label(node, "Title", "replay_end_title", 62, Palette.cinnabar, new Vector2(0f, 140f), new Vector2(760f, 100f));
         page.Setup(
-            ScreenParts.Label(node, "Text", null, 46, Palette.ink, new Vector2(0f, 30f), new Vector2(780f, 120f)),
-            ScreenParts.Label(node, "From", null, 40, Palette.ink, new Vector2(0f, -60f), new Vector2(780f, 80f)));
+            Texts.Label(node, "Text", null, 46, Palette.ink, new Vector2(0f, 30f), new Vector2(780f, 120f)),
+            Texts.Label(node, "From", null, 40, Palette.ink, new Vector2(0f, -60f), new Vector2(780f, 80f)));
 
         // Closes this card and the replay under it, back to the page that opened the replay.
-        Button ok = ScreenParts.WideButton(node, "OK", "ok", true, new Vector2(0f, -190f), new Vector2(420f, 140f));
+        Button ok = Buttons.Wide(node, "OK", "ok", true, new Vector2(0f, -190f), new Vector2(420f, 140f));
         ok.node.AddComponent<EnterPress>();
         ok.onClick.AddListener(() =>
         {
@@ -112,10 +112,10 @@ public static class EndPages
     // "Copy solution code" as a line of text that is its own button.
     private static Button CopyCodeLink(Node parent, Vector2 position, Color color)
     {
-        Text caption = ScreenParts.Label(parent, "CopyCodeButton", SolutionCodes.CopyKey, 40, color, position, new Vector2(600f, 60f));
+        Text caption = Texts.Label(parent, "CopyCodeButton", SolutionCodes.CopyKey, 40, color, position, new Vector2(600f, 60f));
         caption.raycastTarget = true;
         return caption.node.AddComponent<Button>();
     }
 
-    private static UIPage Page(Node sceneNode, string name) => ScreenParts.Filling(sceneNode, name).AddComponent<UIPage>();
+    private static UIPage Page(Node sceneNode, string name) => Nodes.Filling(sceneNode, name).AddComponent<UIPage>();
 }

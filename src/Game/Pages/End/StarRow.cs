@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Effects;
+using Kingsgate.Kit;
 using Kingsgate.Services.Scoring;
 
 namespace Kingsgate.Pages.End;
@@ -28,23 +29,14 @@ public sealed class StarRow : Component
     public static StarRow Build(Node parent, string name, Vector2 position, float starSize)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var node = new Node(name, parent);
-        RectTransform rect = node.AddComponent<RectTransform>();
         float pitch = starSize * 1.15f;
-        rect.sizeDelta = new Vector2(pitch * StarRating.Most, starSize);
-        rect.anchoredPosition = position;
+        Node node = Nodes.Child(parent, name, position, new Vector2(pitch * StarRating.Most, starSize));
         StarRow row = node.AddComponent<StarRow>();
         Sprite star = ParticleStar.Create(PixelSize);
         for (int i = 0; i < StarRating.Most; i++)
         {
-            var starNode = new Node("Star" + i, node);
-            RectTransform starRect = starNode.AddComponent<RectTransform>();
-            starRect.sizeDelta = new Vector2(starSize, starSize);
-            starRect.anchoredPosition = new Vector2((i - (StarRating.Most - 1) / 2f) * pitch, 0f);
-            Image image = starNode.AddComponent<Image>();
-            image.sprite = star;
-            image.raycastTarget = false;
-            row._stars.Add(image);
+            Vector2 at = new((i - (StarRating.Most - 1) / 2f) * pitch, 0f);
+            row._stars.Add(Pictures.Picture(Nodes.Child(node, "Star" + i, at, new Vector2(starSize, starSize)), star));
         }
 
         row.Show(0);

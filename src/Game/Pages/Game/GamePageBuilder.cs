@@ -29,8 +29,8 @@ public static class GamePageBuilder
     /// <summary>Makes the game page under <paramref name="sceneNode"/>.</summary>
     public static PageMain Build(Node sceneNode)
     {
-        Node node = ScreenParts.Filling(sceneNode, PageMain.PageName);
-        ScreenParts.Picture(node, "bg_game").preserveAspect = true;
+        Node node = Nodes.Filling(sceneNode, PageMain.PageName);
+        Pictures.Picture(node, "bg_game").preserveAspect = true;
         PageMain page = node.AddComponent<PageMain>();
 
         page.shareButton = BuildHeader(node);
@@ -44,30 +44,30 @@ public static class GamePageBuilder
 
     private static Button BuildHeader(Node page)
     {
-        Node header = ScreenParts.Child(page, "Header", new Vector2(0f, HeaderY), new Vector2(1080f, 200f));
-        ScreenParts.RoundButton(header, "BackButton", "icon_previous", new Vector2(-430f, 0f)).onClick.AddListener(() => UISceneManager.current?.Back());
+        Node header = Nodes.Child(page, "Header", new Vector2(0f, HeaderY), new Vector2(1080f, 200f));
+        Buttons.Round(header, "BackButton", "icon_previous", new Vector2(-430f, 0f)).onClick.AddListener(() => UISceneManager.current?.Back());
 
-        Node plaque = ScreenParts.Picture(header, "Counters", "plaque", new Vector2(70f, 0f), new Vector2(640f, 120f)).node;
-        Text step = ScreenParts.Label(plaque, "Step", null, 48, Palette.gold, new Vector2(-150f, 2f), new Vector2(290f, 90f));
+        Node plaque = Pictures.Picture(header, "Counters", "plaque", new Vector2(70f, 0f), new Vector2(640f, 120f)).node;
+        Text step = Texts.Label(plaque, "Step", null, 48, Palette.gold, new Vector2(-150f, 2f), new Vector2(290f, 90f));
         step.node.AddComponent<UIStep>();
-        Text best = ScreenParts.Label(plaque, "Best", null, 48, Palette.cream, new Vector2(150f, 2f), new Vector2(290f, 90f));
+        Text best = Texts.Label(plaque, "Best", null, 48, Palette.cream, new Vector2(150f, 2f), new Vector2(290f, 90f));
         best.node.AddComponent<UIBestStep>();
-        return ScreenParts.RoundButton(header, "ShareButton", "icon_share", new Vector2(430f, 0f));
+        return Buttons.Round(header, "ShareButton", "icon_share", new Vector2(430f, 0f));
     }
 
     private static Node BuildBottomBar(Node page, PageMain main, out Button2S pre, out Button2S next)
     {
-        Node bottom = ScreenParts.Child(page, "Bottom", Vector2.Zero, new Vector2(1080f, BottomBarHeight));
+        Node bottom = Nodes.Child(page, "Bottom", Vector2.Zero, new Vector2(1080f, BottomBarHeight));
         bottom.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         bottom.localPosition = PageMain.BottomHidden;
-        ScreenParts.Picture(bottom, "bottom_bar").raycastTarget = true;
+        Pictures.Picture(bottom, "bottom_bar").raycastTarget = true;
 
         // Seven buttons 150 units apart: the four large ones at 85 %, the small undo, hint and redo between them.
         pre = LevelButton(bottom, "PreButton", "button_previous", new Vector2(-450f, 5f));
         pre.GetComponent<Button>()!.onClick.AddPersistentCall(main.Pre);
-        Button restart = ScreenParts.RoundButton(bottom, "RestartButton", "icon_restart", new Vector2(-150f, 5f));
+        Button restart = Buttons.Round(bottom, "RestartButton", "icon_restart", new Vector2(-150f, 5f));
         restart.onClick.AddPersistentCall(main.Refresh);
-        Button rank = ScreenParts.RoundButton(bottom, "RankButton", "icon_rank", new Vector2(150f, 5f));
+        Button rank = Buttons.Round(bottom, "RankButton", "icon_rank", new Vector2(150f, 5f));
         rank.onClick.AddPersistentCall(main.TryToRank);
         HintParts.BuildButton(bottom, () => main.gameBox, new Vector2(0f, 5f));
         next = LevelButton(bottom, "NextButton", "button_next", new Vector2(450f, 5f));
@@ -93,13 +93,9 @@ public static class GamePageBuilder
 
     private static Button2S SmallButton(Node bar, string name, string icon, Vector2 position)
     {
-        Node node = ScreenParts.Child(bar, name, position, new Vector2(SmallButtonSize, SmallButtonSize));
-        Image disc = ScreenParts.Picture(node, "button_round_small");
-        disc.raycastTarget = true;
-        ScreenParts.Picture(node, "Icon", icon, new Vector2(0f, 3f), new Vector2(60f, 60f));
-        node.AddComponent<Button>();
+        Node node = Buttons.Round(bar, name, Disc.Small(SmallButtonSize), icon, position).node;
         Button2S twoStates = node.AddComponent<Button2S>();
-        twoStates.sprite_normal = disc.sprite;
+        twoStates.sprite_normal = node.GetComponent<Image>()!.sprite;
         twoStates.sprite_disable = UiArt.Get("button_round_small_disabled");
         twoStates.disable = true;
         return twoStates;
@@ -107,8 +103,8 @@ public static class GamePageBuilder
 
     private static Button2S LevelButton(Node bar, string name, string art, Vector2 position)
     {
-        Node node = ScreenParts.Child(bar, name, position, new Vector2(ScreenParts.RoundButtonSize, ScreenParts.RoundButtonSize));
-        Image image = ScreenParts.Picture(node, art);
+        Node node = Nodes.Child(bar, name, position, new Vector2(Disc.Large.Size, Disc.Large.Size));
+        Image image = Pictures.Picture(node, art);
         image.raycastTarget = true;
         node.AddComponent<Button>();
         Button2S twoStates = node.AddComponent<Button2S>();
@@ -120,14 +116,14 @@ public static class GamePageBuilder
     // The explanation lies under the zoomed board, the arrow above everything; the page switches the parts on.
     private static Node BuildTutorial(Node page, PageMain main, out Node arrow)
     {
-        Node tutorial = ScreenParts.Filling(page, "Tutorial");
-        Node des = ScreenParts.Picture(tutorial, "des", "dialog_panel", new Vector2(0f, -520f), new Vector2(980f, 330f)).node;
-        Text explanation = ScreenParts.Label(des, "Text", "tutorial_des", 42, Palette.ink, Vector2.Zero, new Vector2(840f, 230f));
+        Node tutorial = Nodes.Filling(page, "Tutorial");
+        Node des = Pictures.Picture(tutorial, "des", "dialog_panel", new Vector2(0f, -520f), new Vector2(980f, 330f)).node;
+        Text explanation = Texts.Label(des, "Text", "tutorial_des", 42, Palette.ink, Vector2.Zero, new Vector2(840f, 230f));
         explanation.lineSpacing = 1.1f;
-        Button ok = ScreenParts.WideButton(tutorial, "ButtonOK", "tutorial_ok", true, new Vector2(0f, -800f));
+        Button ok = Buttons.Wide(tutorial, "ButtonOK", "tutorial_ok", true, new Vector2(0f, -800f));
         ok.onClick.AddPersistentCall(main.EndTutorial);
         ok.node.AddComponent<EnterPress>();
-        arrow = ScreenParts.Picture(tutorial, "Arrow", "tutorial_arrow", new Vector2(TutorialOverlay.FirstArrow.X, TutorialOverlay.FirstArrow.Y), new Vector2(180f, 120f)).node;
+        arrow = Pictures.Picture(tutorial, "Arrow", "tutorial_arrow", new Vector2(TutorialOverlay.FirstArrow.X, TutorialOverlay.FirstArrow.Y), new Vector2(180f, 120f)).node;
         tutorial.SetActive(false);
         return tutorial;
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Framework.App;
+using Kingsgate.Kit;
 using Kingsgate.Pages.Level;
 
 namespace Kingsgate.Pages.Game;
@@ -14,8 +13,8 @@ namespace Kingsgate.Pages.Game;
 /// </summary>
 public static class GamePagePrefabs
 {
-    /// <summary>The picture of the highlight frame.</summary>
-    public const string FrameSprite = "Assets/Images/ui/tutorial_frame.png";
+    /// <summary>The picture of the highlight frame, drawn whole.</summary>
+    public const string FrameArt = "tutorial_frame";
 
     /// <summary>Registers the builders with <paramref name="manager"/>.</summary>
     public static void Register(AssetBundleManager manager)
@@ -29,26 +28,15 @@ public static class GamePagePrefabs
     public static void BuildTutorialRect(Node root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        RectTransform rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        Image frame = root.AddComponent<Image>();
-        frame.sprite = UAssets.LoadAsset<Sprite>(FrameSprite);
-        frame.type = Image.Type.Sliced;
-        frame.raycastTarget = false;
+        Nodes.Stretch(root);
+        Pictures.Whole(root, FrameArt);
     }
 
     /// <summary>One unlock tip: a line of cinnabar text on the paper of a level entry that lets touches through to the level under it.</summary>
     public static void BuildUnlockTip(Node root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        RectTransform rect = root.AddComponent<RectTransform>();
-        rect.sizeDelta = new Vector2(420f, 64f);
-        Text text = root.AddComponent<Text>();
-        text.fontSize = 38;
-        text.color = new Color(0.62f, 0.16f, 0.12f);
-        text.alignment = TextAnchor.MiddleRight;
-        text.raycastTarget = false;
+        root.AddComponent<RectTransform>().sizeDelta = new Vector2(420f, 64f);
+        Texts.Label(root, null, 38, Palette.cinnabar, TextAnchor.MiddleRight);
     }
 }

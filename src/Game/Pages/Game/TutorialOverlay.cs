@@ -23,7 +23,7 @@ namespace Kingsgate.Pages.Game;
 public sealed class TutorialOverlay
 {
     /// <summary>The prefab of the tutorial's highlight frame.</summary>
-    public const string FramePrefab = "Assets/Prefabs/TutorialRect.prefab";
+    public const string FramePrefab = SelectionFrame.FramePrefab;
 
     /// <summary>Where the board rests while the explanation shows.</summary>
     public static readonly Vector3 ZoomedBoard = new(0f, 200f, 0f);
@@ -135,7 +135,7 @@ public sealed class TutorialOverlay
         }
 
         Node frame = _frame!;
-        ScreenParts.LayOver(frame, picture);
+        Nodes.LayOver(frame, picture);
     }
 
     // The arrow points in the move's direction and goes 100 units that way and back until the next call.

@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Kit;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
@@ -50,19 +51,10 @@ public sealed class HintGhost : Component
             return null;
         }
 
-        var ghostNode = new Node(NodeName, box.panel.node);
-        RectTransform rect = ghostNode.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.Zero;
-        rect.pivot = Vector2.Zero;
-        rect.sizeDelta = new Vector2(moved.size.x * DragRules.BlockSize - BlockView.Gap, moved.size.y * DragRules.BlockSize - BlockView.Gap);
-        rect.anchoredPosition = BlockView.CellPosition(hint.to);
-
-        // Made last on the panel, the ghost is drawn over the pieces.
-
-        Image image = ghostNode.AddComponent<Image>();
-        image.sprite = box.FindBlockView(moved)?.GetComponent<Image>()?.sprite;
-        image.raycastTarget = false;
+        // Made last on the panel, the ghost is drawn over the pieces; like them it is pinned by its bottom-left corner.
+        var size = new Vector2(moved.size.x * DragRules.BlockSize - BlockView.Gap, moved.size.y * DragRules.BlockSize - BlockView.Gap);
+        Node ghostNode = Nodes.Child(box.panel.node, NodeName, BlockView.CellPosition(hint.to), size, Vector2.Zero, Vector2.Zero);
+        Image image = Pictures.Picture(ghostNode, box.FindBlockView(moved)?.GetComponent<Image>()?.sprite);
 
         HintGhost ghost = ghostNode.AddComponent<HintGhost>();
         ghost._image = image;

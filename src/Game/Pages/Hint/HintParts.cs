@@ -16,11 +16,7 @@ public static class HintParts
     /// <summary>The hint button, "HintButton", on the game page's bottom <paramref name="bar"/>, between restart and ranking, helping on the board <paramref name="board"/> answers.</summary>
     public static HintButton BuildButton(Node bar, Func<GameBox?> board, Vector2 position)
     {
-        Node node = ScreenParts.Child(bar, "HintButton", position, new Vector2(ButtonSize, ButtonSize));
-        ScreenParts.Picture(node, "button_round_small").raycastTarget = true;
-        ScreenParts.Picture(node, "Icon", "icon_rate", new Vector2(0f, 3f), new Vector2(60f, 60f));
-        node.AddComponent<Button>();
-        HintButton hint = node.AddComponent<HintButton>();
+        HintButton hint = Buttons.Round(bar, "HintButton", Disc.Small(ButtonSize), "icon_rate", position).node.AddComponent<HintButton>();
         hint.Setup(board);
         return hint;
     }
@@ -28,7 +24,7 @@ public static class HintParts
     /// <summary>The line "Assisted" on the end card, refreshed each time <paramref name="endPage"/> is shown.</summary>
     public static AssistedNote BuildNote(UIPage endPage, Vector2 position)
     {
-        Text line = ScreenParts.Label(endPage.node, "Assisted", AssistedNote.Key, 34, Palette.cinnabar, position, new Vector2(780f, 60f));
+        Text line = Texts.Label(endPage.node, "Assisted", AssistedNote.Key, 34, Palette.cinnabar, position, new Vector2(780f, 60f));
         AssistedNote note = line.node.AddComponent<AssistedNote>();
         endPage.onShow.AddPersistentCall(note.Refresh);
         return note;

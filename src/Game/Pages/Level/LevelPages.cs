@@ -2,10 +2,9 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Framework.App;
 using Kingsgate.Framework.Effects;
-using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.Widgets;
+using Kingsgate.Kit;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Watch;
 
@@ -19,37 +18,40 @@ namespace Kingsgate.Pages.Level;
 public static class LevelPages
 {
     /// <summary>The background picture.</summary>
-    public const string BackgroundSprite = "Assets/Images/ui/bg_levels.png";
+    public const string BackgroundArt = "bg_levels";
 
-    /// <summary>The picture behind the page's title.</summary>
-    public const string PlaqueSprite = "Assets/Images/ui/plaque.png";
-
-    /// <summary>The back button's disc.</summary>
-    public const string BackButtonSprite = "Assets/Images/ui/button_round.png";
+    /// <summary>The plaque behind the page's title, drawn whole.</summary>
+    public const string PlaqueArt = "plaque";
 
     /// <summary>The back button's icon.</summary>
-    public const string BackIconSprite = "Assets/Images/ui/icon_previous.png";
+    public const string BackIconArt = "icon_previous";
 
-    /// <summary>The card of one entry.</summary>
-    public const string EntryFrameSprite = "Assets/Images/ui/level_entry_frame.png";
+    /// <summary>The card of one entry, drawn whole.</summary>
+    public const string EntryFrameArt = "level_entry_frame";
 
     /// <summary>The icon of a level without a best record, and the lock over a locked level's icon.</summary>
-    public const string LockSprite = "Assets/Images/ui/icon_lock.png";
+    public const string LockArt = "icon_lock";
 
     /// <summary>The icon of a level with a best record.</summary>
-    public const string UnlockSprite = "Assets/Images/ui/icon_unlock.png";
+    public const string UnlockArt = "icon_unlock";
 
     /// <summary>The passed marker.</summary>
-    public const string PassedSprite = "Assets/Images/ui/icon_passed.png";
+    public const string PassedArt = "icon_passed";
 
     /// <summary>The icon of the button that opens the code page.</summary>
-    public const string WatchCodeIconSprite = "Assets/Images/ui/icon_replay.png";
+    public const string WatchCodeIconArt = "icon_replay";
 
     /// <summary>The key of the page's title.</summary>
     public const string TitleKey = "level_title";
 
     private static readonly Color Cream = new(0.96f, 0.91f, 0.78f);
     private static readonly Color Ink = new(0.36f, 0.25f, 0.13f);
+
+    // The title band's round buttons: the large disc drawn a little smaller, with its icon.
+    private static readonly Disc TitleDisc = new("button_round", 140f, 84f, 4f);
+
+    // The entry's texts stand at their left edge's middle.
+    private static readonly Vector2 LeftEdge = new(0f, 0.5f);
 
     /// <summary>
     /// "PageLevel": the list of every level. Each show of the page refreshes the list (building it the first time)
@@ -58,41 +60,27 @@ public static class LevelPages
     public static PageLevel BuildLevel(Node sceneNode)
     {
         ArgumentNullException.ThrowIfNull(sceneNode);
-        var node = new Node(PageLevel.PageName, sceneNode);
-        Stretch(node, Vector2.Zero, Vector2.Zero);
+        Node node = Nodes.Filling(sceneNode, PageLevel.PageName);
         PageLevel page = node.AddComponent<PageLevel>();
 
-        Image background = Stretch(new Node("Background", node), Vector2.Zero, Vector2.Zero).node.AddComponent<Image>();
-        background.sprite = UAssets.LoadAsset<Sprite>(BackgroundSprite);
-        background.raycastTarget = false;
+        Pictures.Picture(Nodes.Filling(node, "Background"), BackgroundArt);
 
         ScrollRect scroll = BuildScroll(node);
         LevelBox box = node.AddComponent<LevelBox>();
         box.scroll = scroll;
         box.PrefabItem = BuildEntry;
         box._levelList = scroll.GetComponent<CommonPoolList>();
-        node.AddComponent<LevelKeys>().Setup(box, new Color(0.62f, 0.16f, 0.12f));
+        node.AddComponent<LevelKeys>().Setup(box, Palette.cinnabar);
 
-        Node plaque = Place(new Node("Title", node), new Vector2(0f, 860f), new Vector2(640f, 120f));
-        Image plaqueImage = plaque.AddComponent<Image>();
-        plaqueImage.sprite = UAssets.LoadAsset<Sprite>(PlaqueSprite);
-        plaqueImage.type = Image.Type.Sliced;
-        plaqueImage.raycastTarget = false;
-        Text title = Label(plaque, "Text", Vector2.Zero, new Vector2(560f, 100f), 56, TextAnchor.MiddleCenter, Cream);
-        title.node.AddComponent<LocalizeUIText>().key = TitleKey;
+        Node plaque = Nodes.Child(node, "Title", new Vector2(0f, 860f), new Vector2(640f, 120f));
+        Pictures.Whole(plaque, PlaqueArt);
+        Texts.Localized(Texts.Label(plaque, "Text", null, 56, Cream, Vector2.Zero, new Vector2(560f, 100f)), TitleKey);
 
-        Node back = Place(new Node("BackButton", node), new Vector2(-440f, 860f), new Vector2(140f, 140f));
-        back.AddComponent<Image>().sprite = UAssets.LoadAsset<Sprite>(BackButtonSprite);
-        back.AddComponent<Button>().onClick.AddPersistentCall(() => page.uiScene?.Back());
-        Image backIcon = Place(new Node("Icon", back), new Vector2(0f, 4f), new Vector2(84f, 84f)).AddComponent<Image>();
-        backIcon.sprite = UAssets.LoadAsset<Sprite>(BackIconSprite);
-        backIcon.raycastTarget = false;
+        Buttons.Round(node, "BackButton", TitleDisc, BackIconArt, new Vector2(-440f, 860f)).onClick.AddPersistentCall(() => page.uiScene?.Back());
 
         // Opens the page where a pasted solution code is watched.
-        Node watch = Place(new Node("WatchCodeButton", node), new Vector2(440f, 860f), new Vector2(140f, 140f));
-        watch.AddComponent<Image>().sprite = UAssets.LoadAsset<Sprite>(BackButtonSprite);
-        watch.AddComponent<Button>().onClick.AddPersistentCall(() => page.uiScene?.ToPageAdditive(PageWatchCode.PageName));
-        Picture(watch, "Icon", new Vector2(0f, 4f), 84f, WatchCodeIconSprite);
+        Buttons.Round(node, "WatchCodeButton", TitleDisc, WatchCodeIconArt, new Vector2(440f, 860f))
+            .onClick.AddPersistentCall(() => page.uiScene?.ToPageAdditive(PageWatchCode.PageName));
 
         page.onShowBegin.AddPersistentCall(box.Show);
         page.onShowBegin.AddPersistentCall(page.MoveIn);
@@ -111,30 +99,25 @@ public static class LevelPages
         root.AddComponent<LayoutElement>().preferredHeight = LevelBox.ItemSize;
         root.AddComponent<Button>();
 
-        Image frame = Place(new Node("Frame", root), Vector2.Zero, new Vector2(960f, 300f)).AddComponent<Image>();
-        frame.sprite = UAssets.LoadAsset<Sprite>(EntryFrameSprite);
-        frame.type = Image.Type.Sliced;
+        Pictures.Whole(Nodes.Child(root, "Frame", Vector2.Zero, new Vector2(960f, 300f)), EntryFrameArt).raycastTarget = true;
 
         // The medallion's centre is 150 units in from the card's left and top edges.
-        Image icon = Picture(root, "Image", new Vector2(-330f, 0f), 128f, LockSprite);
-        Picture(icon.node, "Lock", new Vector2(40f, -40f), 72f, LockSprite);
+        Image icon = Pictures.Picture(root, "Image", LockArt, new Vector2(-330f, 0f), new Vector2(128f, 128f));
+        Pictures.Picture(icon.node, "Lock", LockArt, new Vector2(40f, -40f), new Vector2(72f, 72f));
 
         // The card's rule runs across its middle: the number and the title stand above it, the best below.
-        Text level = Label(root, "Level", new Vector2(-190f, 92f), new Vector2(560f, 56f), 40, TextAnchor.MiddleLeft, Ink);
-        Text titleText = Label(root, "Title", new Vector2(-190f, 38f), new Vector2(560f, 72f), 56, TextAnchor.MiddleLeft, UILevelEntry.UnlockedTitleColor);
-        Text best = Label(root, "Best", new Vector2(-190f, -52f), new Vector2(560f, 60f), 40, TextAnchor.MiddleLeft, Ink);
-        Image passed = Picture(root, "Passed", new Vector2(360f, 0f), 128f, PassedSprite);
+        Text level = Line(root, "Level", new Vector2(-190f, 92f), new Vector2(560f, 56f), 40, Ink);
+        Text titleText = Line(root, "Title", new Vector2(-190f, 38f), new Vector2(560f, 72f), 56, UILevelEntry.UnlockedTitleColor);
+        Text best = Line(root, "Best", new Vector2(-190f, -52f), new Vector2(560f, 60f), 40, Ink);
+        Image passed = Pictures.Picture(root, "Passed", PassedArt, new Vector2(360f, 0f), new Vector2(128f, 128f));
 
         // The par beside the best count (hidden with it on a locked level), the best pass's stars above the marker.
-        Text par = Label(best.node, "Par", new Vector2(260f, 0f), new Vector2(260f, 60f), 40, TextAnchor.MiddleLeft, Ink);
-        RectTransform parRect = par.rectTransform;
-        parRect.anchorMin = new Vector2(0f, 0.5f);
-        parRect.anchorMax = new Vector2(0f, 0.5f);
+        Text par = Line(best.node, "Par", new Vector2(260f, 0f), new Vector2(260f, 60f), 40, Ink, LeftEdge);
         root.AddComponent<LevelEntryPar>().Setup(par, StarRow.Build(root, "Stars", new Vector2(360f, 96f), 44f));
 
         UILevelEntry entry = root.AddComponent<UILevelEntry>();
-        entry.imageLock = UAssets.LoadAsset<Sprite>(LockSprite);
-        entry.imageUnlock = UAssets.LoadAsset<Sprite>(UnlockSprite);
+        entry.imageLock = UiArt.Get(LockArt);
+        entry.imageUnlock = UiArt.Get(UnlockArt);
         entry.Setup(icon, titleText, best, level, passed.node);
 
         // A locked entry is greyed as a whole, on top of its grey title and icon.
@@ -146,21 +129,16 @@ public static class LevelPages
     private static ScrollRect BuildScroll(Node page)
     {
         var node = new Node("Scroll", page);
-        Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -200f));
+        Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -200f));
         ScrollRect scroll = node.AddComponent<ScrollRect>();
         scroll.horizontal = false;
 
         var viewportNode = new Node("Viewport", node);
-        RectTransform viewport = Stretch(viewportNode, Vector2.Zero, Vector2.Zero);
+        RectTransform viewport = Nodes.Stretch(viewportNode);
         viewportNode.AddComponent<Image>().color = Color.clear;
         viewportNode.AddComponent<Mask>().showMaskGraphic = false;
 
-        RectTransform content = new Node("Content", viewportNode).AddComponent<RectTransform>();
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = Vector2.One;
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
+        RectTransform content = Nodes.TopBand(new Node("Content", viewportNode), 0f);
         scroll.viewport = viewport;
         scroll.content = content;
 
@@ -169,45 +147,8 @@ public static class LevelPages
         return scroll;
     }
 
-    private static RectTransform Stretch(Node node, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        RectTransform rect = node.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        rect.offsetMin = offsetMin;
-        rect.offsetMax = offsetMax;
-        return rect;
-    }
-
-    private static Node Place(Node node, Vector2 position, Vector2 size)
-    {
-        RectTransform rect = node.AddComponent<RectTransform>();
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return node;
-    }
-
-    private static Image Picture(Node parent, string name, Vector2 position, float size, string sprite)
-    {
-        Image image = Place(new Node(name, parent), position, new Vector2(size, size)).AddComponent<Image>();
-        image.sprite = UAssets.LoadAsset<Sprite>(sprite);
-        image.raycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(Node parent, string name, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment, Color color)
-    {
-        var node = new Node(name, parent);
-        RectTransform rect = node.AddComponent<RectTransform>();
-        rect.pivot = new Vector2(alignment == TextAnchor.MiddleLeft ? 0f : 0.5f, 0.5f);
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        Text text = node.AddComponent<Text>();
-        text.fontSize = fontSize;
-        text.alignment = alignment;
-        text.color = color;
-        text.raycastTarget = false;
-        return text;
-    }
+    // A line of an entry, left-aligned and standing at its left edge's middle, placed from the parent's centre or from
+    // another anchor.
+    private static Text Line(Node parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, Vector2? anchor = null) =>
+        Texts.Label(Nodes.Child(parent, name, position, size, anchor, LeftEdge), null, fontSize, color, TextAnchor.MiddleLeft);
 }

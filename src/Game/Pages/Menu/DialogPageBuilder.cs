@@ -16,29 +16,23 @@ public static class DialogPageBuilder
     /// <summary>Makes the message dialog under <paramref name="sceneNode"/>.</summary>
     public static PageDialog BuildDialog(Node sceneNode)
     {
-        Node node = ScreenParts.Filling(sceneNode, PageDialog.PageName);
-        ScreenParts.Fill(node, "Veil", Palette.veil, blocks: true);
+        Node node = Nodes.Filling(sceneNode, PageDialog.PageName);
+        Pictures.Fill(node, "Veil", Palette.veil, blocks: true);
         PageDialog dialog = node.AddComponent<PageDialog>();
         node.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
 
-        Node panel = ScreenParts.Picture(node, "Panel", "dialog_panel", Vector2.Zero, new Vector2(880f, 560f)).node;
+        Node panel = Pictures.Picture(node, "Panel", "dialog_panel", Vector2.Zero, new Vector2(880f, 560f)).node;
         panel.GetComponent<Image>()!.raycastTarget = true;
         dialog._dialog = panel;
-        Text message = ScreenParts.Label(panel, "Message", null, 46, Palette.ink, new Vector2(0f, 70f), new Vector2(740f, 280f));
+        Text message = Texts.Label(panel, "Message", null, 46, Palette.ink, new Vector2(0f, 70f), new Vector2(740f, 280f));
         message.lineSpacing = 1.1f;
         dialog.text = message;
 
-        Node row = ScreenParts.Child(panel, "Buttons", new Vector2(0f, -160f), new Vector2(780f, 150f));
-        HorizontalLayoutGroup layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 40f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        Node row = Nodes.Child(panel, "Buttons", new Vector2(0f, -160f), new Vector2(780f, 150f));
+        Nodes.LineUp<HorizontalLayoutGroup>(row, 40f, TextAnchor.MiddleCenter);
         var buttonSize = new Vector2(340f, 140f);
-        dialog.btnCancel = ScreenParts.WideButton(row, "Cancel", null, false, Vector2.Zero, buttonSize);
-        dialog.btnOK = ScreenParts.WideButton(row, "OK", null, true, Vector2.Zero, buttonSize);
+        dialog.btnCancel = Buttons.Wide(row, "Cancel", null, false, Vector2.Zero, buttonSize);
+        dialog.btnOK = Buttons.Wide(row, "OK", null, true, Vector2.Zero, buttonSize);
         dialog.btnOK.node.AddComponent<EnterPress>();
         return dialog;
     }
@@ -46,28 +40,18 @@ public static class DialogPageBuilder
     /// <summary>Makes the name entry under <paramref name="sceneNode"/>.</summary>
     public static PageInput BuildInput(Node sceneNode)
     {
-        Node node = ScreenParts.Filling(sceneNode, PageInput.PageName);
-        ScreenParts.Fill(node, "Veil", Palette.veil, blocks: true);
+        Node node = Nodes.Filling(sceneNode, PageInput.PageName);
+        Pictures.Fill(node, "Veil", Palette.veil, blocks: true);
         PageInput page = node.AddComponent<PageInput>();
 
-        Node panel = ScreenParts.Picture(node, "Panel", "name_panel", new Vector2(0f, 120f), new Vector2(880f, 640f)).node;
-        panel.GetComponent<Image>()!.raycastTarget = true;
-        ScreenParts.Label(panel, "Title", "input_title", 56, Palette.cream, new Vector2(0f, 238f), new Vector2(700f, 100f));
-        ScreenParts.Label(panel, "Prompt", "input_prompt", 40, Palette.ink, new Vector2(0f, 95f), new Vector2(760f, 110f));
-
-        Node field = ScreenParts.Picture(panel, "Name", "input_field", new Vector2(0f, -40f), new Vector2(680f, 120f)).node;
-        field.GetComponent<Image>()!.raycastTarget = true;
-        InputField input = field.AddComponent<InputField>();
-        input.textComponent = ScreenParts.Label(field, "Text", null, 48, Palette.ink, Vector2.Zero, new Vector2(600f, 100f), TextAnchor.MiddleLeft);
-        Text placeholder = ScreenParts.Label(field, "Placeholder", "input_placeholder", 44, Palette.ink.WithAlpha(0.45f), Vector2.Zero, new Vector2(600f, 100f), TextAnchor.MiddleLeft);
-        input.placeholder = placeholder;
+        Node panel = Forms.Panel(node, "input_title", "input_prompt");
         // No limit on typing: a name the leaderboard would refuse is answered with the reason when confirmed.
-        page._input = input;
+        page._input = Forms.Field(panel, "Name", new Vector2(0f, -40f), 48, "input_placeholder", 44);
 
-        Button ok = ScreenParts.WideButton(panel, "OK", "ok", true, new Vector2(0f, -205f), new Vector2(420f, 140f));
+        Button ok = Buttons.Wide(panel, "OK", "ok", true, new Vector2(0f, -205f), new Vector2(420f, 140f));
         ok.onClick.AddPersistentCall(page.SaveUserName);
         ok.node.AddComponent<EnterPress>();
-        ScreenParts.RoundButton(panel, "Close", "icon_close", new Vector2(380f, 280f)).onClick.AddListener(() => UISceneManager.current?.Back());
+        Buttons.Round(panel, "Close", "icon_close", new Vector2(380f, 280f)).onClick.AddListener(() => UISceneManager.current?.Back());
         return page;
     }
 }

@@ -19,52 +19,46 @@ public static class MenuPageBuilder
     /// <summary>Makes the menu page under <paramref name="sceneNode"/>; the music switch drives <paramref name="music"/>.</summary>
     public static PageMenu Build(Node sceneNode, AudioSource? music)
     {
-        Node node = ScreenParts.Filling(sceneNode, PageMenu.PageName);
-        Image background = ScreenParts.Picture(node, "bg_menu");
+        Node node = Nodes.Filling(sceneNode, PageMenu.PageName);
+        Image background = Pictures.Picture(node, "bg_menu");
         background.preserveAspect = true;
         PageMenu menu = node.AddComponent<PageMenu>();
         node.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
 
-        ScreenParts.Label(node, "Title", "game_title", 150, Palette.cinnabar, new Vector2(0f, 740f), new Vector2(1000f, 220f));
+        Texts.Label(node, "Title", "game_title", 150, Palette.cinnabar, new Vector2(0f, 740f), new Vector2(1000f, 220f));
 
-        Button play = ScreenParts.WideButton(node, "PlayButton", "menu_play", true, new Vector2(0f, 80f));
+        Button play = Buttons.Wide(node, "PlayButton", "menu_play", true, new Vector2(0f, 80f));
         play.node.AddComponent<ContinueButton>();
         play.node.AddComponent<EnterPress>();
-        Button levels = ScreenParts.WideButton(node, "LevelsButton", "level_title", false, new Vector2(0f, -100f));
+        Button levels = Buttons.Wide(node, "LevelsButton", "level_title", false, new Vector2(0f, -100f));
         levels.onClick.AddListener(() => menu.uiScene?.ToPage(PageLevel.PageName));
-        Button rank = ScreenParts.WideButton(node, "RankButton", "menu_rank", false, new Vector2(0f, -280f));
+        Button rank = Buttons.Wide(node, "RankButton", "menu_rank", false, new Vector2(0f, -280f));
         rank.onClick.AddPersistentCall(menu.TryToRank);
 
-        Node row = ScreenParts.Child(node, "Buttons", new Vector2(0f, -700f), new Vector2(1000f, 180f));
-        HorizontalLayoutGroup layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 26f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        Node row = Nodes.Child(node, "Buttons", new Vector2(0f, -700f), new Vector2(1000f, 180f));
+        Nodes.LineUp<HorizontalLayoutGroup>(row, 26f, TextAnchor.MiddleCenter);
 
-        Button musicButton = ScreenParts.RoundButton(row, "MusicButton", "icon_music_on", Vector2.Zero);
+        Button musicButton = Buttons.Round(row, "MusicButton", "icon_music_on", Vector2.Zero);
         MusicButton musicSwitch = musicButton.node.AddComponent<MusicButton>();
         musicSwitch._forbidden = OffMark(musicButton.node);
         musicSwitch._source = music;
 
-        Button soundButton = ScreenParts.RoundButton(row, "SoundButton", "icon_sound_on", Vector2.Zero);
+        Button soundButton = Buttons.Round(row, "SoundButton", "icon_sound_on", Vector2.Zero);
         soundButton.node.AddComponent<SoundButton>()._forbidden = OffMark(soundButton.node);
 
         // Rating and the other games need an address; a build without one leaves their buttons out.
         if (GameController.storeUrl.Length > 0)
         {
-            ScreenParts.RoundButton(row, "RateButton", "icon_rate", Vector2.Zero).onClick.AddPersistentCall(menu.Rate);
+            Buttons.Round(row, "RateButton", "icon_rate", Vector2.Zero).onClick.AddPersistentCall(menu.Rate);
         }
 
         if (MoreGamesUrl.promotionEndpoint.Length > 0)
         {
-            ScreenParts.RoundButton(row, "MoreGamesButton", "icon_more_games", Vector2.Zero)
+            Buttons.Round(row, "MoreGamesButton", "icon_more_games", Vector2.Zero)
                 .onClick.AddListener(() => menu.uiScene?.ToPage(MoreGamesPage.PageName));
         }
 
-        menu.exitButton = ScreenParts.RoundButton(row, "ExitButton", "icon_exit", Vector2.Zero);
+        menu.exitButton = Buttons.Round(row, "ExitButton", "icon_exit", Vector2.Zero);
         menu.exitButton.onClick.AddPersistentCall(menu.Exit);
 
         // The invitation and the platform leaderboard hide themselves on this platform when the menu starts.
@@ -76,7 +70,7 @@ public static class MenuPageBuilder
     // The cinnabar slash laid over a switch's icon while it is off.
     private static Node OffMark(Node button)
     {
-        Node mark = ScreenParts.Picture(button, "Off", "icon_off_mark", new Vector2(0f, 5f), new Vector2(96f, 96f)).node;
+        Node mark = Pictures.Picture(button, "Off", "icon_off_mark", new Vector2(0f, 5f), new Vector2(96f, 96f)).node;
         mark.SetActive(false);
         return mark;
     }

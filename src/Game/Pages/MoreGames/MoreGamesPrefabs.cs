@@ -1,7 +1,6 @@
-using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
+using Kingsgate.Kit;
 using Loom.UI;
 
 namespace Kingsgate.Pages.MoreGames;
@@ -13,8 +12,7 @@ public static class MoreGamesPrefabs
     public static MoreGamesPage BuildPage(Node sceneNode)
     {
         ArgumentNullException.ThrowIfNull(sceneNode);
-        var node = new Node(MoreGamesPage.PageName, sceneNode);
-        Stretch(node);
+        Node node = Nodes.Filling(sceneNode, MoreGamesPage.PageName);
         node.AddComponent<UIPage>();
         return node.AddComponent<MoreGamesPage>();
     }
@@ -23,17 +21,8 @@ public static class MoreGamesPrefabs
     public static MoreGamesView BuildView(Node stackNode)
     {
         ArgumentNullException.ThrowIfNull(stackNode);
-        var node = new Node(MoreGamesView.ViewName, stackNode);
-        Stretch(node);
+        Node node = Nodes.Filling(stackNode, MoreGamesView.ViewName);
         node.AddComponent<UIView>();
         return node.AddComponent<MoreGamesView>();
-    }
-
-    private static void Stretch(Node node)
-    {
-        RectTransform rect = node.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
     }
 }

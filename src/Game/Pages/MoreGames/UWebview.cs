@@ -5,6 +5,7 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Kit;
 using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Pages.MoreGames;
@@ -93,60 +94,25 @@ public sealed class UWebview : Component
     public static UWebview Create(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var root = new Node(PanelName, parent);
-        Stretch(root.AddComponent<RectTransform>());
-        Image background = root.AddComponent<Image>();
-        background.color = new Color(0.96f, 0.92f, 0.84f);
+        Node root = Nodes.Filling(parent, PanelName);
+        Pictures.Plain(root, Palette.paper, true);
         UWebview panel = root.AddComponent<UWebview>();
 
         var bar = new Node("TitleBar", root);
-        RectTransform barRect = bar.AddComponent<RectTransform>();
-        barRect.anchorMin = new Vector2(0f, 1f);
-        barRect.anchorMax = Vector2.One;
-        barRect.pivot = new Vector2(0.5f, 1f);
-        barRect.sizeDelta = new Vector2(0f, TitleBarHeight);
-        barRect.anchoredPosition = Vector2.Zero;
-        bar.AddComponent<Image>().color = new Color(0.62f, 0.16f, 0.12f);
+        Nodes.TopBand(bar, TitleBarHeight);
+        Pictures.Plain(bar, Palette.cinnabar, true);
+        panel._title = Texts.Label(Nodes.Filling(bar, "Title"), null, 40, Color.white);
 
-        var title = new Node("Title", bar);
-        Stretch(title.AddComponent<RectTransform>());
-        panel._title = title.AddComponent<Text>();
-        panel._title.fontSize = 40;
-        panel._title.alignment = TextAnchor.MiddleCenter;
-        panel._title.color = Color.white;
-        panel._title.raycastTarget = false;
-
-        var close = new Node(CloseButtonName, bar);
-        RectTransform closeRect = close.AddComponent<RectTransform>();
-        closeRect.anchorMin = new Vector2(1f, 0.5f);
-        closeRect.anchorMax = new Vector2(1f, 0.5f);
-        closeRect.pivot = new Vector2(1f, 0.5f);
-        closeRect.sizeDelta = new Vector2(TitleBarHeight * 2f, TitleBarHeight);
-        closeRect.anchoredPosition = Vector2.Zero;
-        close.AddComponent<Image>().color = new Color(0.16f, 0.13f, 0.10f);
+        Node close = Nodes.Child(bar, CloseButtonName, Vector2.Zero, new Vector2(TitleBarHeight * 2f, TitleBarHeight), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
+        Pictures.Plain(close, Palette.ink, true);
         panel._closeButton = close.AddComponent<Button>();
-        var cross = new Node("Label", close);
-        Stretch(cross.AddComponent<RectTransform>());
-        Text crossText = cross.AddComponent<Text>();
-        crossText.text = "X";
-        crossText.fontSize = 40;
-        crossText.alignment = TextAnchor.MiddleCenter;
-        crossText.color = Color.white;
-        crossText.raycastTarget = false;
+        Texts.Label(Nodes.Filling(close, "Label"), null, 40, Color.white).text = "X";
 
         // The bar's track spans the panel's width just under the title bar; the bar itself grows from its left edge.
         var track = new Node("ProgressTrack", root);
-        RectTransform trackRect = track.AddComponent<RectTransform>();
-        trackRect.anchorMin = new Vector2(0f, 1f);
-        trackRect.anchorMax = Vector2.One;
-        trackRect.pivot = new Vector2(0.5f, 1f);
-        trackRect.sizeDelta = new Vector2(0f, 6f);
-        trackRect.anchoredPosition = new Vector2(0f, -TitleBarHeight);
-        var progressNode = new Node("Progress", track);
-        Stretch(progressNode.AddComponent<RectTransform>());
-        panel._progress = progressNode.AddComponent<Image>();
-        panel._progress.color = new Color(0.18f, 0.45f, 0.38f);
-        panel._progress.raycastTarget = false;
+        Nodes.TopBand(track, 6f, TitleBarHeight);
+        Node progressNode = Nodes.Filling(track, "Progress");
+        panel._progress = Pictures.Plain(progressNode, Palette.jade, false);
         progressNode.SetActive(false);
         return panel;
     }
@@ -182,14 +148,6 @@ public sealed class UWebview : Component
 
     /// <inheritdoc />
     protected override void OnDestroy() => _closeButton?.onClick.RemoveListener(Deactivate);
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
-    }
 
     private void Deactivate() => node.SetActive(false);
 

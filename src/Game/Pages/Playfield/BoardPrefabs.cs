@@ -5,7 +5,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Framework.App;
+using Kingsgate.Kit;
 
 namespace Kingsgate.Pages.Playfield;
 
@@ -26,6 +26,10 @@ public static class BoardPrefabs
     private const float PanelWidth = 4 * DragRules.BlockSize;
     private const float PanelHeight = 5 * DragRules.BlockSize;
 
+    // The board's parts stand on its bottom edge (the panel and its cover) or hang from its top (the headers).
+    private static readonly Vector2 BottomMiddle = new(0.5f, 0f);
+    private static readonly Vector2 TopMiddle = new(0.5f, 1f);
+
     /// <summary>Registers both builders with <paramref name="manager"/>.</summary>
     public static void Register(AssetBundleManager manager)
     {
@@ -38,11 +42,7 @@ public static class BoardPrefabs
     public static void BuildBlock(Node root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        RectTransform rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.Zero;
-        rect.pivot = Vector2.Zero;
-        rect.sizeDelta = new Vector2(DragRules.BlockSize - BlockView.Gap, DragRules.BlockSize - BlockView.Gap);
+        Nodes.Place(root, Vector2.Zero, new Vector2(DragRules.BlockSize - BlockView.Gap, DragRules.BlockSize - BlockView.Gap), Vector2.Zero, Vector2.Zero);
         root.AddComponent<Image>();
         root.AddComponent<BlockView>();
         AudioSource sound = root.AddComponent<AudioSource>();
@@ -57,62 +57,32 @@ public static class BoardPrefabs
         rect.sizeDelta = new Vector2(PanelWidth, PanelHeight + HeaderHeight);
         GameBox box = root.AddComponent<GameBox>();
 
-        RectTransform panel = Place(new Node("Panel", root), new Vector2(0.5f, 0f), new Vector2(PanelWidth, PanelHeight), Vector2.Zero);
-        panel.pivot = Vector2.Zero;
-        panel.anchoredPosition = new Vector2(-PanelWidth / 2f, 0f);
-        Image tray = new Node("Tray", root).AddComponent<Image>();
-        Place(tray.node, new Vector2(0.5f, 0f), new Vector2(PanelWidth + 40f, PanelHeight + 40f), new Vector2(0f, PanelHeight / 2f));
-        tray.sprite = UAssets.LoadAsset<Sprite>("Assets/Images/ui/board_tray.png");
-        tray.raycastTarget = false;
-        tray.node.SetSiblingIndex(0);
+        // The panel's pivot is its bottom-left corner, so a piece's local position is its cell's corner.
+        RectTransform panel = Nodes.Place(new Node("Panel", root), new Vector2(-PanelWidth / 2f, 0f), new Vector2(PanelWidth, PanelHeight), BottomMiddle, Vector2.Zero);
+        Node tray = Nodes.Child(root, "Tray", new Vector2(0f, PanelHeight / 2f), new Vector2(PanelWidth + 40f, PanelHeight + 40f), BottomMiddle);
+        Pictures.Picture(tray, "board_tray");
+        tray.SetSiblingIndex(0);
 
-        Image cover = new Node("PassMask", root).AddComponent<Image>();
-        Place(cover.node, new Vector2(0.5f, 0f), new Vector2(PanelWidth, PanelHeight), new Vector2(0f, PanelHeight / 2f));
-        cover.sprite = UAssets.LoadAsset<Sprite>("Assets/Images/ui/pass_cover.png");
+        Node cover = Nodes.Child(root, "PassMask", new Vector2(0f, PanelHeight / 2f), new Vector2(PanelWidth, PanelHeight), BottomMiddle);
+        Pictures.Picture(cover, "pass_cover").raycastTarget = true;
 
-        var header = new Node("GameModeUI", root);
-        Place(header, new Vector2(0.5f, 1f), new Vector2(PanelWidth, HeaderHeight), new Vector2(0f, -HeaderHeight / 2f));
+        Node header = Nodes.Child(root, "GameModeUI", new Vector2(0f, -HeaderHeight / 2f), new Vector2(PanelWidth, HeaderHeight), TopMiddle);
         GameModeUI gameModeUI = header.AddComponent<GameModeUI>();
-        Text title = Label(header, "Title", new Vector2(-80f, 0f), new Vector2(PanelWidth - 200f, HeaderHeight));
-        title.fontSize = 64;
-        title.color = new Color(0.97f, 0.93f, 0.84f);
-        var replayNode = new Node("ReplayButton", header);
-        Place(replayNode, new Vector2(1f, 0.5f), new Vector2(140f, 140f), new Vector2(-80f, 0f));
-        replayNode.AddComponent<Image>().sprite = UAssets.LoadAsset<Sprite>("Assets/Images/ui/icon_replay.png");
+        Text title = Texts.Label(header, "Title", null, 64, Palette.cream, new Vector2(-80f, 0f), new Vector2(PanelWidth - 200f, HeaderHeight));
+        Node replayNode = Nodes.Child(header, "ReplayButton", new Vector2(-80f, 0f), new Vector2(140f, 140f), new Vector2(1f, 0.5f));
+        Pictures.Picture(replayNode, "icon_replay").raycastTarget = true;
         ToReplayButton toReplay = replayNode.AddComponent<ToReplayButton>();
         replayNode.AddComponent<Button>().onClick.AddPersistentCall(toReplay.ToReplay);
         gameModeUI.Setup(title, toReplay);
 
-        var replayHeader = new Node("ReplayModeUI", root);
-        Place(replayHeader, new Vector2(0.5f, 1f), new Vector2(PanelWidth, HeaderHeight), new Vector2(0f, -HeaderHeight / 2f));
+        Node replayHeader = Nodes.Child(root, "ReplayModeUI", new Vector2(0f, -HeaderHeight / 2f), new Vector2(PanelWidth, HeaderHeight), TopMiddle);
         ReplayModeUI replayModeUI = replayHeader.AddComponent<ReplayModeUI>();
-        Text replayTitle = Label(replayHeader, "Title", new Vector2(0f, 40f), new Vector2(PanelWidth, HeaderHeight / 2f));
-        Text from = Label(replayHeader, "From", new Vector2(0f, -50f), new Vector2(PanelWidth, HeaderHeight / 2f));
+        Text replayTitle = Texts.Label(replayHeader, "Title", null, 56, Color.white, new Vector2(0f, 40f), new Vector2(PanelWidth, HeaderHeight / 2f));
+        Text from = Texts.Label(replayHeader, "From", null, 56, Color.white, new Vector2(0f, -50f), new Vector2(PanelWidth, HeaderHeight / 2f));
         replayModeUI.Setup(replayTitle, from);
 
-        box.Setup(panel, cover.node, gameModeUI, replayModeUI);
-        cover.node.SetActive(false);
+        box.Setup(panel, cover, gameModeUI, replayModeUI);
+        cover.SetActive(false);
         replayHeader.SetActive(false);
-    }
-
-    private static RectTransform Place(Node node, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        RectTransform rect = node.GetComponent<RectTransform>() ?? node.AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
-    }
-
-    private static Text Label(Node parent, string name, Vector2 position, Vector2 size)
-    {
-        var node = new Node(name, parent);
-        Place(node, new Vector2(0.5f, 0.5f), size, position);
-        Text text = node.AddComponent<Text>();
-        text.fontSize = 56;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.raycastTarget = false;
-        return text;
     }
 }

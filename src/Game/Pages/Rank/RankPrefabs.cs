@@ -4,6 +4,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
+using Kingsgate.Kit;
 
 namespace Kingsgate.Pages.Rank;
 
@@ -26,13 +27,16 @@ public static class RankPrefabs
 
     internal static readonly (float left, float width) LevelScoreColumn = (620f, 120f);
 
+    /// <summary>The small disc of the rows' play buttons and of the page's close button.</summary>
+    internal static readonly Disc SmallDisc = new("button_round_small", 104f, 56f, 5f);
+
     /// <summary>The centre of the play button, from the row's left edge.</summary>
     internal const float PlayButtonCentre = 808f;
 
-    private const string RowSprite = "Assets/Images/ui/rank_row.png";
-    private const string MeRowSprite = "Assets/Images/ui/rank_row_me.png";
-    private const string SmallButtonSprite = "Assets/Images/ui/button_round_small.png";
-    private const string PlayIconSprite = "Assets/Images/ui/icon_play.png";
+    // The strips of a row, drawn whole: another player's and the player's own.
+    private const string RowArt = "rank_row";
+    private const string MeRowArt = "rank_row_me";
+
 
     /// <summary>Registers both builders with <paramref name="manager"/>.</summary>
     public static void Register(AssetBundleManager manager)
@@ -56,45 +60,20 @@ public static class RankPrefabs
         LevelRankItem item = root.AddComponent<LevelRankItem>();
         BuildRow(root, item, LevelScoreColumn);
 
-        var play = new Node("PlayButton", root);
-        RectTransform rect = play.AddComponent<RectTransform>();
-        rect.anchorMin = new Vector2(0f, 0.5f);
-        rect.anchorMax = new Vector2(0f, 0.5f);
-        rect.sizeDelta = new Vector2(104f, 104f);
-        rect.anchoredPosition = new Vector2(PlayButtonCentre, 0f);
-        play.AddComponent<Image>().sprite = UAssets.LoadAsset<Sprite>(SmallButtonSprite);
-        Button button = play.AddComponent<Button>();
-
-        // The icon sits on the disc's centre, which lies 5 px above the picture's.
-        var icon = new Node("Icon", play);
-        RectTransform iconRect = icon.AddComponent<RectTransform>();
-        iconRect.sizeDelta = new Vector2(56f, 56f);
-        iconRect.anchoredPosition = new Vector2(0f, 5f);
-        Image glyph = icon.AddComponent<Image>();
-        glyph.sprite = UAssets.LoadAsset<Sprite>(PlayIconSprite);
-        glyph.raycastTarget = false;
-
+        Button button = Buttons.Round(root, "PlayButton", SmallDisc, "icon_play", new Vector2(PlayButtonCentre, 0f), new Vector2(0f, 0.5f));
         item.SetupPlayButton(button);
-        play.SetActive(false);
+        button.node.SetActive(false);
     }
 
     /// <summary>A text in a column of a row or of a header line, centred on the line's height.</summary>
     internal static Text Cell(Node parent, string name, (float left, float width) column, float height, int fontSize, TextAnchor alignment)
     {
-        var node = new Node(name, parent);
-        RectTransform rect = node.AddComponent<RectTransform>();
-        rect.anchorMin = new Vector2(0f, 0.5f);
-        rect.anchorMax = new Vector2(0f, 0.5f);
-        rect.pivot = new Vector2(0f, 0.5f);
-        rect.sizeDelta = new Vector2(column.width, height);
-        rect.anchoredPosition = new Vector2(column.left, 0f);
-        Text text = node.AddComponent<Text>();
-        text.fontSize = fontSize;
-        text.alignment = alignment;
+        var leftMiddle = new Vector2(0f, 0.5f);
+        Node node = Nodes.Child(parent, name, new Vector2(column.left, 0f), new Vector2(column.width, height), leftMiddle, leftMiddle);
+        Text text = Texts.Label(node, null, fontSize, RankItem.OtherColor, alignment);
+        // Wrapped within the column and cut at the line's height, so a long name never spills into the next column.
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.verticalOverflow = VerticalWrapMode.Truncate;
-        text.color = RankItem.OtherColor;
-        text.raycastTarget = false;
         return text;
     }
 
@@ -102,15 +81,12 @@ public static class RankPrefabs
     {
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.sizeDelta = RowSize;
-        Image strip = root.AddComponent<Image>();
-        Sprite? other = UAssets.LoadAsset<Sprite>(RowSprite);
-        strip.sprite = other;
-        strip.type = Image.Type.Sliced;
-        strip.raycastTarget = false;
+        Image strip = Pictures.Whole(root, RowArt);
+        Sprite? other = strip.sprite;
 
         Text no = Cell(root, "No", RankColumn, 100f, 40, TextAnchor.MiddleLeft);
         Text name = Cell(root, "Name", NameColumn, 112f, 40, TextAnchor.MiddleLeft);
         Text score = Cell(root, "Score", scoreColumn, 100f, 44, TextAnchor.MiddleCenter);
-        item.Setup(no, name, score, strip, other, UAssets.LoadAsset<Sprite>(MeRowSprite));
+        item.Setup(no, name, score, strip, other, UAssets.LoadAsset<Sprite>(UiArt.PathOf(MeRowArt)));
     }
 }

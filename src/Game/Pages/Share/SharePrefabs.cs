@@ -40,7 +40,7 @@ public static class SharePrefabs
     public static MenuInviteButton BuildInviteButton(Node parent, Vector2 position)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        Button button = PanelNodes.Button(parent, InviteButtonName, "menu_invite", position, new Vector2(480f, 140f), PanelNodes.Jade);
+        Button button = Buttons.Plain(parent, InviteButtonName, "menu_invite", position, new Vector2(480f, 140f), Palette.jade);
         return button.node.AddComponent<MenuInviteButton>();
     }
 
@@ -52,12 +52,12 @@ public static class SharePrefabs
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = new Node(ShareBoardName, parent);
-        PanelNodes.Place(node, position, new Vector2(1000f, 300f));
+        Nodes.Place(node, position, new Vector2(1000f, 300f));
         ShareBoard board = node.AddComponent<ShareBoard>();
-        board.des = PanelNodes.Label(node, "Des", new Vector2(0f, 90f), new Vector2(900f, 90f), 44);
-        PanelNodes.Localized(board.des, "share_board_des");
+        board.des = Texts.Label(node, "Des", null, 44, Palette.ink, new Vector2(0f, 90f), new Vector2(900f, 90f));
+        Texts.Localized(board.des, "share_board_des");
         var buttons = new Node("Buttons", node);
-        PanelNodes.Place(buttons, new Vector2(0f, -60f), new Vector2(1000f, 150f));
+        Nodes.Place(buttons, new Vector2(0f, -60f), new Vector2(1000f, 150f));
         board.buttons = buttons;
         board.chineseVersion.Add(BoardButton(buttons, PlatformType.Sina, "share_sina", -330f));
         board.chineseVersion.Add(BoardButton(buttons, PlatformType.Wechat, "share_wechat", 0f));
@@ -71,13 +71,13 @@ public static class SharePrefabs
     public static GameCenterButton BuildGameCenterButton(Node parent, Vector2 position)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        Button button = PanelNodes.Button(parent, GameCenterButtonName, "platform_board_title", position, new Vector2(480f, 140f), PanelNodes.Jade);
+        Button button = Buttons.Plain(parent, GameCenterButtonName, "platform_board_title", position, new Vector2(480f, 140f), Palette.jade);
         return button.node.AddComponent<GameCenterButton>();
     }
 
     private static Button BoardButton(Node parent, PlatformType type, string key, float x)
     {
-        Button button = PanelNodes.Button(parent, type.ToString(), key, new Vector2(x, 0f), BoardButtonSize, PanelNodes.Jade);
+        Button button = Buttons.Plain(parent, type.ToString(), key, new Vector2(x, 0f), BoardButtonSize, Palette.jade);
         button.node.AddComponent<ShareCommonButton>().type = type;
         return button;
     }

@@ -16,26 +16,17 @@ public static class WatchCodePageBuilder
     public static PageWatchCode Build(Node sceneNode)
     {
         ArgumentNullException.ThrowIfNull(sceneNode);
-        Node node = ScreenParts.Filling(sceneNode, PageWatchCode.PageName);
-        ScreenParts.Fill(node, "Veil", Palette.veil, blocks: true);
+        Node node = Nodes.Filling(sceneNode, PageWatchCode.PageName);
+        Pictures.Fill(node, "Veil", Palette.veil, blocks: true);
         PageWatchCode page = node.AddComponent<PageWatchCode>();
 
-        Node panel = ScreenParts.Picture(node, "Panel", "name_panel", new Vector2(0f, 120f), new Vector2(880f, 640f)).node;
-        panel.GetComponent<Image>()!.raycastTarget = true;
-        ScreenParts.Label(panel, "Title", "watch_code_title", 56, Palette.cream, new Vector2(0f, 238f), new Vector2(700f, 100f));
-        ScreenParts.Label(panel, "Prompt", "watch_code_prompt", 40, Palette.ink, new Vector2(0f, 95f), new Vector2(760f, 110f));
-
-        Node field = ScreenParts.Picture(panel, "Code", "input_field", new Vector2(0f, -40f), new Vector2(680f, 120f)).node;
-        field.GetComponent<Image>()!.raycastTarget = true;
-        InputField input = field.AddComponent<InputField>();
-        input.textComponent = ScreenParts.Label(field, "Text", null, 40, Palette.ink, Vector2.Zero, new Vector2(600f, 100f), TextAnchor.MiddleLeft);
-        input.placeholder = ScreenParts.Label(field, "Placeholder", "watch_code_placeholder", 40, Palette.ink.WithAlpha(0.45f), Vector2.Zero, new Vector2(600f, 100f), TextAnchor.MiddleLeft);
-        page.input = input;
+        Node panel = Forms.Panel(node, "watch_code_title", "watch_code_prompt");
+        page.input = Forms.Field(panel, "Code", new Vector2(0f, -40f), 40, "watch_code_placeholder", 40);
 
         var buttonSize = new Vector2(340f, 140f);
-        ScreenParts.WideButton(panel, "Paste", "paste", false, new Vector2(-185f, -205f), buttonSize).onClick.AddPersistentCall(page.Paste);
-        ScreenParts.WideButton(panel, "Watch", "watch", true, new Vector2(185f, -205f), buttonSize).onClick.AddPersistentCall(page.Watch);
-        ScreenParts.RoundButton(panel, "Close", "icon_close", new Vector2(380f, 280f)).onClick.AddListener(() => UISceneManager.current?.Back());
+        Buttons.Wide(panel, "Paste", "paste", false, new Vector2(-185f, -205f), buttonSize).onClick.AddPersistentCall(page.Paste);
+        Buttons.Wide(panel, "Watch", "watch", true, new Vector2(185f, -205f), buttonSize).onClick.AddPersistentCall(page.Watch);
+        Buttons.Round(panel, "Close", "icon_close", new Vector2(380f, 280f)).onClick.AddListener(() => UISceneManager.current?.Back());
         return page;
     }
 }

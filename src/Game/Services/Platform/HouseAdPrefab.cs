@@ -4,6 +4,7 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
+using Kingsgate.Kit;
 
 namespace Kingsgate.Services.Platform;
 
@@ -65,56 +66,38 @@ internal static class HouseAdPrefab
         var root = new Node("HouseAd");
         root.SetActive(false);
         Node.DontDestroyOnLoad(root);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = HouseAdView.SortingOrder;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        Nodes.ScaledCanvas(root, HouseAdView.SortingOrder);
         HouseAdView view = root.AddComponent<HouseAdView>();
 
         // The backdrop takes every touch, so nothing of the game below reacts while the promotion is up.
-        Image backdrop = Stretch(new Node("Backdrop", root)).node.AddComponent<Image>();
-        backdrop.sprite = sprites["ui/bg_game"];
+        Pictures.Picture(Nodes.Filling(root, "Backdrop"), sprites["ui/bg_game"]).raycastTarget = true;
 
-        Image bar = new Node("Bar", root).AddComponent<Image>();
-        bar.sprite = sprites["ui/title_bar"];
-        bar.raycastTarget = false;
-        RectTransform barRect = bar.rectTransform;
-        barRect.anchorMin = new Vector2(0f, 1f);
-        barRect.anchorMax = Vector2.One;
-        barRect.pivot = new Vector2(0.5f, 1f);
-        barRect.sizeDelta = new Vector2(0f, 150f);
-        barRect.anchoredPosition = Vector2.Zero;
+        var bar = new Node("Bar", root);
+        Nodes.TopBand(bar, 150f);
+        Pictures.Picture(bar, sprites["ui/title_bar"]);
+        Text countdown = Texts.Label(Nodes.Child(bar, "Countdown", new Vector2(330f, 4f), new Vector2(560f, 120f), new Vector2(0f, 0.5f)),
+            null, 46, Ivory, TextAnchor.MiddleLeft);
 
-        Text countdown = Label(bar.node, "Countdown", "", 46, Ivory, TextAnchor.MiddleLeft);
-        Place(countdown.rectTransform, new Vector2(0f, 0.5f), new Vector2(560f, 120f), new Vector2(330f, 4f));
+        Node closeNode = Nodes.Child(bar, "CloseButton", new Vector2(-170f, 4f), new Vector2(260f, 80f), new Vector2(1f, 0.5f));
+        Pictures.Picture(closeNode, sprites["ui/button_secondary"]).raycastTarget = true;
+        Button close = closeNode.AddComponent<Button>();
+        Texts.Label(Nodes.Filling(closeNode, "Text"), null, 40, Umber).text = Localize.GetValue("ad_close");
 
-        Image closeImage = new Node("CloseButton", bar.node).AddComponent<Image>();
-        closeImage.sprite = sprites["ui/button_secondary"];
-        Place(closeImage.rectTransform, new Vector2(1f, 0.5f), new Vector2(260f, 80f), new Vector2(-170f, 4f));
-        Button close = closeImage.node.AddComponent<Button>();
-        Text closeLabel = Label(closeImage.node, "Text", Localize.GetValue("ad_close"), 40, Umber, TextAnchor.MiddleCenter);
-        Stretch(closeLabel.node);
-
-        Text title = Label(root, "Title", Localize.GetValue("game_title"), 132, Gold, TextAnchor.MiddleCenter);
-        Place(title.rectTransform, new Vector2(0.5f, 1f), new Vector2(1000f, 170f), new Vector2(0f, -320f));
-        Text tagline = Label(root, "Tagline", Localize.GetValue("ad_tagline"), 50, Ivory, TextAnchor.MiddleCenter);
-        Place(tagline.rectTransform, new Vector2(0.5f, 1f), new Vector2(1000f, 80f), new Vector2(0f, -440f));
+        Texts.Label(Nodes.Child(root, "Title", new Vector2(0f, -320f), new Vector2(1000f, 170f), new Vector2(0.5f, 1f)), null, 132, Gold)
+            .text = Localize.GetValue("game_title");
+        Texts.Label(Nodes.Child(root, "Tagline", new Vector2(0f, -440f), new Vector2(1000f, 80f), new Vector2(0.5f, 1f)), null, 50, Ivory)
+            .text = Localize.GetValue("ad_tagline");
 
         HouseAdBoard board = BuildBoard(root, sprites);
 
-        Text pitch = Label(root, "Pitch", Localize.GetValue("ad_pitch"), 46, Ivory, TextAnchor.MiddleCenter);
-        Place(pitch.rectTransform, new Vector2(0.5f, 0f), new Vector2(920f, 140f), new Vector2(0f, 330f));
+        Texts.Label(Nodes.Child(root, "Pitch", new Vector2(0f, 330f), new Vector2(920f, 140f), new Vector2(0.5f, 0f)), null, 46, Ivory)
+            .text = Localize.GetValue("ad_pitch");
 
-        Image track = new Node("ProgressTrack", root).AddComponent<Image>();
-        track.sprite = sprites["ui/progress_bar"];
-        track.color = new Color(1f, 1f, 1f, 0.22f);
-        track.raycastTarget = false;
-        Place(track.rectTransform, new Vector2(0.5f, 0f), new Vector2(840f, 14f), new Vector2(0f, 200f));
-        Image fill = new Node("ProgressFill", track.node).AddComponent<Image>();
-        fill.sprite = sprites["ui/progress_bar"];
-        fill.raycastTarget = false;
-        RectTransform fillRect = Stretch(fill.node);
+        Node track = Nodes.Child(root, "ProgressTrack", new Vector2(0f, 200f), new Vector2(840f, 14f), new Vector2(0.5f, 0f));
+        Pictures.Picture(track, sprites["ui/progress_bar"], new Color(1f, 1f, 1f, 0.22f));
+        Node fill = Nodes.Filling(track, "ProgressFill");
+        Pictures.Picture(fill, sprites["ui/progress_bar"]);
+        RectTransform fillRect = fill.GetComponent<RectTransform>()!;
         fillRect.pivot = new Vector2(0f, 0.5f);
 
         view.Setup(close, countdown, fillRect, board);
@@ -125,65 +108,27 @@ internal static class HouseAdPrefab
     {
         const float Width = 4 * HouseAdBoard.CellSize;
         const float Height = 5 * HouseAdBoard.CellSize;
-        var holder = new Node("Board", root);
-        Place(holder.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(Width, Height), new Vector2(0f, -10f));
+        Node holder = Nodes.Child(root, "Board", new Vector2(0f, -10f), new Vector2(Width, Height));
         holder.localScale = new Vector3(BoardScale, BoardScale, 1f);
 
-        Image tray = new Node("Tray", holder).AddComponent<Image>();
-        tray.sprite = sprites["ui/board_tray"];
-        tray.raycastTarget = false;
         // At the picture's own size the tray's inner field is the panel of 4 x 5 cells.
-        Place(tray.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(976f, 1196f), Vector2.Zero);
+        Pictures.Picture(Nodes.Child(holder, "Tray", Vector2.Zero, new Vector2(976f, 1196f)), sprites["ui/board_tray"]);
 
-        var panel = new Node("Panel", holder);
-        RectTransform panelRect = Stretch(panel);
-        panelRect.pivot = Vector2.Zero;
+        Node panel = Nodes.Filling(holder, "Panel");
+        panel.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
         var pieces = new List<Node>();
         foreach ((string picture, int x, int y, int width, int height) in Layout)
         {
-            Image piece = new Node(picture, panel).AddComponent<Image>();
-            piece.sprite = sprites["avatar_v2/" + picture];
-            piece.raycastTarget = false;
-            RectTransform rect = piece.rectTransform;
-            rect.anchorMin = Vector2.Zero;
-            rect.anchorMax = Vector2.Zero;
-            rect.pivot = Vector2.Zero;
-            rect.sizeDelta = new Vector2(width * HouseAdBoard.CellSize - 5f, height * HouseAdBoard.CellSize - 5f);
-            piece.node.localPosition = HouseAdBoard.CellPosition(x, y);
-            pieces.Add(piece.node);
+            // Pinned by the bottom-left corner, so a piece's local position is its cell's corner.
+            Vector2 size = new(width * HouseAdBoard.CellSize - 5f, height * HouseAdBoard.CellSize - 5f);
+            Node piece = Nodes.Child(panel, picture, Vector2.Zero, size, Vector2.Zero, Vector2.Zero);
+            Pictures.Picture(piece, sprites["avatar_v2/" + picture]);
+            piece.localPosition = HouseAdBoard.CellPosition(x, y);
+            pieces.Add(piece);
         }
 
         HouseAdBoard board = holder.AddComponent<HouseAdBoard>();
         board.Setup(pieces);
         return board;
-    }
-
-    private static RectTransform Stretch(Node node)
-    {
-        RectTransform rect = node.GetComponent<RectTransform>() ?? node.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
-        return rect;
-    }
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-    }
-
-    private static Text Label(Node parent, string name, string content, int size, Color color, TextAnchor alignment)
-    {
-        Text text = new Node(name, parent).AddComponent<Text>();
-        text.text = content;
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = alignment;
-        text.raycastTarget = false;
-        return text;
     }
 }

@@ -32,7 +32,7 @@ public sealed class PlatformLeaderboard : Component
         {
             if (_view is null)
             {
-                _overlay = PanelNodes.OverlayCanvas(OverlayName);
+                _overlay = Nodes.OverlayCanvas(OverlayName);
                 _view = PlatformLeaderboardView.Build(new Node("Leaderboard", _overlay));
             }
 

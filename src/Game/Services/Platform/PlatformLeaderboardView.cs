@@ -23,15 +23,15 @@ public sealed class PlatformLeaderboardView : Component
     /// <summary>Builds the panel on <paramref name="root"/>, hidden.</summary>
     internal static PlatformLeaderboardView Build(Node root)
     {
-        PanelNodes.Stretch(root);
-        PanelNodes.Fill(root, PanelNodes.Shade, true);
+        Nodes.Stretch(root);
+        Pictures.Plain(root, Palette.veil, true);
         PlatformLeaderboardView view = root.AddComponent<PlatformLeaderboardView>();
         var panel = new Node("Panel", root);
-        PanelNodes.Place(panel, Vector2.Zero, new Vector2(860f, 560f));
-        PanelNodes.Fill(panel, PanelNodes.Paper, true);
-        PanelNodes.Localized(PanelNodes.Label(panel, "Title", new Vector2(0f, 190f), new Vector2(800f, 100f), 56), "platform_board_title");
-        view._score = PanelNodes.Label(panel, "Score", new Vector2(0f, 30f), new Vector2(800f, 120f), 48);
-        PanelNodes.Button(panel, CloseName, "close", new Vector2(0f, -180f), new Vector2(400f, 130f), PanelNodes.Lacquer)
+        Nodes.Place(panel, Vector2.Zero, new Vector2(860f, 560f));
+        Pictures.Plain(panel, Palette.paper, true);
+        Texts.Localized(Texts.Label(panel, "Title", null, 56, Palette.ink, new Vector2(0f, 190f), new Vector2(800f, 100f)), "platform_board_title");
+        view._score = Texts.Label(panel, "Score", null, 48, Palette.ink, new Vector2(0f, 30f), new Vector2(800f, 120f));
+        Buttons.Plain(panel, CloseName, "close", new Vector2(0f, -180f), new Vector2(400f, 130f), Palette.cinnabar)
             .onClick.AddPersistentCall(view.Close);
         root.SetActive(false);
         return view;

@@ -83,7 +83,7 @@ public sealed class ShareSDK : Component
             return;
         }
 
-        _overlay = PanelNodes.OverlayCanvas(OverlayName);
+        _overlay = Nodes.OverlayCanvas(OverlayName);
         _sheet = ShareSheet.Build(new Node("ShareSheet", _overlay));
         _toast = ShareToast.Build(new Node("Toast", _overlay));
     }

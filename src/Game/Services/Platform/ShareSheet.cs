@@ -34,8 +34,8 @@ public sealed class ShareSheet : Component
     /// <summary>Builds the sheet on <paramref name="root"/>, closed.</summary>
     internal static ShareSheet Build(Node root)
     {
-        PanelNodes.Stretch(root);
-        PanelNodes.Fill(root, PanelNodes.Shade, true);
+        Nodes.Stretch(root);
+        Pictures.Plain(root, Palette.veil, true);
         ShareSheet sheet = root.AddComponent<ShareSheet>();
         root.AddComponent<Button>().onClick.AddPersistentCall(sheet.Cancel);
 
@@ -45,20 +45,20 @@ public sealed class ShareSheet : Component
         rect.anchorMax = new Vector2(1f, 0f);
         rect.pivot = new Vector2(0.5f, 0f);
         rect.anchoredPosition = Vector2.Zero;
-        PanelNodes.Fill(panel, PanelNodes.Paper, true);
+        Pictures.Plain(panel, Palette.paper, true);
         sheet._panel = rect;
 
-        Text title = PanelNodes.Label(panel, "Title", Vector2.Zero, new Vector2(900f, 100f), 52);
-        PanelNodes.Localized(title, "share_title");
+        Text title = Texts.Label(panel, "Title", null, 52, Palette.ink, Vector2.Zero, new Vector2(900f, 100f));
+        Texts.Localized(title, "share_title");
         foreach (SharePlatform platform in Enum.GetValues<SharePlatform>())
         {
-            Button button = PanelNodes.Button(panel, platform.ToString(), LabelKey(platform), Vector2.Zero, ButtonSize,
-                platform == SharePlatform.Copy ? PanelNodes.Ink : PanelNodes.Jade);
+            Button button = Buttons.Plain(panel, platform.ToString(), LabelKey(platform), Vector2.Zero, ButtonSize,
+                platform == SharePlatform.Copy ? Palette.ink : Palette.jade);
             button.onClick.AddPersistentCall(() => sheet.Choose(platform));
             sheet._buttons[platform] = button;
         }
 
-        PanelNodes.Button(panel, CancelName, "cancel", Vector2.Zero, new Vector2(960f, 120f), PanelNodes.Lacquer)
+        Buttons.Plain(panel, CancelName, "cancel", Vector2.Zero, new Vector2(960f, 120f), Palette.cinnabar)
             .onClick.AddPersistentCall(sheet.Cancel);
         root.SetActive(false);
         return sheet;

@@ -25,10 +25,10 @@ public sealed class ShareToast : Component
     /// <summary>Builds the toast on <paramref name="root"/>, hidden.</summary>
     internal static ShareToast Build(Node root)
     {
-        PanelNodes.Place(root, new Vector2(0f, -600f), new Vector2(900f, 120f));
-        PanelNodes.Fill(root, new Color(0.16f, 0.13f, 0.10f, 0.85f), false);
+        Nodes.Place(root, new Vector2(0f, -600f), new Vector2(900f, 120f));
+        Pictures.Plain(root, new Color(0.16f, 0.13f, 0.10f, 0.85f), false);
         ShareToast toast = root.AddComponent<ShareToast>();
-        toast._text = PanelNodes.Label(root, "Text", Vector2.Zero, new Vector2(860f, 110f), 44);
+        toast._text = Texts.Label(root, "Text", null, 44, Palette.ink, Vector2.Zero, new Vector2(860f, 110f));
         toast._text.color = Color.white;
         root.SetActive(false);
         return toast;

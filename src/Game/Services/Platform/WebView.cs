@@ -129,11 +129,7 @@ public sealed class WebView : Component
         var area = new Node("WebViewNote", node);
         RectTransform rect = area.AddComponent<RectTransform>();
         PlaceNote(rect);
-        _note = area.AddComponent<Text>();
-        _note.fontSize = 48;
-        _note.alignment = TextAnchor.MiddleCenter;
-        _note.color = PanelNodes.Ink;
-        _note.raycastTarget = false;
+        _note = Texts.Label(area, null, 48, Palette.ink);
         area.SetActive(isShown);
     }
 
