@@ -36,11 +36,6 @@ public sealed class EffectWindowTests
         {
             FontLibrary.Of(host).defaultFont = new Font(FontLocator.FacesIn(Path.Combine(AppContext.BaseDirectory, "fonts")), 64);
             RectTransform canvas = BuildCanvas();
-
-            // Other test processes drive the real pointer over their own windows on the same display, where this
-            // window opens too: it lets the pointer through to them from its opening until it quits.
-            Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.MousePassthroughWindow);
-            canvas.node.AddComponent<PointerBackOnQuit>();
             Texture2D stripes = StripePicture();
 
             // Screen x 45..245 and 295..495, y 730..830.
@@ -186,12 +181,6 @@ public sealed class EffectWindowTests
 
         Assert.True(xMax > xMin, $"nothing in {region} matches");
         return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
-    }
-
-    /// <summary>Takes the pointer back before the window closes, so no later window of the process inherits the setting.</summary>
-    private sealed class PointerBackOnQuit : Component
-    {
-        protected override void OnApplicationQuit() => Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.MousePassthroughWindow);
     }
 
     private static void Keep(string shot)

@@ -1,15 +1,13 @@
 namespace Kingsgate.Game.Tests.Publish;
 
 /// <summary>
-/// A test that starts the published linux-x64 build in a real window: it needs Linux x64 and a display (Xvfb to
-/// start one, or DISPLAY), and is skipped with the reason where either is missing.
+/// A test that starts the published linux-x64 build in a real window, on a virtual display of its own: it needs
+/// Linux x64 and Xvfb, and is skipped with the reason where either is missing (<see cref="Display.whyNot"/>).
 /// </summary>
 public sealed class LinuxBuildWindowFactAttribute : FactAttribute
 {
     public LinuxBuildWindowFactAttribute()
     {
-        Skip = LinuxBuildMachine.whyNot ?? (PrivateDisplay.available || Display.available
-            ? null
-            : "No display to open the published game's window on: install Xvfb (.ci/run does), or set DISPLAY.");
+        Skip = LinuxBuildMachine.whyNot ?? Display.whyNot;
     }
 }

@@ -7,8 +7,8 @@ namespace Kingsgate.Game.Tests.Publish;
 /// folder of the PATH that has one is replaced by a folder of links to all its other programs), no DOTNET_* or
 /// MSBuild variables, a home and a data folder of its own, and an empty working folder, so only the files beside
 /// the executable can be found. It saves the screen after half a second of frames (the game's first frames show
-/// its boot screen, a plain colour) and quits. The window opens on a virtual
-/// display of the run's own where Xvfb is installed, and on the display of the test run otherwise.
+/// its boot screen, a plain colour) and quits. The window opens on a virtual display of the run's own
+/// (<see cref="VirtualDisplay"/>), never on the display or the Wayland desktop the tests were started on.
 /// </summary>
 internal sealed class NoDotnetGameRun
 {
@@ -54,11 +54,9 @@ internal sealed class NoDotnetGameRun
         start.Environment["PATH"] = PathWithoutDotnet(Path.Combine(scratch, "path"));
         start.Environment["HOME"] = home;
         start.Environment["KINGSGATE_DATA"] = data;
-        using PrivateDisplay? display = PrivateDisplay.available ? PrivateDisplay.Start() : null;
-        if (display is not null)
-        {
-            start.Environment["DISPLAY"] = display.name;
-        }
+        using VirtualDisplay display = VirtualDisplay.Start();
+        start.Environment["DISPLAY"] = display.name;
+        start.Environment.Remove("WAYLAND_DISPLAY");
 
         ProgramRun run = ProgramRun.Of(start, TimeSpan.FromMinutes(2));
         string logFile = Path.Combine(data, "kingsgate.log");
