@@ -83,7 +83,7 @@ public sealed class LinuxPackageTests : IDisposable
 
         string command = Path.Combine(home, ".local", "bin", "kingsgate");
         Assert.Equal(game, new FileInfo(command).LinkTarget);
-        if (OnPath("desktop-file-validate"))
+        if (Programs.IsInstalled("desktop-file-validate"))
         {
             ProgramRun valid = ProgramRun.Of(ProgramRun.Start("desktop-file-validate", entry), TimeSpan.FromSeconds(30));
             Assert.True(valid.exitCode == 0 && valid.output.Trim().Length == 0, valid.output);
@@ -190,8 +190,4 @@ public sealed class LinuxPackageTests : IDisposable
 
         return entries;
     }
-
-    private static bool OnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Any(folder => File.Exists(Path.Combine(folder, program)));
 }
