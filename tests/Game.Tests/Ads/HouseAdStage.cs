@@ -37,6 +37,7 @@ internal sealed class HouseAdStage : IDisposable
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             fixedFrameTime = 0.025,
         });
+        input = new InputInjector(host);
         ScreenSize.Of(host).Set(540, 960);
         new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
 
@@ -62,6 +63,9 @@ internal sealed class HouseAdStage : IDisposable
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public LogRecorder log { get; }
 
@@ -93,16 +97,7 @@ internal sealed class HouseAdStage : IDisposable
     public void Tap(Node target)
     {
         host.StepFrames(1);
-        TapAt(target.GetComponent<RectTransform>()!.GetWorldBounds().center);
-    }
-
-    public void TapAt(Vector2 point)
-    {
-        host.input.pointerPosition = point;
-        host.input.SetButton(0, true);
-        host.StepFrames(2);
-        host.input.SetButton(0, false);
-        host.StepFrames(2);
+        input.Tap(target, 2);
     }
 
     public void Dispose()

@@ -26,6 +26,7 @@ internal sealed class ListStage : IDisposable
     {
         _horizontal = horizontal;
         host = new HeadlessHost();
+        input = new InputInjector(host);
         ScreenSize.Of(host).Set(540, 960);
         var root = new Node("Canvas");
         root.AddComponent<Canvas>();
@@ -56,6 +57,9 @@ internal sealed class ListStage : IDisposable
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public ScrollRect scroll { get; }
 
@@ -111,17 +115,7 @@ internal sealed class ListStage : IDisposable
     {
         Vector2 from = scroll.rectTransform.GetWorldBounds().center;
         Vector2 to = from + new Vector2(0f, units / 2f);
-        host.input.pointerPosition = from;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        for (int i = 1; i <= steps; i++)
-        {
-            host.input.pointerPosition = Vector2.Lerp(from, to, i / (float)steps);
-            host.StepFrames(1);
-        }
-
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
+        input.Drag(from, to, steps);
     }
 
     public void Dispose() => host.Dispose();

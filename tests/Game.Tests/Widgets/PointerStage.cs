@@ -15,6 +15,7 @@ internal sealed class PointerStage : IDisposable
     public PointerStage()
     {
         host = new HeadlessHost();
+        input = new InputInjector(host);
         Node root = new("Canvas");
         canvas = root.AddComponent<Canvas>();
         EventSystem events = new Node("EventSystem").AddComponent<EventSystem>();
@@ -23,6 +24,9 @@ internal sealed class PointerStage : IDisposable
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public Canvas canvas { get; }
 
@@ -35,35 +39,6 @@ internal sealed class PointerStage : IDisposable
     }
 
     public void Step(int frames = 1) => host.StepFrames(frames);
-
-    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames by <paramref name="by"/> and releases there.</summary>
-    public void Drag(Vector2 from, Vector2 by, int steps = 5)
-    {
-        host.input.pointerPosition = from;
-        host.input.SetButton(0, true);
-        Step();
-        for (int i = 1; i <= steps; i++)
-        {
-            host.input.pointerPosition = from + by * (i / (float)steps);
-            Step();
-        }
-
-        host.input.SetButton(0, false);
-        Step();
-    }
-
-    /// <summary>Presses and releases at a screen point.</summary>
-    public void Tap(Vector2 at)
-    {
-        host.input.pointerPosition = at;
-        host.input.SetButton(0, true);
-        Step();
-        host.input.SetButton(0, false);
-        Step();
-    }
-
-    /// <summary>The screen point of a rectangle's centre.</summary>
-    public static Vector2 Centre(RectTransform rect) => rect.GetWorldBounds().center;
 
     public void Dispose() => host.Dispose();
 }

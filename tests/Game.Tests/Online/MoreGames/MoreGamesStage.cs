@@ -35,6 +35,7 @@ internal sealed class MoreGamesStage : IDisposable
             systemLanguage = "English",
             fixedFrameTime = Frame,
         });
+        input = new InputInjector(host);
         MoreGamesUrl.promotionEndpoint = endpoint;
         ScreenSize.Of(host).Set(540, 960);
         Localize.UnloadAll();
@@ -61,6 +62,9 @@ internal sealed class MoreGamesStage : IDisposable
 
     public HeadlessHost host { get; }
 
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
+
     public LogRecorder log { get; }
 
     public Node canvas { get; }
@@ -76,16 +80,6 @@ internal sealed class MoreGamesStage : IDisposable
     {
         scene.ToPageAdditive(MoreGamesPage.PageName);
         host.StepFrames(3);
-    }
-
-    /// <summary>Taps the middle of <paramref name="target"/> with the pointer.</summary>
-    public void Tap(Node target)
-    {
-        host.input.pointerPosition = target.GetComponent<RectTransform>()!.GetWorldBounds().center;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
     }
 
     /// <summary>The pages whose nodes are active, in sibling order.</summary>

@@ -43,6 +43,7 @@ internal sealed class ShareStage : IDisposable
             systemLanguage = language == "Chinese" ? "ChineseSimplified" : language,
             fixedFrameTime = Frame,
         });
+        input = new InputInjector(host);
         ScreenSize.Of(host).Set(540, 960);
         Localize.UnloadAll();
         Localize.Load("menu", "csv", tables ?? language, []);
@@ -69,6 +70,9 @@ internal sealed class ShareStage : IDisposable
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public LogRecorder log { get; }
 
@@ -103,18 +107,8 @@ internal sealed class ShareStage : IDisposable
         host.StepFrames(2);
     }
 
-    /// <summary>Taps the middle of <paramref name="target"/> with the pointer.</summary>
-    public void Tap(Node target)
-    {
-        host.input.pointerPosition = target.GetComponent<RectTransform>()!.GetWorldBounds().center;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
-    }
-
     /// <summary>Taps the button of <paramref name="platform"/> in the open share sheet.</summary>
-    public void Choose(SharePlatform platform) => Tap(SheetButton(platform.ToString()));
+    public void Choose(SharePlatform platform) => input.Tap(SheetButton(platform.ToString()));
 
     /// <summary>The button named <paramref name="name"/> in the share sheet's panel.</summary>
     public Node SheetButton(string name) => sdk.sheet.node.children.First(c => c.name == "Panel").children.First(c => c.name == name);
