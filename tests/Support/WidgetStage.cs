@@ -1,0 +1,80 @@
+using System.Numerics;
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Hosting;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
+using Kingsgate.Engine.UI.EventSystems;
+
+namespace Kingsgate.TestSupport;
+
+/// <summary>
+/// What a widget test stands on: a headless host with a screen of the stage's size, a screen canvas, an event
+/// system with the game's drag threshold, an input injector that plays the host's pointer and keys, and a record of
+/// what is logged. When the stage names a reference resolution the canvas scales from it, weighing width and height
+/// evenly as the game's canvases do; otherwise one layout unit is a screen pixel. No frame has run yet: a derived
+/// stage builds its widgets under the canvas, then steps the first frame.
+/// </summary>
+public abstract class WidgetStage : IDisposable
+{
+    /// <summary>How far, in pixels, the pointer moves from its press before the press becomes a drag, as in the game.</summary>
+    public const int DragThreshold = 20;
+
+    /// <param name="screenWidth">The screen's width in pixels.</param>
+    /// <param name="screenHeight">The screen's height in pixels.</param>
+    /// <param name="referenceResolution">The layout size the canvas scales from, or null for one unit a pixel.</param>
+    /// <param name="frameTime">The length of a frame in seconds, or null for the headless host's own.</param>
+    protected WidgetStage(
+        int screenWidth = ScreenSize.DefaultWidth,
+        int screenHeight = ScreenSize.DefaultHeight,
+        Vector2? referenceResolution = null,
+        double? frameTime = null)
+    {
+        log = new LogRecorder();
+        host = new HeadlessHost(frameTime is { } seconds ? new HostOptions { fixedFrameTime = seconds } : null);
+        ScreenSize.Of(host).Set(screenWidth, screenHeight);
+        var root = new Node("Canvas");
+        canvas = root.AddComponent<Canvas>();
+        if (referenceResolution is { } reference)
+        {
+            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+            scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+            scaler.referenceResolution = reference;
+            scaler.matchWidthOrHeight = 0.5f;
+        }
+
+        events = new Node("EventSystem").AddComponent<EventSystem>();
+        events.pixelDragThreshold = DragThreshold;
+        input = new InputInjector(host);
+    }
+
+    public HeadlessHost host { get; }
+
+    public Canvas canvas { get; }
+
+    public RectTransform canvasRect => canvas.rectTransform;
+
+    public EventSystem events { get; }
+
+    /// <summary>The pointer, keys, text and wheel of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
+
+    /// <summary>What was logged on the thread that made the stage.</summary>
+    public LogRecorder log { get; }
+
+    /// <summary>A UI node under <paramref name="parent"/> (the canvas when null) with a rectangle of that size.</summary>
+    public RectTransform Add(string name, Vector2 size, RectTransform? parent = null)
+    {
+        RectTransform rect = new Node(name, (parent ?? canvasRect).node).AddComponent<RectTransform>();
+        rect.sizeDelta = size;
+        return rect;
+    }
+
+    public void Step(int frames = 1) => host.StepFrames(frames);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        log.Dispose();
+    }
+}
