@@ -9,17 +9,13 @@ using Kingsgate.Engine.UI.EventSystems;
 namespace Kingsgate.TestSupport;
 
 /// <summary>
-/// What a widget test stands on: a headless host with a screen of the stage's size, a screen canvas, an event
-/// system with the game's drag threshold, an input injector that plays the host's pointer and keys, and a record of
-/// what is logged. When the stage names a reference resolution the canvas scales from it, weighing width and height
-/// evenly as the game's canvases do; otherwise one layout unit is a screen pixel. No frame has run yet: a derived
-/// stage builds its widgets under the canvas, then steps the first frame.
+/// What a widget test stands on: a headless host with a screen of the stage's size, the screen canvas and the
+/// event system of <see cref="UIRoots"/>, an input injector that plays the host's pointer and keys, and a record
+/// of what is logged. No frame has run yet: a derived stage builds its widgets under the canvas, then steps the
+/// first frame.
 /// </summary>
 public abstract class WidgetStage : IDisposable
 {
-    /// <summary>How far, in pixels, the pointer moves from its press before the press becomes a drag, as in the game.</summary>
-    public const int DragThreshold = 20;
-
     /// <param name="screenWidth">The screen's width in pixels.</param>
     /// <param name="screenHeight">The screen's height in pixels.</param>
     /// <param name="referenceResolution">The layout size the canvas scales from, or null for one unit a pixel.</param>
@@ -33,18 +29,8 @@ public abstract class WidgetStage : IDisposable
         log = new LogRecorder();
         host = new HeadlessHost(frameTime is { } seconds ? new HostOptions { fixedFrameTime = seconds } : null);
         ScreenSize.Of(host).Set(screenWidth, screenHeight);
-        var root = new Node("Canvas");
-        canvas = root.AddComponent<Canvas>();
-        if (referenceResolution is { } reference)
-        {
-            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-            scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-            scaler.referenceResolution = reference;
-            scaler.matchWidthOrHeight = 0.5f;
-        }
-
-        events = new Node("EventSystem").AddComponent<EventSystem>();
-        events.pixelDragThreshold = DragThreshold;
+        canvas = UIRoots.AddCanvas(referenceResolution);
+        events = UIRoots.AddEventSystem();
         input = new InputInjector(host);
     }
 

@@ -13,7 +13,7 @@ namespace Kingsgate.Engine.Tests.UI;
 internal sealed class UITestHost : WidgetStage
 {
     public UITestHost(int screenWidth = 540, int screenHeight = 960)
-        : base(screenWidth, screenHeight, new Vector2(1080, 1920))
+        : base(screenWidth, screenHeight, UIRoots.GameReference)
     {
         FontLibrary.Of(host).defaultFont = TestFonts.Merged();
         host.StepFrames(1);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Widgets;
 
@@ -20,7 +19,7 @@ internal sealed class ListStage : WidgetStage
 
     private readonly bool _horizontal;
 
-    public ListStage(bool horizontal = false) : base(referenceResolution: new Vector2(1080, 1920))
+    public ListStage(bool horizontal = false) : base(referenceResolution: UIRoots.GameReference)
     {
         _horizontal = horizontal;
         var scrollNode = new Node("Scroll", canvas.node);

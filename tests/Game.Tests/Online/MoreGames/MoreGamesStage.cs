@@ -4,7 +4,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Pages.MoreGames;
@@ -41,13 +40,8 @@ internal sealed class MoreGamesStage : IDisposable
         Localize.UnloadAll();
         Localize.Load("menu", "csv", "English", []);
 
-        canvas = new Node("Canvas");
-        canvas.AddComponent<Canvas>();
-        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        canvas = UIRoots.AddCanvas(UIRoots.GameReference).node;
+        UIRoots.AddEventSystem();
         var main = new Node("Main", canvas);
         RectTransform rect = main.AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;

@@ -4,7 +4,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
@@ -50,13 +49,8 @@ internal sealed class ShareStage : IDisposable
         MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());
         GameController.Reset();
 
-        canvas = new Node("Canvas");
-        canvas.AddComponent<Canvas>();
-        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        canvas = UIRoots.AddCanvas(UIRoots.GameReference).node;
+        UIRoots.AddEventSystem();
         share = SharePrefabs.AddSharing(canvas);
 
         var main = new Node("Main", canvas);
