@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
@@ -9,25 +8,20 @@ using Kingsgate.Engine.UI.EventSystems;
 namespace Kingsgate.TestSupport;
 
 /// <summary>
-/// What a widget test stands on: a headless host with a screen of the stage's size, the screen canvas and the
-/// event system of <see cref="UIRoots"/>, an input injector that plays the host's pointer and keys, and a record
-/// of what is logged. No frame has run yet: a derived stage builds its widgets under the canvas, then steps the
-/// first frame.
+/// What a widget test stands on: a headless host (its frames of the default length) with a screen of the stage's
+/// size, the screen canvas and the event system of <see cref="UIRoots"/>, an input injector that plays the host's
+/// pointer and keys, and a record of what is logged. No frame has run yet: a derived stage builds its widgets under
+/// the canvas, then steps the first frame.
 /// </summary>
 public abstract class WidgetStage : IDisposable
 {
     /// <param name="screenWidth">The screen's width in pixels.</param>
     /// <param name="screenHeight">The screen's height in pixels.</param>
     /// <param name="referenceResolution">The layout size the canvas scales from, or null for one unit a pixel.</param>
-    /// <param name="frameTime">The length of a frame in seconds, or null for the headless host's own.</param>
-    protected WidgetStage(
-        int screenWidth = ScreenSize.DefaultWidth,
-        int screenHeight = ScreenSize.DefaultHeight,
-        Vector2? referenceResolution = null,
-        double? frameTime = null)
+    protected WidgetStage(int screenWidth = ScreenSize.DefaultWidth, int screenHeight = ScreenSize.DefaultHeight, Vector2? referenceResolution = null)
     {
         log = new LogRecorder();
-        host = new HeadlessHost(frameTime is { } seconds ? new HostOptions { fixedFrameTime = seconds } : null);
+        host = new HeadlessHost();
         ScreenSize.Of(host).Set(screenWidth, screenHeight);
         canvas = UIRoots.AddCanvas(referenceResolution);
         events = UIRoots.AddEventSystem();

@@ -4,7 +4,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Services.Ads;
@@ -39,7 +38,7 @@ internal sealed class HouseAdStage : IDisposable
         });
         input = new InputInjector(host);
         ScreenSize.Of(host).Set(540, 960);
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        UIRoots.AddEventSystem();
 
         var canvas = new Node("GameCanvas");
         canvas.AddComponent<Canvas>();
