@@ -1,10 +1,7 @@
-using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Puzzle;
 using Kingsgate.Puzzle.Levels;
@@ -41,13 +38,8 @@ internal static class ShippedScreens
     /// <summary>The canvas and the event system, then the catalogue and every bundle loaded without an error.</summary>
     public static Node NewCanvasWithBundles(HeadlessHost host)
     {
-        var canvas = new Node("Canvas");
-        canvas.AddComponent<Canvas>();
-        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        Node canvas = UIRoots.AddCanvas(UIRoots.GameReference).node;
+        UIRoots.AddEventSystem();
         host.StepFrames(1);
         host.StepUntilDone(UAssets.Initialize(["v2"]));
         var errors = new List<string>();

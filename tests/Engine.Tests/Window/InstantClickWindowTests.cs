@@ -94,12 +94,7 @@ public class InstantClickWindowTests
 
     private static RectTransform BuildCanvas()
     {
-        var root = new Node("Canvas");
-        RectTransform canvas = root.AddComponent<Canvas>().rectTransform;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
+        RectTransform canvas = UIRoots.AddCanvas(UIRoots.GameReference).rectTransform;
         new Node("EventSystem").AddComponent<EventSystem>();
         return canvas;
     }

@@ -164,12 +164,7 @@ public class WindowHostTests
 
     private static RectTransform BuildCanvas(out EventSystem events)
     {
-        var root = new Node("Canvas");
-        RectTransform canvas = root.AddComponent<Canvas>().rectTransform;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
+        RectTransform canvas = UIRoots.AddCanvas(UIRoots.GameReference).rectTransform;
         Image back = Add<Image>(canvas, "Background", Vector2.Zero, Vector2.Zero);
         back.rectTransform.anchorMin = Vector2.Zero;
         back.rectTransform.anchorMax = Vector2.One;

@@ -4,7 +4,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Services.Ads;
@@ -37,8 +36,9 @@ internal sealed class HouseAdStage : IDisposable
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             fixedFrameTime = 0.025,
         });
+        input = new InputInjector(host);
         ScreenSize.Of(host).Set(540, 960);
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        UIRoots.AddEventSystem();
 
         var canvas = new Node("GameCanvas");
         canvas.AddComponent<Canvas>();
@@ -62,6 +62,9 @@ internal sealed class HouseAdStage : IDisposable
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public LogRecorder log { get; }
 
@@ -93,16 +96,7 @@ internal sealed class HouseAdStage : IDisposable
     public void Tap(Node target)
     {
         host.StepFrames(1);
-        TapAt(target.GetComponent<RectTransform>()!.GetWorldBounds().center);
-    }
-
-    public void TapAt(Vector2 point)
-    {
-        host.input.pointerPosition = point;
-        host.input.SetButton(0, true);
-        host.StepFrames(2);
-        host.input.SetButton(0, false);
-        host.StepFrames(2);
+        input.Tap(target, 2);
     }
 
     public void Dispose()

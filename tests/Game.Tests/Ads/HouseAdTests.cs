@@ -102,7 +102,7 @@ public sealed class HouseAdTests : IDisposable
         ADController.ShowRewardAd(new RewardVideoShowOption { onComplete = _stage.results.Add, onShowBegin = () => begun++ });
         HouseAdView view = _stage.view;
 
-        _stage.TapAt(new Vector2(270f, 480f));
+        _stage.input.Tap(new Vector2(270f, 480f), 2);
         Assert.True(view.isPlaying);
         Assert.Equal(0, _stage.gameTaps);
 

@@ -60,12 +60,12 @@ public sealed class AppServicesTests : IDisposable
         AppInputRegister.Register(new KeyboardEvent(KeyCode.A, type, () => seen.Add(frame)));
 
         frame = 1;
-        _scope.host.input.SetKey((int)KeyCode.A, true);
+        _scope.input.HoldKey(KeyCode.A);
         _scope.host.StepFrames(1);
         frame = 2;
         _scope.host.StepFrames(1);
         frame = 3;
-        _scope.host.input.SetKey((int)KeyCode.A, false);
+        _scope.input.ReleaseKey(KeyCode.A);
         _scope.host.StepFrames(1);
         frame = 4;
         _scope.host.StepFrames(1);
@@ -88,7 +88,7 @@ public sealed class AppServicesTests : IDisposable
         second = new KeyboardEvent(KeyCode.B, KeyboardEventType.Pressing, () => ran.Add("second"));
         AppInputRegister.Register(second);
 
-        _scope.host.input.SetKey((int)KeyCode.B, true);
+        _scope.input.HoldKey(KeyCode.B);
         _scope.host.StepFrames(2);
 
         Assert.Equal(["first", "second", "first"], ran);

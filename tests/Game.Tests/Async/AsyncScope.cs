@@ -20,9 +20,13 @@ internal sealed class AsyncScope : IDisposable
         ResetStatics();
         log = new LogRecorder();
         host = new HeadlessHost();
+        input = new InputInjector(host);
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The keys of the host, held and let go between the test's own steps.</summary>
+    public InputInjector input { get; }
 
     public LogRecorder log { get; }
 

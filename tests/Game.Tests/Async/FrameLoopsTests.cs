@@ -116,10 +116,10 @@ public sealed class FrameLoopsTests : IDisposable
         FrameLoops.ScheduleKeyInput(new KeyInputTask(KeyCode.Space, type, s => ran.Add((string)s!), "second"));
         FrameLoops.ScheduleKeyInput(new KeyInputTask(KeyCode.Return, type, s => ran.Add((string)s!), "other key"));
 
-        _scope.host.input.SetKey((int)KeyCode.Space, true);
+        _scope.input.HoldKey(KeyCode.Space);
         _scope.host.StepFrames(1);
         _scope.host.StepFrames(1);
-        _scope.host.input.SetKey((int)KeyCode.Space, false);
+        _scope.input.ReleaseKey(KeyCode.Space);
         _scope.host.StepFrames(1);
         _scope.host.StepFrames(1);
 

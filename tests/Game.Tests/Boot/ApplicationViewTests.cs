@@ -176,10 +176,8 @@ public sealed class ApplicationViewTests
 
     private static void PressBack(BootScope scope)
     {
-        scope.host.input.SetKey(KeyCode.Escape, true);
+        new InputInjector(scope.host).PressKey(KeyCode.Escape);
         scope.host.StepFrames(1);
-        scope.host.input.SetKey(KeyCode.Escape, false);
-        scope.host.StepFrames(2);
     }
 
     private static ApplicationView Create(Action<CanvasScaler>? configure = null)

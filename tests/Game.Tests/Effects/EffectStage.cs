@@ -1,25 +1,13 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 
 namespace Kingsgate.Game.Tests.Effects;
 
-/// <summary>A headless host with a 540 x 960 screen canvas, to put graphics and their effects on.</summary>
-internal sealed class EffectStage : IDisposable
+/// <summary>The widget stage with a 540 x 960 screen canvas (one unit a pixel), to put graphics and their effects on.</summary>
+internal sealed class EffectStage : WidgetStage
 {
-    public EffectStage()
-    {
-        host = new HeadlessHost();
-        ScreenSize.Of(host).Set(540, 960);
-        canvas = new Node("Canvas").AddComponent<Canvas>().rectTransform;
-        host.StepFrames(1);
-    }
-
-    public HeadlessHost host { get; }
-
-    public RectTransform canvas { get; }
+    public EffectStage() => host.StepFrames(1);
 
     /// <summary>An image of <paramref name="size"/> centred under <paramref name="parent"/> (the canvas when null).</summary>
     public Image Image(string name, Vector2 size, Node? parent = null)
@@ -28,8 +16,4 @@ internal sealed class EffectStage : IDisposable
         node.AddComponent<RectTransform>().sizeDelta = size;
         return node.AddComponent<Image>();
     }
-
-    public void Step() => host.StepFrames(1);
-
-    public void Dispose() => host.Dispose();
 }

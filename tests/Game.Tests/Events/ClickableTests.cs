@@ -11,6 +11,9 @@ namespace Kingsgate.Game.Tests.Events;
 public sealed class ClickableTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly InputInjector _input;
+
+    public ClickableTests() => _input = new InputInjector(_host);
 
     public void Dispose() => _host.Dispose();
 
@@ -32,20 +35,11 @@ public sealed class ClickableTests : IDisposable
         clickable.onClick = () => clicks++;
         _host.StepFrames(1);
 
-        Click(new Vector2(270, 800));
-        Click(new Vector2(270, 100));
+        _input.Tap(new Vector2(270, 800), 2);
+        _input.Tap(new Vector2(270, 100), 2);
         clickable.onClick = null;
-        Click(new Vector2(270, 800));
+        _input.Tap(new Vector2(270, 800), 2);
 
         Assert.Equal(1, clicks);
-    }
-
-    private void Click(Vector2 screen)
-    {
-        _host.input.pointerPosition = screen;
-        _host.input.SetButton(0, true);
-        _host.StepFrames(2);
-        _host.input.SetButton(0, false);
-        _host.StepFrames(2);
     }
 }

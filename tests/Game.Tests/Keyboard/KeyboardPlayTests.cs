@@ -21,12 +21,12 @@ public sealed class KeyboardPlayTests
     public void TheFirstLevelWithItsTutorialIsPlayedWithTheKeysAndEnterGoesOnToTheNextLevel()
     {
         using var stage = new GameStage();
-        stage.PressKey(KeyCode.Return);
+        stage.input.PressKey(KeyCode.Return);
         stage.Wait(2);
         Assert.Equal("PageMain", stage.scene.currentPageID);
         Assert.Equal(0, GameController.currentSaveIndex);
 
-        stage.PressKey(KeyCode.Return);
+        stage.input.PressKey(KeyCode.Return);
         stage.Wait(1);
         Assert.False(stage.Find("PageMain/Tutorial/des").activeInHierarchy);
 
@@ -34,14 +34,14 @@ public sealed class KeyboardPlayTests
         while (presses < 10 && !GameController.currentSave!.record.completed && GameController.currentTutorialChara is { } piece)
         {
             // Only the scripted piece answers, so Tab lands on it, and a key the wrong way does nothing.
-            stage.PressKey(KeyCode.Tab);
+            stage.input.PressKey(KeyCode.Tab);
             Assert.Same(stage.board.FindBlockView(piece), Keys(stage).selected);
             Assert.True(stage.board.FindBlockView(piece)!.node.Find(SelectionFrame.FrameName)!.activeInHierarchy);
             int recorded = GameController.currentSave.record.totalStep;
-            stage.PressKey(ArrowOf(Turned(GameController.currentTutorialDir)));
+            stage.input.PressKey(ArrowOf(Turned(GameController.currentTutorialDir)));
             Assert.Equal(recorded, GameController.currentSave.record.totalStep);
 
-            stage.PressKey(ArrowOf(GameController.currentTutorialDir));
+            stage.input.PressKey(ArrowOf(GameController.currentTutorialDir));
             stage.Wait(0.3);
             presses++;
         }
@@ -50,7 +50,7 @@ public sealed class KeyboardPlayTests
         Assert.Equal(7, presses);
         Assert.Equal("PageMain,PageEnd", stage.shown);
 
-        stage.PressKey(KeyCode.Return);
+        stage.input.PressKey(KeyCode.Return);
         stage.Wait(1.5);
         Assert.Equal("PageMain", stage.shown);
         Assert.Equal(1, GameController.currentSaveIndex);
@@ -67,13 +67,13 @@ public sealed class KeyboardPlayTests
         {
             GameRecord.Step move = moves.GetStep(i)!;
             SelectWithTab(stage, CharacterManager.FindByPosition(move.from)!);
-            stage.PressKey(ArrowOf(move.dir));
+            stage.input.PressKey(ArrowOf(move.dir));
             stage.Wait(0.25);
         }
 
         // The king, moved last and still selected, leaves through the exit.
         Assert.True(Keys(stage).selected!.character!.isKing);
-        stage.PressKey(KeyCode.DownArrow);
+        stage.input.PressKey(KeyCode.DownArrow);
         stage.Wait(1);
 
         Assert.True(GameController.currentSave!.record.completed);
@@ -87,15 +87,15 @@ public sealed class KeyboardPlayTests
         using GameStage stage = UndoTests.OpenSecondLevel();
         // The bottom soldier of "Open Door": free to the right, closed to the left and below.
         Character soldier = CharacterManager.FindByPosition(new Point2(0, 0))!;
-        stage.TapAt(GameStage.Centre(stage.board.FindBlockView(soldier)!.node));
+        stage.input.Tap(stage.board.FindBlockView(soldier)!.node);
         Assert.Same(stage.board.FindBlockView(soldier), Keys(stage).selected);
 
-        stage.PressKey(KeyCode.LeftArrow);
-        stage.PressKey(KeyCode.DownArrow);
+        stage.input.PressKey(KeyCode.LeftArrow);
+        stage.input.PressKey(KeyCode.DownArrow);
         Assert.Equal(0, GameController.currentSave!.record.totalStep);
 
-        stage.PressKey(KeyCode.RightArrow);
-        stage.PressKey(KeyCode.RightArrow);
+        stage.input.PressKey(KeyCode.RightArrow);
+        stage.input.PressKey(KeyCode.RightArrow);
         stage.Wait(0.5);
         Assert.Equal(new Point2(2, 0), soldier.position);
         Assert.Equal(1, GameController.currentStep);
@@ -111,7 +111,7 @@ public sealed class KeyboardPlayTests
         stage.Wait(0.6);
         Assert.Equal("PageMenu,PageDialog", stage.shown);
 
-        stage.PressKey(KeyCode.Return);
+        stage.input.PressKey(KeyCode.Return);
         stage.Wait(0.6);
 
         Assert.Equal("PageMenu", stage.shown);
@@ -140,10 +140,10 @@ public sealed class KeyboardPlayTests
         // Tab, Enter confirms.
         for (int tab = 0; tab < tabs; tab++)
         {
-            stage.PressKey(KeyCode.Tab);
+            stage.input.PressKey(KeyCode.Tab);
         }
 
-        stage.PressKey(KeyCode.Return);
+        stage.input.PressKey(KeyCode.Return);
         stage.Wait(0.6);
 
         Assert.Equal(pressed, answer);
@@ -157,21 +157,21 @@ public sealed class KeyboardPlayTests
         GameController.unlockLevel = 2;
 
         // Play, then the level list.
-        stage.PressKey(KeyCode.DownArrow);
-        stage.PressKey(KeyCode.DownArrow);
+        stage.input.PressKey(KeyCode.DownArrow);
+        stage.input.PressKey(KeyCode.DownArrow);
         Assert.Equal("LevelsButton", stage.Find("PageMenu").GetComponent<ButtonKeys>()!.focused!.node.name);
         Assert.True(stage.Find("PageMenu/LevelsButton/" + SelectionFrame.FrameName).activeInHierarchy);
-        stage.PressKey(KeyCode.Return);
+        stage.input.PressKey(KeyCode.Return);
         stage.Wait(1.5);
         Assert.Equal("PageLevel", stage.scene.currentPageID);
 
-        stage.PressKey(KeyCode.UpArrow);
-        stage.PressKey(KeyCode.Return);
+        stage.input.PressKey(KeyCode.UpArrow);
+        stage.input.PressKey(KeyCode.Return);
         stage.Wait(2);
         Assert.Equal("PageMain", stage.scene.currentPageID);
         Assert.Equal(1, GameController.currentSaveIndex);
 
-        stage.PressKey(KeyCode.Escape);
+        stage.input.PressKey(KeyCode.Escape);
         stage.Wait(1.5);
         Assert.Equal("PageLevel", stage.scene.currentPageID);
     }
@@ -183,7 +183,7 @@ public sealed class KeyboardPlayTests
         BlockView wanted = stage.board.FindBlockView(piece)!;
         for (int press = 0; press <= stage.board.views.Count && Keys(stage).selected != wanted; press++)
         {
-            stage.PressKey(KeyCode.Tab);
+            stage.input.PressKey(KeyCode.Tab);
         }
 
         Assert.Same(wanted, Keys(stage).selected);

@@ -30,7 +30,7 @@ public sealed class LevelListKeysTests
         {
             for (int press = 0; press < presses; press++)
             {
-                stage.PressKey(key);
+                stage.input.PressKey(key);
             }
 
             stage.Wait(0.3);
@@ -42,9 +42,9 @@ public sealed class LevelListKeysTests
             Assert.InRange(bounds.center.Y, view.yMin, view.yMax);
         }
 
-        stage.PressKey(KeyCode.DownArrow);
-        stage.PressKey(KeyCode.DownArrow);
-        stage.PressKey(KeyCode.Return);
+        stage.input.PressKey(KeyCode.DownArrow);
+        stage.input.PressKey(KeyCode.DownArrow);
+        stage.input.PressKey(KeyCode.Return);
         stage.Wait(2);
 
         Assert.Equal("PageMain", stage.scene.currentPageID);

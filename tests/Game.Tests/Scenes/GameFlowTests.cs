@@ -118,10 +118,10 @@ public sealed class GameFlowTests
         stage.PlayFromMenu();
         stage.PlayTutorial();
         stage.Wait(1);
-        stage.PressKey(KeyCode.Escape);
+        stage.input.PressKey(KeyCode.Escape);
         Assert.Equal("PageMain", stage.shown);
 
-        stage.TapAt(GameStage.Centre(stage.board.node.Find("GameModeUI/ReplayButton")!));
+        stage.input.Tap(stage.board.node.Find("GameModeUI/ReplayButton")!);
         stage.Wait(2.5);
         Assert.Equal("PageReplay", stage.shown);
         int moves = GameController.replay!.totalStep;
@@ -150,16 +150,16 @@ public sealed class GameFlowTests
         stage.Wait(0.6);
         Assert.Equal("PageMain,PageDialog", stage.shown);
 
-        stage.PressKey(KeyCode.Escape);
+        stage.input.PressKey(KeyCode.Escape);
         stage.Wait(0.5);
         Assert.Equal("PageMain", stage.shown);
 
-        stage.PressKey(KeyCode.Escape);
+        stage.input.PressKey(KeyCode.Escape);
         stage.Wait(1.5);
         Assert.Equal("PageMenu", stage.scene.currentPageID);
         Assert.False(stage.host.quitRequested);
 
-        stage.PressKey(KeyCode.Escape);
+        stage.input.PressKey(KeyCode.Escape);
         Assert.True(stage.host.quitRequested);
     }
 

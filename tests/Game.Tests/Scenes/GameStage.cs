@@ -2,10 +2,8 @@ using System.Numerics;
 using Anvil.Standard;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
-using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Async;
 using Kingsgate.Framework.Localization;
@@ -52,9 +50,13 @@ internal sealed class GameStage : IDisposable
 
         log = new LogRecorder();
         host = Start();
+        input = new InputInjector(host);
     }
 
     public HeadlessHost host { get; private set; }
+
+    /// <summary>The pointer and the keys of the running host, played a frame at a time.</summary>
+    public InputInjector input { get; private set; }
 
     public LogRecorder log { get; }
 
@@ -75,38 +77,20 @@ internal sealed class GameStage : IDisposable
         host.Dispose();
         ResetStatics();
         host = Start();
+        input = new InputInjector(host);
     }
 
     /// <summary>The node named <paramref name="path"/> ("PageMain/Bottom/NextButton") under the UI scene.</summary>
     public Node Find(string path) => scene.node.Find(path) ?? throw new InvalidOperationException("no node " + path);
 
     /// <summary>Presses and releases the pointer on the centre of <paramref name="path"/>.</summary>
-    public void Tap(string path) => TapAt(Centre(Find(path)));
-
-    public void TapAt(Vector2 point)
-    {
-        host.input.pointerPosition = point;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
-    }
-
-    public void PressKey(KeyCode key)
-    {
-        host.input.SetKey(key, true);
-        host.StepFrames(1);
-        host.input.SetKey(key, false);
-        host.StepFrames(1);
-    }
-
-    public static Vector2 Centre(Node node) => node.GetComponent<RectTransform>()!.GetWorldBounds().center;
+    public void Tap(string path) => input.Tap(Find(path));
 
     /// <summary>Drags the piece at <paramref name="cell"/> one cell towards <paramref name="dir"/> and lets the glide end.</summary>
     public void Drag(Point2 cell, Direction dir)
     {
         Character piece = CharacterManager.FindByPosition(cell) ?? throw new InvalidOperationException("no piece at " + cell);
-        Vector2 from = Centre(board.FindBlockView(piece)!.node);
+        Vector2 from = InputInjector.Centre(board.FindBlockView(piece)!.node);
         Vector2 pixels = dir switch
         {
             Direction.Up => new Vector2(0, CellPixels),
@@ -114,17 +98,7 @@ internal sealed class GameStage : IDisposable
             Direction.Left => new Vector2(-CellPixels, 0),
             _ => new Vector2(CellPixels, 0),
         };
-        host.input.pointerPosition = from;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        for (int i = 1; i <= 4; i++)
-        {
-            host.input.pointerPosition = from + pixels * (i / 4f);
-            host.StepFrames(1);
-        }
-
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
+        input.Drag(from, from + pixels);
         Wait(0.5);
     }
 

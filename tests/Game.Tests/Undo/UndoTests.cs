@@ -177,13 +177,18 @@ public sealed class UndoTests
 
     private static IEnumerable<Character> Pieces() => Enumerable.Range(0, CharacterManager.count).Select(CharacterManager.GetCharacter);
 
+    // The modifiers go down with the key and come up a frame after it, as a player lets go of a shortcut.
     private static void Shortcut(GameStage stage, KeyCode key, bool shift)
     {
-        stage.host.input.SetKey(KeyCode.LeftControl, true);
-        stage.host.input.SetKey(KeyCode.LeftShift, shift);
-        stage.PressKey(key);
-        stage.host.input.SetKey(KeyCode.LeftShift, false);
-        stage.host.input.SetKey(KeyCode.LeftControl, false);
+        stage.input.HoldKey(KeyCode.LeftControl);
+        if (shift)
+        {
+            stage.input.HoldKey(KeyCode.LeftShift);
+        }
+
+        stage.input.PressKey(key);
+        stage.input.ReleaseKey(KeyCode.LeftShift);
+        stage.input.ReleaseKey(KeyCode.LeftControl);
         stage.Wait(0.5);
     }
 

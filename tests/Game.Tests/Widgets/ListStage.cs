@@ -1,41 +1,28 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.Widgets;
 
 namespace Kingsgate.Game.Tests.Widgets;
 
 /// <summary>
-/// A pooled list on a headless host: a screen canvas of the reference size 1080 x 1920 on a 540 x 960 screen, a
+/// A pooled list on the widget stage: a screen canvas of the reference size 1080 x 1920 on a 540 x 960 screen, a
 /// scroll view whose own rectangle is the viewport, 1,000 layout units along the list's axis, over a content
 /// anchored to its top (vertical) or its left (horizontal), and entries of 100 units (a layout hint with that
 /// preferred length), so ten fill the view. Each entry element is named after the data it shows; the stage counts
 /// the elements made and the fills.
 /// </summary>
-internal sealed class ListStage : IDisposable
+internal sealed class ListStage : WidgetStage
 {
     public const float ViewHeight = 1000f;
     public const float EntryHeight = 100f;
 
     private readonly bool _horizontal;
 
-    public ListStage(bool horizontal = false)
+    public ListStage(bool horizontal = false) : base(referenceResolution: UIRoots.GameReference)
     {
         _horizontal = horizontal;
-        host = new HeadlessHost();
-        ScreenSize.Of(host).Set(540, 960);
-        var root = new Node("Canvas");
-        root.AddComponent<Canvas>();
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
-
-        var scrollNode = new Node("Scroll", root);
+        var scrollNode = new Node("Scroll", canvas.node);
         scrollNode.AddComponent<RectTransform>().sizeDelta = horizontal ? new Vector2(ViewHeight, 600f) : new Vector2(1080f, ViewHeight);
         scrollNode.AddComponent<Image>();
         scrollNode.AddComponent<Mask>();
@@ -54,8 +41,6 @@ internal sealed class ListStage : IDisposable
         pool = scrollNode.AddComponent<CommonPoolList>();
         host.StepFrames(1);
     }
-
-    public HeadlessHost host { get; }
 
     public ScrollRect scroll { get; }
 
@@ -98,8 +83,6 @@ internal sealed class ListStage : IDisposable
         host.StepFrames(frames);
     }
 
-    public void Step(int frames = 1) => host.StepFrames(frames);
-
     /// <summary>The data from <paramref name="first"/> on, <paramref name="count"/> of them, separated by ",".</summary>
     public static string Run(int first, int count) => string.Join(",", Enumerable.Range(first, count));
 
@@ -111,20 +94,8 @@ internal sealed class ListStage : IDisposable
     {
         Vector2 from = scroll.rectTransform.GetWorldBounds().center;
         Vector2 to = from + new Vector2(0f, units / 2f);
-        host.input.pointerPosition = from;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        for (int i = 1; i <= steps; i++)
-        {
-            host.input.pointerPosition = Vector2.Lerp(from, to, i / (float)steps);
-            host.StepFrames(1);
-        }
-
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
+        input.Drag(from, to, steps);
     }
-
-    public void Dispose() => host.Dispose();
 
     private RectTransform NewEntry()
     {

@@ -47,7 +47,7 @@ public sealed class MoreGamesPageTests
         int closes = 0;
         stage.page.onClose += () => closes++;
 
-        stage.Tap(stage.panel.node.children.First(c => c.name == "TitleBar").children.First(c => c.name == UWebview.CloseButtonName));
+        stage.input.Tap(stage.panel.node.children.First(c => c.name == "TitleBar").children.First(c => c.name == UWebview.CloseButtonName));
         stage.host.StepFrames(2);
 
         Assert.False(stage.panel.node.activeSelf);

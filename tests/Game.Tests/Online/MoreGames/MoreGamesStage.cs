@@ -4,7 +4,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Pages.MoreGames;
@@ -35,18 +34,14 @@ internal sealed class MoreGamesStage : IDisposable
             systemLanguage = "English",
             fixedFrameTime = Frame,
         });
+        input = new InputInjector(host);
         MoreGamesUrl.promotionEndpoint = endpoint;
         ScreenSize.Of(host).Set(540, 960);
         Localize.UnloadAll();
         Localize.Load("menu", "csv", "English", []);
 
-        canvas = new Node("Canvas");
-        canvas.AddComponent<Canvas>();
-        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        canvas = UIRoots.AddCanvas(UIRoots.GameReference).node;
+        UIRoots.AddEventSystem();
         var main = new Node("Main", canvas);
         RectTransform rect = main.AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
@@ -60,6 +55,9 @@ internal sealed class MoreGamesStage : IDisposable
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public LogRecorder log { get; }
 
@@ -76,16 +74,6 @@ internal sealed class MoreGamesStage : IDisposable
     {
         scene.ToPageAdditive(MoreGamesPage.PageName);
         host.StepFrames(3);
-    }
-
-    /// <summary>Taps the middle of <paramref name="target"/> with the pointer.</summary>
-    public void Tap(Node target)
-    {
-        host.input.pointerPosition = target.GetComponent<RectTransform>()!.GetWorldBounds().center;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
     }
 
     /// <summary>The pages whose nodes are active, in sibling order.</summary>

@@ -50,7 +50,7 @@ public sealed class FlipTests : IDisposable
     {
         _stage.OpenTotal();
 
-        _stage.Tap(RankStage.Find(_stage.page.node, "CloseButton"));
+        _stage.input.Tap(RankStage.Find(_stage.page.node, "CloseButton"));
         Tween flip = Tween.GetAnimation(_stage.bg)!;
         Assert.Equal(CustomEase.GetEaseFunc(UIPageRank.HideEase), flip.easeFunction);
         _stage.host.StepFrames(8);

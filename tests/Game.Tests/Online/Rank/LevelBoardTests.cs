@@ -72,7 +72,7 @@ public sealed class LevelBoardTests : IDisposable
         OpenFirstLevelWith(FakeRankService.Entry(author, "a", 3, "r1", hasExtra: true));
         _stage.service.Hold();
 
-        _stage.Tap(RankStage.Find(_stage.page.node, "PlayButton"));
+        _stage.input.Tap(RankStage.Find(_stage.page.node, "PlayButton"));
         _stage.StepUntil(() => _stage.targets.Count == 2);
         Assert.True(LoadingView.isShown);
         _stage.service.Release();
@@ -84,7 +84,7 @@ public sealed class LevelBoardTests : IDisposable
         Assert.Equal(record.totalStep, GameController.replay!.totalStep);
         for (int i = 0; i <= record.totalStep; i++)
         {
-            _stage.Tap(RankStage.Find(_stage.replay.node, "NextButton"));
+            _stage.input.Tap(RankStage.Find(_stage.replay.node, "NextButton"));
         }
 
         Assert.Equal("PageReplay,PageReplayEnd", _stage.shown);
@@ -97,7 +97,7 @@ public sealed class LevelBoardTests : IDisposable
     {
         OpenFirstLevelWith(FakeRankService.Entry("Ann", "a", 3, "gone", hasExtra: true));
 
-        _stage.Tap(RankStage.Find(_stage.page.node, "PlayButton"));
+        _stage.input.Tap(RankStage.Find(_stage.page.node, "PlayButton"));
         _stage.StepUntil(() => _stage.notice.text.Length > 0);
 
         Assert.Equal("This replay could not be downloaded.", _stage.notice.text);

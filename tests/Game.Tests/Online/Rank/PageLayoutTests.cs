@@ -50,7 +50,7 @@ public sealed class PageLayoutTests : IDisposable
         _stage.service.NumberedBoard(UIPageRank.KEY, 3, RankStage.me, 1);
         _stage.OpenTotal();
 
-        _stage.Tap(menuButton);
+        _stage.input.Tap(menuButton);
 
         Assert.Equal(0, clicks);
         Assert.Equal("PageMenu,PageRank", _stage.shown);

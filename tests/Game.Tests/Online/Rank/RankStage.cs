@@ -42,6 +42,7 @@ internal sealed class RankStage : IDisposable
         CustomEase.Reset();
         log = new LogRecorder(allThreads: true);
         host = ShippedScreens.NewHost(Path.Combine(_folder.path, "data"));
+        input = new InputInjector(host);
         Localize.Load("menu", "csv", language, []);
         IllegalWordDetection.LoadDefault();
 
@@ -68,6 +69,9 @@ internal sealed class RankStage : IDisposable
     public LoopbackServer server { get; }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public LogRecorder log { get; }
 
@@ -137,16 +141,6 @@ internal sealed class RankStage : IDisposable
         }
 
         Assert.True(done(), "the page did not settle within " + MaxFrames + " frames");
-    }
-
-    /// <summary>Presses and releases the pointer on the centre of <paramref name="target"/>.</summary>
-    public void Tap(Node target)
-    {
-        host.input.pointerPosition = target.GetComponent<RectTransform>()!.GetWorldBounds().center;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
     }
 
     public static Node Find(Node root, string name) =>

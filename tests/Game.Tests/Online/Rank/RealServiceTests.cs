@@ -57,7 +57,7 @@ public sealed class RealServiceTests : IDisposable
             string.Join(" | ", _stage.rows));
         Assert.Equal(2, _stage.page.totalPage);
 
-        _stage.Tap(_stage.next.node);
+        _stage.input.Tap(_stage.next.node);
         _stage.Settle();
 
         Assert.Equal("NO.9 P9 21 | NO.10 Me 1 me", string.Join(" | ", _stage.rows));
@@ -74,7 +74,7 @@ public sealed class RealServiceTests : IDisposable
         _stage.OpenLevel(0);
 
         Assert.Equal("NO.1 Ann " + solution.mergedStepCount + " ▶", string.Join(" | ", _stage.rows));
-        _stage.Tap(RankStage.Find(_stage.page.node, "PlayButton"));
+        _stage.input.Tap(RankStage.Find(_stage.page.node, "PlayButton"));
         _stage.StepUntil(() => _stage.shown == "PageReplay");
 
         Assert.False(LoadingView.isShown);

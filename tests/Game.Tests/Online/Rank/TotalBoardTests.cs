@@ -62,14 +62,14 @@ public sealed class TotalBoardTests : IDisposable
         _stage.service.NumberedBoard(UIPageRank.KEY, 20, RankStage.me, 3);
         _stage.OpenTotal();
 
-        _stage.Tap(_stage.next.node);
+        _stage.input.Tap(_stage.next.node);
         _stage.Settle();
 
         Assert.EndsWith("&from=9&to=16", _stage.targets[^1]);
         Assert.Equal(Enumerable.Range(9, 8).Select(r => "NO." + r).Append("NO.3"), _stage.rows.Select(r => r.no));
         Assert.Equal((true, true), (_stage.next.interactable, _stage.previous.interactable));
 
-        _stage.Tap(_stage.next.node);
+        _stage.input.Tap(_stage.next.node);
         _stage.Settle();
 
         Assert.EndsWith("&from=17&to=24", _stage.targets[^1]);
@@ -78,12 +78,12 @@ public sealed class TotalBoardTests : IDisposable
         Assert.Equal("3 / 3", RankStage.Find(_stage.page.node, "PageNumber").GetComponent<Kingsgate.Engine.UI.Text>()!.text);
 
         int requests = _stage.targets.Count;
-        _stage.Tap(_stage.next.node);
+        _stage.input.Tap(_stage.next.node);
         _stage.Settle();
         Assert.Equal(requests, _stage.targets.Count);
 
-        _stage.Tap(_stage.previous.node);
-        _stage.Tap(_stage.previous.node);
+        _stage.input.Tap(_stage.previous.node);
+        _stage.input.Tap(_stage.previous.node);
         _stage.Settle();
 
         Assert.EndsWith("&from=9&to=16", _stage.targets[^1]);
@@ -113,7 +113,7 @@ public sealed class TotalBoardTests : IDisposable
         string before = Shown();
         int requests = _stage.targets.Count;
 
-        _stage.Tap(RankStage.Find(_stage.page.node, "CloseButton"));
+        _stage.input.Tap(RankStage.Find(_stage.page.node, "CloseButton"));
         _stage.StepUntil(() => !_stage.page.node.activeSelf);
         _stage.service.NumberedBoard(UIPageRank.KEY, 7, RankStage.me, 1);
         _stage.scene.ToPageAdditive(RankPages.PageName);

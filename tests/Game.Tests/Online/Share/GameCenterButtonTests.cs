@@ -32,13 +32,13 @@ public sealed class GameCenterButtonTests
         PlatformLeaderboard board = stage.canvas.GetComponent<PlatformLeaderboard>()!;
         Assert.False(board.isAuthenticated);
 
-        stage.Tap(button.node);
+        stage.input.Tap(button.node);
 
         Assert.True(board.isAuthenticated);
         Assert.Equal(7, Prefs.GetInt(ScoreKey));
         Assert.True(board.view.isShown);
         Assert.Equal("Levels unlocked: 7", board.view.scoreText);
-        stage.Tap(board.view.node.children.First(c => c.name == "Panel").children.First(c => c.name == PlatformLeaderboardView.CloseName));
+        stage.input.Tap(board.view.node.children.First(c => c.name == "Panel").children.First(c => c.name == PlatformLeaderboardView.CloseName));
         Assert.False(board.view.isShown);
     }
 

@@ -39,7 +39,7 @@ public sealed class ShareButtonTests
         board.node.SetActive(true);
         stage.host.StepFrames(1);
 
-        stage.Tap(board.buttons!.children.First(c => c.name == type.ToString()));
+        stage.input.Tap(board.buttons!.children.First(c => c.name == type.ToString()));
 
         Assert.True(stage.endPage.node.activeSelf);
         Assert.True(LoadingView.isShown);
@@ -103,7 +103,7 @@ public sealed class ShareButtonTests
         MenuInviteButton invite = SharePrefabs.BuildInviteButton(stage.canvas, new Vector2(0f, -300f));
         stage.host.StepFrames(1);
 
-        stage.Tap(invite.node);
+        stage.input.Tap(invite.node);
 
         Assert.True(stage.sdk.sheet.isOpen);
         Assert.Equal("Twitter,Facebook,Copy", stage.offered);

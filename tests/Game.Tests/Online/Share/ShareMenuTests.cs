@@ -89,16 +89,12 @@ public sealed class ShareMenuTests
         using var stage = new ShareStage();
         stage.share.InviteFriends();
         stage.host.StepFrames(1);
-        stage.Tap(stage.SheetButton(ShareSheet.CancelName));
+        stage.input.Tap(stage.SheetButton(ShareSheet.CancelName));
         Assert.False(stage.sdk.sheet.isOpen);
 
         stage.share.InviteFriends();
         stage.host.StepFrames(1);
-        stage.host.input.pointerPosition = new System.Numerics.Vector2(270f, 900f);
-        stage.host.input.SetButton(0, true);
-        stage.host.StepFrames(1);
-        stage.host.input.SetButton(0, false);
-        stage.host.StepFrames(1);
+        stage.input.Tap(new System.Numerics.Vector2(270f, 900f));
 
         Assert.False(stage.sdk.sheet.isOpen);
         Assert.Empty(stage.host.openedUrls);

@@ -4,7 +4,6 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
@@ -43,19 +42,15 @@ internal sealed class ShareStage : IDisposable
             systemLanguage = language == "Chinese" ? "ChineseSimplified" : language,
             fixedFrameTime = Frame,
         });
+        input = new InputInjector(host);
         ScreenSize.Of(host).Set(540, 960);
         Localize.UnloadAll();
         Localize.Load("menu", "csv", tables ?? language, []);
         MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());
         GameController.Reset();
 
-        canvas = new Node("Canvas");
-        canvas.AddComponent<Canvas>();
-        CanvasScaler scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        new Node("EventSystem").AddComponent<EventSystem>().pixelDragThreshold = 20;
+        canvas = UIRoots.AddCanvas(UIRoots.GameReference).node;
+        UIRoots.AddEventSystem();
         share = SharePrefabs.AddSharing(canvas);
 
         var main = new Node("Main", canvas);
@@ -69,6 +64,9 @@ internal sealed class ShareStage : IDisposable
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public LogRecorder log { get; }
 
@@ -103,18 +101,8 @@ internal sealed class ShareStage : IDisposable
         host.StepFrames(2);
     }
 
-    /// <summary>Taps the middle of <paramref name="target"/> with the pointer.</summary>
-    public void Tap(Node target)
-    {
-        host.input.pointerPosition = target.GetComponent<RectTransform>()!.GetWorldBounds().center;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
-    }
-
     /// <summary>Taps the button of <paramref name="platform"/> in the open share sheet.</summary>
-    public void Choose(SharePlatform platform) => Tap(SheetButton(platform.ToString()));
+    public void Choose(SharePlatform platform) => input.Tap(SheetButton(platform.ToString()));
 
     /// <summary>The button named <paramref name="name"/> in the share sheet's panel.</summary>
     public Node SheetButton(string name) => sdk.sheet.node.children.First(c => c.name == "Panel").children.First(c => c.name == name);

@@ -29,6 +29,7 @@ internal sealed class BoardStage : IDisposable
     {
         log = new LogRecorder();
         host = ShippedScreens.NewHost(Path.Combine(_folder.path, "data"));
+        input = new InputInjector(host);
         Node root = ShippedScreens.NewCanvasWithBundles(host);
 
         box = UAssets.LoadInstantiate<GameBox>(BoardPrefabs.GameBoxPrefab) ?? throw new InvalidOperationException("no board");
@@ -37,6 +38,9 @@ internal sealed class BoardStage : IDisposable
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public LogRecorder log { get; }
 
@@ -66,27 +70,14 @@ internal sealed class BoardStage : IDisposable
     public void Hold(Point2 cell, Vector2 pixels)
     {
         Vector2 from = CentreOf(cell);
-        host.input.pointerPosition = from;
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        for (int i = 1; i <= 4; i++)
-        {
-            host.input.pointerPosition = from + pixels * (i / 4f);
-            host.StepFrames(1);
-        }
-    }
-
-    public void Release()
-    {
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
+        input.Hold(from, from + pixels);
     }
 
     /// <summary>Drags the piece at <paramref name="cell"/> by <paramref name="pixels"/> and lets go, then lets the glides end.</summary>
     public void Drag(Point2 cell, Vector2 pixels)
     {
-        Hold(cell, pixels);
-        Release();
+        Vector2 from = CentreOf(cell);
+        input.Drag(from, from + pixels);
         Settle();
     }
 

@@ -74,7 +74,7 @@ public sealed class GameBoxTests : IDisposable
 
         _stage.Hold(new Point2(2, 1), new Vector2(60, 60));
         Assert.Equal(new Vector2(440 + 120, 220), BoardStage.Local(_stage.ViewAt(new Point2(2, 1))));
-        _stage.Release();
+        _stage.input.Release();
         _stage.Settle();
 
         Assert.Equal(new Point2(2, 2), soldier.position);
@@ -89,7 +89,7 @@ public sealed class GameBoxTests : IDisposable
 
         _stage.Hold(new Point2(2, 2), new Vector2(0, 55));
         Assert.Equal(new Vector2(440, 440 + 110), BoardStage.Local(view));
-        _stage.Release();
+        _stage.input.Release();
 
         float y = BoardStage.Local(view).Y;
         Assert.InRange(y, 550f, 660f - 1f);
@@ -125,7 +125,7 @@ public sealed class GameBoxTests : IDisposable
         _stage.Hold(new Point2(3, 1), new Vector2(0, 80));
         Assert.True(_stage.ViewAt(new Point2(3, 3)).Move(Direction.Down));
 
-        _stage.Release();
+        _stage.input.Release();
         _stage.Settle();
 
         Assert.Equal(new Point2(3, 1), soldier.position);
@@ -141,7 +141,7 @@ public sealed class GameBoxTests : IDisposable
         Assert.True(_stage.ViewAt(new Point2(2, 2)).Move(Direction.Up));
         GameController.AddStep(new Point2(2, 2), Direction.Up);
 
-        _stage.Release();
+        _stage.input.Release();
         _stage.Settle();
 
         Assert.Equal(new Point2(2, 1), soldier.position);
@@ -245,10 +245,8 @@ public sealed class GameBoxTests : IDisposable
         _stage.box.LoadLevel(GameController.currentSave!, false);
         _stage.host.StepFrames(1);
         Vector2 button = _stage.box.node.Find("GameModeUI/ReplayButton")!.GetComponent<RectTransform>()!.GetWorldBounds().center;
-        _stage.host.input.pointerPosition = button;
-        _stage.host.input.SetButton(0, true);
-        _stage.host.StepFrames(3);
-        _stage.Release();
+        _stage.input.Press(button, 3);
+        _stage.input.Release();
         _stage.host.StepFrames(1);
 
         Assert.True(GameController.isReplayMode);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
@@ -53,16 +52,7 @@ internal sealed class EndStage : IDisposable
         page.node.children.First(c => c.name == name).GetComponent<Text>()!.text;
 
     /// <summary>Taps the button named <paramref name="name"/> on <paramref name="page"/> with the pointer.</summary>
-    public void Tap(Component page, string name)
-    {
-        Node button = page.node.children.First(c => c.name == name);
-        Vector2 centre = button.GetComponent<RectTransform>()!.GetWorldBounds().center;
-        board.host.input.pointerPosition = centre;
-        board.host.input.SetButton(0, true);
-        board.host.StepFrames(1);
-        board.host.input.SetButton(0, false);
-        board.host.StepFrames(1);
-    }
+    public void Tap(Component page, string name) => board.input.Tap(page.node.children.First(c => c.name == name));
 
     public void Dispose()
     {

@@ -18,14 +18,4 @@ internal static class GamePageParts
         rect.sizeDelta = Vector2.Zero;
         return node.AddComponent<T>();
     }
-
-    /// <summary>Presses and releases the pointer at the centre of a 540 x 960 screen.</summary>
-    public static void Tap(Kingsgate.Engine.Hosting.HeadlessHost host)
-    {
-        host.input.pointerPosition = new Vector2(270, 480);
-        host.input.SetButton(0, true);
-        host.StepFrames(1);
-        host.input.SetButton(0, false);
-        host.StepFrames(1);
-    }
 }

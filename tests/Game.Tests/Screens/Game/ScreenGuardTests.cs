@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
@@ -11,6 +12,9 @@ namespace Kingsgate.Game.Tests.Screens.Game;
 [Collection(GamePageCollection.Name)]
 public sealed class ScreenGuardTests : IDisposable
 {
+    // The middle of the 540 x 960 screen, where the buttons and masks under test lie.
+    private static readonly Vector2 ScreenCentre = new(270, 480);
+
     private readonly BoardStage _stage = new();
     private readonly Node _canvas;
     private int _clicks;
@@ -32,7 +36,7 @@ public sealed class ScreenGuardTests : IDisposable
 
         two.disable = !disable;
         two.disable = disable;
-        GamePageParts.Tap(_stage.host);
+        _stage.input.Tap(ScreenCentre);
 
         Assert.Same(disable ? disabled : normal, two.GetComponent<Image>()!.sprite);
         Assert.Equal(disable, two.disable);
@@ -48,7 +52,7 @@ public sealed class ScreenGuardTests : IDisposable
         TouchMask mask = MakeMask();
 
         mask.touchable = touchable;
-        GamePageParts.Tap(_stage.host);
+        _stage.input.Tap(ScreenCentre);
 
         Assert.Equal(clicks, _clicks);
         Assert.Equal(touchable, mask.touchable);
@@ -62,13 +66,13 @@ public sealed class ScreenGuardTests : IDisposable
         mask.touchable = true;
 
         mask.KeepUnTouchable(1);
-        GamePageParts.Tap(_stage.host);
+        _stage.input.Tap(ScreenCentre);
         _stage.host.StepFrames((int)(0.8f / BoardStage.Frame));
-        GamePageParts.Tap(_stage.host);
+        _stage.input.Tap(ScreenCentre);
         Assert.Equal(0, _clicks);
 
         _stage.host.StepFrames((int)(0.3f / BoardStage.Frame));
-        GamePageParts.Tap(_stage.host);
+        _stage.input.Tap(ScreenCentre);
         Assert.Equal(1, _clicks);
     }
 
@@ -81,7 +85,7 @@ public sealed class ScreenGuardTests : IDisposable
 
         mask.touchable = false;
         _stage.host.StepFrames((int)(1.5f / BoardStage.Frame));
-        GamePageParts.Tap(_stage.host);
+        _stage.input.Tap(ScreenCentre);
 
         Assert.Equal(0, _clicks);
     }

@@ -122,17 +122,7 @@ public sealed class TutorialTests : IDisposable
         var view = _page.gameBox!.FindBlockView(Kingsgate.Puzzle.Pieces.CharacterManager.FindByPosition(move.from)!)!;
         Vector2 from = view.node.GetComponent<RectTransform>()!.GetWorldBounds().center;
         Vector2 pixels = BoardStage.Pixels(move.dir);
-        _stage.host.input.pointerPosition = from;
-        _stage.host.input.SetButton(0, true);
-        _stage.host.StepFrames(1);
-        for (int i = 1; i <= 4; i++)
-        {
-            _stage.host.input.pointerPosition = from + pixels * (i / 4f);
-            _stage.host.StepFrames(1);
-        }
-
-        _stage.host.input.SetButton(0, false);
-        _stage.host.StepFrames(1);
+        _stage.input.Drag(from, from + pixels);
         _stage.host.StepUntil(() => _page.gameBox!.views.Values.All(v => !v.isGliding), 200);
     }
 

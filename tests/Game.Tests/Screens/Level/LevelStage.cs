@@ -32,6 +32,7 @@ internal sealed class LevelStage : IDisposable
         PromoMediation.Reset();
         log = new LogRecorder();
         host = ShippedScreens.NewHost(Path.Combine(_folder.path, "data"));
+        input = new InputInjector(host);
         Localize.UnloadAll();
         Localize.Load("menu", "csv", "English", []);
         videos = PromoMediation.ActiveRewardVideoAdapter<StageVideos>();
@@ -50,6 +51,9 @@ internal sealed class LevelStage : IDisposable
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The pointer of the host, played a frame at a time.</summary>
+    public InputInjector input { get; }
 
     public LogRecorder log { get; }
 
@@ -82,14 +86,14 @@ internal sealed class LevelStage : IDisposable
     /// <summary>The text of the entry's child label <paramref name="name"/>.</summary>
     public static Text Label(UILevelEntry entry, string name) => entry.node.Find(name)!.GetComponent<Text>()!;
 
-    /// <summary>Taps the centre of <paramref name="node"/>'s rectangle and lets the pages settle.</summary>
+    /// <summary>
+    /// Taps the centre of <paramref name="node"/>'s rectangle, the button held for two frames, and lets the pages
+    /// settle: 40 frames from the release on.
+    /// </summary>
     public void Tap(Node node)
     {
-        host.input.pointerPosition = node.GetComponent<RectTransform>()!.GetWorldBounds().center;
-        host.input.SetButton(0, true);
-        host.StepFrames(2);
-        host.input.SetButton(0, false);
-        host.StepFrames(40);
+        input.Tap(node, 2);
+        host.StepFrames(38);
     }
 
     /// <summary>The message and the labels of the dialog's buttons ("-" for a hidden one), when the dialog is open.</summary>

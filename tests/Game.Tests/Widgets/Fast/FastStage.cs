@@ -1,38 +1,27 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Widgets;
 
 namespace Kingsgate.Game.Tests.Widgets.Fast;
 
 /// <summary>
-/// A pooled fast list on a headless host: a screen canvas of the reference size 1080 x 1920 on a 540 x 960
+/// A pooled fast list on the widget stage: a screen canvas of the reference size 1080 x 1920 on a 540 x 960
 /// screen, a scroll view with a stretched, masked viewport of 1,000 layout units along the list's axis, a content
 /// anchored to the viewport's top (vertical) or left (horizontal), and entries of 100 units, so ten fill the view.
 /// Each entry element is named after the data it shows; the stage counts the elements made and records the fills.
 /// </summary>
-internal sealed class FastStage : IDisposable
+internal sealed class FastStage : WidgetStage
 {
     public const float ViewLength = 1000f;
     public const float EntryLength = 100f;
 
     private readonly bool _horizontal;
 
-    public FastStage(bool horizontal = false)
+    public FastStage(bool horizontal = false) : base(referenceResolution: UIRoots.GameReference)
     {
         _horizontal = horizontal;
-        host = new HeadlessHost();
-        ScreenSize.Of(host).Set(540, 960);
-        var root = new Node("Canvas");
-        root.AddComponent<Canvas>();
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-
-        var scrollNode = new Node("Scroll", root);
+        var scrollNode = new Node("Scroll", canvas.node);
         scrollNode.AddComponent<RectTransform>().sizeDelta = horizontal ? new Vector2(ViewLength, 600f) : new Vector2(1080f, ViewLength);
         scroll = scrollNode.AddComponent<ScrollRect>();
         scroll.horizontal = horizontal;
@@ -56,8 +45,6 @@ internal sealed class FastStage : IDisposable
         pool = scrollNode.AddComponent<FastListViewPool>();
         host.StepFrames(1);
     }
-
-    public HeadlessHost host { get; }
 
     public ScrollRect scroll { get; }
 
@@ -118,10 +105,6 @@ internal sealed class FastStage : IDisposable
             scroll.verticalNormalizedPosition = 1f - progress;
         }
     }
-
-    public void Step(int frames = 1) => host.StepFrames(frames);
-
-    public void Dispose() => host.Dispose();
 
     private RectTransform NewEntry()
     {

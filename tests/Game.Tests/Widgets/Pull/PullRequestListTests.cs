@@ -32,19 +32,12 @@ public sealed class PullRequestListTests : IDisposable
         return _list;
     }
 
-    private Vector2 centre => PointerStage.Centre(_scroll!.rectTransform);
+    private Vector2 centre => InputInjector.Centre(_scroll!.rectTransform);
 
     /// <summary>Drags and holds the content where the drag ended, so the list sees it there.</summary>
     private void PullAndHold(float byY)
     {
-        _stage.host.input.pointerPosition = centre;
-        _stage.host.input.SetButton(0, true);
-        _stage.Step();
-        for (int i = 1; i <= 5; i++)
-        {
-            _stage.host.input.pointerPosition = centre + new Vector2(0, byY * i / 5f);
-            _stage.Step();
-        }
+        _stage.input.Hold(centre, centre + new Vector2(0, byY), 5);
     }
 
     [Theory]
@@ -55,7 +48,7 @@ public sealed class PullRequestListTests : IDisposable
     {
         Build(500);
 
-        _stage.Drag(centre, new Vector2(0, byY));
+        _stage.input.Drag(centre, centre + new Vector2(0, byY), 5);
         _stage.Step(30);
 
         Assert.Empty(_requests);
@@ -68,8 +61,7 @@ public sealed class PullRequestListTests : IDisposable
 
         PullAndHold(-90f);
         Assert.Empty(_requests);
-        _stage.host.input.pointerPosition = centre + new Vector2(0, -400);
-        _stage.Step(2);
+        _stage.input.MoveTo(centre + new Vector2(0, -400), 2);
 
         Assert.Equal([PullDirection.Front], _requests);
     }
@@ -92,12 +84,12 @@ public sealed class PullRequestListTests : IDisposable
     public void AfterARequestNothingIsAskedUntilDeactive()
     {
         PullRequestList list = Build(2000);
-        _stage.Drag(centre, new Vector2(0, -400));
+        _stage.input.Drag(centre, centre + new Vector2(0, -400), 5);
         _stage.Step(30);
 
         _scroll!.verticalNormalizedPosition = 0f;
         _stage.Step();
-        _stage.Drag(centre, new Vector2(0, -2000));
+        _stage.input.Drag(centre, centre + new Vector2(0, -2000), 5);
         _stage.Step(30);
         Assert.Equal([PullDirection.Front], _requests);
         list.Deactive();

@@ -27,7 +27,7 @@ public sealed class PullRequestTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    private Vector2 centre => PointerStage.Centre(_pull.rectTransform);
+    private Vector2 centre => InputInjector.Centre(_pull.rectTransform);
 
     private void ScrollTo(bool vertical, float position)
     {
@@ -49,7 +49,7 @@ public sealed class PullRequestTests : IDisposable
     {
         ScrollTo(vertical, start);
 
-        _stage.Drag(centre, new Vector2(byX, byY));
+        _stage.input.Drag(centre, centre + new Vector2(byX, byY), 5);
 
         Assert.Equal(expected, string.Join(",", _requests));
         Assert.Equal(expected != "", _pull.isPending);
@@ -59,11 +59,11 @@ public sealed class PullRequestTests : IDisposable
     public void WhileARequestIsOpenTheViewIsHeldAtItsEndAndASecondPullAsksForNothing()
     {
         ScrollTo(true, 0f);
-        _stage.Drag(centre, new Vector2(0, 200));
+        _stage.input.Drag(centre, centre + new Vector2(0, 200), 5);
         _stage.Step(30);
 
-        _stage.Drag(centre, new Vector2(0, 200));
-        _stage.Drag(centre, new Vector2(0, -2000));
+        _stage.input.Drag(centre, centre + new Vector2(0, 200), 5);
+        _stage.input.Drag(centre, centre + new Vector2(0, -2000), 5);
 
         Assert.Equal(["next"], _requests);
         Assert.Equal(ScrollRect.MovementType.Clamped, _pull.movementType);
@@ -74,14 +74,14 @@ public sealed class PullRequestTests : IDisposable
     {
         using var log = new LogRecorder();
         ScrollTo(true, 0f);
-        _stage.Drag(centre, new Vector2(0, 200));
+        _stage.input.Drag(centre, centre + new Vector2(0, 200), 5);
 
         _pull.EndRequest();
         _stage.host.Step(0.45);
         Assert.Equal(ScrollRect.MovementType.Clamped, _pull.movementType);
         _stage.host.Step(0.1);
         Assert.Equal(ScrollRect.MovementType.Elastic, _pull.movementType);
-        _stage.Drag(centre, new Vector2(0, 200));
+        _stage.input.Drag(centre, centre + new Vector2(0, 200), 5);
 
         Assert.Equal(["next", "next"], _requests);
         Assert.Equal(["BeginRequest", "EndRequest", "BeginRequest"], log.Of(LogType.Log).Where(m => m.EndsWith("Request", StringComparison.Ordinal)));
@@ -91,10 +91,10 @@ public sealed class PullRequestTests : IDisposable
     public void ResetForgetsTheRequestButLeavesTheViewHeld()
     {
         ScrollTo(true, 1f);
-        _stage.Drag(centre, new Vector2(0, -200));
+        _stage.input.Drag(centre, centre + new Vector2(0, -200), 5);
 
         _pull.Reset();
-        _stage.Drag(centre, new Vector2(0, -200));
+        _stage.input.Drag(centre, centre + new Vector2(0, -200), 5);
 
         Assert.Equal(["pre", "pre"], _requests);
         Assert.Equal(ScrollRect.MovementType.Clamped, _pull.movementType);

@@ -48,7 +48,7 @@ public sealed class UTabTests : IDisposable
 
     private Color ColourOf(string name) => Tab(name).GetComponent<Image>()!.color;
 
-    private void Tap(string name) => _stage.Tap(PointerStage.Centre(Tab(name).GetComponent<RectTransform>()!));
+    private void Tap(string name) => _stage.input.Tap(Tab(name));
 
     [Fact]
     public void AtStartTheFirstTabIsSelected()
