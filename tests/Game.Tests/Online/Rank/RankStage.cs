@@ -49,8 +49,8 @@ internal sealed class RankStage : IDisposable
         Node canvas = ShippedScreens.NewCanvasWithBundles(host);
 
         var root = new Node("Main", canvas);
-        Stretch(root);
-        Stretch(new Node("PageMenu", root)).node.AddComponent<UIPage>();
+        Nodes.Stretch(root);
+        Nodes.Stretch(new Node("PageMenu", root)).node.AddComponent<UIPage>();
         replay = EndPages.BuildReplay(root);
         replayEnd = EndPages.BuildReplayEnd(root);
         page = RankPages.BuildRank(root);
@@ -165,13 +165,4 @@ internal sealed class RankStage : IDisposable
 
     private static Node? FindOrNull(Node root, string name) =>
         root.name == name ? root : root.children.Select(c => FindOrNull(c, name)).FirstOrDefault(n => n is not null);
-
-    private static RectTransform Stretch(Node node)
-    {
-        RectTransform rect = node.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        return rect;
-    }
 }

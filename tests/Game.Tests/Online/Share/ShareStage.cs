@@ -54,9 +54,9 @@ internal sealed class ShareStage : IDisposable
         share = SharePrefabs.AddSharing(canvas);
 
         var main = new Node("Main", canvas);
-        Stretch(main);
-        Stretch(new Node("PageMain", main)).node.AddComponent<UIPage>();
-        endPage = Stretch(new Node(ShareBehaviour.EndPageName, main)).node.AddComponent<UIPage>();
+        Nodes.Stretch(main);
+        Nodes.Stretch(new Node("PageMain", main)).node.AddComponent<UIPage>();
+        endPage = Nodes.Stretch(new Node(ShareBehaviour.EndPageName, main)).node.AddComponent<UIPage>();
         scene = main.AddComponent<UIScene>();
         scene.defaultUIPage = "PageMain";
         new Node("Loading", canvas).AddComponent<LoadingView>();
@@ -118,14 +118,5 @@ internal sealed class ShareStage : IDisposable
         GameSettings.current = _previous;
         log.Dispose();
         _folder.Dispose();
-    }
-
-    private static RectTransform Stretch(Node node)
-    {
-        RectTransform rect = node.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        return rect;
     }
 }
