@@ -3,7 +3,7 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Framework.App;
-using Kingsgate.Game.Tests.Puzzle;
+using Kingsgate.Game.Tests.Services.GameState;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 using Kingsgate.Start;

@@ -33,7 +33,7 @@ public sealed class FloorTests
         ("Kit", ["Kingsgate.Kit"]),
         ("Services",
         [
-            "Kingsgate.Services.Http", "Kingsgate.Services.Online", "Kingsgate.Services.GameState", "Kingsgate.Services.Audio",
+            "Kingsgate.Services.Web", "Kingsgate.Services.Online", "Kingsgate.Services.GameState", "Kingsgate.Services.Audio",
             "Kingsgate.Services.Words", "Kingsgate.Services.Scoring", "Kingsgate.Services.Logs", "Kingsgate.Services.Ads",
             "Kingsgate.Services.Platform",
         ]),

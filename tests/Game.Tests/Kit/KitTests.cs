@@ -5,7 +5,9 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Game.Tests.Screens.Game;
+using Kingsgate.Game.Tests.Pages.Game;
+using Kingsgate.Game.Tests.Pages.Level;
+using Kingsgate.Game.Tests.Services.GameState;
 using Kingsgate.Kit;
 using Kingsgate.Services.GameState;
 

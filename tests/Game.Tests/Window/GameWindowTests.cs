@@ -2,7 +2,7 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Framework.Async;
-using Kingsgate.Game.Tests.Scenes;
+using Kingsgate.Game.Tests.Start;
 using Kingsgate.Kit;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;

@@ -1,7 +1,7 @@
 using System.Text;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Protocol.Logs;
-using Kingsgate.Services.Http;
+using Kingsgate.Services.Web;
 
 namespace Kingsgate.Services.Logs;
 

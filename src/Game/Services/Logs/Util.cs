@@ -1,6 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Net;
-using Kingsgate.Services.Http;
+using Kingsgate.Services.Web;
 
 namespace Kingsgate.Services.Logs;
 

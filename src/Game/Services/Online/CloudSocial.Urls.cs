@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kingsgate.Protocol;
-using Kingsgate.Services.Http;
+using Kingsgate.Services.Web;
 
 namespace Kingsgate.Services.Online;
 

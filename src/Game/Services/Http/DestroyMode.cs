@@ -1,9 +1,0 @@
-namespace Kingsgate.Services.Http;
-
-/// <summary>What an <see cref="Http"/> request removes once it has completed.</summary>
-public enum DestroyMode
-{
-    DoNot = 0,
-    WholeElement = 1,
-    OnlyComponent = 2,
-}

@@ -1,4 +1,0 @@
-namespace Kingsgate.Services.Http;
-
-/// <summary>Tells a listener that an <see cref="Http"/> request has completed.</summary>
-public delegate void HttpEvent(Http http);

@@ -1,8 +1,0 @@
-namespace Kingsgate.Services.Http;
-
-/// <summary>The method of an <see cref="Http"/> request.</summary>
-public enum HttpMode
-{
-    Get = 0,
-    Post = 1,
-}

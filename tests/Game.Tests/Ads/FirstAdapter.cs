@@ -1,6 +1,0 @@
-namespace Kingsgate.Game.Tests.Ads;
-
-/// <summary>A scripted adapter of its own kind, so the table can hold two.</summary>
-internal sealed class FirstAdapter : ScriptedAdapter
-{
-}

@@ -1,8 +1,0 @@
-namespace Kingsgate.Game.Tests.Animation;
-
-/// <summary>Tests that touch the static curve cache of CustomEase run one at a time, apart from all other tests.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CustomEaseCollection
-{
-    public const string Name = "CustomEase cache";
-}

@@ -1,8 +1,0 @@
-namespace Kingsgate.Game.Tests.Scenes;
-
-/// <summary>The tests that run the whole game on the game's statics, one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ScenesCollection
-{
-    public const string Name = "Scenes";
-}

@@ -1,0 +1,12 @@
+using Kingsgate.Game.Tests.Framework.App;
+using Kingsgate.Game.Tests.Services.Logs;
+using Kingsgate.Game.Tests.Services.Web;
+
+namespace Kingsgate.Game.Tests.Services.Online;
+
+/// <summary>The online tests change the game-wide settings and the static client, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class OnlineCollection
+{
+    public const string Name = "Online";
+}
