@@ -19,24 +19,10 @@ public static class AudioController
     public const string Folder = "Audios/";
 
     private static readonly Dictionary<string, AudioClip> _clipMap = new();
-    private static AudioSource? _source;
-    private static GameHost? _sourceHost;
+    private static readonly HostSlot<AudioSource> _source = new(_ => new Node("AudioSource").AddComponent<AudioSource>(), source => source);
 
     /// <summary>The one-shot player, made on first use in the current scene.</summary>
-    public static AudioSource source
-    {
-        get
-        {
-            GameHost host = GameHost.current ?? throw new InvalidOperationException("No game host is running on this thread.");
-            if (!_source || !ReferenceEquals(_sourceHost, host))
-            {
-                _source = new Node("AudioSource").AddComponent<AudioSource>();
-                _sourceHost = host;
-            }
-
-            return _source!;
-        }
-    }
+    public static AudioSource source => _source.value;
 
     /// <summary>The names whose clips have been loaded so far.</summary>
     internal static IReadOnlyCollection<string> loadedClips => _clipMap.Keys;
@@ -75,7 +61,6 @@ public static class AudioController
     internal static void Reset()
     {
         _clipMap.Clear();
-        _source = null;
-        _sourceHost = null;
+        _source.Clear();
     }
 }

@@ -150,34 +150,25 @@ public static class AudioManager
     // One channel: its source is made on first use, in the persistent scene, enabled as its stored switch says.
     private sealed class Channel
     {
-        private readonly string _nodeName;
         private readonly string _key;
-        private AudioSource? _source;
-        private GameHost? _host;
+        private readonly HostSlot<AudioSource> _source;
 
         public Channel(string nodeName, string key)
         {
-            _nodeName = nodeName;
             _key = key;
-        }
-
-        public AudioSource source
-        {
-            get
-            {
-                GameHost host = GameHost.current ?? throw new InvalidOperationException("No game host is running on this thread.");
-                if (!_source || !ReferenceEquals(_host, host))
+            _source = new HostSlot<AudioSource>(
+                _ =>
                 {
-                    var node = new Node(_nodeName);
+                    var node = new Node(nodeName);
                     Node.DontDestroyOnLoad(node);
-                    _source = node.AddComponent<AudioSource>();
-                    _source.enabled = Prefs.GetInt(_key, 1) == 1;
-                    _host = host;
-                }
-
-                return _source!;
-            }
+                    AudioSource made = node.AddComponent<AudioSource>();
+                    made.enabled = Prefs.GetInt(_key, 1) == 1;
+                    return made;
+                },
+                source => source);
         }
+
+        public AudioSource source => _source.value;
 
         public void Switch(bool on)
         {
@@ -187,8 +178,7 @@ public static class AudioManager
 
         public void Forget()
         {
-            _source = null;
-            _host = null;
+            _source.Clear();
         }
     }
 }
