@@ -19,8 +19,11 @@ internal static class ShippedScreens
 {
     public const float Frame = 0.025f;
 
-    /// <summary>A host on <paramref name="dataFolder"/> with the shipped levels and the game controller at a fresh start.</summary>
-    public static HeadlessHost NewHost(string dataFolder)
+    /// <summary>
+    /// The game on <paramref name="dataFolder"/>, with the shipped levels and the game controller at a fresh start,
+    /// in <paramref name="systemLanguage"/> when one is named.
+    /// </summary>
+    public static HeadlessHost NewHost(string dataFolder, string? systemLanguage = null)
     {
         UAssets.Reset();
         HeadlessHost host = GameLaunch.Headless(new HostOptions
@@ -28,6 +31,7 @@ internal static class ShippedScreens
             dataFolder = dataFolder,
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             fixedFrameTime = Frame,
+            systemLanguage = systemLanguage,
         });
         ScreenSize.Of(host).Set(540, 960);
         MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());

@@ -23,7 +23,7 @@ namespace Kingsgate.Game.Tests.Pages.MoreGames;
 internal sealed class MoreGamesStage : IDisposable
 {
     public const string Endpoint = "https://promo.test";
-    public const float Frame = 0.025f;
+    public const float Frame = ShippedScreens.Frame;
 
     public const string Url = Endpoint + "/moreapps/?language=English&channel=desktop&fromForge=true&package=com.kingsgate.game";
 
@@ -32,15 +32,9 @@ internal sealed class MoreGamesStage : IDisposable
     public MoreGamesStage(string endpoint = Endpoint)
     {
         log = new LogRecorder();
-        host = GameLaunch.Headless(new HostOptions
-        {
-            dataFolder = Path.Combine(_folder.path, "data"),
-            systemLanguage = "English",
-            fixedFrameTime = Frame,
-        });
+        host = ShippedScreens.NewHost(Path.Combine(_folder.path, "data"), "English");
         input = new InputInjector(host);
         MoreGamesUrl.promotionEndpoint = endpoint;
-        ScreenSize.Of(host).Set(540, 960);
         Localize.UnloadAll();
         Localize.Load("menu", "csv", "English", []);
 

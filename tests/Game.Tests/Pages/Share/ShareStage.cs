@@ -31,7 +31,7 @@ namespace Kingsgate.Game.Tests.Pages.Share;
 internal sealed class ShareStage : IDisposable
 {
     public const string Store = "https://store.test/kingsgate?ref=share";
-    public const float Frame = 0.025f;
+    public const float Frame = ShippedScreens.Frame;
 
     private readonly TempFolder _folder = new("kingsgate-share-");
     private readonly GameSettings _previous = GameSettings.current;
@@ -40,18 +40,10 @@ internal sealed class ShareStage : IDisposable
     {
         GameSettings.current = GameSettings.Parse("{\"leaderboardCheck\":1,\"storeUrl\":\"" + store + "\"}");
         log = new LogRecorder();
-        host = GameLaunch.Headless(new HostOptions
-        {
-            dataFolder = Path.Combine(_folder.path, "data"),
-            systemLanguage = language == "Chinese" ? "ChineseSimplified" : language,
-            fixedFrameTime = Frame,
-        });
+        host = ShippedScreens.NewHost(Path.Combine(_folder.path, "data"), language == "Chinese" ? "ChineseSimplified" : language);
         input = new InputInjector(host);
-        ScreenSize.Of(host).Set(540, 960);
         Localize.UnloadAll();
         Localize.Load("menu", "csv", tables ?? language, []);
-        MapSaveManager.Configure(GameRun.levelText, host.dataFolder, new PuzzleLogRecorder());
-        GameController.Reset();
 
         canvas = UIRoots.AddCanvas(UIRoots.GameReference).node;
         UIRoots.AddEventSystem();
