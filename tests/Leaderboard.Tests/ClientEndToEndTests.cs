@@ -6,10 +6,7 @@ using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
 using Kingsgate.Puzzle.Solving;
-using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
-using Kingsgate.Services.Web;
-using Kingsgate.Start;
 
 namespace Kingsgate.Leaderboard.Tests;
 

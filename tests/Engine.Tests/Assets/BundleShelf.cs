@@ -2,7 +2,6 @@ using System.Text;
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Routines;
-using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
 
 namespace Kingsgate.Engine.Tests.Assets;

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Engine.Tests.Rendering;
 
 namespace Kingsgate.Engine.Tests.Audio;
 

@@ -1,7 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Tests.Support;
 
 namespace Kingsgate.Engine.Tests.Core;
 

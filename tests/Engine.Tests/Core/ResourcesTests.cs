@@ -2,7 +2,6 @@ using System.Text;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Tests.Support;
 
 namespace Kingsgate.Engine.Tests.Core;
 

@@ -6,7 +6,6 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
-using Kingsgate.TestSupport;
 
 namespace Kingsgate.Engine.Tests.Window;
 

@@ -6,8 +6,6 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Pages.Game;
-using Kingsgate.Game.Tests.Pages.Level;
-using Kingsgate.Game.Tests.Services.GameState;
 using Kingsgate.Kit;
 using Kingsgate.Services.GameState;
 

@@ -1,7 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Game.Tests.Framework.App;
 using Kingsgate.Game.Tests.Start;
 using Kingsgate.Kit;
 

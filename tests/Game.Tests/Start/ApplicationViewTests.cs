@@ -9,8 +9,6 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Kit;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Platform;
 using Kingsgate.Start;

@@ -1,6 +1,3 @@
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Kit;
-
 namespace Kingsgate.Game.Tests.Start;
 
 /// <summary>The boot reads the build configuration, the asset loader, the scene jumps and the analytics file, all static, so its tests run one at a time.</summary>

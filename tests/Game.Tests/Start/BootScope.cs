@@ -4,8 +4,6 @@ using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Kit;
 using Kingsgate.Services.Platform;
 
 namespace Kingsgate.Game.Tests.Start;

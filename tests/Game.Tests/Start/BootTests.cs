@@ -8,7 +8,6 @@ using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Kit;
 using Kingsgate.Services.Words;
 using Kingsgate.Start;
 

@@ -1,13 +1,7 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
-using Kingsgate.Framework.Async;
 using Kingsgate.Game.Tests.Start;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
-using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Menu;
-using Kingsgate.Pages.Watch;
 using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Window;

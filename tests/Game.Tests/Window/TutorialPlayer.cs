@@ -7,13 +7,8 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
-using Kingsgate.Kit;
-using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
-using Kingsgate.Pages.Level;
-using Kingsgate.Puzzle;
 using Kingsgate.Puzzle.Geometry;
-using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Window;

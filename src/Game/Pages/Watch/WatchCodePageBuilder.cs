@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
 

@@ -4,7 +4,6 @@ using System.Text;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Net;
-using Kingsgate.Services.Online;
 
 namespace Kingsgate.Services.Web;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kingsgate.Services.Online;
 
 namespace Kingsgate.Services.Web;
 

@@ -1,7 +1,6 @@
 using Anvil.Standard;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Game.Tests.Kit;
 using Kingsgate.Game.Tests.Start;
 using Kingsgate.Start;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Storage;

@@ -1,7 +1,4 @@
 using Kingsgate.Game.Tests.Pages.Playfield;
-using Kingsgate.Game.Tests.Pages.Watch;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.End;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;

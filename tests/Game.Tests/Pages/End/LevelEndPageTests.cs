@@ -2,9 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Pages.Playfield;
-using Kingsgate.Game.Tests.Pages.Watch;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Pages.End;

@@ -1,8 +1,3 @@
-using Kingsgate.Game.Tests.Pages.Level;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.GameState;
-using Kingsgate.Game.Tests.Services.Words;
-
 namespace Kingsgate.Game.Tests.Pages.Game;
 
 /// <summary>The game page's tests share the game controller, the string tables and the asset loader, all static.</summary>

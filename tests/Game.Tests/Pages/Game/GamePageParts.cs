@@ -1,10 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Game.Tests.Pages.Level;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.GameState;
-using Kingsgate.Game.Tests.Services.Words;
 
 namespace Kingsgate.Game.Tests.Pages.Game;
 

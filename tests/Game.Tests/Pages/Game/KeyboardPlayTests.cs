@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Core.Input;
-using Kingsgate.Game.Tests.Pages.Level;
 using Kingsgate.Game.Tests.Start;
 using Kingsgate.Kit;
 using Kingsgate.Pages.Game;

@@ -1,10 +1,6 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Framework.UI;
-using Kingsgate.Game.Tests.Pages.Level;
 using Kingsgate.Game.Tests.Pages.Playfield;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.GameState;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Game;
 using Kingsgate.Services.GameState;
 

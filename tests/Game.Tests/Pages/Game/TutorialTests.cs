@@ -1,11 +1,7 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
-using Kingsgate.Game.Tests.Pages.Level;
 using Kingsgate.Game.Tests.Pages.Playfield;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.GameState;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Kit;
 using Kingsgate.Pages.Game;
 using Kingsgate.Puzzle.Geometry;

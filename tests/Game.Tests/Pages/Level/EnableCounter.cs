@@ -1,6 +1,4 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 
 namespace Kingsgate.Game.Tests.Pages.Level;
 

@@ -2,7 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Game.Tests.Pages.Game;
 using Kingsgate.Game.Tests.Start;
 using Kingsgate.Kit;
 using Kingsgate.Pages.Level;

@@ -6,8 +6,6 @@ using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Framework.Widgets;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Menu;
 using Kingsgate.Services.Ads;

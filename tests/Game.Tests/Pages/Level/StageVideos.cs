@@ -1,5 +1,3 @@
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Services.Ads;
 
 namespace Kingsgate.Game.Tests.Pages.Level;

@@ -3,9 +3,6 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Game.Tests.Pages.Game;
 using Kingsgate.Game.Tests.Pages.Playfield;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.GameState;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Level;
 
 namespace Kingsgate.Game.Tests.Pages.Level;

@@ -1,10 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Menu;
 using Kingsgate.Protocol;
 using Kingsgate.Services.GameState;

@@ -2,7 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Menu;
 using Kingsgate.Services.Words;
 

@@ -4,12 +4,8 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
-using Kingsgate.Game.Tests.Framework.App;
 using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Menu;
 using Kingsgate.Services.GameState;
 

@@ -2,12 +2,8 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Game.Tests.Framework.App;
 using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Menu;
 
 namespace Kingsgate.Game.Tests.Pages.Menu;

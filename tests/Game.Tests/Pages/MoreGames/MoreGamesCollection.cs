@@ -1,8 +1,3 @@
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
-
 namespace Kingsgate.Game.Tests.Pages.MoreGames;
 
 /// <summary>The more-games tests change the promotion address and the string tables, both static, so they run one at a time.</summary>

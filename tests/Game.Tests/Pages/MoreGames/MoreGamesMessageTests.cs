@@ -1,8 +1,4 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 
 namespace Kingsgate.Game.Tests.Pages.MoreGames;
 

@@ -1,17 +1,10 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Pages.MoreGames;
-using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Pages.MoreGames;
 

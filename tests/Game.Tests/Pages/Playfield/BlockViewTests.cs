@@ -1,5 +1,3 @@
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
 

@@ -1,6 +1,3 @@
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
-
 namespace Kingsgate.Game.Tests.Pages.Playfield;
 
 /// <summary>The board tests share the game controller, the piece list and the asset loader, all static.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;

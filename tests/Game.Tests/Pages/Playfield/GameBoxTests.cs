@@ -5,8 +5,6 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;

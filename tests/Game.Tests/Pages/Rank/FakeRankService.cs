@@ -1,9 +1,5 @@
 using System.Text;
 using Kingsgate.Engine.Core.Storage;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Protocol;
 
 namespace Kingsgate.Game.Tests.Pages.Rank;

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.UI;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Pages.Rank;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.UI;
@@ -6,10 +5,7 @@ using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Kit;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Rank;

@@ -1,7 +1,4 @@
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Kit;
 using Kingsgate.Leaderboard;
 using Kingsgate.Pages.Rank;

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Kit;
 using Kingsgate.Pages.Share;
 using Kingsgate.Services.Platform;

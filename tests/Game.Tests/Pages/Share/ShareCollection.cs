@@ -1,8 +1,3 @@
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
-
 namespace Kingsgate.Game.Tests.Pages.Share;
 
 /// <summary>The sharing tests change the game controller, the string tables and the settings, all static, so they run one at a time.</summary>

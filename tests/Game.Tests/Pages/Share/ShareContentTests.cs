@@ -1,7 +1,3 @@
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Pages.Share;
 using Kingsgate.Services.Platform;
 

@@ -3,8 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Pages.End;
 using Kingsgate.Game.Tests.Pages.Playfield;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.End;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Records;

@@ -1,8 +1,6 @@
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Pages.End;
 using Kingsgate.Game.Tests.Pages.Playfield;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;

@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 

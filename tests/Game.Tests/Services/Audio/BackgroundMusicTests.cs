@@ -1,10 +1,6 @@
 using Kingsgate.Engine.Audio;
 using Kingsgate.Engine.Core;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 

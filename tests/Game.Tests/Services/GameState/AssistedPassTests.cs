@@ -1,9 +1,5 @@
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
-using Kingsgate.Leaderboard;
 using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;

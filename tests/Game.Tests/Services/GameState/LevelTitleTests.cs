@@ -1,9 +1,6 @@
 using Kingsgate.Framework.Localization;
 using Kingsgate.Game.Tests.Framework.Localization;
 using Kingsgate.Game.Tests.Pages.Game;
-using Kingsgate.Game.Tests.Pages.Level;
-using Kingsgate.Game.Tests.Services.Audio;
-using Kingsgate.Game.Tests.Services.Words;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 

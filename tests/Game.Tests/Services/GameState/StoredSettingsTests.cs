@@ -1,9 +1,6 @@
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Services.GameState;

@@ -1,11 +1,7 @@
 using System.Globalization;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.App;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
-using Kingsgate.Leaderboard;
 using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;

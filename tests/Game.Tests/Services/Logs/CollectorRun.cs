@@ -2,9 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Protocol.Logs;
 using Kingsgate.Services.Logs;
 

@@ -1,8 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Game.Tests.Framework.App;
 using Kingsgate.Game.Tests.Services.Online;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Protocol.Logs;
 using Kingsgate.Services.Logs;
 using Log = Kingsgate.Engine.Core.Logging.Log;

@@ -4,9 +4,7 @@ using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Framework.App;
-using Kingsgate.Game.Tests.Framework.App;
 using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
 

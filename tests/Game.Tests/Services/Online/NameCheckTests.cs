@@ -1,7 +1,4 @@
 using Kingsgate.Engine.Core.Routines;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Services.Online;

@@ -1,7 +1,3 @@
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Web;
-
 namespace Kingsgate.Game.Tests.Services.Online;
 
 /// <summary>The online tests change the game-wide settings and the static client, so they run one at a time.</summary>

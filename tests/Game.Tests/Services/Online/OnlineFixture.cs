@@ -1,8 +1,5 @@
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Hosting;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Web;
 
 namespace Kingsgate.Game.Tests.Services.Online;
 

@@ -1,6 +1,3 @@
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
-using Kingsgate.Game.Tests.Services.Web;
 using Kingsgate.Protocol;
 using Kingsgate.Services.Online;
 

@@ -1,6 +1,4 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Game.Tests.Framework.App;
-using Kingsgate.Game.Tests.Services.Logs;
 using Kingsgate.Game.Tests.Services.Online;
 using Kingsgate.Protocol;
 using Kingsgate.Services.Online;

@@ -1,4 +1,3 @@
-using Kingsgate.Game.Tests.Services.Audio;
 using Kingsgate.Services.Words;
 
 namespace Kingsgate.Game.Tests.Services.Words;

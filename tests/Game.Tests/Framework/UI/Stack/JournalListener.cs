@@ -1,4 +1,3 @@
-using Kingsgate.Game.Tests.Framework.UI;
 using Loom.UI;
 
 namespace Kingsgate.Game.Tests.Framework.UI.Stack;

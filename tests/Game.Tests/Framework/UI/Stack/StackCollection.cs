@@ -1,5 +1,3 @@
-using Kingsgate.Game.Tests.Framework.UI;
-
 namespace Kingsgate.Game.Tests.Framework.UI.Stack;
 
 /// <summary>Tests that build view stacks touch the static list of live stacks, so they run one at a time.</summary>

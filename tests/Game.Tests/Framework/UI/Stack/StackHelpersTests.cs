@@ -5,7 +5,6 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Game.Tests.Framework.UI;
 using Loom.UI;
 
 namespace Kingsgate.Game.Tests.Framework.UI.Stack;

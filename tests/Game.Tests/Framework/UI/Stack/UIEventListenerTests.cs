@@ -2,7 +2,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Hosting;
 using Kingsgate.Framework.Events;
 using Kingsgate.Game.Tests.Framework.Events;
-using Kingsgate.Game.Tests.Framework.UI;
 using Loom.UI;
 
 namespace Kingsgate.Game.Tests.Framework.UI.Stack;

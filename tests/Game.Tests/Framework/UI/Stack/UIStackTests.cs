@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Game.Tests.Framework.UI;
 using Loom.UI;
 
 namespace Kingsgate.Game.Tests.Framework.UI.Stack;

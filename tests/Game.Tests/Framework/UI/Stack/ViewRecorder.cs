@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Core;
-using Kingsgate.Game.Tests.Framework.UI;
 using Loom.UI;
 
 namespace Kingsgate.Game.Tests.Framework.UI.Stack;

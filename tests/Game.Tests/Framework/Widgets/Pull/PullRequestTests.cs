@@ -2,7 +2,6 @@ using System.Numerics;
 using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Widgets;
-using Kingsgate.Game.Tests.Framework.Widgets;
 
 namespace Kingsgate.Game.Tests.Framework.Widgets.Pull;
 

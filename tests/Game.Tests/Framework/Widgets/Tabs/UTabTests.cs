@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Widgets;
-using Kingsgate.Game.Tests.Framework.Widgets;
 
 namespace Kingsgate.Game.Tests.Framework.Widgets.Tabs;
 

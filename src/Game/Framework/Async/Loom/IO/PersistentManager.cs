@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Framework.Async;
 
 namespace Loom.IO;
 

@@ -1,5 +1,4 @@
 using Kingsgate.Engine.Core.Host;
-using Kingsgate.Framework.Async;
 
 namespace Vela.CommonUtils;
 
