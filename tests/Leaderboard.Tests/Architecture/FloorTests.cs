@@ -44,17 +44,11 @@ public sealed class FloorTests
     [Fact]
     public void EveryServiceTypeStandsOnAFloor()
     {
-        string anyPart = "^" + Service.Replace(".", "\\.", StringComparison.Ordinal)
-            + "(\\.(" + string.Join("|", Parts.Where(p => p.Part != Root).Select(p => p.Part)) + ")(\\..+)?)?$";
+        string anyPart = FloorPlan.AnyPartPattern(Service, Parts.Select(p => p.Part));
         Types().That().ResideInNamespaceOrBelow(Service)
             .Should().ResideInNamespaceMatching(anyPart)
             .Check(Leaderboard);
     }
 
-    /// <summary>The pattern of a part's namespaces: the root alone, or a folder with the folders below it.</summary>
-    private static string Namespace(string part)
-    {
-        string service = "^" + Service.Replace(".", "\\.", StringComparison.Ordinal);
-        return part == Root ? service + "$" : service + "\\." + part + "(\\..+)?$";
-    }
+    private static string Namespace(string part) => FloorPlan.PartPattern(Service, part);
 }

@@ -45,17 +45,11 @@ public sealed class FloorTests
     [Fact]
     public void EveryPuzzleTypeStandsOnAFloor()
     {
-        string anyPart = "^" + Library.Replace(".", "\\.", StringComparison.Ordinal)
-            + "(\\.(" + string.Join("|", Parts.Where(p => p.Part != Root).Select(p => p.Part)) + ")(\\..+)?)?$";
+        string anyPart = FloorPlan.AnyPartPattern(Library, Parts.Select(p => p.Part));
         Types().That().ResideInNamespaceOrBelow(Library)
             .Should().ResideInNamespaceMatching(anyPart)
             .Check(Puzzle);
     }
 
-    /// <summary>The pattern of a part's namespaces: the root alone, or a folder with the folders below it.</summary>
-    private static string Namespace(string part)
-    {
-        string library = "^" + Library.Replace(".", "\\.", StringComparison.Ordinal);
-        return part == Root ? library + "$" : library + "\\." + part + "(\\..+)?$";
-    }
+    private static string Namespace(string part) => FloorPlan.PartPattern(Library, part);
 }
