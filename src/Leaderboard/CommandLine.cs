@@ -7,14 +7,16 @@ namespace Kingsgate.Leaderboard;
 internal static class CommandLine
 {
     public const string Usage = """
-        Usage: Kingsgate.Leaderboard [--urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION]
+        Usage: Kingsgate.Leaderboard [--urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION] [--db-password-file PATH]
                                      [--levels PATH] [--check KEY] [--posts-per-device N] [--posts-per-address N]
                                      [--max-logs N] [--log-days N] [--logs-per-device N]
                                      [--proxy ADDRESSES] [--db-wait SECONDS] [--log-format text|json]
           --urls               where to listen (default http://127.0.0.1:5080; port 0 takes a free port)
           --db                 the database (default sqlite:DATA/leaderboard.db, where DATA is
                                $XDG_DATA_HOME/kingsgate-leaderboard, or ~/.local/share/kingsgate-leaderboard
-                               without XDG_DATA_HOME)
+                               without XDG_DATA_HOME); the variable KINGSGATE_DB is read when --db is not given
+          --db-password-file   a file holding the PostgreSQL password (else the variable KINGSGATE_DB_PASSWORD),
+                               for a connection string without one, so no password shows on the command line
           --levels             the game's level text (default resources/map.txt beside the service)
           --check              the check key shared with the game (default the game's own)
           --posts-per-device   score posts and renames per device per minute (default 30)
@@ -26,6 +28,9 @@ internal static class CommandLine
           --logs-per-device    log messages taken from one device per 24 hours (default 2000)
           --db-wait            seconds start-up waits for a database that cannot be reached yet (default 60)
           --log-format         text, or json for one JSON object a line (default text)
+        Kingsgate.Leaderboard --probe URL
+                               asks URL (a health address) and exits 0 when it answers 2xx, else 1: the image's
+                               health check, which has no other program to ask with
         """;
 
     /// <summary>
@@ -37,6 +42,7 @@ internal static class CommandLine
     {
         var options = new LeaderboardOptions { urls = "http://127.0.0.1:5080" };
         string? database = null;
+        string? passwordFile = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -71,6 +77,7 @@ internal static class CommandLine
             {
                 case "--urls": options.urls = value; break;
                 case "--db": database = value; break;
+                case "--db-password-file": passwordFile = value; break;
                 case "--levels": options.levelsPath = value; break;
                 case "--check": options.check = Number(name, value); break;
                 case "--posts-per-device": options.postsPerMinutePerDevice = Positive(name, value); break;
@@ -84,8 +91,9 @@ internal static class CommandLine
                 default: throw new ArgumentException($"Unknown option {name}.");
             }
         }
-        options.database = database
-            ?? DataFolder.DefaultDatabase(environment ?? Environment.GetEnvironmentVariable)
+        environment ??= Environment.GetEnvironmentVariable;
+        options.database = DatabaseSetting.Resolve(database, passwordFile, environment)
+            ?? DataFolder.DefaultDatabase(environment)
             ?? throw new ArgumentException("Neither XDG_DATA_HOME nor HOME names a folder for the database; name one with --db.");
         return options;
     }

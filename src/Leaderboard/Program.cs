@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Text.Json;
+using Kingsgate.Leaderboard.Hosting;
+
 namespace Kingsgate.Leaderboard;
 
 /// <summary>
@@ -7,6 +11,11 @@ internal static class Program
 {
     public static async Task<int> Main(string[] args)
     {
+        if (args is ["--probe", string url])
+        {
+            return await HealthProbe.RunAsync(url);
+        }
+
         LeaderboardOptions? options;
         try
         {
@@ -26,14 +35,29 @@ internal static class Program
         try
         {
             await using LeaderboardServer server = await LeaderboardServer.StartAsync(options, ownsProcess: true, TimeProvider.System, CancellationToken.None);
-            Console.WriteLine($"Kingsgate leaderboard on {server.baseAddress}; Ctrl+C stops it.");
+            // The log's own start line already names the address; with JSON logs every line must be JSON.
+            if (!options.jsonLogs)
+            {
+                Console.WriteLine($"Kingsgate leaderboard on {server.baseAddress}; Ctrl+C stops it.");
+            }
             await server.WaitForShutdownAsync();
             return 0;
         }
         catch (Exception error)
         {
-            await Console.Error.WriteLineAsync("The leaderboard could not start: " + error.Message);
+            string message = "The leaderboard could not start: " + error.Message;
+            await Console.Error.WriteLineAsync(options.jsonLogs ? JsonLine(message) : message);
             return 1;
         }
     }
+
+    /// <summary>A failed start as one line in the shape of the JSON log's own lines, for the collector that reads them.</summary>
+    private static string JsonLine(string message) => JsonSerializer.Serialize(new Dictionary<string, object>
+    {
+        ["Timestamp"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
+        ["EventId"] = 0,
+        ["LogLevel"] = "Critical",
+        ["Category"] = "Kingsgate.Leaderboard",
+        ["Message"] = message,
+    });
 }
