@@ -57,4 +57,55 @@ public sealed class CommandLineTests
         var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse([arg]));
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    // The database from the environment when the command line names none; the command line wins.
+    [InlineData(null, "postgres:Host=db;Username=kb;Database=kb", null, null, "postgres:Host=db;Username=kb;Database=kb")]
+    [InlineData("sqlite:/srv/board.db", "postgres:Host=db", null, null, "sqlite:/srv/board.db")]
+    // The password joins a connection string that holds none, quoted so that ';' and '=' stay in the password.
+    [InlineData("postgres:Host=db;Username=kb;Database=kb", null, "s3cret", null, "postgres:Host=db;Username=kb;Database=kb;Password=s3cret")]
+    [InlineData(null, "postgres:Host=db;Username=kb", "a;b=c", null, "postgres:Host=db;Username=kb;Password=\"a;b=c\"")]
+    [InlineData("postgres:Host=db;Username=kb", null, "from-variable", "from-file\n", "postgres:Host=db;Username=kb;Password=from-file")]
+    public void The_database_and_its_password_come_from_the_command_line_the_environment_or_a_file(
+        string? db, string? dbVariable, string? passwordVariable, string? passwordFileText, string expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = "/home/ann", ["KINGSGATE_DB"] = dbVariable, ["KINGSGATE_DB_PASSWORD"] = passwordVariable,
+        };
+        var args = new List<string>();
+        if (db is not null)
+        {
+            args.AddRange(["--db", db]);
+        }
+        if (passwordFileText is not null)
+        {
+            string file = Path.Combine(Directory.CreateTempSubdirectory("kingsgate-password-").FullName, "password");
+            File.WriteAllText(file, passwordFileText);
+            args.AddRange(["--db-password-file", file]);
+        }
+
+        LeaderboardOptions options = CommandLine.Parse(args, name => environment.GetValueOrDefault(name))!;
+        Assert.Equal(expected, options.database);
+    }
+
+    [Theory]
+    [InlineData("sqlite:/srv/board.db", "pw", "only for a PostgreSQL database")]
+    [InlineData("postgres:Host=db;Password=one", "two", "already holds a password")]
+    [InlineData(null, "pw", "only for a PostgreSQL database")]
+    public void A_password_that_cannot_apply_is_refused(string? db, string password, string reason)
+    {
+        var environment = new Dictionary<string, string?> { ["HOME"] = "/home/ann", ["KINGSGATE_DB_PASSWORD"] = password };
+        string[] args = db is null ? [] : ["--db", db];
+        var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args, name => environment.GetValueOrDefault(name)));
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_password_file_is_named()
+    {
+        var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse(
+            ["--db", "postgres:Host=db", "--db-password-file", "/no/such/password"], _ => null));
+        Assert.Contains("/no/such/password", error.Message, StringComparison.Ordinal);
+    }
 }

@@ -14,11 +14,25 @@ public sealed partial class ServiceProcess : IAsyncDisposable
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
 
     private readonly Process _process;
+    private readonly List<string> _output;
 
-    private ServiceProcess(Process process, string baseAddress)
+    private ServiceProcess(Process process, string baseAddress, List<string> output)
     {
         _process = process;
+        _output = output;
         this.baseAddress = baseAddress;
+    }
+
+    /// <summary>Every line the process has written so far, its output and error streams interleaved as they came.</summary>
+    public IReadOnlyList<string> lines
+    {
+        get
+        {
+            lock (_output)
+            {
+                return [.. _output];
+            }
+        }
     }
 
     /// <summary>The address the process listens on, such as "http://127.0.0.1:40123", without a trailing slash.</summary>
@@ -27,25 +41,13 @@ public sealed partial class ServiceProcess : IAsyncDisposable
     /// <summary>
     /// Starts the service on a free loopback port with <paramref name="args"/> (its command line after "--urls") and
     /// waits until it listens. Each line the process writes to its error stream also goes to
-    /// <paramref name="errorLine"/> as it comes, when one is given.
+    /// <paramref name="errorLine"/> as it comes, when one is given; <paramref name="environment"/> adds variables to
+    /// the process's environment.
     /// </summary>
-    public static async Task<ServiceProcess> StartAsync(IEnumerable<string> args, Action<string>? errorLine = null)
+    public static async Task<ServiceProcess> StartAsync(IEnumerable<string> args, Action<string>? errorLine = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kingsgate.Leaderboard.dll"));
-        start.ArgumentList.Add("--urls");
-        start.ArgumentList.Add("http://127.0.0.1:0");
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        ProcessStartInfo start = StartInfo(["--urls", "http://127.0.0.1:0", .. args], environment);
         Process process = Process.Start(start) ?? throw new InvalidOperationException("The service process did not start.");
         var output = new List<string>();
         var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -82,7 +84,7 @@ public sealed partial class ServiceProcess : IAsyncDisposable
         try
         {
             string address = await listening.Task.WaitAsync(StartLimit);
-            return new ServiceProcess(process, address);
+            return new ServiceProcess(process, address, output);
         }
         catch
         {
@@ -90,6 +92,64 @@ public sealed partial class ServiceProcess : IAsyncDisposable
             process.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Runs the service's program with <paramref name="args"/> alone (no address added) to its end, as an operator's
+    /// one-off command or a start that fails does, and answers its exit code and every line it wrote.
+    /// </summary>
+    public static async Task<(int exitCode, IReadOnlyList<string> lines)> RunToEndAsync(IEnumerable<string> args,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        using Process process = Process.Start(StartInfo(args, environment))
+            ?? throw new InvalidOperationException("The service process did not start.");
+        var lines = new List<string>();
+        void Add(string? line)
+        {
+            if (line is not null)
+            {
+                lock (lines)
+                {
+                    lines.Add(line);
+                }
+            }
+        }
+        process.OutputDataReceived += (_, line) => Add(line.Data);
+        process.ErrorDataReceived += (_, line) => Add(line.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        using var limit = new CancellationTokenSource(StartLimit);
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            Stop(process);
+            throw new TimeoutException("The service process did not end:\n" + Text(lines));
+        }
+        return (process.ExitCode, Text(lines).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kingsgate.Leaderboard.dll"));
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+        return start;
     }
 
     public async ValueTask DisposeAsync()
@@ -115,6 +175,7 @@ public sealed partial class ServiceProcess : IAsyncDisposable
         }
     }
 
-    [GeneratedRegex(@"^Kingsgate leaderboard on (http://127\.0\.0\.1:\d+);")]
+    // The text start line, or the log's own start line, which is all a JSON log has.
+    [GeneratedRegex(@"(?:^Kingsgate leaderboard on|Listening on) (http://127\.0\.0\.1:\d+)")]
     private static partial Regex ListeningLine();
 }
