@@ -71,7 +71,9 @@ public sealed class CommandLineTests
     {
         var environment = new Dictionary<string, string?>
         {
-            ["HOME"] = "/home/ann", ["KINGSGATE_DB"] = dbVariable, ["KINGSGATE_DB_PASSWORD"] = passwordVariable,
+            ["HOME"] = "/home/ann",
+            ["KINGSGATE_DB"] = dbVariable,
+            ["KINGSGATE_DB_PASSWORD"] = passwordVariable,
         };
         var args = new List<string>();
         if (db is not null)
