@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Kingsgate.LevelGen.Choosing;
 using Kingsgate.LevelGen.Grading;
 using Kingsgate.LevelGen.Output;
 using Kingsgate.Puzzle.Levels;
@@ -7,6 +9,7 @@ namespace Kingsgate.LevelGen;
 /// <summary>
 /// Grades every layout of every piece set and writes the level packs and the daily levels:
 /// <c>dotnet run --project tools/LevelGen -c Release -- --levels src/Game/Assets/resources/map.txt --out src/Game/Assets/resources/packs</c>.
+/// Without <c>--out</c> it only grades and prints the table.
 /// </summary>
 internal static class Program
 {
@@ -40,9 +43,28 @@ internal static class Program
         }
 
         List<MapSave> builtIns = LevelText.Parse(File.ReadAllText(levelsPath));
-        GradingRun run = GradingRun.Of(PieceSets.For(builtIns));
+        PieceSet[] sets = PieceSets.For(builtIns);
+        if (outDir == null)
+        {
+            GradingRun graded = GradingRun.Of(sets);
+            Console.Write(GradeReport.Of(graded.Sets));
+            Console.WriteLine(graded.TimingLine());
+            return 0;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var generator = new Generator(builtIns, PackPlan.Shipped);
+        SortedDictionary<string, string> files = generator.Make(sets);
+        Directory.CreateDirectory(outDir);
+        foreach ((string name, string text) in files)
+        {
+            File.WriteAllText(Path.Combine(outDir, name), text);
+        }
+
+        GradingRun run = generator.Run!;
         Console.Write(GradeReport.Of(run.Sets));
         Console.WriteLine(run.TimingLine());
+        Console.WriteLine($"levelgen: wrote {files.Count} files under {Path.GetFullPath(outDir)} in {clock.Elapsed.TotalSeconds:F2} s in all");
         return 0;
     }
 }

@@ -8,11 +8,15 @@ namespace Kingsgate.LevelGen.Grading;
 /// to the king leaving (-1 when it never does), <see cref="ComponentOf"/> the index of its connected set in
 /// <see cref="Components"/>.
 /// </summary>
-internal sealed class GradedSet(PieceSet set, ulong[] states, short[] optimum, int[] componentOf, Component[] components)
+internal sealed class GradedSet(
+    PieceSet set, ulong[] states, StateIndex index, short[] optimum, int[] componentOf, Component[] components)
 {
     public PieceSet Set { get; } = set;
 
     public ulong[] States { get; } = states;
+
+    /// <summary>Finds a canonical packing's place in <see cref="States"/>.</summary>
+    public StateIndex Index { get; } = index;
 
     public short[] Optimum { get; } = optimum;
 
@@ -24,9 +28,5 @@ internal sealed class GradedSet(PieceSet set, ulong[] states, short[] optimum, i
     public int Placements => Components.Sum(c => c.Positions);
 
     /// <summary>The place of a position (or of its mirror image) in <see cref="States"/>, -1 for another set's.</summary>
-    public int PlaceOf(ulong board)
-    {
-        int place = Array.BinarySearch(States, PackedBoard.Canonical(board));
-        return place < 0 ? -1 : place;
-    }
+    public int PlaceOf(ulong board) => Index.Find(PackedBoard.Canonical(board));
 }

@@ -62,24 +62,27 @@ internal static class Grader
             componentOf[place] = ordinal[root];
         }
 
-        return new GradedSet(set, states, optimum, componentOf, Summarise(states, optimum, componentOf, components));
+        return new GradedSet(set, states, index, optimum, componentOf, Summarise(states, optimum, componentOf, components));
     }
 
     /// <summary>The most steps from <paramref name="start"/> to any position of its connected set.</summary>
-    public static int StepsToFarthest(GradedSet graded, ulong start, SolverMetric metric = SolverMetric.MergedSteps)
+    public static int StepsToFarthest(GradedSet graded, ulong start, SolverMetric metric = SolverMetric.MergedSteps) =>
+        StepsFrom(graded, graded.PlaceOf(start), metric).Max();
+
+    /// <summary>The steps from the position at <paramref name="first"/> to every place of the set, -1 where it leads nowhere.</summary>
+    public static short[] StepsFrom(GradedSet graded, int first, SolverMetric metric = SolverMetric.MergedSteps)
     {
-        ulong[] states = graded.States;
-        var steps = new short[states.Length];
-        var source = new int[states.Length];
-        var queue = new int[states.Length];
+        int count = graded.States.Length;
+        var steps = new short[count];
+        var source = new int[count];
+        var queue = new int[count];
         Array.Fill(steps, (short)-1);
         Array.Fill(source, -1);
-        int first = graded.PlaceOf(start);
         steps[first] = 0;
         source[first] = first;
         queue[0] = first;
-        new Search(states, new StateIndex(states), metric, steps, source, new int[states.Length], queue).Spread(1, countSteps: true);
-        return steps.Max();
+        new Search(graded.States, graded.Index, metric, steps, source, new int[count], queue).Spread(1, countSteps: true);
+        return steps;
     }
 
     private static Component[] Summarise(ulong[] states, short[] optimum, int[] componentOf, int count)
