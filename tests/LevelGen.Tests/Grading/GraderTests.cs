@@ -36,4 +36,21 @@ public sealed class GraderTests
 
         Assert.Equal(steps, graded.Optimum[graded.PlaceOf(LayoutText.Pack(Classic))]);
     }
+
+    [Theory]
+    [InlineData(0, 5, 4)]
+    [InlineData(5, 0, 4)]
+    [InlineData(2, 3, 4)]
+    [InlineData(1, 2, 2)]
+    [InlineData(3, 1, 3)]
+    public void EveryGradeIsTheSolversOptimumUnsolvableOnesIncluded(int lying, int standing, int soldiers)
+    {
+        GradedSet graded = Grader.Grade(new PieceSet(lying, standing, soldiers));
+        var solver = new Solver(SolverMetric.MergedSteps);
+
+        for (int place = 0; place < graded.States.Length; place += 211)
+        {
+            Assert.Equal(solver.Solve(LayoutText.Grid(graded.States[place])).stepCount, graded.Optimum[place]);
+        }
+    }
 }
