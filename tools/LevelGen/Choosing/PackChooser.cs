@@ -4,7 +4,7 @@ namespace Kingsgate.LevelGen.Choosing;
 
 /// <summary>
 /// Chooses the levels of one band. Each piece set offers first the farthest starts of its connected sets, then
-/// its other peaks (<see cref="Peaks"/>), each list in an order that spreads its picks over the band's optima;
+/// its other peaks (<see cref="Peaks"/>), each list in an order that spreads its picks over the optima it holds;
 /// the sets take turns, so every set with a layout in the band is in it. A layout is taken when it is free and off
 /// the ways of the levels already taken (<see cref="Taken"/>). The band's levels are listed from the easiest.
 /// </summary>
@@ -50,22 +50,23 @@ internal static class PackChooser
         return [.. chosen.OrderBy(c => sets[c.Set].Optimum[c.Place]).ThenBy(c => c.Set).ThenBy(c => c.Place)];
     }
 
-    // Sorted by optimum, then visited in bit-reversed order of their ranks: any first few picks lie across the range.
+    // Grouped by optimum, the groups visited in bit-reversed order of their ranks, one place of each group a round:
+    // any first few picks lie across the optima the list holds, however many places share each.
     private static IEnumerable<int> Spread(GradedSet graded, int[] places)
     {
-        int[] sorted = [.. places.OrderBy(p => graded.Optimum[p]).ThenBy(p => p)];
+        int[][] groups = [.. places.GroupBy(p => graded.Optimum[p]).OrderBy(g => g.Key).Select(g => g.Order().ToArray())];
         int bits = 0;
-        while (1 << bits < sorted.Length)
+        while (1 << bits < groups.Length)
         {
             bits++;
         }
 
-        for (int i = 0; i < 1 << bits; i++)
+        int[] order = [.. Enumerable.Range(0, 1 << bits).Select(i => Reverse(i, bits)).Where(rank => rank < groups.Length)];
+        for (int round = 0; groups.Any(g => g.Length > round); round++)
         {
-            int rank = Reverse(i, bits);
-            if (rank < sorted.Length)
+            foreach (int rank in order.Where(rank => groups[rank].Length > round))
             {
-                yield return sorted[rank];
+                yield return groups[rank][round];
             }
         }
     }
