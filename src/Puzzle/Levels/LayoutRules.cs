@@ -43,6 +43,75 @@ public static class LayoutRules
             ?? Generals.Select(id => GeneralFault(id, cells.GetValueOrDefault(id))).FirstOrDefault(f => f is not null);
     }
 
+    /// <summary>
+    /// Whether the layout keeps every rule, as <see cref="FindFault"/> finds, without making a sentence or anything
+    /// else on the heap: the solver checks every layout it is given, many times a second for hints.
+    /// </summary>
+    public static bool Keeps(string[,]? data)
+    {
+        if (data is null || data.GetLength(0) != LevelGrid.Width || data.GetLength(1) != LevelGrid.Height)
+        {
+            return false;
+        }
+
+        // Per piece id (king, soldier, then the generals in their order): its cells, and its first cell met going
+        // column by column from the bottom, which for a whole piece is its bottom-left cell.
+        Span<int> cells = stackalloc int[2 + 5];
+        Span<int> firstX = stackalloc int[2 + 5];
+        Span<int> firstY = stackalloc int[2 + 5];
+        for (int x = 0; x < LevelGrid.Width; x++)
+        {
+            for (int y = 0; y < LevelGrid.Height; y++)
+            {
+                string? id = data[x, y];
+                if (id == MapSave.EMPTY)
+                {
+                    continue;
+                }
+
+                int piece = id == LevelGrid.King ? 0 : id == LevelGrid.Soldier ? 1 : id is null ? -1 : GeneralIndex(id);
+                if (piece < 0)
+                {
+                    return false;
+                }
+
+                if (cells[piece]++ == 0)
+                {
+                    firstX[piece] = x;
+                    firstY[piece] = y;
+                }
+            }
+        }
+
+        if (cells[0] != 4 || !IsAt(data, LevelGrid.King, firstX[0] + 1, firstY[0]) || !IsAt(data, LevelGrid.King, firstX[0], firstY[0] + 1)
+            || !IsAt(data, LevelGrid.King, firstX[0] + 1, firstY[0] + 1) || cells[1] > 4)
+        {
+            return false;
+        }
+
+        for (int general = 0; general < Generals.Length; general++)
+        {
+            int count = cells[2 + general];
+            int x = firstX[2 + general];
+            int y = firstY[2 + general];
+            if (count != 0 && (count != 2 || !(IsAt(data, Generals[general], x + 1, y) || IsAt(data, Generals[general], x, y + 1))))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static int GeneralIndex(string id)
+    {
+        int general = Array.IndexOf(Generals, id);
+        return general < 0 ? -1 : 2 + general;
+    }
+
+    private static bool IsAt(string[,] data, string id, int x, int y) =>
+        x < LevelGrid.Width && y < LevelGrid.Height && data[x, y] == id;
+
     // The cell ids of the pieces, known here rather than asked of the pieces, which stand on the levels.
     private static bool IsPieceId(string id) => id == LevelGrid.King || id == LevelGrid.Soldier || Generals.Contains(id);
 

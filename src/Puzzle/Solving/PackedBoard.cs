@@ -40,6 +40,19 @@ internal static class PackedBoard
 
     internal static bool IsGoal(ulong board) => (int)(board >> KingShift) == GoalKing;
 
+    /// <summary>Whether one step of the king (in <paramref name="metric"/>) takes it over the exit: a pass.</summary>
+    internal static bool KingStepsToGoal(ulong board, SolverMetric metric)
+    {
+        const uint goalCorner = 1u << GoalKing;
+        uint fits = KingFits(Empty(board) | KingCells(board));
+        // Most positions fail at once: the king does not fit over the exit.
+        return (fits & goalCorner) != 0 && !IsGoal(board)
+            && (Reach(1u << KingCorner(board), fits, metric) & goalCorner) != 0;
+    }
+
+    /// <summary>The position with the king moved over the exit and every other piece where it is.</summary>
+    internal static ulong WithKingOnGoal(ulong board) => (board & ~KingField) | ((ulong)GoalKing << KingShift);
+
     internal static Point2 Position(int cell) => new(cell % Board.WIDTH, cell / Board.WIDTH);
 
     internal static int KingCorner(ulong board) => KingCorner((int)(board >> KingShift));
@@ -107,6 +120,20 @@ internal static class PackedBoard
         uint empty = Empty(board);
         int count = 0;
 
+        // The king's steps come first: a breadth-first search stops at its first pass, and a position whose king
+        // has just moved is likelier to lead to one, so putting those first in each layer finds it sooner.
+        if ((skip & KingField) == 0)
+        {
+            uint king = 1u << KingCorner(board);
+            ulong others = board & ~KingField;
+            for (uint to = Reach(king, KingFits(empty | KingCells(board)), metric); to != 0; to &= to - 1)
+            {
+                int place = KingPlaceByCell[BitOperations.TrailingZeroCount(to)];
+                moved[count] = KingField;
+                children[count++] = others | ((ulong)place << KingShift);
+            }
+        }
+
         // Only a piece with a cell beside an empty cell can move: the others are skipped without a look.
         uint beside = Neighbours(empty);
 
@@ -141,20 +168,6 @@ internal static class PackedBoard
                 moved[count] = (ulong)target << StandingShift;
                 children[count++] = board ^ ((ulong)(corner | target) << StandingShift);
             }
-        }
-
-        if ((skip & KingField) != 0)
-        {
-            return count;
-        }
-
-        uint king = 1u << KingCorner(board);
-        ulong others = board & ~KingField;
-        for (uint to = Reach(king, KingFits(empty | KingCells(board)), metric); to != 0; to &= to - 1)
-        {
-            int place = KingPlaceByCell[BitOperations.TrailingZeroCount(to)];
-            moved[count] = KingField;
-            children[count++] = others | ((ulong)place << KingShift);
         }
 
         return count;
@@ -211,10 +224,9 @@ internal static class PackedBoard
     /// <summary>Packs a layout that keeps the piece rules; anything else throws <see cref="ArgumentException"/>.</summary>
     internal static ulong Pack(string[,] data)
     {
-        string? fault = LayoutRules.FindFault(data);
-        if (fault is not null)
+        if (!LayoutRules.Keeps(data))
         {
-            throw new ArgumentException("The layout cannot be solved: " + fault, nameof(data));
+            throw new ArgumentException("The layout cannot be solved: " + (LayoutRules.FindFault(data) ?? "it breaks the piece rules."), nameof(data));
         }
 
         ulong board = 0;

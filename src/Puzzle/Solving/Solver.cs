@@ -23,6 +23,10 @@ public sealed class Solver
     private ulong[] _moved = new ulong[1 << 14];
     private int _count;
 
+    // The positions the kept states stand for: a folded state is a position and its mirror image, one position when
+    // the two are the same. Counted as states are kept, so a solve does not walk its queue a second time.
+    private int _positions;
+
     public Solver(SolverMetric metric = SolverMetric.MergedSteps)
         : this(metric, shortcuts: true)
     {
@@ -86,22 +90,7 @@ public sealed class Solver
         return PositionsMet();
     }
 
-    // A folded state stands for the position and its mirror image, one position when they are the same.
-    private int PositionsMet()
-    {
-        if (!_shortcuts)
-        {
-            return _count;
-        }
-
-        int positions = 0;
-        foreach (ulong state in _queue.AsSpan(0, _count))
-        {
-            positions += PackedBoard.Mirror(state) == state ? 1 : 2;
-        }
-
-        return positions;
-    }
+    private int PositionsMet() => _positions;
 
     // Answers the queue index of the first goal found (and its depth), or -1 after exhausting the reachable set.
     private int Search(ulong board, bool stopAtGoal, out int depth)
@@ -109,12 +98,19 @@ public sealed class Solver
         ulong start = Key(board);
         _visited.Clear();
         _count = 0;
+        _positions = 0;
         _visited.Add(start);
-        Push(start, -1, 0);
+        Push(start, -1, 0, _shortcuts && PackedBoard.Mirror(start) != start ? 2 : 1);
         depth = 0;
         if (stopAtGoal && PackedBoard.IsGoal(start))
         {
             return 0;
+        }
+
+        if (stopAtGoal && _shortcuts && PackedBoard.KingStepsToGoal(start, _metric))
+        {
+            depth = 1;
+            return PushGoal(0);
         }
 
         Span<ulong> children = stackalloc ulong[PackedBoard.MaxChildren];
@@ -133,7 +129,8 @@ public sealed class Solver
                 for (int i = 0; i < found; i++)
                 {
                     ulong position = children[i];
-                    ulong child = Key(position);
+                    ulong mirror = _shortcuts ? PackedBoard.Mirror(position) : position;
+                    ulong child = Math.Min(position, mirror);
                     if (!_visited.Add(child))
                     {
                         continue;
@@ -141,8 +138,20 @@ public sealed class Solver
 
                     // The moving piece is named in the kept packing, which may be the mirror image of the child.
                     ulong piece = moved[i];
-                    Push(child, head, child == position || piece == PackedBoard.KingField ? piece : PackedBoard.MirrorPieces(piece));
-                    if (stopAtGoal && PackedBoard.IsGoal(child))
+                    Push(child, head, child == position || piece == PackedBoard.KingField ? piece : PackedBoard.MirrorPieces(piece),
+                        mirror == position ? 1 : 2);
+
+                    // The first pass (a position whose king one step takes over the exit) ends the search a layer
+                    // early: every pass is met one layer before its goal, so none nearer can come later, and the
+                    // rest of this layer and the next need not be made.
+                    if (stopAtGoal && _shortcuts && PackedBoard.KingStepsToGoal(child, _metric))
+                    {
+                        depth++;
+                        return PushGoal(_count - 1);
+                    }
+
+                    // The plain search stops only on the goal itself, to check the early stop against.
+                    if (stopAtGoal && !_shortcuts && PackedBoard.IsGoal(child))
                     {
                         return _count - 1;
                     }
@@ -156,8 +165,18 @@ public sealed class Solver
 
     private ulong Key(ulong board) => _shortcuts ? PackedBoard.Canonical(board) : board;
 
-    private void Push(ulong board, int parent, ulong moved)
+    // Keeps the goal one king step from the pass at queue index <paramref name="pass"/>; answers its index.
+    private int PushGoal(int pass)
     {
+        ulong goal = PackedBoard.WithKingOnGoal(_queue[pass]);
+        Push(Key(goal), pass, PackedBoard.KingField, _shortcuts && PackedBoard.Mirror(goal) != goal ? 2 : 1);
+        return _count - 1;
+    }
+
+    // Keeps a state, which stands for <paramref name="positions"/> positions (2 for a folded pair, else 1).
+    private void Push(ulong board, int parent, ulong moved, int positions)
+    {
+        _positions += positions;
         if (_count == _queue.Length)
         {
             Array.Resize(ref _queue, _count * 2);
@@ -265,27 +284,45 @@ public sealed class Solver
             }
         }
 
-        var way = new List<GameRecord.Step>();
+        int length = 0;
         for (int cell = to; cell != from; cell = cameFrom[cell])
         {
-            int previous = cameFrom[cell];
-            way.Add(new GameRecord.Step(PackedBoard.Position(previous), DirectionBetween(previous, cell)));
+            length++;
         }
 
-        way.Reverse();
-        return [.. way];
+        var way = new GameRecord.Step[length];
+        for (int cell = to, i = length - 1; cell != from; cell = cameFrom[cell], i--)
+        {
+            int previous = cameFrom[cell];
+            way[i] = new GameRecord.Step(PackedBoard.Position(previous), DirectionBetween(previous, cell));
+        }
+
+        return way;
     }
 
-    private static int[] Adjacent(int cell)
+    // The cells beside a cell, up, down, left and right; -1 where the board ends.
+    private static Adjacent4 Adjacent(int cell)
     {
         int x = cell % Board.WIDTH;
-        return
-        [
+        return new Adjacent4(
             cell + Board.WIDTH < Board.WIDTH * Board.HEIGHT ? cell + Board.WIDTH : -1,
             cell - Board.WIDTH,
             x > 0 ? cell - 1 : -1,
-            x < Board.WIDTH - 1 ? cell + 1 : -1,
-        ];
+            x < Board.WIDTH - 1 ? cell + 1 : -1);
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    private struct Adjacent4
+    {
+        private int _first;
+
+        public Adjacent4(int up, int down, int left, int right)
+        {
+            this[0] = up;
+            this[1] = down;
+            this[2] = left;
+            this[3] = right;
+        }
     }
 
     private static Direction DirectionBetween(int from, int to) => (to - from) switch

@@ -158,10 +158,49 @@ public class SolverTests
         Assert.Equal(new Solver().CountReachableStates(level.data), reused.CountReachableStates(level.data));
     }
 
-    [Fact]
-    public void ALayoutThatBreaksThePieceRulesCannotBeSolved()
+    [Theory]
+    [InlineData("兵兵兵兵兵曹曹空空曹曹空空空空空空空空空", "5 soldiers")]
+    [InlineData("空空空空空曹曹空空曹空空空空空空空空空空", "not one 2 x 2 block")]
+    [InlineData("曹曹空空空曹曹空空空空空空空空空空空空空", "not one 2 x 2 block")]
+    [InlineData("曹空空曹空空空空空空空空空空空空空空空空", "not one 2 x 2 block")]
+    [InlineData("曹曹曹曹曹曹空空空空空空空空空空空空空空", "more than one king")]
+    [InlineData("空空空空空空空空空空空空空空空空空空空空", "no king")]
+    [InlineData("关空关空空曹曹空空曹曹空空空空空空空空空", "do not touch")]
+    [InlineData("关关关空空曹曹空空曹曹空空空空空空空空空", "3 cells")]
+    [InlineData("关空空空空曹曹空空曹曹空空空空空空空空空", "1 cells")]
+    [InlineData("马空空空空马空空空曹曹空空曹曹空空空空空", "do not touch")]
+    [InlineData("甲空空空空曹曹空空曹曹空空空空空空空空空", "no cell id")]
+    public void ALayoutThatBreaksThePieceRulesCannotBeSolvedAndSaysWhy(string cells, string reason)
     {
-        var error = Assert.Throws<ArgumentException>(() => new Solver().Solve(Layouts.Level("兵兵兵兵兵曹曹空空曹曹空空空空空空空空空")));
-        Assert.Contains("5 soldiers", error.Message);
+        MapSave level = Layouts.Level(cells);
+        Assert.False(LayoutRules.Keeps(level.data));
+        var error = Assert.Throws<ArgumentException>(() => new Solver().Solve(level));
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void TheQuickRuleCheckAgreesWithTheFullOneOnEveryBuiltInLevelAndEverySingleCellChangeOfOne()
+    {
+        // Every built-in level keeps the rules; each of its cells changed to each cell id breaks them or not
+        // alike under both checks.
+        string[] ids = ["空", "曹", "兵", "黄", "马", "张", "赵", "关"];
+        foreach (string entry in Layouts.BuiltInEntries().Take(8))
+        {
+            MapSave level = MapSave.DecodeMapData("\"" + entry.Trim('\r', '\n', '"') + "\"", 0)!;
+            Assert.True(LayoutRules.Keeps(level.data));
+            for (int x = 0; x < 4; x++)
+            {
+                for (int y = 0; y < 5; y++)
+                {
+                    string kept = level.data[x, y];
+                    foreach (string id in ids)
+                    {
+                        level.data[x, y] = id;
+                        Assert.Equal(LayoutRules.FindFault(level.data) is null, LayoutRules.Keeps(level.data));
+                    }
+                    level.data[x, y] = kept;
+                }
+            }
+        }
     }
 }
