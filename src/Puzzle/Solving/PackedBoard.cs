@@ -41,6 +41,7 @@ internal static class PackedBoard
     internal static bool IsGoal(ulong board) => (int)(board >> KingShift) == GoalKing;
 
     /// <summary>Whether one step of the king (in <paramref name="metric"/>) takes it over the exit: a pass.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool KingStepsToGoal(ulong board, SolverMetric metric)
     {
         const uint goalCorner = 1u << GoalKing;
@@ -67,6 +68,7 @@ internal static class PackedBoard
 
     internal static uint KingCells(ulong board) => KingCellsByPlace[(int)(board >> KingShift)];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static uint Empty(ulong board)
     {
         uint lying = Lying(board);
@@ -81,6 +83,7 @@ internal static class PackedBoard
 
     internal static uint StandingFits(uint free) => free & (free >> 4);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static uint KingFits(uint free)
     {
         uint pairs = LyingFits(free);
@@ -88,9 +91,11 @@ internal static class PackedBoard
     }
 
     /// <summary>The position seen in a mirror standing left or right of the board.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static ulong Mirror(ulong board) => MirrorPieces(board) | MirroredKingByPlace[(int)(board >> KingShift)];
 
     /// <summary>The mirror image of the soldiers and generals of <paramref name="board"/>, without the king.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static ulong MirrorPieces(ulong board)
     {
         // Every row is a nibble in each of the three piece fields: reversing the nibbles mirrors every cell.
@@ -106,6 +111,7 @@ internal static class PackedBoard
     internal static ulong Canonical(ulong board) => Math.Min(board, Mirror(board));
 
     /// <summary>The corners one single-cell move away from any corner of <paramref name="from"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static uint Neighbours(uint from) =>
         ((from << 1) & ~Column0) | ((from >> 1) & ~Column3) | (from << 4) | (from >> 4);
 
