@@ -33,16 +33,18 @@ public sealed class DragRulesTests
 
     [Theory]
     [InlineData(300, 20, "U", Direction.Up)]
-    [InlineData(300, -20, "U", Direction.Up)]
+    [InlineData(300, -20, "U", null)]
     [InlineData(100, 100, "UDLR", Direction.Up)]
     [InlineData(-100, -100, "UDLR", Direction.Down)]
     [InlineData(600, 300, "UDLR", Direction.Right)]
     [InlineData(-600, 300, "UDLR", Direction.Left)]
-    [InlineData(0, 0, "", Direction.Up)]
+    [InlineData(0, 0, "", null)]
+    [InlineData(0, 0, "UDLR", null)]
     [InlineData(10, -400, "UDR", Direction.Down)]
     [InlineData(-10, -400, "LR", Direction.Left)]
-    [InlineData(40, 0, "", Direction.Up)]
-    public void TheLargerOpenPartOfTheWholeDragPicksTheDirection(float dx, float dy, string open, Direction expected)
+    [InlineData(40, 0, "", null)]
+    [InlineData(40, 0, "UD", null)]
+    public void TheLargerOpenPartOfTheWholeDragPicksTheDirectionAndNoOpenPartNone(float dx, float dy, string open, Direction? expected)
     {
         Assert.Equal(expected, DragRules.ChooseDirection(new Vector2(dx, dy), Gate(open)));
     }
