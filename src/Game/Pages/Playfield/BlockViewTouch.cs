@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.UI;
 using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Puzzle.Geometry;
@@ -66,6 +67,7 @@ public sealed class BlockViewTouch : Component, IPointerDownHandler, IPointerUpH
         Character piece = RequirePiece();
         MoveGate gate = Gate();
         Direction? dir = DragRules.ChooseDirection(eventData.position - eventData.pressPosition, gate);
+        Log.Message(dir?.ToString() ?? "No move");
         Point2 before = piece.position;
         if (dir is { } asked && PieceMoves.Play(view, asked, gate) != MoveOutcome.Blocked)
         {

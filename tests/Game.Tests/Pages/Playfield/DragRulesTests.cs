@@ -9,7 +9,7 @@ namespace Kingsgate.Game.Tests.Pages.Playfield;
 
 public sealed class DragRulesTests
 {
-    // The first level, rows from the top: 关关空赵 / 张马黄赵 / 张马黄空 / 曹曹兵兵 / 曹曹兵兵.
+    // A first level, rows from the top: 关关空赵 / 张马黄赵 / 张马黄空 / 曹曹兵兵 / 曹曹兵兵.
     private const string FirstLevel = "关关空赵张马黄赵张马黄空曹曹兵兵曹曹兵兵";
 
     // The king over the exit with room above it: 空空空空 / 空空空空 / 空空空空 / 兵曹曹兵 / 兵曹曹兵.
