@@ -36,6 +36,9 @@ public sealed class BackKeyFlowTests
     {
         using var stage = new GameStage();
         HouseRewardVideoAdapter house = PromoMediation.GetRewardVideoAdapter<HouseRewardVideoAdapter>()!;
+        // The promotion loads in real time, which a test's frames outrun; here it loads at once.
+        house.settings = new HouseAdSettings(0f, house.settings.showSeconds);
+        house.Load(ADController.REWARD_PLACEMENT_ID, _ => { });
         stage.host.StepUntilTrue(ADController.IsRewardAdReady);
         stage.Tap("PageMenu/LevelsButton");
         stage.Wait(1.5);
