@@ -125,13 +125,24 @@ public sealed class InputInjector
     }
 
     /// <summary>
-    /// Presses and releases <paramref name="key"/> between two frames, as a fast typist or a key macro does: the one
-    /// frame that follows sees it both go down and come up, and never held.
+    /// Presses and releases <paramref name="key"/> between two frames, as a fast typist or a key macro does, with
+    /// <paramref name="modifiers"/> pressed before it and released after it: the one frame that follows sees them all
+    /// both go down and come up, and none held.
     /// </summary>
-    public void InstantKey(KeyCode key)
+    public void InstantKey(KeyCode key, params KeyCode[] modifiers)
     {
+        foreach (KeyCode modifier in modifiers)
+        {
+            HoldKey(modifier);
+        }
+
         HoldKey(key);
         ReleaseKey(key);
+        foreach (KeyCode modifier in modifiers)
+        {
+            ReleaseKey(modifier);
+        }
+
         _host.StepFrames(1);
     }
 

@@ -46,12 +46,17 @@ public static class Input
     /// <summary>Whether the device's back key (Escape) went down this frame.</summary>
     public static bool backKeyDown => GetKeyDown(KeyCode.Escape);
 
-    /// <summary>Whether either control key (or, on macOS, either command key) is held: the shortcut modifier.</summary>
+    /// <summary>
+    /// Whether either control key (or, on macOS, either command key) is held, or was pressed this frame: the shortcut
+    /// modifier. A Ctrl+Z typed between two frames arrives with Ctrl already up, so a press counts as held.
+    /// </summary>
     public static bool shortcutModifier =>
-        GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl) || GetKey(KeyCode.LeftCommand) || GetKey(KeyCode.RightCommand);
+        Latched(KeyCode.LeftControl) || Latched(KeyCode.RightControl) || Latched(KeyCode.LeftCommand) || Latched(KeyCode.RightCommand);
 
-    /// <summary>Whether either shift key is held.</summary>
-    public static bool shift => GetKey(KeyCode.LeftShift) || GetKey(KeyCode.RightShift);
+    /// <summary>Whether either shift key is held, or was pressed this frame (as for <see cref="shortcutModifier"/>).</summary>
+    public static bool shift => Latched(KeyCode.LeftShift) || Latched(KeyCode.RightShift);
+
+    private static bool Latched(KeyCode modifier) => GetKey(modifier) || GetKeyDown(modifier);
 
     private static InputState State => GameHost.current?.input
         ?? throw new InvalidOperationException("No game host is current on this thread, so there is no input to read.");

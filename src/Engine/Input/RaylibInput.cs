@@ -13,6 +13,7 @@ namespace Kingsgate.Engine.Input;
 public sealed class RaylibInput
 {
     private static readonly (KeyCode Code, RL.KeyboardKey Key)[] _keys = BuildKeyTable();
+    private readonly Queue<KeyCode> _pressesWaiting = new();
 
     /// <summary>
     /// Reads this frame's keys, text, buttons, pointer and wheel into <paramref name="state"/>. When
@@ -36,17 +37,28 @@ public sealed class RaylibInput
         state.AddScroll(RL.Raylib.GetMouseWheelMoveV());
     }
 
-    private static void PollKeys(InputState state)
+    private void PollKeys(InputState state)
     {
+        // Raylib's key queue keeps every press, even one released before this poll, which the per-frame
+        // IsKeyPressed misses. A frame shows a key go down once, so a second press of the same key waits for the
+        // next frame.
+        int waiting = _pressesWaiting.Count;
+        for (int i = 0; i < waiting; i++)
+        {
+            Press(state, _pressesWaiting.Dequeue());
+        }
+
+        for (int key = RL.Raylib.GetKeyPressed(); key != 0; key = RL.Raylib.GetKeyPressed())
+        {
+            if (ToCode((RL.KeyboardKey)key) is { } code)
+            {
+                Press(state, code);
+            }
+        }
+
         foreach (var (code, key) in _keys)
         {
-            // A press and release between two polls still shows as down, then up.
-            if (RL.Raylib.IsKeyPressed(key))
-            {
-                state.SetKey((int)code, true);
-            }
-
-            if (RL.Raylib.IsKeyReleased(key) || (state.GetKey((int)code) && !RL.Raylib.IsKeyDown(key)))
+            if (state.GetKey((int)code) && !RL.Raylib.IsKeyDown(key))
             {
                 state.SetKey((int)code, false);
             }
@@ -65,6 +77,36 @@ public sealed class RaylibInput
         {
             state.Type(typed.ToString());
         }
+    }
+
+    private void Press(InputState state, KeyCode code)
+    {
+        if (state.GetKeyDown((int)code))
+        {
+            _pressesWaiting.Enqueue(code);
+            return;
+        }
+
+        // A press seen while the key is still marked held (its release fell between two polls) is a new press.
+        if (state.GetKey((int)code))
+        {
+            state.SetKey((int)code, false);
+        }
+
+        state.SetKey((int)code, true);
+    }
+
+    private static KeyCode? ToCode(RL.KeyboardKey key)
+    {
+        foreach (var (c, k) in _keys)
+        {
+            if (k == key)
+            {
+                return c;
+            }
+        }
+
+        return null;
     }
 
     private static void PollButtons(InputState state)

@@ -19,8 +19,8 @@ namespace Kingsgate.Start;
 /// <summary>
 /// Sets the application up once, when the main scene's UI root is created: screen fitting, 40 frames per second,
 /// the string tables of the module "menu", the drag threshold, analytics with error forwarding, the open counter
-/// and, in age-verification builds, the age-verification service. Every frame it answers the back key: it quits on
-/// the menu page and goes back a page anywhere else. Expects a <see cref="CanvasScaler"/> on the same node.
+/// and, in age-verification builds, the age-verification service. Every frame it answers the back key: it closes the topmost
+/// layer above the pages when one is open, else it quits on the menu page and goes back a page anywhere else. Expects a <see cref="CanvasScaler"/> on the same node.
 /// </summary>
 public sealed class ApplicationView : Component
 {
@@ -76,7 +76,7 @@ public sealed class ApplicationView : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || UISceneManager.current is not { } scene)
+        if (!Input.GetKeyDown(KeyCode.Escape) || BackKeyOverlay.TryBack() || UISceneManager.current is not { } scene)
         {
             return;
         }

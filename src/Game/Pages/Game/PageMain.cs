@@ -331,7 +331,7 @@ public sealed class PageMain : UIPage
         box.node.SetSiblingIndex(0);
         float width = WidthOf(box);
         box.node.localPosition = new Vector3(dir ? width : -width, 0f, 0f);
-        AudioManager.Play(SlideSound, 1f);
+        AudioController.Play(SlideSound, 1f);
         return box;
     }
 

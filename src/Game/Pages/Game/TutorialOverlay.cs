@@ -101,11 +101,14 @@ public sealed class TutorialOverlay
         }
 
         PlaceFrame(view.node);
-        float halfWidth = (view.node.GetComponent<RectTransform>()?.rect.width ?? 0f) / 2f;
+        // A picture's local position is its bottom-left corner; the arrow swings across its middle, half its
+        // travel to each side, so it stays on the smallest piece.
+        Vector2 half = (view.node.GetComponent<RectTransform>()?.rect.size ?? Vector2.Zero) / 2f;
         // Pictures are placed on the board's piece panel, the arrow on the page: the panel's place on the board at
         // rest brings the point over the piece.
         Vector3 panelOffset = view.node.parent?.localPosition ?? Vector3.Zero;
-        StartArrowAnim(panelOffset + view.node.localPosition + new Vector3(halfWidth, 0f, 0f), step.dir);
+        Vector3 middle = panelOffset + view.node.localPosition + new Vector3(half, 0f);
+        StartArrowAnim(middle - Swing(step.dir).travel / 2f, step.dir);
     }
 
     private void SetExplanationActive(bool active)
@@ -146,16 +149,19 @@ public sealed class TutorialOverlay
             return;
         }
 
-        (float degrees, Vector3 travel) = dir switch
-        {
-            Direction.Up => (90f, new Vector3(0f, ArrowTravel, 0f)),
-            Direction.Down => (-90f, new Vector3(0f, -ArrowTravel, 0f)),
-            Direction.Left => (180f, new Vector3(-ArrowTravel, 0f, 0f)),
-            _ => (0f, new Vector3(ArrowTravel, 0f, 0f)),
-        };
+        (float degrees, Vector3 travel) = Swing(dir);
         arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
         Tween.RemoveAllAnimations(arrow);
         arrow.localPosition = start;
         Tween.Make(arrow).MoveTo(start, start + travel).Mode(TweenMode.PingPong).Go();
     }
+
+    // The arrow's turn and its travel for a move's direction (its picture points right).
+    private static (float degrees, Vector3 travel) Swing(Direction dir) => dir switch
+    {
+        Direction.Up => (90f, new Vector3(0f, ArrowTravel, 0f)),
+        Direction.Down => (-90f, new Vector3(0f, -ArrowTravel, 0f)),
+        Direction.Left => (180f, new Vector3(-ArrowTravel, 0f, 0f)),
+        _ => (0f, new Vector3(ArrowTravel, 0f, 0f)),
+    };
 }

@@ -9,7 +9,7 @@ namespace Kingsgate.Pages.Game;
 
 /// <summary>
 /// The step counter of the open level: "step" in the player's language, a colon and the count, with no space on
-/// either side of the colon. It follows every step while its node is active. The count is outlined, so it reads
+/// either side of the colon. It follows every step, and every level opened, while its node is active. The count is outlined, so it reads
 /// over any background: a node without an outline of its own gets a dark one.
 /// </summary>
 public sealed class UIStep : Component
@@ -36,10 +36,17 @@ public sealed class UIStep : Component
     {
         Show(GameController.currentStep);
         GameController.onStepUpdate += Show;
+        GameController.onLevelOpened += ShowOpened;
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => GameController.onStepUpdate -= Show;
+    protected override void OnDisable()
+    {
+        GameController.onStepUpdate -= Show;
+        GameController.onLevelOpened -= ShowOpened;
+    }
+
+    private void ShowOpened() => Show(GameController.currentStep);
 
     private void Show(int step)
     {

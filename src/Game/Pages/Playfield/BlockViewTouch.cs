@@ -12,7 +12,7 @@ namespace Kingsgate.Pages.Playfield;
 /// Turns drags on a played piece into moves (a replay board has none of these). When a drag begins it settles
 /// which directions are open (<see cref="DragRules.Gate"/>); while it lasts the picture follows the finger along
 /// one open axis by at most one cell; when the finger is lifted the larger open part of the drag picks the
-/// direction, and the piece moves one cell, is reported to the game controller and plays its move sound. Dragging
+/// direction (a drag with no open part makes no move), and the piece moves one cell, is reported to the game controller and plays its move sound. Dragging
 /// the king down from the exit passes the level instead. In the tutorial only the scripted piece answers.
 /// A press selects the piece for the keys; presses and releases are taken, so they never reach what lies under
 /// the board.
@@ -66,17 +66,16 @@ public sealed class BlockViewTouch : Component, IPointerDownHandler, IPointerUpH
 
         Character piece = RequirePiece();
         MoveGate gate = Gate();
-        Direction dir = DragRules.ChooseDirection(eventData.position - eventData.pressPosition, gate);
-        Log.Message(dir.ToString());
-
+        Direction? dir = DragRules.ChooseDirection(eventData.position - eventData.pressPosition, gate);
+        Log.Message(dir?.ToString() ?? "No move");
         Point2 before = piece.position;
-        if (PieceMoves.Play(view, dir, gate) != MoveOutcome.Blocked)
+        if (dir is { } asked && PieceMoves.Play(view, asked, gate) != MoveOutcome.Blocked)
         {
             return;
         }
 
-        // The board changed under the drag (or the side was closed): the picture goes back to its cell rather
-        // than staying where the finger left it.
+        // No open side was asked for, or the board changed under the drag: the picture goes back to its cell
+        // rather than staying where the finger left it.
         view.PushMovePosition(before);
     }
 

@@ -53,18 +53,23 @@ public static class DragRules
 
     /// <summary>
     /// The direction a finished drag asks for: horizontal when its open horizontal part is strictly the larger,
-    /// else vertical, Up for 0 or more. A drag whose parts were both closed therefore asks for Up, and an exactly
-    /// diagonal one goes vertically.
+    /// else vertical, so an exactly diagonal drag goes vertically. A drag with no open part (every part of it
+    /// towards a closed side, or none at all) asks for nothing: null, and the picture goes back to its cell.
     /// </summary>
-    public static Direction ChooseDirection(Vector2 drag, MoveGate gate)
+    public static Direction? ChooseDirection(Vector2 drag, MoveGate gate)
     {
         Vector2 open = OpenParts(drag, gate);
+        if (open == Vector2.Zero)
+        {
+            return null;
+        }
+
         if (MathF.Abs(open.X) > MathF.Abs(open.Y))
         {
             return open.X > 0f ? Direction.Right : Direction.Left;
         }
 
-        return open.Y >= 0f ? Direction.Up : Direction.Down;
+        return open.Y > 0f ? Direction.Up : Direction.Down;
     }
 
     // Up on the screen is +y, as on the board.

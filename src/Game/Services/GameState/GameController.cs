@@ -23,6 +23,12 @@ public static partial class GameController
     /// <summary>Raised when the open level has been restarted.</summary>
     public static event Action? onRefresh;
 
+    /// <summary>
+    /// Raised whenever another level, or the same one afresh, is open on screen: opened for play, restarted or
+    /// opened to watch a replay. The counters read their numbers from it again.
+    /// </summary>
+    public static event Action? onLevelOpened;
+
     /// <summary>Raised with the level's index and its new best merged step count when a pass beats the best.</summary>
     public static event Action<int, int>? onBestStepUpdate;
 
@@ -68,6 +74,7 @@ public static partial class GameController
         _save = MapSaveManager.Load(index);
         _replayMode = false;
         _replay = null;
+        onLevelOpened?.Invoke();
     }
 
     /// <summary>Watches the level's own best replay on a fresh board at the level's start, credited to the player.</summary>
@@ -114,6 +121,7 @@ public static partial class GameController
         MapSave open = RequireOpen("restart");
         tutorialStep = 0;
         _save = MapSaveManager.Reset(open.index);
+        onLevelOpened?.Invoke();
         onRefresh?.Invoke();
     }
 
@@ -211,6 +219,7 @@ public static partial class GameController
         tutorialStep = 0;
         onStepUpdate = null;
         onRefresh = null;
+        onLevelOpened = null;
         onBestStepUpdate = null;
         onLevelPass = null;
         onLevelUnlocked = null;
@@ -228,6 +237,7 @@ public static partial class GameController
         _replay = watched;
         _replayMode = true;
         replayUserName = author;
+        onLevelOpened?.Invoke();
     }
 
     private static MapSave RequireOpen(string what) =>

@@ -4,6 +4,7 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
+using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
 
 namespace Kingsgate.Services.Platform;
@@ -101,6 +102,7 @@ internal static class HouseAdPrefab
         fillRect.pivot = new Vector2(0f, 0.5f);
 
         view.Setup(close, countdown, fillRect, board);
+        root.AddComponent<BackKeyOverlay>().onBack = view.Close;
         return view;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
 
 namespace Kingsgate.Services.Platform;
@@ -8,7 +9,7 @@ namespace Kingsgate.Services.Platform;
 /// <summary>
 /// The desktop's platform menu: a panel at the foot of the screen over a shade, with one button per offered
 /// platform in the order given, three to a row, and a cancel button. Choosing a platform closes the sheet and
-/// hands that platform to the caller; cancelling, or tapping the shade, closes it with no share.
+/// hands that platform to the caller; cancelling, tapping the shade or the back key closes it with no share.
 /// </summary>
 public sealed class ShareSheet : Component
 {
@@ -38,6 +39,7 @@ public sealed class ShareSheet : Component
         Pictures.Plain(root, Palette.veil, true);
         ShareSheet sheet = root.AddComponent<ShareSheet>();
         root.AddComponent<Button>().onClick.AddPersistentCall(sheet.Cancel);
+        root.AddComponent<BackKeyOverlay>().onBack = sheet.Cancel;
 
         var panel = new Node("Panel", root);
         RectTransform rect = panel.AddComponent<RectTransform>();

@@ -130,7 +130,7 @@ public sealed class TutorialTests : IDisposable
     {
         GameRecord.Step move = TutorialData.steps[stepIndex];
         var view = _page.gameBox!.FindBlockView(Kingsgate.Puzzle.Pieces.CharacterManager.FindByPosition(move.from)!)!;
-        float half = view.node.GetComponent<RectTransform>()!.rect.width / 2f;
+        Vector2 half = view.node.GetComponent<RectTransform>()!.rect.size / 2f;
         Vector3 travel = move.dir switch
         {
             Direction.Up => new Vector3(0, 100, 0),
@@ -140,7 +140,8 @@ public sealed class TutorialTests : IDisposable
         };
         float degrees = move.dir switch { Direction.Up => 90f, Direction.Down => -90f, Direction.Left => 180f, _ => 0f };
         Assert.Equal(degrees, Degrees(_arrow), 2);
-        AssertArrowTravels(view.node.parent!.localPosition + view.node.localPosition + new Vector3(half, 0, 0), travel);
+        // The swing is centred on the middle of the piece.
+        AssertArrowTravels(view.node.parent!.localPosition + view.node.localPosition + new Vector3(half, 0) - travel / 2f, travel);
     }
 
     // The arrow stays on the segment from its start to start + travel and reaches both ends over time.

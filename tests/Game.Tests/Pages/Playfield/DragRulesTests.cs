@@ -9,7 +9,7 @@ namespace Kingsgate.Game.Tests.Pages.Playfield;
 
 public sealed class DragRulesTests
 {
-    // The first level, rows from the top: 关关空赵 / 张马黄赵 / 张马黄空 / 曹曹兵兵 / 曹曹兵兵.
+    // A first level, rows from the top: 关关空赵 / 张马黄赵 / 张马黄空 / 曹曹兵兵 / 曹曹兵兵.
     private const string FirstLevel = "关关空赵张马黄赵张马黄空曹曹兵兵曹曹兵兵";
 
     // The king over the exit with room above it: 空空空空 / 空空空空 / 空空空空 / 兵曹曹兵 / 兵曹曹兵.
@@ -33,16 +33,18 @@ public sealed class DragRulesTests
 
     [Theory]
     [InlineData(300, 20, "U", Direction.Up)]
-    [InlineData(300, -20, "U", Direction.Up)]
+    [InlineData(300, -20, "U", null)]
     [InlineData(100, 100, "UDLR", Direction.Up)]
     [InlineData(-100, -100, "UDLR", Direction.Down)]
     [InlineData(600, 300, "UDLR", Direction.Right)]
     [InlineData(-600, 300, "UDLR", Direction.Left)]
-    [InlineData(0, 0, "", Direction.Up)]
+    [InlineData(0, 0, "", null)]
+    [InlineData(0, 0, "UDLR", null)]
     [InlineData(10, -400, "UDR", Direction.Down)]
     [InlineData(-10, -400, "LR", Direction.Left)]
-    [InlineData(40, 0, "", Direction.Up)]
-    public void TheLargerOpenPartOfTheWholeDragPicksTheDirection(float dx, float dy, string open, Direction expected)
+    [InlineData(40, 0, "", null)]
+    [InlineData(40, 0, "UD", null)]
+    public void TheLargerOpenPartOfTheWholeDragPicksTheDirectionAndNoOpenPartNone(float dx, float dy, string open, Direction? expected)
     {
         Assert.Equal(expected, DragRules.ChooseDirection(new Vector2(dx, dy), Gate(open)));
     }

@@ -43,13 +43,13 @@ public sealed class GameBoxTests : IDisposable
     [Theory]
     [InlineData(2, 2, 0, 110, 2, 3)]
     [InlineData(2, 2, 300, 30, 2, 3)]
-    [InlineData(2, 2, 300, -30, 2, 3)]
-    [InlineData(2, 2, 110, 0, 2, 3)]
+    [InlineData(2, 2, 300, -30, 2, 2)]
+    [InlineData(2, 2, 110, 0, 2, 2)]
     [InlineData(0, 4, 60, 60, 1, 4)]
     [InlineData(0, 4, -60, 0, 0, 4)]
     [InlineData(0, 4, 0, -110, 0, 4)]
-    [InlineData(3, 3, -40, -200, 3, 2)]
-    [InlineData(3, 1, 0, -110, 3, 2)]
+    [InlineData(3, 4, -40, -200, 3, 3)]
+    [InlineData(3, 1, 0, -110, 3, 1)]
     public void ADragMovesThePieceOneCellByTheRules(int x, int y, float dx, float dy, int toX, int toY)
     {
         MapSave level = _stage.Play(0);
@@ -123,7 +123,7 @@ public sealed class GameBoxTests : IDisposable
         _stage.Play(0);
         Character soldier = CharacterManager.FindByPosition(new Point2(3, 1))!;
         _stage.Hold(new Point2(3, 1), new Vector2(0, 80));
-        Assert.True(_stage.ViewAt(new Point2(3, 3)).Move(Direction.Down));
+        Assert.True(_stage.ViewAt(new Point2(3, 4)).Move(Direction.Down));
 
         _stage.input.Release();
         _stage.Settle();

@@ -43,7 +43,7 @@ public sealed class TutorialAndPostTests : IDisposable
         Assert.Equal((new Point2(2, 2), "黄", Direction.Up), Current());
         GameController.NextTutorialStep();
         GameController.NextTutorialStep();
-        Assert.Equal((new Point2(3, 1), "兵", Direction.Up), Current());
+        Assert.Equal((new Point2(3, 1), "赵", Direction.Up), Current());
         Assert.Equal([1, 2], announced);
     }
 

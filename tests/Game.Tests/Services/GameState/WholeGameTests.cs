@@ -86,21 +86,23 @@ public sealed class WholeGameTests : IDisposable
         Assert.False(_run.log.Has(LogType.Log, "PostLevelReplay completed"));
     }
 
-    public static TheoryData<string, int, bool> LaterPasses => new()
+    // The tutorial is an optimal solution of the first level, so the better pass follows a worse first one.
+    public static TheoryData<string, string, int, bool> LaterPasses => new()
     {
-        { "worse", TutorialSteps + 4, false },
-        { "equal", TutorialSteps, false },
-        { "better", 4, true },
+        { "equal", "worse", TutorialSteps + 4, false },
+        { "equal", "equal", TutorialSteps, false },
+        { "worse", "equal", TutorialSteps, true },
     };
 
     [Theory]
     [MemberData(nameof(LaterPasses))]
-    public void OnlyAPassWithFewerStepsReplacesTheBestAndIsPosted(string route, int steps, bool better)
+    public void OnlyAPassWithFewerStepsReplacesTheBestAndIsPosted(string firstRoute, string route, int steps, bool better)
     {
         GameController.userName = Name;
         MapSave first = _run.Open(0);
-        _run.PlayTutorial();
+        PlayRoute(firstRoute);
         _run.StepUntil(() => _run.log.Has(LogType.Log, "PostLevelReplay completed"));
+        int firstSteps = first.bestMergedStep;
         string firstBest = first.bestReplay!.Encode();
         _run.Refresh();
         Listen();
@@ -109,7 +111,7 @@ public sealed class WholeGameTests : IDisposable
 
         MapSave again = GameController.currentSave!;
         Assert.Equal(steps, again.mergedStep);
-        Assert.Equal(better ? steps : TutorialSteps, again.bestMergedStep);
+        Assert.Equal(better ? steps : firstSteps, again.bestMergedStep);
         Assert.Equal(better ? again.record.Encode() : firstBest, again.bestReplay!.Encode());
         Assert.Equal(better ? ["best 0 " + steps, "pass"] : ["pass"], _events.Where(IsOutcome));
         Assert.Equal(1, GameController.unlockLevel);
@@ -120,7 +122,7 @@ public sealed class WholeGameTests : IDisposable
         }
 
         Assert.Equal(better ? 2 : 1, _run.log.entries.Count(entry => entry.message == "PostLevelReplay"));
-        Assert.Equal(better ? steps.ToString(CultureInfo.InvariantCulture) : "5", Assert.Single(Board(again).items!).score);
+        Assert.Equal((better ? steps : firstSteps).ToString(CultureInfo.InvariantCulture), Assert.Single(Board(again).items!).score);
         Assert.Empty(_run.log.Errors());
     }
 
@@ -155,11 +157,8 @@ public sealed class WholeGameTests : IDisposable
                 _run.Move(new Point2(3, 2), Direction.Down);
                 _run.PlayTutorial();
                 break;
-            case "equal":
-                _run.PlayTutorial();
-                break;
             default:
-                _run.PlayBestSolution();
+                _run.PlayTutorial();
                 break;
         }
     }

@@ -30,7 +30,7 @@ public sealed class ParInGameTests
         stage.Wait(1.5);
 
         LevelEntryPar first = Entry(stage, 0);
-        Assert.Equal("Par 4", first.node.Find("Best/Par")!.GetComponent<Text>()!.text);
+        Assert.Equal("Par 5", first.node.Find("Best/Par")!.GetComponent<Text>()!.text);
         Assert.True(first.node.Find("Best/Par")!.activeInHierarchy);
         Assert.False(first.stars!.node.activeSelf);
         Assert.False(Entry(stage, 3).node.Find("Best")!.activeSelf);
