@@ -107,6 +107,24 @@ public class PictureReadabilityTests
         Assert.True(Contrast(glyph, lacquer) >= 3, $"{file}: glyph {glyph} on lacquer {lacquer} is {Contrast(glyph, lacquer):0.00}:1");
     }
 
+    // The keys' frame lies on pieces, on the pages' buttons and on the level entries; a light rim between dark
+    // edges reads on every one of them, light or dark.
+    [Fact]
+    public void SelectionFrameStandsOutOnEverythingItFrames()
+    {
+        using var frame = Decode(Ui + "selection_frame.png");
+        var rim = Enumerable.Range(0, frame.Width / 3).Select(x => frame.GetPixel(x, frame.Height / 2)).Where(c => c.Alpha >= 250).OrderBy(Luminance).ToList();
+        Assert.True(rim.Count > 0, "the frame has no opaque rim across its left side");
+        var (dark, light) = (rim[0], rim[^1]);
+        string[] buttons = ["button_primary", "button_secondary", "button_round", "button_round_small", "button_next", "button_previous", "level_entry_frame"];
+        var surfaces = PieceFiles.Select(f => (Name: f, Face: Face(Pieces + f)))
+            .Concat(buttons.Select(b => (Name: b, Face: Face(Ui + b + ".png"))))
+            .Select(s => (s.Name, Best: Math.Max(Contrast(dark, s.Face), Contrast(light, s.Face))))
+            .ToList();
+        Assert.True(surfaces.All(s => s.Best >= 3), $"rims {dark} and {light}, the better of the two against each face: " +
+            string.Join(", ", surfaces.Select(s => $"{s.Name} {s.Best:0.00}:1")));
+    }
+
     [Theory]
     [InlineData("toggle_knob")]
     [InlineData("button_round_small")]
@@ -175,11 +193,14 @@ public class PictureReadabilityTests
         return new SKRectI(left, top, right + 1, bottom + 1);
     }
 
-    /// <summary>The colour of a piece's face: its median pixel by luminance, which is the lacquer around the glyph.</summary>
+    /// <summary>
+    /// The colour of a piece's or a button's face: its median opaque pixel by luminance, which is the lacquer (or
+    /// paper) around the glyph or icon.
+    /// </summary>
     private static SKColor Face(string relative)
     {
         using var bitmap = Decode(relative);
-        var byLight = bitmap.Pixels.OrderBy(Luminance).ToList();
+        var byLight = bitmap.Pixels.Where(c => c.Alpha >= 250).OrderBy(Luminance).ToList();
         return byLight[byLight.Count / 2];
     }
 

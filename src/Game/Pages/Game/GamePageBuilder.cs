@@ -38,7 +38,7 @@ public static class GamePageBuilder
         Node tutorial = BuildTutorial(node, page, out Node arrow);
         page.Setup(bottom, pre, next, tutorial, arrow);
         BuildUndo(bottom, node, page);
-        node.AddComponent<PieceKeys>().Setup(page, Palette.cinnabar);
+        node.AddComponent<PieceKeys>().Setup(page);
         return page;
     }
 

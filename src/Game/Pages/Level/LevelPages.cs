@@ -70,7 +70,7 @@ public static class LevelPages
         box.scroll = scroll;
         box.PrefabItem = BuildEntry;
         box._levelList = scroll.GetComponent<CommonPoolList>();
-        node.AddComponent<LevelKeys>().Setup(box, Palette.cinnabar);
+        node.AddComponent<LevelKeys>().Setup(box);
 
         Node plaque = Nodes.Child(node, "Title", new Vector2(0f, 860f), new Vector2(640f, 120f));
         Pictures.Whole(plaque, PlaqueArt);

@@ -23,7 +23,7 @@ public static class MenuPageBuilder
         Image background = Pictures.Picture(node, "bg_menu");
         background.preserveAspect = true;
         PageMenu menu = node.AddComponent<PageMenu>();
-        node.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
+        node.AddComponent<ButtonKeys>();
 
         Texts.Label(node, "Title", "game_title", 150, Palette.cinnabar, new Vector2(0f, 740f), new Vector2(1000f, 220f));
 
