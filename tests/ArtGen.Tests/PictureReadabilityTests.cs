@@ -5,7 +5,7 @@ namespace Kingsgate.ArtGen.Tests;
 /// <summary>
 /// The committed pictures read as a player sees them: every piece's edge and face stand out from the tray it
 /// lies in, the king and the generals part on a grey screen and carry a glyph that reads on their lacquer, loose
-/// pictures fade out before their edge, the rank rows' buttons fit their rows and the two padlocks differ at a glance. Contrast
+/// pictures fade out before their edge, the rank rows' buttons fit their rows and the level entries' icons differ from the padlock at a glance. Contrast
 /// is the ratio of relative luminances (lighter + 0.05) / (darker + 0.05); 3:1 is the least for large shapes.
 /// </summary>
 public class PictureReadabilityTests
@@ -130,7 +130,8 @@ public class PictureReadabilityTests
     [InlineData("button_round_small")]
     [InlineData("button_round_small_pressed")]
     [InlineData("icon_lock")]
-    [InlineData("icon_unlock")]
+    [InlineData("icon_not_passed")]
+    [InlineData("icon_level_passed")]
     public void LoosePictureFadesOutBeforeItsEdge(string name)
     {
         using var picture = Decode(Ui + name + ".png");
@@ -157,11 +158,14 @@ public class PictureReadabilityTests
         }
     }
 
-    [Fact]
-    public void OpenAndShutPadlocksDifferInOutline()
+    // An open level's icon sits on the cards beside locked ones: it must not read as a padlock.
+    [Theory]
+    [InlineData("icon_not_passed")]
+    [InlineData("icon_level_passed")]
+    public void EntryIconsDifferFromThePadlockInOutline(string icon)
     {
         using var shut = Decode(Ui + "icon_lock.png");
-        using var open = Decode(Ui + "icon_unlock.png");
+        using var open = Decode(Ui + icon + ".png");
         int union = 0, differ = 0;
         for (var y = 0; y < shut.Height; y++)
         {
@@ -174,7 +178,7 @@ public class PictureReadabilityTests
             }
         }
         var share = (double)differ / union;
-        Assert.True(share >= 0.3, $"the padlocks differ in {share:P0} of their outline");
+        Assert.True(share >= 0.3, $"{icon} and the padlock differ in {share:P0} of their outline");
     }
 
     private static SKRectI OpaqueBounds(SKBitmap bitmap)

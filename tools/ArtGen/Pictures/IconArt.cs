@@ -220,8 +220,8 @@ internal static class IconArt
         canvas.DrawLine(74, 22, 22, 74, pen);
     }
 
-    /// <summary>A padlock, shut or open, in brass with an ink outline, readable on paper and on lacquer.</summary>
-    public static void Padlock(SKCanvas canvas, float size, bool open)
+    /// <summary>A shut padlock in brass with an ink outline, readable on paper and on lacquer.</summary>
+    public static void Padlock(SKCanvas canvas, float size)
     {
         var s = size / (Grid + 12);
         canvas.Save();
@@ -234,15 +234,8 @@ internal static class IconArt
             b.MoveTo(30, 46);
             b.LineTo(30, 32);
             b.ArcTo(new SKRect(30, 14, 66, 50), 180, 180, false);
-            b.LineTo(66, open ? 34 : 46);
+            b.LineTo(66, 46);
         });
-        if (open)
-        {
-            // The open shackle is drawn out of the body and swung back on its left leg, its free end well clear
-            // of the body, so the two locks differ in outline and not only in a detail.
-            arc.Transform(SKMatrix.CreateTranslation(0, -8).PostConcat(SKMatrix.CreateRotationDegrees(-30, 30, 38)));
-        }
-
         canvas.DrawPath(arc, shackle);
         canvas.DrawPath(arc, shackleFill);
         var body = new SKRoundRect(new SKRect(18, 42, 78, 88), 11);

@@ -6,7 +6,7 @@ namespace Kingsgate.ArtGen.Pictures;
 
 /// <summary>
 /// The icons: cream glyphs with a soft shadow for the round lacquer buttons, the "off" slash laid over the
-/// sound and music icons while switched off, the brass padlocks and the passed seal for the level entries, and
+/// sound and music icons while switched off, the brass padlock, the not-yet-passed and passed icons and the passed seal for the level entries, and
 /// the round previous / next buttons with their disabled looks for the game page's two-state buttons.
 /// </summary>
 internal static class Icons
@@ -25,11 +25,14 @@ internal static class Icons
         yield return new GeneratedAsset(AssetPaths.Ui("icon_off_mark"), Raster.Png(Size, Size, OffMark),
             "the 'switched off' mark laid over a sound or music icon: a cinnabar slash")
         { Width = Size, Height = Size };
-        yield return new GeneratedAsset(AssetPaths.Ui("icon_lock"), Raster.Png(EntryIconSize, EntryIconSize, c => IconArt.Padlock(c, EntryIconSize, open: false)),
+        yield return new GeneratedAsset(AssetPaths.Ui("icon_lock"), Raster.Png(EntryIconSize, EntryIconSize, c => IconArt.Padlock(c, EntryIconSize)),
             "brass padlock, shut: a locked level (level entry icon and lock overlay)")
         { Width = EntryIconSize, Height = EntryIconSize };
-        yield return new GeneratedAsset(AssetPaths.Ui("icon_unlock"), Raster.Png(EntryIconSize, EntryIconSize, c => IconArt.Padlock(c, EntryIconSize, open: true)),
-            "brass padlock, open: an unlocked level")
+        yield return new GeneratedAsset(AssetPaths.Ui("icon_not_passed"), Raster.Png(EntryIconSize, EntryIconSize, c => LevelMarks.NotPassed(c, EntryIconSize)),
+            "level entry icon of a level not yet passed: a gold gate with its way open, chevrons pointing through it")
+        { Width = EntryIconSize, Height = EntryIconSize };
+        yield return new GeneratedAsset(AssetPaths.Ui("icon_level_passed"), Raster.Png(EntryIconSize, EntryIconSize, c => LevelMarks.Passed(c, EntryIconSize)),
+            "level entry icon of a passed level: the vermilion king's tile with a gold rim and a cream tick")
         { Width = EntryIconSize, Height = EntryIconSize };
         yield return new GeneratedAsset(AssetPaths.Ui("icon_passed"), Raster.Png(EntryIconSize, EntryIconSize, c => Seals.Passed(c, new SKPoint(EntryIconSize / 2f, EntryIconSize / 2f), EntryIconSize * 0.72f)),
             "passed marker: a small cinnabar seal with a tick")
