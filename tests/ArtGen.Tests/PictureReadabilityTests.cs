@@ -116,7 +116,7 @@ public class PictureReadabilityTests
         var rim = Enumerable.Range(0, frame.Width / 3).Select(x => frame.GetPixel(x, frame.Height / 2)).Where(c => c.Alpha >= 250).OrderBy(Luminance).ToList();
         Assert.True(rim.Count > 0, "the frame has no opaque rim across its left side");
         var (dark, light) = (rim[0], rim[^1]);
-        string[] buttons = ["button_primary", "button_secondary", "button_round", "button_round_small", "button_next", "button_previous", "level_entry_frame"];
+        string[] buttons = ["button_primary", "button_secondary", "button_round", "button_round_small", "button_next", "button_previous", "button_undo", "button_redo", "level_entry_frame"];
         var surfaces = PieceFiles.Select(f => (Name: f, Face: Face(Pieces + f)))
             .Concat(buttons.Select(b => (Name: b, Face: Face(Ui + b + ".png"))))
             .Select(s => (s.Name, Best: Math.Max(Contrast(dark, s.Face), Contrast(light, s.Face))))
@@ -125,10 +125,27 @@ public class PictureReadabilityTests
             string.Join(", ", surfaces.Select(s => $"{s.Name} {s.Best:0.00}:1")));
     }
 
+    // A disabled two-state button is greyed whole, its icon with its disc: it keeps under half the colour.
+    [Theory]
+    [InlineData("button_undo")]
+    [InlineData("button_redo")]
+    [InlineData("button_next")]
+    [InlineData("button_previous")]
+    public void DisabledButtonLooksGreyedWhole(string button)
+    {
+        static double Colourfulness(SKBitmap b) => b.Pixels.Where(c => c.Alpha >= 250).Average(c => (double)Math.Max(c.Red, Math.Max(c.Green, c.Blue)) - Math.Min(c.Red, Math.Min(c.Green, c.Blue)));
+        using var normal = Decode(Ui + button + ".png");
+        using var disabled = Decode(Ui + button + "_disabled.png");
+        var (on, off) = (Colourfulness(normal), Colourfulness(disabled));
+        Assert.True(off <= on / 2, $"{button}: colourfulness {on:0.0} enabled, {off:0.0} disabled");
+    }
+
     [Theory]
     [InlineData("toggle_knob")]
     [InlineData("button_round_small")]
     [InlineData("button_round_small_pressed")]
+    [InlineData("button_undo")]
+    [InlineData("button_redo_disabled")]
     [InlineData("icon_lock")]
     [InlineData("icon_not_passed")]
     [InlineData("icon_level_passed")]

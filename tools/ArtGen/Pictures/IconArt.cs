@@ -28,6 +28,8 @@ internal static class IconArt
         ["next"] = (c, col) => Skip(c, col, forward: true),
         ["previous"] = (c, col) => Skip(c, col, forward: false),
         ["replay"] = Replay,
+        ["undo"] = (c, col) => Turn(c, col, back: true),
+        ["redo"] = (c, col) => Turn(c, col, back: false),
         ["play"] = (c, col) => Triangle(c, col, pointRight: true, 4),
         ["close"] = Close,
     };
@@ -184,6 +186,35 @@ internal static class IconArt
         fill.PathEffect = SKPathEffect.CreateCorner(3);
         using var play = Paths.Polyline(true, new SKPoint(40, 36), new SKPoint(62, 50), new SKPoint(40, 64));
         canvas.DrawPath(play, fill);
+    }
+
+    /// <summary>
+    /// A half-turn arrow over the top, its head low on the left ("take back", undo) or, mirrored, low on the
+    /// right ("play again", redo); set apart from the level arrows' triangles and the full turn of restart.
+    /// </summary>
+    private static void Turn(SKCanvas canvas, SKColor color, bool back)
+    {
+        canvas.Save();
+        if (!back)
+        {
+            canvas.Scale(-1, 1, Grid / 2, Grid / 2);
+        }
+
+        using var pen = Pen(color, 10);
+        pen.StrokeCap = SKStrokeCap.Butt;
+        using var arc = Paths.Build(b =>
+        {
+            b.MoveTo(80, 78);
+            b.LineTo(80, 56);
+            b.ArcTo(new SKRect(34, 22, 80, 68), 0, -180, false);
+            b.LineTo(34, 50);
+        });
+        canvas.DrawPath(arc, pen);
+        using var fill = Paints.Fill(color);
+        fill.PathEffect = SKPathEffect.CreateCorner(3);
+        using var head = Paths.Polyline(true, new SKPoint(16, 46), new SKPoint(52, 46), new SKPoint(34, 72));
+        canvas.DrawPath(head, fill);
+        canvas.Restore();
     }
 
     private static void Triangle(SKCanvas canvas, SKColor color, bool pointRight, float shift)

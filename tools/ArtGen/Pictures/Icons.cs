@@ -7,7 +7,8 @@ namespace Kingsgate.ArtGen.Pictures;
 /// <summary>
 /// The icons: cream glyphs with a soft shadow for the round lacquer buttons, the "off" slash laid over the
 /// sound and music icons while switched off, the brass padlock, the not-yet-passed and passed icons and the passed seal for the level entries, and
-/// the round previous / next buttons with their disabled looks for the game page's two-state buttons.
+/// the round previous / next buttons and the small undo / redo buttons with their disabled looks for the game
+/// page's two-state buttons.
 /// </summary>
 internal static class Icons
 {
@@ -48,6 +49,17 @@ internal static class Icons
                 { Width = Buttons.RoundSize, Height = Buttons.RoundSize };
             }
         }
+
+        foreach (var action in new[] { "undo", "redo" })
+        {
+            foreach (var state in new[] { ButtonState.Normal, ButtonState.Pressed, ButtonState.Disabled })
+            {
+                var name = "button_" + action + Buttons.Suffix(state);
+                yield return new GeneratedAsset(AssetPaths.Ui(name), Raster.Png(Buttons.SmallRoundSize, Buttons.SmallRoundSize, c => SmallRoundWithIcon(c, action, state)),
+                    $"small round '{action}' button of the game page's bar, {state.ToString().ToLowerInvariant()} look (for the two-state button): a curved arrow")
+                { Width = Buttons.SmallRoundSize, Height = Buttons.SmallRoundSize };
+            }
+        }
     }
 
     /// <summary>One icon glyph with a soft dark shadow under it.</summary>
@@ -71,10 +83,22 @@ internal static class Icons
     public static void RoundWithIcon(SKCanvas canvas, string icon, ButtonState state)
     {
         Buttons.Round(canvas, state);
+        IconOnDisc(canvas, icon, state, Buttons.RoundSize / 2f, Buttons.RoundCentreY(state), 0.8f);
+    }
+
+    /// <summary>A small round button with an icon composed on its disc.</summary>
+    public static void SmallRoundWithIcon(SKCanvas canvas, string icon, ButtonState state)
+    {
+        Buttons.RoundSmall(canvas, state);
+        IconOnDisc(canvas, icon, state, Buttons.SmallRoundSize / 2f, Buttons.SmallRoundCentreY(state), (float)Buttons.SmallIconSize / Size);
+    }
+
+    // A disabled button's icon is drawn in the disabled grey, so the whole button reads as out of use.
+    private static void IconOnDisc(SKCanvas canvas, string icon, ButtonState state, float centreX, float centreY, float scale)
+    {
         var color = state == ButtonState.Disabled ? Palette.Lighten(Palette.Disabled, 0.35f) : Palette.Cream;
         canvas.Save();
-        var scale = 0.8f;
-        canvas.Translate(Buttons.RoundSize / 2f - Size * scale / 2, Buttons.RoundCentreY(state) - Size * scale / 2);
+        canvas.Translate(centreX - Size * scale / 2, centreY - Size * scale / 2);
         canvas.Scale(scale);
         Glyph(canvas, IconArt.Glyphs[icon], color);
         canvas.Restore();
