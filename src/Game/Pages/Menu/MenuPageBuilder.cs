@@ -25,7 +25,9 @@ public static class MenuPageBuilder
         PageMenu menu = node.AddComponent<PageMenu>();
         node.AddComponent<ButtonKeys>();
 
-        Texts.Label(node, "Title", "game_title", 150, Palette.cinnabar, new Vector2(0f, 740f), new Vector2(1000f, 220f));
+        Image title = Pictures.Picture(node, "Title", MenuLogo.FallbackArt, new Vector2(0f, 740f), new Vector2(1000f, 240f));
+        title.preserveAspect = true;
+        title.node.AddComponent<MenuLogo>();
 
         Button play = Buttons.Wide(node, "PlayButton", "menu_play", true, new Vector2(0f, 80f));
         play.node.AddComponent<ContinueButton>();
