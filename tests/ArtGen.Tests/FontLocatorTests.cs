@@ -29,12 +29,13 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedBrushFaceHoldsEveryChineseCharacterTheToolDraws()
+    public void TheShippedBrushFaceHoldsEveryChineseCharacterTheToolDrawsTheLogotypesIncluded()
     {
         var sources = Path.GetFullPath(Path.Combine(RepositoryAssets.Folder, "..", "..", "..", "tools", "ArtGen"));
         var drawn = Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar))
             .SelectMany(f => File.ReadAllText(f))
+            .Concat(Kingsgate.ArtGen.Pictures.Logotypes.Languages.SelectMany(Kingsgate.ArtGen.Pictures.Logotypes.Title))
             .Where(c => c is >= '\u2E80' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF')
             .Distinct()
             .ToArray();

@@ -125,6 +125,8 @@ public class GameAssetsTests
     [InlineData("rank_row")]
     [InlineData("rank_row_me")]
     [InlineData("loading_spinner")]
+    [InlineData("logo_english")]
+    [InlineData("logo_chinese")]
     public void ScreenPictureExists(string name)
     {
         using var bitmap = Decode($"bundles/images/Assets/Images/ui/{name}.png", SKEncodedImageFormat.Png);

@@ -3,9 +3,9 @@ using SkiaSharp;
 namespace Kingsgate.ArtGen.Tests;
 
 /// <summary>
-/// The committed pictures read as a player sees them: every piece stands out from the tray it lies in, the
-/// generals part on a grey screen and carry a light glyph that reads on their lacquer, loose pictures fade out
-/// before their edge, the rank rows' buttons fit their rows and the two padlocks differ at a glance. Contrast
+/// The committed pictures read as a player sees them: every piece's edge and face stand out from the tray it
+/// lies in, the king and the generals part on a grey screen and carry a glyph that reads on their lacquer, loose
+/// pictures fade out before their edge, the rank rows' buttons fit their rows and the level entries' icons differ from the padlock at a glance. Contrast
 /// is the ratio of relative luminances (lighter + 0.05) / (darker + 0.05); 3:1 is the least for large shapes.
 /// </summary>
 public class PictureReadabilityTests
@@ -14,16 +14,13 @@ public class PictureReadabilityTests
     private const string Pieces = "bundles/images/Assets/Images/avatar_v2/";
     private const string Ui = "bundles/images/Assets/Images/ui/";
 
-    public static TheoryData<string> PiecePictures()
-    {
-        var data = new TheoryData<string> { "avatar_0.jpg", "avatar_s_0.jpg" };
-        for (var general = 1; general <= 5; general++)
-        {
-            data.Add($"avatar_h_{general}.jpg");
-            data.Add($"avatar_v_{general}.jpg");
-        }
-        return data;
-    }
+    private static readonly string[] PieceFiles =
+    [
+        "avatar_0.jpg", "avatar_s_0.jpg",
+        .. Enumerable.Range(1, 5).SelectMany(general => new[] { $"avatar_h_{general}.jpg", $"avatar_v_{general}.jpg" }),
+    ];
+
+    public static TheoryData<string> PiecePictures() => new(PieceFiles);
 
     [Theory]
     [MemberData(nameof(PiecePictures))]
@@ -50,33 +47,52 @@ public class PictureReadabilityTests
         }
     }
 
+    [Fact]
+    public void EveryPieceFaceStandsOutFromTheEmptyTray()
+    {
+        using var tray = Decode(Ui + "board_tray.png");
+        var frame = (tray.Width - 4 * Cell) / 2;
+        var socket = tray.GetPixel(frame + Cell / 2, tray.Height - frame - Cell / 2);
+        var faces = PieceFiles.Select(file => (File: file, Ratio: Contrast(Face(Pieces + file), socket))).ToList();
+        Assert.True(faces.All(f => f.Ratio >= 3), $"piece faces against the empty socket {socket}: " +
+            string.Join(", ", faces.Select(f => $"{f.File} {f.Ratio:0.00}:1")));
+    }
+
+    // The king counts as general 0: a grey screen must tell it from every general too.
     [Theory]
     [InlineData("avatar_h_")]
     [InlineData("avatar_v_")]
-    public void GeneralsLieFarApartInGrey(string prefix)
+    public void KingAndGeneralsLieFarApartInGrey(string prefix)
     {
-        var greys = Enumerable.Range(1, 5).Select(g => (General: g, Grey: MedianGrey(Pieces + prefix + g + ".jpg"))).OrderBy(p => p.Grey).ToList();
+        var greys = Enumerable.Range(0, 6)
+            .Select(g => (General: g, Grey: MedianGrey(Pieces + (g == 0 ? "avatar_0" : prefix + g) + ".jpg")))
+            .OrderBy(p => p.Grey).ToList();
         for (var i = 1; i < greys.Count; i++)
         {
             var gap = greys[i].Grey - greys[i - 1].Grey;
-            Assert.True(gap >= 20, $"generals {greys[i - 1].General} and {greys[i].General} are {gap} grey levels apart: " +
+            Assert.True(gap >= 20, $"pieces {greys[i - 1].General} and {greys[i].General} are {gap} grey levels apart: " +
                 string.Join(", ", greys.Select(p => $"{p.General}={p.Grey}")));
         }
     }
 
+    // The darker lacquers carry a light glyph, the lighter ones an ink glyph.
     [Theory]
-    [InlineData("avatar_0.jpg")]
-    [InlineData("avatar_h_1.jpg")]
-    [InlineData("avatar_h_2.jpg")]
-    [InlineData("avatar_h_3.jpg")]
-    [InlineData("avatar_h_4.jpg")]
-    [InlineData("avatar_h_5.jpg")]
-    [InlineData("avatar_v_1.jpg")]
-    [InlineData("avatar_v_5.jpg")]
-    public void KingAndGeneralsCarryALightGlyphThatReadsOnTheirLacquer(string file)
+    [InlineData("avatar_0.jpg", true)]
+    [InlineData("avatar_h_1.jpg", false)]
+    [InlineData("avatar_h_2.jpg", true)]
+    [InlineData("avatar_h_3.jpg", false)]
+    [InlineData("avatar_h_4.jpg", true)]
+    [InlineData("avatar_h_5.jpg", false)]
+    [InlineData("avatar_v_1.jpg", false)]
+    [InlineData("avatar_v_2.jpg", true)]
+    [InlineData("avatar_v_3.jpg", false)]
+    [InlineData("avatar_v_4.jpg", true)]
+    [InlineData("avatar_v_5.jpg", false)]
+    public void KingAndGeneralsCarryAGlyphThatReadsOnTheirLacquer(string file, bool lightGlyph)
     {
         using var piece = Decode(Pieces + file);
-        // The middle of the tile is glyph on lacquer; its lightest pixels are the glyph's fill, its median the lacquer.
+        // The middle of the tile is glyph on lacquer; its lightest (or darkest) pixels are the glyph's fill, its
+        // median the lacquer.
         var middle = new List<SKColor>();
         for (var y = piece.Height / 4; y < piece.Height * 3 / 4; y++)
         {
@@ -87,16 +103,52 @@ public class PictureReadabilityTests
         }
         var byLight = middle.OrderBy(Luminance).ToList();
         var lacquer = byLight[byLight.Count / 2];
-        var glyph = byLight[byLight.Count * 97 / 100];
+        var glyph = byLight[byLight.Count * (lightGlyph ? 97 : 3) / 100];
         Assert.True(Contrast(glyph, lacquer) >= 3, $"{file}: glyph {glyph} on lacquer {lacquer} is {Contrast(glyph, lacquer):0.00}:1");
+    }
+
+    // The keys' frame lies on pieces, on the pages' buttons and on the level entries; a light rim between dark
+    // edges reads on every one of them, light or dark.
+    [Fact]
+    public void SelectionFrameStandsOutOnEverythingItFrames()
+    {
+        using var frame = Decode(Ui + "selection_frame.png");
+        var rim = Enumerable.Range(0, frame.Width / 3).Select(x => frame.GetPixel(x, frame.Height / 2)).Where(c => c.Alpha >= 250).OrderBy(Luminance).ToList();
+        Assert.True(rim.Count > 0, "the frame has no opaque rim across its left side");
+        var (dark, light) = (rim[0], rim[^1]);
+        string[] buttons = ["button_primary", "button_secondary", "button_round", "button_round_small", "button_next", "button_previous", "button_undo", "button_redo", "level_entry_frame"];
+        var surfaces = PieceFiles.Select(f => (Name: f, Face: Face(Pieces + f)))
+            .Concat(buttons.Select(b => (Name: b, Face: Face(Ui + b + ".png"))))
+            .Select(s => (s.Name, Best: Math.Max(Contrast(dark, s.Face), Contrast(light, s.Face))))
+            .ToList();
+        Assert.True(surfaces.All(s => s.Best >= 3), $"rims {dark} and {light}, the better of the two against each face: " +
+            string.Join(", ", surfaces.Select(s => $"{s.Name} {s.Best:0.00}:1")));
+    }
+
+    // A disabled two-state button is greyed whole, its icon with its disc: it keeps under half the colour.
+    [Theory]
+    [InlineData("button_undo")]
+    [InlineData("button_redo")]
+    [InlineData("button_next")]
+    [InlineData("button_previous")]
+    public void DisabledButtonLooksGreyedWhole(string button)
+    {
+        static double Colourfulness(SKBitmap b) => b.Pixels.Where(c => c.Alpha >= 250).Average(c => (double)Math.Max(c.Red, Math.Max(c.Green, c.Blue)) - Math.Min(c.Red, Math.Min(c.Green, c.Blue)));
+        using var normal = Decode(Ui + button + ".png");
+        using var disabled = Decode(Ui + button + "_disabled.png");
+        var (on, off) = (Colourfulness(normal), Colourfulness(disabled));
+        Assert.True(off <= on / 2, $"{button}: colourfulness {on:0.0} enabled, {off:0.0} disabled");
     }
 
     [Theory]
     [InlineData("toggle_knob")]
     [InlineData("button_round_small")]
     [InlineData("button_round_small_pressed")]
+    [InlineData("button_undo")]
+    [InlineData("button_redo_disabled")]
     [InlineData("icon_lock")]
-    [InlineData("icon_unlock")]
+    [InlineData("icon_not_passed")]
+    [InlineData("icon_level_passed")]
     public void LoosePictureFadesOutBeforeItsEdge(string name)
     {
         using var picture = Decode(Ui + name + ".png");
@@ -123,11 +175,14 @@ public class PictureReadabilityTests
         }
     }
 
-    [Fact]
-    public void OpenAndShutPadlocksDifferInOutline()
+    // An open level's icon sits on the cards beside locked ones: it must not read as a padlock.
+    [Theory]
+    [InlineData("icon_not_passed")]
+    [InlineData("icon_level_passed")]
+    public void EntryIconsDifferFromThePadlockInOutline(string icon)
     {
         using var shut = Decode(Ui + "icon_lock.png");
-        using var open = Decode(Ui + "icon_unlock.png");
+        using var open = Decode(Ui + icon + ".png");
         int union = 0, differ = 0;
         for (var y = 0; y < shut.Height; y++)
         {
@@ -140,7 +195,7 @@ public class PictureReadabilityTests
             }
         }
         var share = (double)differ / union;
-        Assert.True(share >= 0.3, $"the padlocks differ in {share:P0} of their outline");
+        Assert.True(share >= 0.3, $"{icon} and the padlock differ in {share:P0} of their outline");
     }
 
     private static SKRectI OpaqueBounds(SKBitmap bitmap)
@@ -157,6 +212,17 @@ public class PictureReadabilityTests
             }
         }
         return new SKRectI(left, top, right + 1, bottom + 1);
+    }
+
+    /// <summary>
+    /// The colour of a piece's or a button's face: its median opaque pixel by luminance, which is the lacquer (or
+    /// paper) around the glyph or icon.
+    /// </summary>
+    private static SKColor Face(string relative)
+    {
+        using var bitmap = Decode(relative);
+        var byLight = bitmap.Pixels.Where(c => c.Alpha >= 250).OrderBy(Luminance).ToList();
+        return byLight[byLight.Count / 2];
     }
 
     private static int MedianGrey(string relative)

@@ -24,6 +24,7 @@ internal sealed class Generator(BrushFont font)
             Panels.Produce,
             Markers.Produce,
             () => new AppIcons(font).Produce(),
+            () => new Logotypes(font).Produce(),
             AudioAssets.Produce,
         };
         var batches = new IReadOnlyList<GeneratedAsset>[sources.Count];

@@ -15,7 +15,7 @@ Writes, and the outputs are committed:
       the string tables, the level titles, ASCII, general / CJK punctuation, full-width forms and every
       character of GB2312 (the common characters people's names use)
   tools/ArtGen/Fonts/ukai-pieces.ttf              the brush face cut to the characters the art tool draws
-      (every CJK character in the tool's sources), outlines, hinting and the face's bounds kept so the art is
+      (every CJK character in the tool's sources and the string tables' titles), outlines, hinting and the face's bounds kept so the art is
       byte-identical to what the full face draws
   tests/Engine.Tests/Rendering/Fonts/             tiny faces for the font tests: a CJK face without Latin and a
       two-face collection (Latin; CJK with Latin)
@@ -89,6 +89,14 @@ def art_characters():
         for name in sorted(files):
             if name.endswith(".cs"):
                 chars |= set(c for c in read(os.path.join(folder, name)) if is_cjk(c))
+    # The logotypes spell the title of every string table.
+    resources = os.path.join(ROOT, "src", "Game", "Assets", "resources")
+    for language in sorted(os.listdir(resources)):
+        table = os.path.join(resources, language, "menu.csv")
+        if os.path.isfile(table):
+            for line in read(table).splitlines():
+                if line.startswith("game_title,"):
+                    chars |= set(line.split(",", 1)[1].strip('"'))
     return "".join(sorted(chars | set(TEST_LATIN)))
 
 

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
 using EngineInput = Kingsgate.Engine.Input.Input;
@@ -16,15 +15,12 @@ namespace Kingsgate.Kit;
 public sealed class ButtonKeys : Component
 {
     private readonly FrontPage _front = new();
-    private SelectionFrame _frame = new(Color.white);
+    private readonly SelectionFrame _frame = new();
     private UIPage? _page;
     private Button? _focused;
 
     /// <summary>The focused button, or null while the focus has not been moved or its button is gone or hidden.</summary>
     public Button? focused => _focused && _focused!.node.activeInHierarchy && _focused.IsInteractable() ? _focused : null;
-
-    /// <summary>The colour of the focus frame.</summary>
-    public void Setup(Color frameTint) => _frame = new SelectionFrame(frameTint);
 
     /// <summary>Moves the focus to the next usable button, or the one before with <paramref name="backwards"/>.</summary>
     public void MoveFocus(bool backwards)

@@ -32,6 +32,7 @@ public static class UiArt
         ["rank_panel"] = (96, 210, 96, 96),
         ["rank_row"] = (40, 40, 40, 40),
         ["rank_row_me"] = (40, 40, 40, 40),
+        ["selection_frame"] = (40, 40, 40, 40),
         ["title_bar"] = (20, 20, 20, 20),
         ["toggle_track"] = (40, 38, 40, 38),
         ["tutorial_frame"] = (70, 70, 70, 70),

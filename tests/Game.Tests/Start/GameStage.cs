@@ -38,9 +38,11 @@ internal sealed class GameStage : IDisposable
 
     private readonly TempFolder _folder = new("kingsgate-game-");
     private readonly string? _resources;
+    private readonly string _language;
 
-    public GameStage(string? levelText = null)
+    public GameStage(string? levelText = null, string language = "English")
     {
+        _language = language;
         if (levelText is not null)
         {
             _resources = Path.Combine(_folder.path, "resources");
@@ -172,7 +174,7 @@ internal sealed class GameStage : IDisposable
             resourcesFolder = _resources,
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             fixedFrameTime = Frame,
-            systemLanguage = "English",
+            systemLanguage = _language,
         });
         ScreenSize.Of(started).Set(540, 960);
         GameScenes.Start();

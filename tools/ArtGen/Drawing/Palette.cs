@@ -30,12 +30,16 @@ internal static class Palette
     /// <summary>The grooves between cells, seen in the 5-unit gaps between pieces.</summary>
     public static readonly SKColor Groove = new(0x1E, 0x11, 0x0A);
 
-    // The generals' lacquers step up in lightness by about a fifth of the grey scale each (black, plum, indigo,
-    // jade, ochre), so they part on a grey screen too; the lightest stays dark enough for a cream glyph.
-    public static readonly SKColor Jade = new(0x3C, 0x82, 0x59);
-    public static readonly SKColor Indigo = new(0x2E, 0x53, 0x90);
-    public static readonly SKColor Plum = new(0x47, 0x21, 0x49);
-    public static readonly SKColor Ochre = new(0xB4, 0x7D, 0x20);
+    // The king's and the generals' lacquers. Each face is at least 3:1 against the near-black socket, so an empty
+    // cell never looks like a piece; on a grey screen they climb about 22 grey levels apart (vermilion, lapis,
+    // wisteria, jade, kingfisher, orpiment), so they part without colour too. The three darker ones carry a light
+    // glyph, the three lighter ones an ink glyph.
+    public static readonly SKColor Vermilion = new(0xE2, 0x20, 0x0E);
+    public static readonly SKColor Lapis = new(0x48, 0x74, 0xCC);
+    public static readonly SKColor Wisteria = new(0xB0, 0x6C, 0xC2);
+    public static readonly SKColor Jade = new(0x6A, 0xC0, 0x92);
+    public static readonly SKColor Kingfisher = new(0x94, 0xDC, 0xE0);
+    public static readonly SKColor Orpiment = new(0xFF, 0xEC, 0x9C);
     public static readonly SKColor Lacquer = new(0x1A, 0x15, 0x13);
     public static readonly SKColor Boxwood = new(0xDB, 0xB9, 0x80);
 

@@ -28,6 +28,8 @@ internal static class IconArt
         ["next"] = (c, col) => Skip(c, col, forward: true),
         ["previous"] = (c, col) => Skip(c, col, forward: false),
         ["replay"] = Replay,
+        ["undo"] = (c, col) => Turn(c, col, back: true),
+        ["redo"] = (c, col) => Turn(c, col, back: false),
         ["play"] = (c, col) => Triangle(c, col, pointRight: true, 4),
         ["close"] = Close,
     };
@@ -186,6 +188,35 @@ internal static class IconArt
         canvas.DrawPath(play, fill);
     }
 
+    /// <summary>
+    /// A half-turn arrow over the top, its head low on the left ("take back", undo) or, mirrored, low on the
+    /// right ("play again", redo); set apart from the level arrows' triangles and the full turn of restart.
+    /// </summary>
+    private static void Turn(SKCanvas canvas, SKColor color, bool back)
+    {
+        canvas.Save();
+        if (!back)
+        {
+            canvas.Scale(-1, 1, Grid / 2, Grid / 2);
+        }
+
+        using var pen = Pen(color, 10);
+        pen.StrokeCap = SKStrokeCap.Butt;
+        using var arc = Paths.Build(b =>
+        {
+            b.MoveTo(80, 78);
+            b.LineTo(80, 56);
+            b.ArcTo(new SKRect(34, 22, 80, 68), 0, -180, false);
+            b.LineTo(34, 50);
+        });
+        canvas.DrawPath(arc, pen);
+        using var fill = Paints.Fill(color);
+        fill.PathEffect = SKPathEffect.CreateCorner(3);
+        using var head = Paths.Polyline(true, new SKPoint(16, 46), new SKPoint(52, 46), new SKPoint(34, 72));
+        canvas.DrawPath(head, fill);
+        canvas.Restore();
+    }
+
     private static void Triangle(SKCanvas canvas, SKColor color, bool pointRight, float shift)
     {
         using var fill = Paints.Fill(color);
@@ -220,8 +251,8 @@ internal static class IconArt
         canvas.DrawLine(74, 22, 22, 74, pen);
     }
 
-    /// <summary>A padlock, shut or open, in brass with an ink outline, readable on paper and on lacquer.</summary>
-    public static void Padlock(SKCanvas canvas, float size, bool open)
+    /// <summary>A shut padlock in brass with an ink outline, readable on paper and on lacquer.</summary>
+    public static void Padlock(SKCanvas canvas, float size)
     {
         var s = size / (Grid + 12);
         canvas.Save();
@@ -234,15 +265,8 @@ internal static class IconArt
             b.MoveTo(30, 46);
             b.LineTo(30, 32);
             b.ArcTo(new SKRect(30, 14, 66, 50), 180, 180, false);
-            b.LineTo(66, open ? 34 : 46);
+            b.LineTo(66, 46);
         });
-        if (open)
-        {
-            // The open shackle is drawn out of the body and swung back on its left leg, its free end well clear
-            // of the body, so the two locks differ in outline and not only in a detail.
-            arc.Transform(SKMatrix.CreateTranslation(0, -8).PostConcat(SKMatrix.CreateRotationDegrees(-30, 30, 38)));
-        }
-
         canvas.DrawPath(arc, shackle);
         canvas.DrawPath(arc, shackleFill);
         var body = new SKRoundRect(new SKRect(18, 42, 78, 88), 11);

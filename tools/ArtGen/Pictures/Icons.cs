@@ -6,8 +6,9 @@ namespace Kingsgate.ArtGen.Pictures;
 
 /// <summary>
 /// The icons: cream glyphs with a soft shadow for the round lacquer buttons, the "off" slash laid over the
-/// sound and music icons while switched off, the brass padlocks and the passed seal for the level entries, and
-/// the round previous / next buttons with their disabled looks for the game page's two-state buttons.
+/// sound and music icons while switched off, the brass padlock, the not-yet-passed and passed icons and the passed seal for the level entries, and
+/// the round previous / next buttons and the small undo / redo buttons with their disabled looks for the game
+/// page's two-state buttons.
 /// </summary>
 internal static class Icons
 {
@@ -25,11 +26,14 @@ internal static class Icons
         yield return new GeneratedAsset(AssetPaths.Ui("icon_off_mark"), Raster.Png(Size, Size, OffMark),
             "the 'switched off' mark laid over a sound or music icon: a cinnabar slash")
         { Width = Size, Height = Size };
-        yield return new GeneratedAsset(AssetPaths.Ui("icon_lock"), Raster.Png(EntryIconSize, EntryIconSize, c => IconArt.Padlock(c, EntryIconSize, open: false)),
+        yield return new GeneratedAsset(AssetPaths.Ui("icon_lock"), Raster.Png(EntryIconSize, EntryIconSize, c => IconArt.Padlock(c, EntryIconSize)),
             "brass padlock, shut: a locked level (level entry icon and lock overlay)")
         { Width = EntryIconSize, Height = EntryIconSize };
-        yield return new GeneratedAsset(AssetPaths.Ui("icon_unlock"), Raster.Png(EntryIconSize, EntryIconSize, c => IconArt.Padlock(c, EntryIconSize, open: true)),
-            "brass padlock, open: an unlocked level")
+        yield return new GeneratedAsset(AssetPaths.Ui("icon_not_passed"), Raster.Png(EntryIconSize, EntryIconSize, c => LevelMarks.NotPassed(c, EntryIconSize)),
+            "level entry icon of a level not yet passed: a gold gate with its way open, chevrons pointing through it")
+        { Width = EntryIconSize, Height = EntryIconSize };
+        yield return new GeneratedAsset(AssetPaths.Ui("icon_level_passed"), Raster.Png(EntryIconSize, EntryIconSize, c => LevelMarks.Passed(c, EntryIconSize)),
+            "level entry icon of a passed level: the vermilion king's tile with a gold rim and a cream tick")
         { Width = EntryIconSize, Height = EntryIconSize };
         yield return new GeneratedAsset(AssetPaths.Ui("icon_passed"), Raster.Png(EntryIconSize, EntryIconSize, c => Seals.Passed(c, new SKPoint(EntryIconSize / 2f, EntryIconSize / 2f), EntryIconSize * 0.72f)),
             "passed marker: a small cinnabar seal with a tick")
@@ -43,6 +47,17 @@ internal static class Icons
                 yield return new GeneratedAsset(AssetPaths.Ui(name), Raster.Png(Buttons.RoundSize, Buttons.RoundSize, c => RoundWithIcon(c, direction, state)),
                     $"round '{direction} level' button, {state.ToString().ToLowerInvariant()} look (for the two-state button)")
                 { Width = Buttons.RoundSize, Height = Buttons.RoundSize };
+            }
+        }
+
+        foreach (var action in new[] { "undo", "redo" })
+        {
+            foreach (var state in new[] { ButtonState.Normal, ButtonState.Pressed, ButtonState.Disabled })
+            {
+                var name = "button_" + action + Buttons.Suffix(state);
+                yield return new GeneratedAsset(AssetPaths.Ui(name), Raster.Png(Buttons.SmallRoundSize, Buttons.SmallRoundSize, c => SmallRoundWithIcon(c, action, state)),
+                    $"small round '{action}' button of the game page's bar, {state.ToString().ToLowerInvariant()} look (for the two-state button): a curved arrow")
+                { Width = Buttons.SmallRoundSize, Height = Buttons.SmallRoundSize };
             }
         }
     }
@@ -68,10 +83,22 @@ internal static class Icons
     public static void RoundWithIcon(SKCanvas canvas, string icon, ButtonState state)
     {
         Buttons.Round(canvas, state);
+        IconOnDisc(canvas, icon, state, Buttons.RoundSize / 2f, Buttons.RoundCentreY(state), 0.8f);
+    }
+
+    /// <summary>A small round button with an icon composed on its disc.</summary>
+    public static void SmallRoundWithIcon(SKCanvas canvas, string icon, ButtonState state)
+    {
+        Buttons.RoundSmall(canvas, state);
+        IconOnDisc(canvas, icon, state, Buttons.SmallRoundSize / 2f, Buttons.SmallRoundCentreY(state), (float)Buttons.SmallIconSize / Size);
+    }
+
+    // A disabled button's icon is drawn in the disabled grey, so the whole button reads as out of use.
+    private static void IconOnDisc(SKCanvas canvas, string icon, ButtonState state, float centreX, float centreY, float scale)
+    {
         var color = state == ButtonState.Disabled ? Palette.Lighten(Palette.Disabled, 0.35f) : Palette.Cream;
         canvas.Save();
-        var scale = 0.8f;
-        canvas.Translate(Buttons.RoundSize / 2f - Size * scale / 2, Buttons.RoundCentreY(state) - Size * scale / 2);
+        canvas.Translate(centreX - Size * scale / 2, centreY - Size * scale / 2);
         canvas.Scale(scale);
         Glyph(canvas, IconArt.Glyphs[icon], color);
         canvas.Restore();

@@ -4,9 +4,12 @@ using SkiaSharp;
 
 namespace Kingsgate.ArtGen.Pictures;
 
-/// <summary>The tutorial's pointing arrow and highlight frame, and the loading spinner.</summary>
+/// <summary>The tutorial's pointing arrow and highlight frame, the keys' selection frame, and the loading spinner.</summary>
 internal static class Markers
 {
+    public const int SelectionSize = 120;
+    private const int SelectionSlice = 40;
+
     public static IEnumerable<GeneratedAsset> Produce()
     {
         yield return new GeneratedAsset(AssetPaths.Ui("tutorial_arrow"), Raster.Png(180, 120, DrawArrow),
@@ -15,6 +18,14 @@ internal static class Markers
         yield return new GeneratedAsset(AssetPaths.Ui("tutorial_frame"), Raster.Png(200, 200, DrawFrame),
             "tutorial highlight frame, stretched over a piece picture: glowing gold rim with the pieces' corner radius, clear centre")
         { Width = 200, Height = 200, Slice = [70, 70, 70, 70], Notes = "the rim's outer edge is the picture's edge; the glow falls inside" };
+        yield return new GeneratedAsset(AssetPaths.Ui("selection_frame"), Raster.Png(SelectionSize, SelectionSize, DrawSelectionFrame),
+            "the keys' selection and focus frame, stretched over a piece, a button or a level entry: a cream rim between two ink edges, clear centre; drawn untinted")
+        {
+            Width = SelectionSize,
+            Height = SelectionSize,
+            Slice = [SelectionSlice, SelectionSlice, SelectionSlice, SelectionSlice],
+            Notes = "the outer ink edge is the picture's edge; the rims keep their width when the frame stretches",
+        };
         yield return new GeneratedAsset(AssetPaths.Ui("loading_spinner"), Raster.Png(160, 160, DrawSpinner),
             "loading spinner: a brush ring of gold beads, faint to strong; turn it about its centre")
         { Width = 160, Height = 160 };
@@ -55,6 +66,22 @@ internal static class Markers
 
         using var gold = Paints.Stroke(Palette.GoldLight, 6);
         canvas.DrawRoundRect(rim, gold);
+    }
+
+    /// <summary>
+    /// A cream rim between two ink edges: the cream reads on the dark lacquers, the ink on the light ones and on
+    /// paper, so the frame shows on everything the keys can select, the vermilion king and the cinnabar buttons too.
+    /// </summary>
+    private static void DrawSelectionFrame(SKCanvas canvas)
+    {
+        var rim = new SKRoundRect(new SKRect(6, 6, SelectionSize - 6, SelectionSize - 6), 22);
+        using (var ink = Paints.Stroke(Palette.Ink, 12))
+        {
+            canvas.DrawRoundRect(rim, ink);
+        }
+
+        using var cream = Paints.Stroke(Palette.Cream, 6);
+        canvas.DrawRoundRect(rim, cream);
     }
 
     private static void DrawSpinner(SKCanvas canvas)

@@ -68,7 +68,8 @@ internal sealed class PieceTiles(BrushFont font)
         var inset = isKing ? 14f : 13f;
         var field = Inset(body, inset, radius - inset * 0.6f);
         var rimColor = isSoldier ? Palette.Darken(Palette.Boxwood, 0.45f) : Palette.Gold;
-        using (var shade = Paints.Fill(SKColors.Black.WithAlpha(isSoldier ? (byte)10 : (byte)22)))
+        // The field is sunk a shade; light lacquers take a lighter shade, or their face would sink towards the bed.
+        using (var shade = Paints.Fill(SKColors.Black.WithAlpha(style.LightGlyph ? (byte)22 : (byte)10)))
         {
             canvas.DrawRoundRect(field, shade);
         }

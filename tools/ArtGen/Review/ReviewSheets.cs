@@ -187,7 +187,7 @@ internal sealed class ReviewSheets(SheetText text, IReadOnlyList<GeneratedAsset>
             var top = 110f + i * 320;
             Place(canvas, images, "level_entry_frame", 60, top);
             using var tint = new SKPaint { ColorFilter = locked ? SKColorFilter.CreateBlendMode(new SKColor(128, 128, 128), SKBlendMode.Modulate) : null };
-            Centred(canvas, images, best != 0 ? "icon_unlock" : "icon_lock", 60 + 150, top + 148, tint);
+            Centred(canvas, images, best != 0 ? "icon_level_passed" : "icon_not_passed", 60 + 150, top + 148, tint);
             if (locked)
             {
                 Centred(canvas, images, "icon_lock", 60 + 150, top + 148);
@@ -322,7 +322,8 @@ internal sealed class ReviewSheets(SheetText text, IReadOnlyList<GeneratedAsset>
             Centred(canvas, images, "loading_spinner", 140, top + 100);
             Centred(canvas, images, "tutorial_arrow", 360, top + 100);
             Centred(canvas, images, "icon_lock", 560, top + 100);
-            Centred(canvas, images, "icon_unlock", 700, top + 100);
+            Centred(canvas, images, "icon_not_passed", 680, top + 60);
+            Centred(canvas, images, "icon_level_passed", 680, top + 150);
             Centred(canvas, images, "icon_passed", 840, top + 100);
             Place(canvas, images, "unlock_tip", 100, top + 220);
             text.Draw(canvas, "看视频解锁", 188, top + 272, 34, Palette.Cream, SKTextAlign.Left);

@@ -27,7 +27,7 @@ public static class EndPages
         UIPage endPage = Page(sceneNode, EndPageNames.End);
         Node page = endPage.node;
         GamEndView view = page.AddComponent<GamEndView>();
-        page.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
+        page.AddComponent<ButtonKeys>();
         Pictures.Picture(page, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 640f)).raycastTarget = true;
         Texts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 170f), new Vector2(760f, 110f));
         Text step = Texts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 40f), new Vector2(760f, 130f));

@@ -38,7 +38,7 @@ public static class GamePageBuilder
         Node tutorial = BuildTutorial(node, page, out Node arrow);
         page.Setup(bottom, pre, next, tutorial, arrow);
         BuildUndo(bottom, node, page);
-        node.AddComponent<PieceKeys>().Setup(page, Palette.cinnabar);
+        node.AddComponent<PieceKeys>().Setup(page);
         return page;
     }
 
@@ -83,27 +83,28 @@ public static class GamePageBuilder
     // Undo and redo sit between the level buttons and the restart and ranking buttons.
     private static void BuildUndo(Node bottom, Node pageNode, PageMain page)
     {
-        Button2S undo = SmallButton(bottom, "UndoButton", "icon_previous", new Vector2(-300f, 5f));
-        Button2S redo = SmallButton(bottom, "RedoButton", "icon_next", new Vector2(300f, 5f));
+        Button2S undo = SmallButton(bottom, "UndoButton", "button_undo", new Vector2(-300f, 5f));
+        Button2S redo = SmallButton(bottom, "RedoButton", "button_redo", new Vector2(300f, 5f));
         UndoHistory history = pageNode.AddComponent<UndoHistory>();
         history.Setup(page, undo, redo);
         undo.GetComponent<Button>()!.onClick.AddListener(() => history.Undo());
         redo.GetComponent<Button>()!.onClick.AddListener(() => history.Redo());
     }
 
-    private static Button2S SmallButton(Node bar, string name, string icon, Vector2 position)
+    // The undo and redo buttons' pictures carry their curved arrows, greyed in the disabled look.
+    private static Button2S SmallButton(Node bar, string name, string art, Vector2 position)
     {
-        Node node = Buttons.Round(bar, name, Disc.Small(SmallButtonSize), icon, position).node;
-        Button2S twoStates = node.AddComponent<Button2S>();
-        twoStates.sprite_normal = node.GetComponent<Image>()!.sprite;
-        twoStates.sprite_disable = UiArt.Get("button_round_small_disabled");
+        Button2S twoStates = TwoStateButton(bar, name, art, position, SmallButtonSize);
         twoStates.disable = true;
         return twoStates;
     }
 
-    private static Button2S LevelButton(Node bar, string name, string art, Vector2 position)
+    private static Button2S LevelButton(Node bar, string name, string art, Vector2 position) =>
+        TwoStateButton(bar, name, art, position, Disc.Large.Size);
+
+    private static Button2S TwoStateButton(Node bar, string name, string art, Vector2 position, float size)
     {
-        Node node = Nodes.Child(bar, name, position, new Vector2(Disc.Large.Size, Disc.Large.Size));
+        Node node = Nodes.Child(bar, name, position, new Vector2(size, size));
         Image image = Pictures.Picture(node, art);
         image.raycastTarget = true;
         node.AddComponent<Button>();

@@ -1,6 +1,5 @@
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
-using Kingsgate.Engine.Rendering;
 using Kingsgate.Kit;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
@@ -30,19 +29,15 @@ public sealed class PieceKeys : Component, IPieceSelection
     private readonly FrontPage _front = new();
     private PageMain? _page;
     private BlockView? _selected;
-    private SelectionFrame _frame = new(Color.white);
+    private readonly SelectionFrame _frame = new();
 
     /// <summary>The selected piece's picture on the board on show, or null.</summary>
     public BlockView? selected => _selected && _page?.gameBox is { } box && _selected!.character is { } piece && box.FindBlockView(piece) == _selected
         ? _selected
         : null;
 
-    /// <summary>The page whose board is played and the colour of the selection frame.</summary>
-    public void Setup(PageMain page, Color frameTint)
-    {
-        _page = page ?? throw new ArgumentNullException(nameof(page));
-        _frame = new SelectionFrame(frameTint);
-    }
+    /// <summary>The page whose board is played.</summary>
+    public void Setup(PageMain page) => _page = page ?? throw new ArgumentNullException(nameof(page));
 
     /// <summary>Selects <paramref name="view"/> and lays the frame over it.</summary>
     public void Select(BlockView view)

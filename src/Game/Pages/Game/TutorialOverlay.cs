@@ -23,7 +23,7 @@ namespace Kingsgate.Pages.Game;
 public sealed class TutorialOverlay
 {
     /// <summary>The prefab of the tutorial's highlight frame.</summary>
-    public const string FramePrefab = SelectionFrame.FramePrefab;
+    public const string FramePrefab = "Assets/Prefabs/TutorialRect.prefab";
 
     /// <summary>Where the board rests while the explanation shows.</summary>
     public static readonly Vector3 ZoomedBoard = new(0f, 200f, 0f);

@@ -20,7 +20,7 @@ namespace Kingsgate.Pages.Level;
 public sealed class LevelKeys : Component
 {
     private readonly FrontPage _front = new();
-    private SelectionFrame _frame = new(Color.white);
+    private readonly SelectionFrame _frame = new();
     private LevelBox? _box;
     private UIPage? _page;
     private int _cursor = -1;
@@ -28,12 +28,8 @@ public sealed class LevelKeys : Component
     /// <summary>The level under the cursor, or -1 before the page has been in front.</summary>
     public int cursor => _cursor;
 
-    /// <summary>The list the cursor walks and the colour of its frame.</summary>
-    public void Setup(LevelBox box, Color frameTint)
-    {
-        _box = box ?? throw new ArgumentNullException(nameof(box));
-        _frame = new SelectionFrame(frameTint);
-    }
+    /// <summary>The list the cursor walks.</summary>
+    public void Setup(LevelBox box) => _box = box ?? throw new ArgumentNullException(nameof(box));
 
     /// <inheritdoc/>
     protected override void OnEnable() => _cursor = -1;

@@ -29,11 +29,14 @@ public static class LevelPages
     /// <summary>The card of one entry, drawn whole.</summary>
     public const string EntryFrameArt = "level_entry_frame";
 
-    /// <summary>The icon of a level without a best record, and the lock over a locked level's icon.</summary>
+    /// <summary>The padlock over a locked level's icon.</summary>
     public const string LockArt = "icon_lock";
 
-    /// <summary>The icon of a level with a best record.</summary>
-    public const string UnlockArt = "icon_unlock";
+    /// <summary>The icon of a level without a best record: not yet passed, whether it is open or locked.</summary>
+    public const string NotPassedArt = "icon_not_passed";
+
+    /// <summary>The icon of a level with a best record: passed.</summary>
+    public const string PassedIconArt = "icon_level_passed";
 
     /// <summary>The passed marker.</summary>
     public const string PassedArt = "icon_passed";
@@ -70,7 +73,7 @@ public static class LevelPages
         box.scroll = scroll;
         box.PrefabItem = BuildEntry;
         box._levelList = scroll.GetComponent<CommonPoolList>();
-        node.AddComponent<LevelKeys>().Setup(box, Palette.cinnabar);
+        node.AddComponent<LevelKeys>().Setup(box);
 
         Node plaque = Nodes.Child(node, "Title", new Vector2(0f, 860f), new Vector2(640f, 120f));
         Pictures.Whole(plaque, PlaqueArt);
@@ -102,7 +105,7 @@ public static class LevelPages
         Pictures.Whole(Nodes.Child(root, "Frame", Vector2.Zero, new Vector2(960f, 300f)), EntryFrameArt).raycastTarget = true;
 
         // The medallion's centre is 150 units in from the card's left and top edges.
-        Image icon = Pictures.Picture(root, "Image", LockArt, new Vector2(-330f, 0f), new Vector2(128f, 128f));
+        Image icon = Pictures.Picture(root, "Image", NotPassedArt, new Vector2(-330f, 0f), new Vector2(128f, 128f));
         Pictures.Picture(icon.node, "Lock", LockArt, new Vector2(40f, -40f), new Vector2(72f, 72f));
 
         // The card's rule runs across its middle: the number and the title stand above it, the best below.
@@ -116,8 +119,8 @@ public static class LevelPages
         root.AddComponent<LevelEntryPar>().Setup(par, StarRow.Build(root, "Stars", new Vector2(360f, 96f), 44f));
 
         UILevelEntry entry = root.AddComponent<UILevelEntry>();
-        entry.imageLock = UiArt.Get(LockArt);
-        entry.imageUnlock = UiArt.Get(UnlockArt);
+        entry.imageLock = UiArt.Get(NotPassedArt);
+        entry.imageUnlock = UiArt.Get(PassedIconArt);
         entry.Setup(icon, titleText, best, level, passed.node);
 
         // A locked entry is greyed as a whole, on top of its grey title and icon.

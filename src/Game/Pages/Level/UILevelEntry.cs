@@ -51,10 +51,10 @@ public sealed class UILevelEntry : Component
     private Text? _unlockByAdTip;
     private Action? _click;
 
-    /// <summary>The icon of a level without a best record.</summary>
+    /// <summary>The icon of a level without a best record (not yet passed; the padlock over it marks a locked one).</summary>
     public Sprite? imageLock { get; set; }
 
-    /// <summary>The icon of a level with a best record.</summary>
+    /// <summary>The icon of a level with a best record (passed).</summary>
     public Sprite? imageUnlock { get; set; }
 
     /// <summary>Runs when the entry's button is clicked.</summary>
@@ -136,7 +136,7 @@ public sealed class UILevelEntry : Component
     }
 
     /// <summary>
-    /// The best step count: 0 for a level without a best record, which shows the lock icon and no marker. The
+    /// The best step count: 0 for a level without a best record, which shows the not-yet-passed icon and no marker. The
     /// entry's par and stars, when it has them, follow it for the level last given to <see cref="level"/>.
     /// </summary>
     public int best

@@ -19,7 +19,7 @@ public static class DialogPageBuilder
         Node node = Nodes.Filling(sceneNode, PageDialog.PageName);
         Pictures.Fill(node, "Veil", Palette.veil, blocks: true);
         PageDialog dialog = node.AddComponent<PageDialog>();
-        node.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
+        node.AddComponent<ButtonKeys>();
 
         Node panel = Pictures.Picture(node, "Panel", "dialog_panel", Vector2.Zero, new Vector2(880f, 560f)).node;
         panel.GetComponent<Image>()!.raycastTarget = true;

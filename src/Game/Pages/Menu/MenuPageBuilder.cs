@@ -23,9 +23,11 @@ public static class MenuPageBuilder
         Image background = Pictures.Picture(node, "bg_menu");
         background.preserveAspect = true;
         PageMenu menu = node.AddComponent<PageMenu>();
-        node.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
+        node.AddComponent<ButtonKeys>();
 
-        Texts.Label(node, "Title", "game_title", 150, Palette.cinnabar, new Vector2(0f, 740f), new Vector2(1000f, 220f));
+        Image title = Pictures.Picture(node, "Title", MenuLogo.FallbackArt, new Vector2(0f, 740f), new Vector2(1000f, 240f));
+        title.preserveAspect = true;
+        title.node.AddComponent<MenuLogo>();
 
         Button play = Buttons.Wide(node, "PlayButton", "menu_play", true, new Vector2(0f, 80f));
         play.node.AddComponent<ContinueButton>();

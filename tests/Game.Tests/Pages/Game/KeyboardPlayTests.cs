@@ -1,7 +1,11 @@
+using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Start;
 using Kingsgate.Kit;
 using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Menu;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
@@ -173,6 +177,52 @@ public sealed class KeyboardPlayTests
         stage.input.PressKey(KeyCode.Escape);
         stage.Wait(1.5);
         Assert.Equal("PageLevel", stage.scene.currentPageID);
+    }
+
+    // The frame keeps the colours it is drawn in: a cinnabar tint hid it on the vermilion king and the cinnabar buttons.
+    [Theory]
+    [InlineData("the king")]
+    [InlineData("the menu's Play button")]
+    [InlineData("a level entry")]
+    public void TheSelectionFrameWearsItsOwnUntintedPicture(string target)
+    {
+        using var stage = target == "the king" ? OpenSecondLevel() : new GameStage();
+        Node framed;
+        if (target == "the king")
+        {
+            SelectWithTab(stage, stage.board.views.Keys.Single(c => c.isKing));
+            framed = Keys(stage).selected!.node;
+        }
+        else
+        {
+            stage.input.PressKey(KeyCode.DownArrow);
+            if (target == "a level entry")
+            {
+                stage.input.PressKey(KeyCode.DownArrow);
+                stage.input.PressKey(KeyCode.Return);
+                stage.Wait(1.5);
+                stage.input.PressKey(KeyCode.DownArrow);
+                stage.Wait(0.3);
+            }
+
+            framed = target == "a level entry"
+                ? stage.Find("PageLevel").GetComponentsInChildren<UILevelEntry>().Single(e => e.node.Find(SelectionFrame.FrameName) is { activeInHierarchy: true }).node
+                : stage.Find("PageMenu").GetComponent<ButtonKeys>()!.focused!.node;
+        }
+
+        Image frame = framed.Find(SelectionFrame.FrameName)!.GetComponent<Image>()!;
+        Assert.True(frame.node.activeInHierarchy);
+        Assert.Equal("selection_frame.png", frame.sprite?.name);
+        Assert.Equal(Color.white, frame.color);
+    }
+
+    private static GameStage OpenSecondLevel()
+    {
+        var stage = new GameStage();
+        GameController.unlockLevel = 1;
+        stage.PlayFromMenu();
+        Assert.Equal(1, GameController.currentSaveIndex);
+        return stage;
     }
 
     private static PieceKeys Keys(GameStage stage) => stage.game.GetComponent<PieceKeys>()!;

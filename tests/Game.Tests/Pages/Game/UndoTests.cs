@@ -69,6 +69,22 @@ public sealed class UndoTests
         Assert.Equal((2, 1), Counts());
     }
 
+    // Undo and redo wear curved arrows of their own, not the level arrows, and look disabled while they are.
+    [Fact]
+    public void UndoAndRedoWearTheirOwnPicturesAndLookDisabledWhileTheyAre()
+    {
+        using var stage = OpenSecondLevel();
+        string Picture(string button) => stage.Find("PageMain/Bottom/" + button).GetComponent<Image>()!.sprite!.name;
+        Assert.Equal(("button_undo_disabled.png", "button_redo_disabled.png"), (Picture("UndoButton"), Picture("RedoButton")));
+
+        PlayMoves(stage);
+        Assert.Equal(("button_undo.png", "button_redo_disabled.png"), (Picture("UndoButton"), Picture("RedoButton")));
+
+        stage.Tap("PageMain/Bottom/UndoButton");
+        stage.Wait(0.5);
+        Assert.Equal(("button_undo.png", "button_redo.png"), (Picture("UndoButton"), Picture("RedoButton")));
+    }
+
     [Theory]
     [InlineData("move")]
     [InlineData("restart")]

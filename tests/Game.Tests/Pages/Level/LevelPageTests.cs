@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
@@ -210,6 +211,26 @@ public sealed class LevelPageTests : IDisposable
         Assert.Equal(locked ? new Color(83f / 255f, 83f / 255f, 83f / 255f) : new Color(137f / 255f, 89f / 255f, 17f / 255f), LevelStage.Label(entry, "Title").color);
         Assert.Equal(bestShown, entry.node.Find("Best")!.activeSelf);
         Assert.Equal("Best: " + best, LevelStage.Label(entry, "Best").text);
+    }
+
+    // The open level without a best record is the one to play next: its icon is no padlock, and only a locked
+    // level wears the padlock, over its icon.
+    [Theory]
+    [InlineData(false, 0, "icon_not_passed.png")]
+    [InlineData(true, 0, "icon_not_passed.png")]
+    [InlineData(false, 14, "icon_level_passed.png")]
+    public void AnEntryIconSaysWhetherTheLevelIsPassedAndOnlyALockedOneWearsThePadlock(bool locked, int best, string icon)
+    {
+        _stage.Open();
+        UILevelEntry entry = _stage.Entry(0);
+
+        entry.best = best;
+        entry.isLock = locked;
+
+        Assert.Equal(icon, entry.node.Find("Image")!.GetComponent<Image>()!.sprite?.name);
+        Node padlock = entry.node.Find(UILevelEntry.LockPath)!;
+        Assert.Equal(locked, padlock.activeSelf);
+        Assert.Equal("icon_lock.png", padlock.GetComponent<Image>()!.sprite?.name);
     }
 
     // 64 levels of 320 in a view of 1,680: level 30 can be brought to the top; the last level cannot.
