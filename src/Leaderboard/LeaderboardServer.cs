@@ -202,9 +202,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
         app.Use(next => context => limit.InvokeAsync(context, next));
 
         var checker = new ScoreChecker(options.check, levels);
-        app.MapGet(WirePaths.RankData + "/{key}", new RankReadHandler(store).HandleAsync);
+        app.MapGet(WirePaths.RankData + "/{key}", new RankReadHandler(store, levels).HandleAsync);
         app.MapGet(WirePaths.RankUpload + "/{key}", new UploadHandler(store, checker, metrics, log).HandleAsync);
-        app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store, metrics).HandleAsync);
+        app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store, levels, metrics).HandleAsync);
         app.MapGet(WirePaths.RankExtra + "/{id}", new ReplayHandler(store).HandleAsync);
         app.MapPost(WirePaths.LogCollect, new LogCollectHandler(store, clock,
             new LogLimits(options.maxStoredLogs, TimeSpan.FromDays(options.logRetentionDays), options.logsPerDevicePerDay), metrics).HandleAsync);

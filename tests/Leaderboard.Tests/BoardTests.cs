@@ -166,10 +166,10 @@ public sealed class BoardTests
 
     [Theory]
     [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
-    public async Task Unknown_board_reads_as_empty_and_is_not_made_by_reading(string backend)
+    public async Task Board_nobody_posted_to_reads_as_empty_and_is_not_made_by_reading(string backend)
     {
         await using TestService service = await TestService.StartAsync(backend);
-        RankMsg empty = await service.ReadRankAsync("A_5_QY_Level_99", "dev", 1, 8);
+        RankMsg empty = await service.ReadRankAsync("A_5_QY_Level_2", "dev", 1, 8);
         Assert.Equal(0, empty.length);
         Assert.Empty(empty.data!);
         Assert.Equal(0, empty.user!.rank);
