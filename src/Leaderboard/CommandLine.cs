@@ -9,7 +9,7 @@ internal static class CommandLine
     public const string Usage = """
         Usage: Kingsgate.Leaderboard [--urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION]
                                      [--levels PATH] [--check KEY] [--posts-per-device N] [--posts-per-address N]
-                                     [--max-logs N] [--log-days N] [--logs-per-device N]
+                                     [--max-logs N] [--log-days N] [--logs-per-device N] [--logs-per-address N]
                                      [--proxy ADDRESSES] [--db-wait SECONDS] [--log-format text|json]
           --urls               where to listen (default http://127.0.0.1:5080; port 0 takes a free port)
           --db                 the database (default sqlite:DATA/leaderboard.db, where DATA is
@@ -24,6 +24,7 @@ internal static class CommandLine
           --max-logs           log messages kept in all; the oldest go first (default 100000)
           --log-days           days a log message is kept (default 30)
           --logs-per-device    log messages taken from one device per 24 hours (default 2000)
+          --logs-per-address   log messages taken from one network address per 24 hours (default 10000)
           --db-wait            seconds start-up waits for a database that cannot be reached yet (default 60)
           --log-format         text, or json for one JSON object a line (default text)
         """;
@@ -78,6 +79,7 @@ internal static class CommandLine
                 case "--max-logs": options.maxStoredLogs = Positive(name, value); break;
                 case "--log-days": options.logRetentionDays = Positive(name, value); break;
                 case "--logs-per-device": options.logsPerDevicePerDay = Positive(name, value); break;
+                case "--logs-per-address": options.logsPerAddressPerDay = Positive(name, value); break;
                 case "--proxy": options.trustedProxies = Proxies(name, value); break;
                 case "--db-wait": options.databaseWait = TimeSpan.FromSeconds(NotNegative(name, value)); break;
                 case "--log-format": options.jsonLogs = LogFormat(name, value); break;

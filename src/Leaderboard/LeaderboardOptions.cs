@@ -61,6 +61,12 @@ public sealed class LeaderboardOptions
     public int logsPerDevicePerDay { get; set; } = 2_000;
 
     /// <summary>
+    /// Log messages the collector takes from one network address in any 24 hours, whatever devices it names: the
+    /// device id is the client's own claim, so without this one sender could fill the store under new ids.
+    /// </summary>
+    public int logsPerAddressPerDay { get; set; } = 10_000;
+
+    /// <summary>
     /// Receives the service's log lines (level and text). Null writes them to the console; a game hosting the
     /// service in-process passes its own log here.
     /// </summary>

@@ -207,7 +207,8 @@ public sealed class LeaderboardServer : IAsyncDisposable
         app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store, levels, metrics).HandleAsync);
         app.MapGet(WirePaths.RankExtra + "/{id}", new ReplayHandler(store).HandleAsync);
         app.MapPost(WirePaths.LogCollect, new LogCollectHandler(store, clock,
-            new LogLimits(options.maxStoredLogs, TimeSpan.FromDays(options.logRetentionDays), options.logsPerDevicePerDay), metrics).HandleAsync);
+            new LogLimits(options.maxStoredLogs, TimeSpan.FromDays(options.logRetentionDays), options.logsPerDevicePerDay,
+                options.logsPerAddressPerDay), metrics).HandleAsync);
         app.MapHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false });
         app.MapHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag) });
         app.MapPrometheusScrapingEndpoint(MetricsPath);

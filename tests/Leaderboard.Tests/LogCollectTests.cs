@@ -109,16 +109,76 @@ public sealed class LogCollectTests
         Assert.DoesNotContain(stored, log => log.uid is "m3" or "m4");
     }
 
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Address_past_its_daily_quota_is_refused_whatever_device_it_names(string backend)
+    {
+        var clock = new ManualClock();
+        await using TestService service = await TestService.StartAsync(backend, options =>
+        {
+            options.logsPerDevicePerDay = 4;
+            options.logsPerAddressPerDay = 6;
+            options.trustedProxies = ["127.0.0.1"];
+        }, clock: clock);
+        Assert.Equal(1, (await PostAsync(service, Batch("dev-a", 0, 3), "203.0.113.7")).Item2.state);
+        Assert.Equal(1, (await PostAsync(service, Batch("dev-b", 3, 3), "203.0.113.7")).Item2.state);
+
+        (HttpStatusCode status, PostResponse refused) = await PostAsync(service, Batch("dev-c", 6, 1), "203.0.113.7");
+        Assert.Equal(HttpStatusCode.TooManyRequests, status);
+        Assert.Equal(0, refused.state);
+        Assert.Contains("network address has sent its 6 log messages", refused.msg, StringComparison.Ordinal);
+        Assert.Equal(1, (await PostAsync(service, Batch("dev-c", 7, 3), "198.51.100.2")).Item2.state);
+
+        clock.Advance(TimeSpan.FromHours(25));
+        Assert.Equal(1, (await PostAsync(service, Batch("dev-d", 10, 3), "203.0.113.7")).Item2.state);
+        IReadOnlyList<StoredLog> stored = await service.server.store.ReadRecentLogsAsync(100, CancellationToken.None);
+        Assert.Equal(12, stored.Count);
+        Assert.DoesNotContain(stored, log => log.uid == "m6");
+    }
+
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Simultaneous_batches_never_take_a_device_or_an_address_past_its_quota(string backend)
+    {
+        await using TestService service = await TestService.StartAsync(backend, options =>
+        {
+            options.logsPerDevicePerDay = 200;
+            options.logsPerAddressPerDay = 300;
+        });
+        // Twenty batches of 100 messages at once, first all from one device, then each from a device of its own.
+        foreach ((string round, Func<int, string> device, int quota, int firstUid) in new (string, Func<int, string>, int, int)[]
+                 {
+                     ("one device", _ => "dev-1", 200, 0),
+                     ("one address", i => "dev-" + (100 + i), 300, 10_000),
+                 })
+        {
+            int before = (await service.server.store.ReadRecentLogsAsync(10_000, CancellationToken.None)).Count;
+            (HttpStatusCode status, PostResponse)[] answers = await Task.WhenAll(Enumerable.Range(0, 20)
+                .Select(i => PostAsync(service, Batch(device(i), firstUid + (i * 100), 100))));
+            int stored = (await service.server.store.ReadRecentLogsAsync(10_000, CancellationToken.None)).Count;
+            Assert.True(stored <= quota, $"{round}: {stored} messages stored against a quota of {quota}");
+            Assert.Equal(stored - before, answers.Count(answer => answer.Item1 == HttpStatusCode.OK) * 100);
+        }
+    }
+
     /// <summary>A batch of <paramref name="count"/> messages of one device, with the uids m{first} and on.</summary>
     private static string Batch(string device, int first, int count) =>
         "{\"logs\":[" + string.Join(",", Enumerable.Range(first, count).Select(i => $$"""{"uid":"m{{i}}","body":"[Error]{{i}}","clientTimestamp":{{i}},"hash":{{i}}}"""))
         + $$"""],"device":"Desktop","deviceUID":"{{device}}"}""";
 
-    private static async Task<(HttpStatusCode, PostResponse)> PostAsync(TestService service, string body)
+    /// <param name="forwardedFor">The client address a trusted proxy names, or null to post as the socket's own address.</param>
+    private static async Task<(HttpStatusCode, PostResponse)> PostAsync(TestService service, string body, string? forwardedFor = null)
     {
         // The game's collector posts without a content type.
-        using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
-        using HttpResponseMessage response = await service.http.PostAsync(service.server.logCollectUrl, content);
+        using var request = new HttpRequestMessage(HttpMethod.Post, service.server.logCollectUrl)
+        {
+            Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)),
+        };
+        if (forwardedFor is not null)
+        {
+            request.Headers.Add("X-Forwarded-For", forwardedFor);
+        }
+        using HttpResponseMessage response = await service.http.SendAsync(request);
         string text = await response.Content.ReadAsStringAsync();
         return (response.StatusCode, JsonSerializer.Deserialize<PostResponse>(text, new JsonSerializerOptions { IncludeFields = true })!);
     }
