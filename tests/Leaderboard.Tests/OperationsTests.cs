@@ -137,6 +137,24 @@ public sealed class OperationsTests
                                        && line.Contains("http_route=\"/index.php/rank/upload/{key}\""));
     }
 
+    [Fact]
+    public async Task Replay_verification_is_measured_in_buckets_from_tens_of_microseconds_to_a_second()
+    {
+        await using TestService service = await TestService.StartAsync(Backend.Sqlite);
+        await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 2, force: true, replay: Levels.SolutionIn2);
+
+        string metrics = await service.http.GetStringAsync("/metrics");
+        double[] bounds = metrics.Split('\n')
+            .Where(line => line.StartsWith("kingsgate_replay_verification_seconds_bucket{", StringComparison.Ordinal) && !line.Contains("le=\"+Inf\""))
+            .Select(line => line[(line.IndexOf("le=\"", StringComparison.Ordinal) + 4)..])
+            .Select(rest => double.Parse(rest[..rest.IndexOf('"')], System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
+        Assert.InRange(bounds.Min(), 1e-5, 1e-4);
+        Assert.Equal(1, bounds.Max());
+        // Enough buckets between for a p99 to mean something: about three to a tenfold.
+        Assert.True(bounds.Length >= 12, $"only {bounds.Length} buckets: {string.Join(", ", bounds)}");
+    }
+
     /// <summary>Returns once nothing takes a connection on the port any more: the service has stopped listening.</summary>
     private static async Task UntilRefusedAsync(int port)
     {
