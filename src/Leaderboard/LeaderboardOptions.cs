@@ -48,6 +48,12 @@ public sealed class LeaderboardOptions
     /// <summary>How long start-up waits for a database that cannot be reached yet before it gives up.</summary>
     public TimeSpan databaseWait { get; set; } = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// How long a request body may arrive slower than 240 bytes a second (or not at all) before the request is answered
+    /// 408 and its connection freed. More than one second.
+    /// </summary>
+    public TimeSpan slowBodyGrace { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Console log lines as JSON objects (one a line, with the message's fields) instead of text.</summary>
     public bool jsonLogs { get; set; }
 

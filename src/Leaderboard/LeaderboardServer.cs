@@ -7,6 +7,7 @@ using Kingsgate.Protocol;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -23,6 +24,9 @@ namespace Kingsgate.Leaderboard;
 public sealed class LeaderboardServer : IAsyncDisposable
 {
     private const int MaxRequestLine = 128 * 1024;
+
+    // Kestrel's own least rate of a request body; slower than this, past the grace, a body is given up on.
+    private const double MinBodyBytesPerSecond = 240;
 
     private const string MetricsPath = "/metrics";
     private const string LivePath = "/health/live";
@@ -158,6 +162,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
             // A score post carries its replay in the URL: up to 64 KiB of text, a third more as Base64.
             kestrel.Limits.MaxRequestLineSize = MaxRequestLine;
             kestrel.Limits.MaxRequestHeadersTotalSize = MaxRequestLine + 32 * 1024;
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(MinBodyBytesPerSecond, options.slowBodyGrace);
         });
         builder.Logging.ClearProviders();
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
@@ -196,7 +201,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
         {
             app.UseForwardedHeaders(ForwardedAddresses.Options(options.trustedProxies));
         }
-        app.Use(next => context => AnswerFailuresAsync(context, next, log));
+        app.Use(next => context => AnswerFailuresAsync(context, next, log, metrics));
         IPostCounters counters = store.sharedByProcesses ? new DatabasePostCounters(store, clock) : new MemoryPostCounters(clock);
         var limit = new PostLimit(counters, options.postsPerMinutePerDevice, options.postsPerMinutePerAddress, metrics);
         app.Use(next => context => limit.InvokeAsync(context, next));
@@ -216,16 +221,35 @@ public sealed class LeaderboardServer : IAsyncDisposable
         return app;
     }
 
-    /// <summary>A failure inside the service (the database gone, a bug) is logged and answered 500 with `state` 0.</summary>
-    private static async Task AnswerFailuresAsync(HttpContext context, RequestDelegate next, ILogger log)
+    /// <summary>
+    /// A request whose body came too slowly or ended short is the client's fault: it is answered 408 or 400, logged as
+    /// one warning line and counted as a refusal of its own. A failure inside the service (the database gone, a bug)
+    /// is logged and answered 500 with `state` 0.
+    /// </summary>
+    private static async Task AnswerFailuresAsync(HttpContext context, RequestDelegate next, ILogger log, ServiceMetrics metrics)
     {
         try
         {
             await next(context);
         }
+        catch (Microsoft.AspNetCore.Http.BadHttpRequestException error)
+        {
+            string reason = error.StatusCode == StatusCodes.Status408RequestTimeout ? "body_timeout" : "body_cut_short";
+            metrics.Refused(reason);
+            log.LogWarning("Request {Method} {Path} from {Address} answered {Status}: {Error}", context.Request.Method, context.Request.Path,
+                context.Connection.RemoteIpAddress, error.StatusCode, error.Message);
+            // A client that closed its side mid-body has its connection closed too; the status still reaches the metrics.
+            if (!context.Response.HasStarted)
+            {
+                await Replies.RefuseAsync(context, error.StatusCode == StatusCodes.Status408RequestTimeout
+                    ? "The request body came too slowly."
+                    : "The request body ended before its length.", error.StatusCode);
+            }
+        }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
             // The client went away; there is nobody to answer.
+            metrics.Refused("client_gone");
         }
         catch (Exception error)
         {

@@ -32,7 +32,11 @@ internal sealed class ServiceMetrics : IDisposable
             description: "Write transactions run again after a deadlock, a serialization failure or a race for a new entry.");
     }
 
-    /// <summary>A request refused: "rate_limit", "invalid" (a field), "unproven" (the score's proof), "log_quota", "not_found".</summary>
+    /// <summary>
+    /// A request refused: "rate_limit", "invalid" (a field), "unproven" (the score's proof), "log_quota", "not_found",
+    /// "body_timeout" (a body slower than the least rate), "body_cut_short" (a body that ended before its length),
+    /// "client_gone" (the client closed the connection before its answer).
+    /// </summary>
     public void Refused(string reason) => _refusals.Add(1, new KeyValuePair<string, object?>("reason", reason));
 
     public void ReplayVerified(TimeSpan took) => _verification.Record(took.TotalSeconds);
