@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kingsgate.Leaderboard.Endpoints;
 using Kingsgate.Leaderboard.Hosting;
 using Kingsgate.Leaderboard.Metrics;
@@ -36,6 +37,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
     // Start-up's first wait for an unreachable database, doubled after each try up to the longest.
     private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(250);
     private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(5);
+
+    // What a client is told to wait before it tries again while the database cannot be reached.
+    private static readonly TimeSpan UnreachableRetryAfter = TimeSpan.FromSeconds(5);
 
     // How long a stop waits for the requests under way to finish.
     private static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(20);
@@ -201,7 +205,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
         {
             app.UseForwardedHeaders(ForwardedAddresses.Options(options.trustedProxies));
         }
-        app.Use(next => context => AnswerFailuresAsync(context, next, log, metrics));
+        app.Use(next => context => AnswerFailuresAsync(context, next, store, log, metrics));
         IPostCounters counters = store.sharedByProcesses ? new DatabasePostCounters(store, clock) : new MemoryPostCounters(clock);
         var limit = new PostLimit(counters, options.postsPerMinutePerDevice, options.postsPerMinutePerAddress, metrics);
         app.Use(next => context => limit.InvokeAsync(context, next));
@@ -223,10 +227,13 @@ public sealed class LeaderboardServer : IAsyncDisposable
 
     /// <summary>
     /// A request whose body came too slowly or ended short is the client's fault: it is answered 408 or 400, logged as
-    /// one warning line and counted as a refusal of its own. A failure inside the service (the database gone, a bug)
-    /// is logged and answered 500 with `state` 0.
+    /// one warning line and counted as a refusal of its own. While the database cannot be reached a request is answered
+    /// 503 with the seconds to wait in Retry-After, and logged in one line: the outage is the database's, and readiness
+    /// says so too. Any other failure inside the service (a bug) is logged with its stack and answered 500. Every
+    /// answer carries `state` 0.
     /// </summary>
-    private static async Task AnswerFailuresAsync(HttpContext context, RequestDelegate next, ILogger log, ServiceMetrics metrics)
+    private static async Task AnswerFailuresAsync(HttpContext context, RequestDelegate next, ILeaderboardStore store, ILogger log,
+        ServiceMetrics metrics)
     {
         try
         {
@@ -250,6 +257,17 @@ public sealed class LeaderboardServer : IAsyncDisposable
         {
             // The client went away; there is nobody to answer.
             metrics.Refused("client_gone");
+        }
+        catch (Exception error) when (store.IsUnreachable(error))
+        {
+            log.LogError("Request {Method} {Path} answered 503: the database cannot be reached ({Error})", context.Request.Method,
+                context.Request.Path, error.Message);
+            if (!context.Response.HasStarted)
+            {
+                context.Response.Headers.RetryAfter = ((int)UnreachableRetryAfter.TotalSeconds).ToString(CultureInfo.InvariantCulture);
+                await Replies.RefuseAsync(context, "The leaderboard's database cannot be reached; try again in a few seconds.",
+                    StatusCodes.Status503ServiceUnavailable);
+            }
         }
         catch (Exception error)
         {

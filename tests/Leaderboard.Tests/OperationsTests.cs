@@ -39,6 +39,39 @@ public sealed class OperationsTests
     }
 
     [RequiresPostgresFact]
+    public async Task Reads_and_posts_answer_503_with_a_time_to_try_again_while_the_database_is_gone()
+    {
+        var target = new NpgsqlConnectionStringBuilder(Backend.postgresConnection);
+        await using var relay = new TcpRelay(target.Host!, target.Port);
+        relay.Open();
+        await using TestDatabase database = await TestDatabase.CreateAsync(Backend.Postgres);
+        await using TestService service = await TestService.StartAsync(Backend.Postgres,
+            options => options.database = Through(relay, database), database);
+        Assert.Equal(1, (await service.PostScoreAsync(BoardKeys.Total, "dev", "Ann", 3)).body.state);
+
+        await relay.CutAsync();
+        string[] urls =
+        [
+            $"/index.php/rank/data/{BoardKeys.Total}?uuid=dev",
+            TestService.UploadUrl(BoardKeys.Total, "dev", "Ann", "4", TestService.CheckOf(4), "0", null),
+            $"/index.php/rank/change/{BoardKeys.Total}?uuid=dev&name=Eve",
+            "/index.php/rank/extra/1",
+        ];
+        foreach (string url in urls)
+        {
+            using HttpResponseMessage response = await service.http.GetAsync(url);
+            Assert.True(response.StatusCode == HttpStatusCode.ServiceUnavailable, $"{url} was answered {response.StatusCode}");
+            Assert.True(response.Headers.RetryAfter?.Delta > TimeSpan.Zero, $"{url} was answered without Retry-After");
+            Assert.Contains("\"state\":0", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        }
+
+        using var batch = new StringContent("""{"logs":[{"uid":"u1","body":"b"}],"deviceUID":"dev"}""");
+        using HttpResponseMessage logs = await service.http.PostAsync(service.server.logCollectUrl, batch);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, logs.StatusCode);
+        Assert.NotNull(logs.Headers.RetryAfter);
+    }
+
+    [RequiresPostgresFact]
     public async Task Start_waits_for_a_database_that_comes_up_later()
     {
         var target = new NpgsqlConnectionStringBuilder(Backend.postgresConnection);
