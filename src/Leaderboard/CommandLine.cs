@@ -7,11 +7,14 @@ namespace Kingsgate.Leaderboard;
 internal static class CommandLine
 {
     public const string Usage = """
-        Usage: Kingsgate.Leaderboard [--urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION]
+        Usage: Kingsgate.Leaderboard [--urls URLS] [--operator-urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION]
                                      [--levels PATH] [--check KEY] [--posts-per-device N] [--posts-per-address N]
                                      [--max-logs N] [--log-days N] [--logs-per-device N] [--logs-per-address N]
                                      [--proxy ADDRESSES] [--db-wait SECONDS] [--log-format text|json]
-          --urls               where to listen (default http://127.0.0.1:5080; port 0 takes a free port)
+          --urls               where players reach the service (default http://127.0.0.1:5080; port 0 takes a
+                               free port)
+          --operator-urls      where /health/live, /health/ready and /metrics are answered, and nothing else
+                               (default http://127.0.0.1:5081); never forward these to players
           --db                 the database (default sqlite:DATA/leaderboard.db, where DATA is
                                $XDG_DATA_HOME/kingsgate-leaderboard, or ~/.local/share/kingsgate-leaderboard
                                without XDG_DATA_HOME)
@@ -36,7 +39,7 @@ internal static class CommandLine
     /// </summary>
     public static LeaderboardOptions? Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
-        var options = new LeaderboardOptions { urls = "http://127.0.0.1:5080" };
+        var options = new LeaderboardOptions { urls = "http://127.0.0.1:5080", operatorUrls = "http://127.0.0.1:5081" };
         string? database = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -71,6 +74,7 @@ internal static class CommandLine
             switch (name)
             {
                 case "--urls": options.urls = value; break;
+                case "--operator-urls": options.operatorUrls = value; break;
                 case "--db": database = value; break;
                 case "--levels": options.levelsPath = value; break;
                 case "--check": options.check = Number(name, value); break;

@@ -11,8 +11,14 @@ public sealed class LeaderboardOptions
 
     private string? _database;
 
-    /// <summary>Where to listen, as ASP.NET Core URLs separated by ";". Port 0 takes a free port.</summary>
+    /// <summary>Where players reach the service, as URLs ("http://HOST:PORT") separated by ";". Port 0 takes a free port.</summary>
     public string urls { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>
+    /// Where the operator reads health and metrics, as URLs like <see cref="urls"/>; these pages are answered there
+    /// and nowhere else, so a proxy that forwards the players' URLs never lets them out.
+    /// </summary>
+    public string operatorUrls { get; set; } = "http://127.0.0.1:0";
 
     /// <summary>
     /// "sqlite:PATH" for a SQLite file (made when missing) or "postgres:CONNECTION STRING". Unless set, the SQLite file

@@ -49,16 +49,23 @@ public sealed class LeaderboardServer : IAsyncDisposable
     private readonly ServiceMetrics _metrics;
     private int _stopped;
 
-    private LeaderboardServer(WebApplication app, ILeaderboardStore store, ServiceMetrics metrics, string baseAddress)
+    private LeaderboardServer(WebApplication app, ILeaderboardStore store, ServiceMetrics metrics, Listeners listeners)
     {
         _app = app;
         _store = store;
         _metrics = metrics;
-        this.baseAddress = baseAddress;
+        baseAddress = listeners.playerAddress;
+        operatorAddress = listeners.operatorAddress;
     }
 
-    /// <summary>The address the service answers on, such as "http://127.0.0.1:5080", without a trailing slash.</summary>
+    /// <summary>The address the service answers players on, such as "http://127.0.0.1:5080", without a trailing slash.</summary>
     public string baseAddress { get; }
+
+    /// <summary>
+    /// The address of the operator's pages (/health/live, /health/ready, /metrics), such as "http://127.0.0.1:5081":
+    /// they are answered there only, and nothing else is.
+    /// </summary>
+    public string operatorAddress { get; }
 
     /// <summary>Where the game's log collector posts its batches (the game's "logCollectorUrl" setting).</summary>
     public string logCollectUrl => baseAddress + WirePaths.LogCollect;
@@ -82,12 +89,13 @@ public sealed class LeaderboardServer : IAsyncDisposable
         WebApplication? app = null;
         try
         {
-            app = Build(options, store, levels, metrics, ownsProcess, clock);
+            var listeners = new Listeners();
+            app = Build(options, store, levels, metrics, listeners, ownsProcess, clock);
             await MigrateWhenReachableAsync(store, options.databaseWait, app.Logger, cancel);
             await app.StartAsync(cancel);
-            string address = app.Urls.First().TrimEnd('/');
-            app.Logger.LogInformation("Listening on {Address} with {Levels} levels", address, levels.count);
-            return new LeaderboardServer(app, store, metrics, address);
+            app.Logger.LogInformation("Listening on {Address} with {Levels} levels; health and metrics on {Operator}",
+                listeners.playerAddress, levels.count, listeners.operatorAddress);
+            return new LeaderboardServer(app, store, metrics, listeners);
         }
         catch
         {
@@ -152,7 +160,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
     public async ValueTask DisposeAsync() => await StopAsync();
 
     private static WebApplication Build(LeaderboardOptions options, ILeaderboardStore store, LevelCatalog levels, ServiceMetrics metrics,
-        bool ownsProcess, TimeProvider clock)
+        Listeners listeners, bool ownsProcess, TimeProvider clock)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -160,9 +168,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
             ContentRootPath = AppContext.BaseDirectory,
             EnvironmentName = Environments.Production,
         });
-        builder.WebHost.UseUrls(options.urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
+            listeners.Bind(kestrel, options.urls, options.operatorUrls);
             // A score post carries its replay in the URL: up to 64 KiB of text, a third more as Base64.
             kestrel.Limits.MaxRequestLineSize = MaxRequestLine;
             kestrel.Limits.MaxRequestHeadersTotalSize = MaxRequestLine + 32 * 1024;
@@ -205,6 +213,8 @@ public sealed class LeaderboardServer : IAsyncDisposable
         {
             app.UseForwardedHeaders(ForwardedAddresses.Options(options.trustedProxies));
         }
+        app.UseRouting();
+        app.Use(next => context => OperatorGate.InvokeAsync(context, next));
         app.Use(next => context => AnswerFailuresAsync(context, next, store, log, metrics));
         IPostCounters counters = store.sharedByProcesses ? new DatabasePostCounters(store, clock) : new MemoryPostCounters(clock);
         var limit = new PostLimit(counters, options.postsPerMinutePerDevice, options.postsPerMinutePerAddress, metrics);
@@ -218,9 +228,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
         app.MapPost(WirePaths.LogCollect, new LogCollectHandler(store, clock,
             new LogLimits(options.maxStoredLogs, TimeSpan.FromDays(options.logRetentionDays), options.logsPerDevicePerDay,
                 options.logsPerAddressPerDay), metrics).HandleAsync);
-        app.MapHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false });
-        app.MapHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag) });
-        app.MapPrometheusScrapingEndpoint(MetricsPath);
+        app.MapHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false }).WithMetadata(OperatorPage.instance);
+        app.MapHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag) }).WithMetadata(OperatorPage.instance);
+        app.MapPrometheusScrapingEndpoint(MetricsPath).WithMetadata(OperatorPage.instance);
         app.MapFallback(context => Replies.RefuseAsync(context, "There is no such leaderboard address.", StatusCodes.Status404NotFound));
         return app;
     }

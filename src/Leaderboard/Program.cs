@@ -27,6 +27,7 @@ internal static class Program
         {
             await using LeaderboardServer server = await LeaderboardServer.StartAsync(options, ownsProcess: true, TimeProvider.System, CancellationToken.None);
             Console.WriteLine($"Kingsgate leaderboard on {server.baseAddress}; Ctrl+C stops it.");
+            Console.WriteLine($"Health and metrics on {server.operatorAddress}.");
             await server.WaitForShutdownAsync();
             return 0;
         }

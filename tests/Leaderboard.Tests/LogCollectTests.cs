@@ -220,7 +220,7 @@ public sealed class LogCollectTests
         for (int attempt = 0; attempt < 100 && !metrics.Any(line => line.StartsWith("kingsgate_refusals_total{", StringComparison.Ordinal) && line.Contains(refusal)); attempt++)
         {
             await Task.Delay(50);
-            metrics = (await service.http.GetStringAsync("/metrics")).Split('\n');
+            metrics = (await service.operatorHttp.GetStringAsync("/metrics")).Split('\n');
         }
         Assert.True(metrics.Any(line => line.StartsWith("kingsgate_refusals_total{", StringComparison.Ordinal) && line.Contains(refusal)),
             $"no refusal {refusal}, logged: {string.Join(" | ", lines.Select(line => line.text))}");

@@ -16,10 +16,35 @@ public sealed class OperationsTests
         await using TestService service = await TestService.StartAsync(backend);
         foreach (string path in new[] { "/health/live", "/health/ready" })
         {
-            using HttpResponseMessage response = await service.http.GetAsync(path);
+            using HttpResponseMessage response = await service.operatorHttp.GetAsync(path);
             Assert.Equal(HttpStatusCode.OK, response.StatusCode);
             Assert.Equal("Healthy", await response.Content.ReadAsStringAsync());
         }
+    }
+
+    // Spellings of the operator's pages that the service's routing takes as the same page.
+    private static readonly string[] OperatorPaths =
+        ["/metrics", "/Metrics", "/METRICS", "/metrics/", "/health/ready", "/Health/Ready", "/health/live", "/HEALTH/LIVE/"];
+
+    [Fact]
+    public async Task Health_and_metrics_are_answered_on_the_operator_address_only_and_nothing_else_is()
+    {
+        await using TestService service = await TestService.StartAsync(Backend.Sqlite);
+        Assert.NotEqual(new Uri(service.server.baseAddress).Port, new Uri(service.server.operatorAddress).Port);
+        foreach (string path in OperatorPaths)
+        {
+            using HttpResponseMessage players = await service.http.GetAsync(path);
+            Assert.True(players.StatusCode == HttpStatusCode.NotFound, $"{path} on the players' address was answered {players.StatusCode}");
+            using HttpResponseMessage operators = await service.operatorHttp.GetAsync(path);
+            Assert.True(operators.StatusCode == HttpStatusCode.OK, $"{path} on the operator address was answered {operators.StatusCode}");
+        }
+
+        foreach (string path in new[] { $"/index.php/rank/data/{BoardKeys.Total}?uuid=dev", "/index.php/rank/extra/1", "/" })
+        {
+            using HttpResponseMessage operators = await service.operatorHttp.GetAsync(path);
+            Assert.True(operators.StatusCode == HttpStatusCode.NotFound, $"{path} on the operator address was answered {operators.StatusCode}");
+        }
+        Assert.Equal(0, (await service.ReadRankAsync(BoardKeys.Total, "dev")).length);
     }
 
     [RequiresPostgresFact]
@@ -31,11 +56,11 @@ public sealed class OperationsTests
         await using TestDatabase database = await TestDatabase.CreateAsync(Backend.Postgres);
         await using TestService service = await TestService.StartAsync(Backend.Postgres,
             options => options.database = Through(relay, database), database);
-        Assert.Equal(HttpStatusCode.OK, (await service.http.GetAsync("/health/ready")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await service.operatorHttp.GetAsync("/health/ready")).StatusCode);
 
         await relay.CutAsync();
-        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await service.http.GetAsync("/health/ready")).StatusCode);
-        Assert.Equal(HttpStatusCode.OK, (await service.http.GetAsync("/health/live")).StatusCode);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await service.operatorHttp.GetAsync("/health/ready")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await service.operatorHttp.GetAsync("/health/live")).StatusCode);
     }
 
     [RequiresPostgresFact]
@@ -160,7 +185,7 @@ public sealed class OperationsTests
         await service.PostScoreAsync(BoardKeys.Total, "dev", "Ann", 1);
         await service.PostScoreAsync(BoardKeys.Total, "other", "Bob", 1, check: "1");
 
-        string metrics = await service.http.GetStringAsync("/metrics");
+        string metrics = await service.operatorHttp.GetStringAsync("/metrics");
         string[] lines = metrics.Split('\n');
         Assert.Contains(lines, line => line.StartsWith("kingsgate_refusals_total{", StringComparison.Ordinal) && line.Contains("reason=\"unproven\""));
         Assert.Contains(lines, line => line.StartsWith("kingsgate_refusals_total{", StringComparison.Ordinal) && line.Contains("reason=\"rate_limit\""));
@@ -176,7 +201,7 @@ public sealed class OperationsTests
         await using TestService service = await TestService.StartAsync(Backend.Sqlite);
         await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 2, force: true, replay: Levels.SolutionIn2);
 
-        string metrics = await service.http.GetStringAsync("/metrics");
+        string metrics = await service.operatorHttp.GetStringAsync("/metrics");
         double[] bounds = metrics.Split('\n')
             .Where(line => line.StartsWith("kingsgate_replay_verification_seconds_bucket{", StringComparison.Ordinal) && !line.Contains("le=\"+Inf\""))
             .Select(line => line[(line.IndexOf("le=\"", StringComparison.Ordinal) + 4)..])

@@ -25,7 +25,7 @@ public sealed partial class ServiceProcess : IAsyncDisposable
     public string baseAddress { get; }
 
     /// <summary>
-    /// Starts the service on a free loopback port with <paramref name="args"/> (its command line after "--urls") and
+    /// Starts the service on free loopback ports with <paramref name="args"/> (its command line after the addresses) and
     /// waits until it listens. Each line the process writes to its error stream also goes to
     /// <paramref name="errorLine"/> as it comes, when one is given.
     /// </summary>
@@ -40,6 +40,8 @@ public sealed partial class ServiceProcess : IAsyncDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kingsgate.Leaderboard.dll"));
         start.ArgumentList.Add("--urls");
+        start.ArgumentList.Add("http://127.0.0.1:0");
+        start.ArgumentList.Add("--operator-urls");
         start.ArgumentList.Add("http://127.0.0.1:0");
         foreach (string arg in args)
         {
