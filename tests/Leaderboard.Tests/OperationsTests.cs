@@ -195,10 +195,11 @@ public sealed class OperationsTests
                                        && line.Contains("http_route=\"/index.php/rank/upload/{key}\""));
     }
 
-    [Fact]
-    public async Task Replay_verification_is_measured_in_buckets_from_tens_of_microseconds_to_a_second()
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Replay_verification_is_measured_in_buckets_from_tens_of_microseconds_to_a_second(string backend)
     {
-        await using TestService service = await TestService.StartAsync(Backend.Sqlite);
+        await using TestService service = await TestService.StartAsync(backend);
         await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 2, force: true, replay: Levels.SolutionIn2);
 
         string metrics = await service.operatorHttp.GetStringAsync("/metrics");
