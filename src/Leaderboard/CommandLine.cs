@@ -7,11 +7,15 @@ namespace Kingsgate.Leaderboard;
 internal static class CommandLine
 {
     public const string Usage = """
-        Usage: Kingsgate.Leaderboard [--urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION] [--db-password-file PATH]
+        Usage: Kingsgate.Leaderboard [--urls URLS] [--operator-urls URLS] [--db sqlite:PATH | --db postgres:CONNECTION]
+                                     [--db-password-file PATH]
                                      [--levels PATH] [--check KEY] [--posts-per-device N] [--posts-per-address N]
-                                     [--max-logs N] [--log-days N] [--logs-per-device N]
+                                     [--max-logs N] [--log-days N] [--logs-per-device N] [--logs-per-address N]
                                      [--proxy ADDRESSES] [--db-wait SECONDS] [--log-format text|json]
-          --urls               where to listen (default http://127.0.0.1:5080; port 0 takes a free port)
+          --urls               where players reach the service (default http://127.0.0.1:5080; port 0 takes a
+                               free port)
+          --operator-urls      where /health/live, /health/ready and /metrics are answered, and nothing else
+                               (default http://127.0.0.1:5081); never forward these to players
           --db                 the database (default sqlite:DATA/leaderboard.db, where DATA is
                                $XDG_DATA_HOME/kingsgate-leaderboard, or ~/.local/share/kingsgate-leaderboard
                                without XDG_DATA_HOME); the variable KINGSGATE_DB is read when --db is not given
@@ -26,6 +30,7 @@ internal static class CommandLine
           --max-logs           log messages kept in all; the oldest go first (default 100000)
           --log-days           days a log message is kept (default 30)
           --logs-per-device    log messages taken from one device per 24 hours (default 2000)
+          --logs-per-address   log messages taken from one network address per 24 hours (default 10000)
           --db-wait            seconds start-up waits for a database that cannot be reached yet (default 60)
           --log-format         text, or json for one JSON object a line (default text)
         Kingsgate.Leaderboard --probe URL
@@ -40,7 +45,7 @@ internal static class CommandLine
     /// </summary>
     public static LeaderboardOptions? Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
-        var options = new LeaderboardOptions { urls = "http://127.0.0.1:5080" };
+        var options = new LeaderboardOptions { urls = "http://127.0.0.1:5080", operatorUrls = "http://127.0.0.1:5081" };
         string? database = null;
         string? passwordFile = null;
         for (int i = 0; i < args.Count; i++)
@@ -76,6 +81,7 @@ internal static class CommandLine
             switch (name)
             {
                 case "--urls": options.urls = value; break;
+                case "--operator-urls": options.operatorUrls = value; break;
                 case "--db": database = value; break;
                 case "--db-password-file": passwordFile = value; break;
                 case "--levels": options.levelsPath = value; break;
@@ -85,6 +91,7 @@ internal static class CommandLine
                 case "--max-logs": options.maxStoredLogs = Positive(name, value); break;
                 case "--log-days": options.logRetentionDays = Positive(name, value); break;
                 case "--logs-per-device": options.logsPerDevicePerDay = Positive(name, value); break;
+                case "--logs-per-address": options.logsPerAddressPerDay = Positive(name, value); break;
                 case "--proxy": options.trustedProxies = Proxies(name, value); break;
                 case "--db-wait": options.databaseWait = TimeSpan.FromSeconds(NotNegative(name, value)); break;
                 case "--log-format": options.jsonLogs = LogFormat(name, value); break;

@@ -11,8 +11,14 @@ public sealed class LeaderboardOptions
 
     private string? _database;
 
-    /// <summary>Where to listen, as ASP.NET Core URLs separated by ";". Port 0 takes a free port.</summary>
+    /// <summary>Where players reach the service, as URLs ("http://HOST:PORT") separated by ";". Port 0 takes a free port.</summary>
     public string urls { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>
+    /// Where the operator reads health and metrics, as URLs like <see cref="urls"/>; these pages are answered there
+    /// and nowhere else, so a proxy that forwards the players' URLs never lets them out.
+    /// </summary>
+    public string operatorUrls { get; set; } = "http://127.0.0.1:0";
 
     /// <summary>
     /// "sqlite:PATH" for a SQLite file (made when missing) or "postgres:CONNECTION STRING". Unless set, the SQLite file
@@ -48,6 +54,12 @@ public sealed class LeaderboardOptions
     /// <summary>How long start-up waits for a database that cannot be reached yet before it gives up.</summary>
     public TimeSpan databaseWait { get; set; } = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// How long a request body may arrive slower than 240 bytes a second (or not at all) before the request is answered
+    /// 408 and its connection freed. More than one second.
+    /// </summary>
+    public TimeSpan slowBodyGrace { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Console log lines as JSON objects (one a line, with the message's fields) instead of text.</summary>
     public bool jsonLogs { get; set; }
 
@@ -59,6 +71,12 @@ public sealed class LeaderboardOptions
 
     /// <summary>Log messages the collector takes from one device (its deviceUID) in any 24 hours.</summary>
     public int logsPerDevicePerDay { get; set; } = 2_000;
+
+    /// <summary>
+    /// Log messages the collector takes from one network address in any 24 hours, whatever devices it names: the
+    /// device id is the client's own claim, so without this one sender could fill the store under new ids.
+    /// </summary>
+    public int logsPerAddressPerDay { get; set; } = 10_000;
 
     /// <summary>
     /// Receives the service's log lines (level and text). Null writes them to the console; a game hosting the

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kingsgate.Leaderboard.Endpoints;
 using Kingsgate.Leaderboard.Hosting;
 using Kingsgate.Leaderboard.Metrics;
@@ -8,6 +9,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -24,6 +26,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
 {
     private const int MaxRequestLine = 128 * 1024;
 
+    // Kestrel's own least rate of a request body; slower than this, past the grace, a body is given up on.
+    private const double MinBodyBytesPerSecond = 240;
+
     private const string MetricsPath = "/metrics";
     private const string LivePath = "/health/live";
     private const string ReadyPath = "/health/ready";
@@ -33,6 +38,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
     private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(250);
     private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(5);
 
+    // What a client is told to wait before it tries again while the database cannot be reached.
+    private static readonly TimeSpan UnreachableRetryAfter = TimeSpan.FromSeconds(5);
+
     // How long a stop waits for the requests under way to finish.
     private static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(20);
 
@@ -41,16 +49,23 @@ public sealed class LeaderboardServer : IAsyncDisposable
     private readonly ServiceMetrics _metrics;
     private int _stopped;
 
-    private LeaderboardServer(WebApplication app, ILeaderboardStore store, ServiceMetrics metrics, string baseAddress)
+    private LeaderboardServer(WebApplication app, ILeaderboardStore store, ServiceMetrics metrics, Listeners listeners)
     {
         _app = app;
         _store = store;
         _metrics = metrics;
-        this.baseAddress = baseAddress;
+        baseAddress = listeners.playerAddress;
+        operatorAddress = listeners.operatorAddress;
     }
 
-    /// <summary>The address the service answers on, such as "http://127.0.0.1:5080", without a trailing slash.</summary>
+    /// <summary>The address the service answers players on, such as "http://127.0.0.1:5080", without a trailing slash.</summary>
     public string baseAddress { get; }
+
+    /// <summary>
+    /// The address of the operator's pages (/health/live, /health/ready, /metrics), such as "http://127.0.0.1:5081":
+    /// they are answered there only, and nothing else is.
+    /// </summary>
+    public string operatorAddress { get; }
 
     /// <summary>Where the game's log collector posts its batches (the game's "logCollectorUrl" setting).</summary>
     public string logCollectUrl => baseAddress + WirePaths.LogCollect;
@@ -74,12 +89,13 @@ public sealed class LeaderboardServer : IAsyncDisposable
         WebApplication? app = null;
         try
         {
-            app = Build(options, store, levels, metrics, ownsProcess, clock);
+            var listeners = new Listeners();
+            app = Build(options, store, levels, metrics, listeners, ownsProcess, clock);
             await MigrateWhenReachableAsync(store, options.databaseWait, app.Logger, cancel);
             await app.StartAsync(cancel);
-            string address = app.Urls.First().TrimEnd('/');
-            app.Logger.LogInformation("Listening on {Address} with {Levels} levels", address, levels.count);
-            return new LeaderboardServer(app, store, metrics, address);
+            app.Logger.LogInformation("Listening on {Address} with {Levels} levels; health and metrics on {Operator}",
+                listeners.playerAddress, levels.count, listeners.operatorAddress);
+            return new LeaderboardServer(app, store, metrics, listeners);
         }
         catch
         {
@@ -144,7 +160,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
     public async ValueTask DisposeAsync() => await StopAsync();
 
     private static WebApplication Build(LeaderboardOptions options, ILeaderboardStore store, LevelCatalog levels, ServiceMetrics metrics,
-        bool ownsProcess, TimeProvider clock)
+        Listeners listeners, bool ownsProcess, TimeProvider clock)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -152,12 +168,13 @@ public sealed class LeaderboardServer : IAsyncDisposable
             ContentRootPath = AppContext.BaseDirectory,
             EnvironmentName = Environments.Production,
         });
-        builder.WebHost.UseUrls(options.urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
+            listeners.Bind(kestrel, options.urls, options.operatorUrls);
             // A score post carries its replay in the URL: up to 64 KiB of text, a third more as Base64.
             kestrel.Limits.MaxRequestLineSize = MaxRequestLine;
             kestrel.Limits.MaxRequestHeadersTotalSize = MaxRequestLine + 32 * 1024;
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(MinBodyBytesPerSecond, options.slowBodyGrace);
         });
         builder.Logging.ClearProviders();
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
@@ -200,35 +217,71 @@ public sealed class LeaderboardServer : IAsyncDisposable
         {
             app.UseForwardedHeaders(ForwardedAddresses.Options(options.trustedProxies));
         }
-        app.Use(next => context => AnswerFailuresAsync(context, next, log));
+        app.UseRouting();
+        app.Use(next => context => OperatorGate.InvokeAsync(context, next));
+        app.Use(next => context => AnswerFailuresAsync(context, next, store, log, metrics));
         IPostCounters counters = store.sharedByProcesses ? new DatabasePostCounters(store, clock) : new MemoryPostCounters(clock);
         var limit = new PostLimit(counters, options.postsPerMinutePerDevice, options.postsPerMinutePerAddress, metrics);
         app.Use(next => context => limit.InvokeAsync(context, next));
 
         var checker = new ScoreChecker(options.check, levels);
-        app.MapGet(WirePaths.RankData + "/{key}", new RankReadHandler(store).HandleAsync);
+        app.MapGet(WirePaths.RankData + "/{key}", new RankReadHandler(store, levels).HandleAsync);
         app.MapGet(WirePaths.RankUpload + "/{key}", new UploadHandler(store, checker, metrics, log).HandleAsync);
-        app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store, metrics).HandleAsync);
+        app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store, levels, metrics).HandleAsync);
         app.MapGet(WirePaths.RankExtra + "/{id}", new ReplayHandler(store).HandleAsync);
         app.MapPost(WirePaths.LogCollect, new LogCollectHandler(store, clock,
-            new LogLimits(options.maxStoredLogs, TimeSpan.FromDays(options.logRetentionDays), options.logsPerDevicePerDay), metrics).HandleAsync);
-        app.MapHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false });
-        app.MapHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag) });
-        app.MapPrometheusScrapingEndpoint(MetricsPath);
+            new LogLimits(options.maxStoredLogs, TimeSpan.FromDays(options.logRetentionDays), options.logsPerDevicePerDay,
+                options.logsPerAddressPerDay), metrics).HandleAsync);
+        app.MapHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false }).WithMetadata(OperatorPage.instance);
+        app.MapHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag) }).WithMetadata(OperatorPage.instance);
+        app.MapPrometheusScrapingEndpoint(MetricsPath).WithMetadata(OperatorPage.instance);
         app.MapFallback(context => Replies.RefuseAsync(context, "There is no such leaderboard address.", StatusCodes.Status404NotFound));
         return app;
     }
 
-    /// <summary>A failure inside the service (the database gone, a bug) is logged and answered 500 with `state` 0.</summary>
-    private static async Task AnswerFailuresAsync(HttpContext context, RequestDelegate next, ILogger log)
+    /// <summary>
+    /// A request whose body came too slowly or ended short is the client's fault: it is answered 408 or 400, logged as
+    /// one warning line and counted as a refusal of its own. While the database cannot be reached a request is answered
+    /// 503 with the seconds to wait in Retry-After, and logged in one line: the outage is the database's, and readiness
+    /// says so too. Any other failure inside the service (a bug) is logged with its stack and answered 500. Every
+    /// answer carries `state` 0.
+    /// </summary>
+    private static async Task AnswerFailuresAsync(HttpContext context, RequestDelegate next, ILeaderboardStore store, ILogger log,
+        ServiceMetrics metrics)
     {
         try
         {
             await next(context);
         }
+        catch (Microsoft.AspNetCore.Http.BadHttpRequestException error)
+        {
+            string reason = error.StatusCode == StatusCodes.Status408RequestTimeout ? "body_timeout" : "body_cut_short";
+            metrics.Refused(reason);
+            log.LogWarning("Request {Method} {Path} from {Address} answered {Status}: {Error}", context.Request.Method, context.Request.Path,
+                context.Connection.RemoteIpAddress, error.StatusCode, error.Message);
+            // A client that closed its side mid-body has its connection closed too; the status still reaches the metrics.
+            if (!context.Response.HasStarted)
+            {
+                await Replies.RefuseAsync(context, error.StatusCode == StatusCodes.Status408RequestTimeout
+                    ? "The request body came too slowly."
+                    : "The request body ended before its length.", error.StatusCode);
+            }
+        }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
             // The client went away; there is nobody to answer.
+            metrics.Refused("client_gone");
+        }
+        catch (Exception error) when (store.IsUnreachable(error))
+        {
+            log.LogError("Request {Method} {Path} answered 503: the database cannot be reached ({Error})", context.Request.Method,
+                context.Request.Path, error.Message);
+            if (!context.Response.HasStarted)
+            {
+                context.Response.Headers.RetryAfter = ((int)UnreachableRetryAfter.TotalSeconds).ToString(CultureInfo.InvariantCulture);
+                await Replies.RefuseAsync(context, "The leaderboard's database cannot be reached; try again in a few seconds.",
+                    StatusCodes.Status503ServiceUnavailable);
+            }
         }
         catch (Exception error)
         {

@@ -35,10 +35,11 @@ internal static class Program
         try
         {
             await using LeaderboardServer server = await LeaderboardServer.StartAsync(options, ownsProcess: true, TimeProvider.System, CancellationToken.None);
-            // The log's own start line already names the address; with JSON logs every line must be JSON.
+            // The log's own start line already names the addresses; with JSON logs every line must be JSON.
             if (!options.jsonLogs)
             {
                 Console.WriteLine($"Kingsgate leaderboard on {server.baseAddress}; Ctrl+C stops it.");
+                Console.WriteLine($"Health and metrics on {server.operatorAddress}.");
             }
             await server.WaitForShutdownAsync();
             return 0;

@@ -148,6 +148,58 @@ public sealed class BoardTests
         Assert.Equal(0, missing.state);
     }
 
+    // Names as the game sends them and what the board keeps; null where the name shows nothing and is refused.
+    private static readonly (string sent, string? stored)[] Names =
+    [
+        ("\u3164", null), // Hangul filler
+        ("\u115F", null), // Hangul choseong filler
+        ("\u2800", null), // Braille pattern blank
+        ("\u034F", null), // combining grapheme joiner
+        ("\U000E0001", null), // language tag
+        ("\u0301\u20DD", null), // combining marks with nothing to sit on
+        (" \u3164\u2800\u115F\uFFA0 ", null),
+        ("Ann\u2028Lee", "AnnLee"),
+        ("\u2029Bo\u2028", "Bo"),
+        ("e\u0301", "e\u0301"),
+        ("\U0001F600", "\U0001F600"),
+    ];
+
+    public static TheoryData<string, string, string?> NamesOnEveryBackend
+    {
+        get
+        {
+            var data = new TheoryData<string, string, string?>();
+            foreach (string backend in Backend.postgresConnection is null ? [Backend.Sqlite] : new[] { Backend.Sqlite, Backend.Postgres })
+            {
+                foreach ((string sent, string? stored) in Names)
+                {
+                    data.Add(backend, sent, stored);
+                }
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(NamesOnEveryBackend))]
+    public async Task Name_that_shows_nothing_is_refused_and_line_separators_are_removed(string backend, string sent, string? stored)
+    {
+        await using TestService service = await TestService.StartAsync(backend);
+        (HttpStatusCode status, PostResponse posted) = await service.PostScoreAsync(Total, "dev", sent, 5);
+        if (stored is null)
+        {
+            Assert.Equal((HttpStatusCode.BadRequest, 0), (status, posted.state));
+            Assert.Contains("at least one visible character", posted.msg, StringComparison.Ordinal);
+            Assert.Equal(0, (await service.ReadRankAsync(Total, "dev")).length);
+            return;
+        }
+
+        Assert.Equal(1, posted.state);
+        Assert.Equal(stored, (await service.ReadRankAsync(Total, "dev")).user!.name);
+        Assert.Equal(1, (await service.RenameAsync(Total, "dev", "X" + sent)).body.state);
+        Assert.Equal("X" + stored, (await service.ReadRankAsync(Total, "dev")).user!.name);
+    }
+
     [Theory]
     [InlineData("%E2%80%AEAnn", "Ann")]
     [InlineData("Zo%E2%80%AD%C3%AB%E2%80%AC", "Zoë")]
@@ -166,10 +218,10 @@ public sealed class BoardTests
 
     [Theory]
     [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
-    public async Task Unknown_board_reads_as_empty_and_is_not_made_by_reading(string backend)
+    public async Task Board_nobody_posted_to_reads_as_empty_and_is_not_made_by_reading(string backend)
     {
         await using TestService service = await TestService.StartAsync(backend);
-        RankMsg empty = await service.ReadRankAsync("A_5_QY_Level_99", "dev", 1, 8);
+        RankMsg empty = await service.ReadRankAsync("A_5_QY_Level_2", "dev", 1, 8);
         Assert.Equal(0, empty.length);
         Assert.Empty(empty.data!);
         Assert.Equal(0, empty.user!.rank);

@@ -39,6 +39,16 @@ public sealed class CommandLineTests
         Assert.Equal(expected, options.database);
     }
 
+    [Theory]
+    [InlineData(new string[0], "http://127.0.0.1:5080", "http://127.0.0.1:5081", 10_000)]
+    [InlineData(new[] { "--urls=http://0.0.0.0:8080", "--operator-urls=http://10.0.0.5:9090", "--logs-per-address=50" },
+        "http://0.0.0.0:8080", "http://10.0.0.5:9090", 50)]
+    public void Players_and_operator_listen_apart_and_the_address_log_quota_is_read(string[] args, string urls, string operatorUrls, int perAddress)
+    {
+        LeaderboardOptions options = CommandLine.Parse(args)!;
+        Assert.Equal((urls, operatorUrls, perAddress), (options.urls, options.operatorUrls, options.logsPerAddressPerDay));
+    }
+
     [Fact]
     public void The_default_database_of_the_options_is_an_absolute_path()
     {

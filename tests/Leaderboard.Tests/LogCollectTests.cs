@@ -1,8 +1,11 @@
+using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
+using Microsoft.Extensions.Logging;
 
 namespace Kingsgate.Leaderboard.Tests;
 
@@ -109,16 +112,192 @@ public sealed class LogCollectTests
         Assert.DoesNotContain(stored, log => log.uid is "m3" or "m4");
     }
 
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Address_past_its_daily_quota_is_refused_whatever_device_it_names(string backend)
+    {
+        var clock = new ManualClock();
+        await using TestService service = await TestService.StartAsync(backend, options =>
+        {
+            options.logsPerDevicePerDay = 4;
+            options.logsPerAddressPerDay = 6;
+            options.trustedProxies = ["127.0.0.1"];
+        }, clock: clock);
+        Assert.Equal(1, (await PostAsync(service, Batch("dev-a", 0, 3), "203.0.113.7")).Item2.state);
+        Assert.Equal(1, (await PostAsync(service, Batch("dev-b", 3, 3), "203.0.113.7")).Item2.state);
+
+        (HttpStatusCode status, PostResponse refused) = await PostAsync(service, Batch("dev-c", 6, 1), "203.0.113.7");
+        Assert.Equal(HttpStatusCode.TooManyRequests, status);
+        Assert.Equal(0, refused.state);
+        Assert.Contains("network address has sent its 6 log messages", refused.msg, StringComparison.Ordinal);
+        Assert.Equal(1, (await PostAsync(service, Batch("dev-c", 7, 3), "198.51.100.2")).Item2.state);
+
+        clock.Advance(TimeSpan.FromHours(25));
+        Assert.Equal(1, (await PostAsync(service, Batch("dev-d", 10, 3), "203.0.113.7")).Item2.state);
+        IReadOnlyList<StoredLog> stored = await service.server.store.ReadRecentLogsAsync(100, CancellationToken.None);
+        Assert.Equal(12, stored.Count);
+        Assert.DoesNotContain(stored, log => log.uid == "m6");
+    }
+
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Simultaneous_batches_never_take_a_device_or_an_address_past_its_quota(string backend)
+    {
+        await using TestService service = await TestService.StartAsync(backend, options =>
+        {
+            options.logsPerDevicePerDay = 200;
+            options.logsPerAddressPerDay = 300;
+        });
+        // Twenty batches of 100 messages at once, first all from one device, then each from a device of its own.
+        foreach ((string round, Func<int, string> device, int quota, int firstUid) in new (string, Func<int, string>, int, int)[]
+                 {
+                     ("one device", _ => "dev-1", 200, 0),
+                     ("one address", i => "dev-" + (100 + i), 300, 10_000),
+                 })
+        {
+            int before = (await service.server.store.ReadRecentLogsAsync(10_000, CancellationToken.None)).Count;
+            (HttpStatusCode status, PostResponse)[] answers = await Task.WhenAll(Enumerable.Range(0, 20)
+                .Select(i => PostAsync(service, Batch(device(i), firstUid + (i * 100), 100))));
+            int stored = (await service.server.store.ReadRecentLogsAsync(10_000, CancellationToken.None)).Count;
+            Assert.True(stored <= quota, $"{round}: {stored} messages stored against a quota of {quota}");
+            Assert.Equal(stored - before, answers.Count(answer => answer.Item1 == HttpStatusCode.OK) * 100);
+        }
+    }
+
+    public static TheoryData<string, string, HttpStatusCode, string> BrokenBodies
+    {
+        get
+        {
+            var data = new TheoryData<string, string, HttpStatusCode, string>();
+            foreach (string backend in Backend.postgresConnection is null ? [Backend.Sqlite] : new[] { Backend.Sqlite, Backend.Postgres })
+            {
+                data.Add(backend, "stops sending", HttpStatusCode.RequestTimeout, "body_timeout");
+                data.Add(backend, "trickles in a byte at a time", HttpStatusCode.RequestTimeout, "body_timeout");
+                data.Add(backend, "ends before its length", HttpStatusCode.BadRequest, "body_cut_short");
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenBodies))]
+    public async Task Body_that_is_slow_or_cut_short_is_answered_logged_in_one_line_and_counted_apart(string backend, string body,
+        HttpStatusCode expected, string reason)
+    {
+        var lines = new ConcurrentQueue<(LogLevel level, string text)>();
+        await using TestService service = await TestService.StartAsync(backend, options =>
+        {
+            options.slowBodyGrace = TimeSpan.FromSeconds(1.5);
+            options.logSink = (level, text) => lines.Enqueue((level, text));
+        });
+        using var client = new TcpClient();
+        await client.ConnectAsync(IPAddress.Loopback, new Uri(service.server.baseAddress).Port);
+        NetworkStream stream = client.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes("POST /index.php/log/collect HTTP/1.1\r\nHost: test\r\nContent-Length: 4096\r\n\r\n{\"logs\":["));
+        using var answered = new CancellationTokenSource();
+        Task sending = body switch
+        {
+            "trickles in a byte at a time" => TrickleAsync(stream, answered.Token),
+            "ends before its length" => EndEarlyAsync(client.Client),
+            _ => Task.CompletedTask,
+        };
+
+        string answer = await ReadAnswerAsync(stream);
+        await answered.CancelAsync();
+        await sending;
+        // A client that closed its side mid-body is not answered: its connection is closed with it (the request's
+        // metrics say 400, or 499 when the service saw the client go first).
+        if (body != "ends before its length")
+        {
+            Assert.True(answer.StartsWith($"HTTP/1.1 {(int)expected} ", StringComparison.Ordinal),
+                $"answered \"{answer}\", logged: {string.Join(" | ", lines.Select(line => line.text))}");
+            Assert.Contains("\"state\":0", answer, StringComparison.Ordinal);
+        }
+
+        // The refusal is counted once the request has ended, which may be after the connection closed.
+        string refusal = $"reason=\"{reason}\"";
+        string[] metrics = [];
+        for (int attempt = 0; attempt < 100 && !metrics.Any(line => line.StartsWith("kingsgate_refusals_total{", StringComparison.Ordinal) && line.Contains(refusal)); attempt++)
+        {
+            await Task.Delay(50);
+            metrics = (await service.operatorHttp.GetStringAsync("/metrics")).Split('\n');
+        }
+        Assert.True(metrics.Any(line => line.StartsWith("kingsgate_refusals_total{", StringComparison.Ordinal) && line.Contains(refusal)),
+            $"no refusal {refusal}, logged: {string.Join(" | ", lines.Select(line => line.text))}");
+        Assert.DoesNotContain(metrics, line => line.Contains("http_response_status_code=\"500\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.level >= LogLevel.Error);
+        (LogLevel _, string warning) = Assert.Single(lines, line => line.level == LogLevel.Warning);
+        Assert.DoesNotContain('\n', warning);
+    }
+
+    /// <summary>Closes the sending side while the service waits for the rest of the body.</summary>
+    private static async Task EndEarlyAsync(Socket socket)
+    {
+        await Task.Delay(300);
+        socket.Shutdown(SocketShutdown.Send);
+    }
+
+    /// <summary>Sends one byte of the body every 100 ms, far below any rate a real client sends at, until stopped.</summary>
+    private static async Task TrickleAsync(NetworkStream stream, CancellationToken stop)
+    {
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                await stream.WriteAsync("{"u8.ToArray(), stop);
+                await Task.Delay(100, stop);
+            }
+        }
+        catch (Exception error) when (error is OperationCanceledException or IOException)
+        {
+            // Answered, or the service closed the connection.
+        }
+    }
+
+    /// <summary>What the service answers on a raw connection, read until it closes the connection or 30 s pass.</summary>
+    private static async Task<string> ReadAnswerAsync(NetworkStream stream)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var answer = new MemoryStream();
+        var buffer = new byte[4096];
+        try
+        {
+            int read;
+            while ((read = await stream.ReadAsync(buffer, timeout.Token)) > 0)
+            {
+                answer.Write(buffer, 0, read);
+                string text = Encoding.UTF8.GetString(answer.ToArray());
+                if (text.Contains("\r\n\r\n", StringComparison.Ordinal) && text.TrimEnd().EndsWith('}'))
+                {
+                    break;
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // The connection was reset after the answer.
+        }
+        return Encoding.UTF8.GetString(answer.ToArray());
+    }
+
     /// <summary>A batch of <paramref name="count"/> messages of one device, with the uids m{first} and on.</summary>
     private static string Batch(string device, int first, int count) =>
         "{\"logs\":[" + string.Join(",", Enumerable.Range(first, count).Select(i => $$"""{"uid":"m{{i}}","body":"[Error]{{i}}","clientTimestamp":{{i}},"hash":{{i}}}"""))
         + $$"""],"device":"Desktop","deviceUID":"{{device}}"}""";
 
-    private static async Task<(HttpStatusCode, PostResponse)> PostAsync(TestService service, string body)
+    /// <param name="forwardedFor">The client address a trusted proxy names, or null to post as the socket's own address.</param>
+    private static async Task<(HttpStatusCode, PostResponse)> PostAsync(TestService service, string body, string? forwardedFor = null)
     {
         // The game's collector posts without a content type.
-        using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
-        using HttpResponseMessage response = await service.http.PostAsync(service.server.logCollectUrl, content);
+        using var request = new HttpRequestMessage(HttpMethod.Post, service.server.logCollectUrl)
+        {
+            Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)),
+        };
+        if (forwardedFor is not null)
+        {
+            request.Headers.Add("X-Forwarded-For", forwardedFor);
+        }
+        using HttpResponseMessage response = await service.http.SendAsync(request);
         string text = await response.Content.ReadAsStringAsync();
         return (response.StatusCode, JsonSerializer.Deserialize<PostResponse>(text, new JsonSerializerOptions { IncludeFields = true })!);
     }

@@ -16,10 +16,35 @@ public sealed class OperationsTests
         await using TestService service = await TestService.StartAsync(backend);
         foreach (string path in new[] { "/health/live", "/health/ready" })
         {
-            using HttpResponseMessage response = await service.http.GetAsync(path);
+            using HttpResponseMessage response = await service.operatorHttp.GetAsync(path);
             Assert.Equal(HttpStatusCode.OK, response.StatusCode);
             Assert.Equal("Healthy", await response.Content.ReadAsStringAsync());
         }
+    }
+
+    // Spellings of the operator's pages that the service's routing takes as the same page.
+    private static readonly string[] OperatorPaths =
+        ["/metrics", "/Metrics", "/METRICS", "/metrics/", "/health/ready", "/Health/Ready", "/health/live", "/HEALTH/LIVE/"];
+
+    [Fact]
+    public async Task Health_and_metrics_are_answered_on_the_operator_address_only_and_nothing_else_is()
+    {
+        await using TestService service = await TestService.StartAsync(Backend.Sqlite);
+        Assert.NotEqual(new Uri(service.server.baseAddress).Port, new Uri(service.server.operatorAddress).Port);
+        foreach (string path in OperatorPaths)
+        {
+            using HttpResponseMessage players = await service.http.GetAsync(path);
+            Assert.True(players.StatusCode == HttpStatusCode.NotFound, $"{path} on the players' address was answered {players.StatusCode}");
+            using HttpResponseMessage operators = await service.operatorHttp.GetAsync(path);
+            Assert.True(operators.StatusCode == HttpStatusCode.OK, $"{path} on the operator address was answered {operators.StatusCode}");
+        }
+
+        foreach (string path in new[] { $"/index.php/rank/data/{BoardKeys.Total}?uuid=dev", "/index.php/rank/extra/1", "/" })
+        {
+            using HttpResponseMessage operators = await service.operatorHttp.GetAsync(path);
+            Assert.True(operators.StatusCode == HttpStatusCode.NotFound, $"{path} on the operator address was answered {operators.StatusCode}");
+        }
+        Assert.Equal(0, (await service.ReadRankAsync(BoardKeys.Total, "dev")).length);
     }
 
     [RequiresPostgresFact]
@@ -31,11 +56,44 @@ public sealed class OperationsTests
         await using TestDatabase database = await TestDatabase.CreateAsync(Backend.Postgres);
         await using TestService service = await TestService.StartAsync(Backend.Postgres,
             options => options.database = Through(relay, database), database);
-        Assert.Equal(HttpStatusCode.OK, (await service.http.GetAsync("/health/ready")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await service.operatorHttp.GetAsync("/health/ready")).StatusCode);
 
         await relay.CutAsync();
-        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await service.http.GetAsync("/health/ready")).StatusCode);
-        Assert.Equal(HttpStatusCode.OK, (await service.http.GetAsync("/health/live")).StatusCode);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await service.operatorHttp.GetAsync("/health/ready")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await service.operatorHttp.GetAsync("/health/live")).StatusCode);
+    }
+
+    [RequiresPostgresFact]
+    public async Task Reads_and_posts_answer_503_with_a_time_to_try_again_while_the_database_is_gone()
+    {
+        var target = new NpgsqlConnectionStringBuilder(Backend.postgresConnection);
+        await using var relay = new TcpRelay(target.Host!, target.Port);
+        relay.Open();
+        await using TestDatabase database = await TestDatabase.CreateAsync(Backend.Postgres);
+        await using TestService service = await TestService.StartAsync(Backend.Postgres,
+            options => options.database = Through(relay, database), database);
+        Assert.Equal(1, (await service.PostScoreAsync(BoardKeys.Total, "dev", "Ann", 3)).body.state);
+
+        await relay.CutAsync();
+        string[] urls =
+        [
+            $"/index.php/rank/data/{BoardKeys.Total}?uuid=dev",
+            TestService.UploadUrl(BoardKeys.Total, "dev", "Ann", "4", TestService.CheckOf(4), "0", null),
+            $"/index.php/rank/change/{BoardKeys.Total}?uuid=dev&name=Eve",
+            "/index.php/rank/extra/1",
+        ];
+        foreach (string url in urls)
+        {
+            using HttpResponseMessage response = await service.http.GetAsync(url);
+            Assert.True(response.StatusCode == HttpStatusCode.ServiceUnavailable, $"{url} was answered {response.StatusCode}");
+            Assert.True(response.Headers.RetryAfter?.Delta > TimeSpan.Zero, $"{url} was answered without Retry-After");
+            Assert.Contains("\"state\":0", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        }
+
+        using var batch = new StringContent("""{"logs":[{"uid":"u1","body":"b"}],"deviceUID":"dev"}""");
+        using HttpResponseMessage logs = await service.http.PostAsync(service.server.logCollectUrl, batch);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, logs.StatusCode);
+        Assert.NotNull(logs.Headers.RetryAfter);
     }
 
     [RequiresPostgresFact]
@@ -127,7 +185,7 @@ public sealed class OperationsTests
         await service.PostScoreAsync(BoardKeys.Total, "dev", "Ann", 1);
         await service.PostScoreAsync(BoardKeys.Total, "other", "Bob", 1, check: "1");
 
-        string metrics = await service.http.GetStringAsync("/metrics");
+        string metrics = await service.operatorHttp.GetStringAsync("/metrics");
         string[] lines = metrics.Split('\n');
         Assert.Contains(lines, line => line.StartsWith("kingsgate_refusals_total{", StringComparison.Ordinal) && line.Contains("reason=\"unproven\""));
         Assert.Contains(lines, line => line.StartsWith("kingsgate_refusals_total{", StringComparison.Ordinal) && line.Contains("reason=\"rate_limit\""));
@@ -135,6 +193,25 @@ public sealed class OperationsTests
         Assert.Contains(lines, line => line.StartsWith("kingsgate_replay_verification_seconds_count", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.StartsWith("http_server_request_duration_seconds_count{", StringComparison.Ordinal)
                                        && line.Contains("http_route=\"/index.php/rank/upload/{key}\""));
+    }
+
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Replay_verification_is_measured_in_buckets_from_tens_of_microseconds_to_a_second(string backend)
+    {
+        await using TestService service = await TestService.StartAsync(backend);
+        await service.PostScoreAsync(Levels.LevelKey, "dev", "Ann", 2, force: true, replay: Levels.SolutionIn2);
+
+        string metrics = await service.operatorHttp.GetStringAsync("/metrics");
+        double[] bounds = metrics.Split('\n')
+            .Where(line => line.StartsWith("kingsgate_replay_verification_seconds_bucket{", StringComparison.Ordinal) && !line.Contains("le=\"+Inf\""))
+            .Select(line => line[(line.IndexOf("le=\"", StringComparison.Ordinal) + 4)..])
+            .Select(rest => double.Parse(rest[..rest.IndexOf('"')], System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
+        Assert.InRange(bounds.Min(), 1e-5, 1e-4);
+        Assert.Equal(1, bounds.Max());
+        // Enough buckets between for a p99 to mean something: about three to a tenfold.
+        Assert.True(bounds.Length >= 12, $"only {bounds.Length} buckets: {string.Join(", ", bounds)}");
     }
 
     /// <summary>Returns once nothing takes a connection on the port any more: the service has stopped listening.</summary>

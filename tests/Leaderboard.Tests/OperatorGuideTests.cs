@@ -73,7 +73,8 @@ public sealed class OperatorGuideTests
         }
 
         (int exitCode, IReadOnlyList<string> failed) = await ServiceProcess.RunToEndAsync(
-            ["--urls", "http://127.0.0.1:0", "--db", "postgres:Host=127.0.0.1;Port=1;Username=nobody;Database=none", "--db-wait", "0", "--log-format", "json"]);
+            ["--urls", "http://127.0.0.1:0", "--operator-urls", "http://127.0.0.1:0", "--db", "postgres:Host=127.0.0.1;Port=1;Username=nobody;Database=none",
+             "--db-wait", "0", "--log-format", "json"]);
         Assert.Equal(1, exitCode);
         AssertAllJson(failed);
         Assert.Contains(failed, line => line.Contains("could not start", StringComparison.Ordinal));
@@ -84,8 +85,10 @@ public sealed class OperatorGuideTests
     {
         string folder = Directory.CreateTempSubdirectory("kingsgate-probe-").FullName;
         await using ServiceProcess service = await ServiceProcess.StartAsync(["--db", "sqlite:" + Path.Combine(folder, "board.db")]);
-        Assert.Equal(0, (await ServiceProcess.RunToEndAsync(["--probe", service.baseAddress + "/health/live"])).exitCode);
-        Assert.Equal(1, (await ServiceProcess.RunToEndAsync(["--probe", service.baseAddress + "/no/such/page"])).exitCode);
+        Assert.Equal(0, (await ServiceProcess.RunToEndAsync(["--probe", service.operatorAddress + "/health/live"])).exitCode);
+        // The players' address answers no health page, and a page the service does not have is no health.
+        Assert.Equal(1, (await ServiceProcess.RunToEndAsync(["--probe", service.baseAddress + "/health/live"])).exitCode);
+        Assert.Equal(1, (await ServiceProcess.RunToEndAsync(["--probe", service.operatorAddress + "/no/such/page"])).exitCode);
         Assert.Equal(1, (await ServiceProcess.RunToEndAsync(["--probe", "http://127.0.0.1:1/health/live"])).exitCode);
     }
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
 
 namespace Kingsgate.Leaderboard.Tests;
@@ -15,7 +16,7 @@ public sealed class RefusalTests
         { "level score without a replay", Upload(Level, score: "2", force: "1"), "only with the replay" },
         { "level score of 0 without a replay", Upload(Level, score: "0"), "only with the replay" },
         { "level score below the optimum with a replay of more steps", Upload(Level, score: "1", force: "1", extra: Base64(Levels.SolutionIn2)), "in 2 merged steps" },
-        { "level score on a level the service does not know, without a replay", Upload("A_5_QY_Level_77", score: "2"), "only with the replay" },
+        { "level score on a level the service does not know, without a replay", Upload("A_5_QY_Level_77", score: "2"), "no level 77" },
         { "total past the number of levels", Upload(Total, score: "501"), "from 1 to 500" },
         { "total of the largest 32-bit number", Upload(Total, score: "2147483647"), "from 1 to 500" },
         { "total of 0", Upload(Total, score: "0"), "from 1 to 500" },
@@ -64,7 +65,31 @@ public sealed class RefusalTests
         Assert.Contains(expected, body.msg, StringComparison.Ordinal);
         foreach (string key in new[] { Total, Level, "A_5_QY_Level_77" })
         {
-            Assert.True((await service.ReadRankAsync(key, "dev")).length == 0, $"{fault}: something was stored on {key}");
+            BoardPage page = await service.server.store.ReadBoardAsync(key, "dev", 1, 8, CancellationToken.None);
+            Assert.True(page.length == 0, $"{fault}: something was stored on {key}");
+        }
+    }
+
+    // Keys of the right form that name no board: the board of a level the service does not have, a key cut short or
+    // run on, a key in the wrong case, and a key the game never writes.
+    private static readonly string[] InventedKeys = ["foo2", "A_5_QY_Level_77", "A_5_QY_Level_", "A_5_QY_Level_1_", "a_5_qy_998", "A_5_QY_9980"];
+
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task Board_the_service_does_not_know_is_refused_on_every_route_and_never_made(string backend)
+    {
+        await using TestService service = await TestService.StartAsync(backend);
+        foreach (string key in InventedKeys)
+        {
+            foreach (string url in new[] { Upload(key, score: "5"), $"/index.php/rank/data/{key}?uuid=dev", $"/index.php/rank/change/{key}?uuid=dev&name=Eve" })
+            {
+                (HttpStatusCode status, PostResponse body) = await service.GetAsync<PostResponse>(url);
+                Assert.True(status == HttpStatusCode.BadRequest && body.state == 0, $"{url} was answered {status} with state {body.state}");
+                Assert.Contains($"There is no board {key}", body.msg, StringComparison.Ordinal);
+            }
+
+            BoardPage page = await service.server.store.ReadBoardAsync(key, "dev", 1, 8, CancellationToken.None);
+            Assert.True(page.board is null, $"a board {key} was made");
         }
     }
 

@@ -21,12 +21,17 @@ internal sealed class TestService : IAsyncDisposable
         _ownDatabase = ownDatabase;
         this.server = server;
         http = new HttpClient { BaseAddress = new Uri(server.baseAddress) };
+        operatorHttp = new HttpClient { BaseAddress = new Uri(server.operatorAddress) };
         client = new TestClient(http);
     }
 
     public LeaderboardServer server { get; }
 
+    /// <summary>A client of the players' address.</summary>
     public HttpClient http { get; }
+
+    /// <summary>A client of the operator's address: health and metrics.</summary>
+    public HttpClient operatorHttp { get; }
 
     public TestClient client { get; }
 
@@ -76,6 +81,7 @@ internal sealed class TestService : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         http.Dispose();
+        operatorHttp.Dispose();
         await server.DisposeAsync();
         if (_ownDatabase is not null)
         {

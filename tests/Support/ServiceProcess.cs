@@ -16,11 +16,12 @@ public sealed partial class ServiceProcess : IAsyncDisposable
     private readonly Process _process;
     private readonly List<string> _output;
 
-    private ServiceProcess(Process process, string baseAddress, List<string> output)
+    private ServiceProcess(Process process, string baseAddress, string operatorAddress, List<string> output)
     {
         _process = process;
         _output = output;
         this.baseAddress = baseAddress;
+        this.operatorAddress = operatorAddress;
     }
 
     /// <summary>Every line the process has written so far, its output and error streams interleaved as they came.</summary>
@@ -38,8 +39,11 @@ public sealed partial class ServiceProcess : IAsyncDisposable
     /// <summary>The address the process listens on, such as "http://127.0.0.1:40123", without a trailing slash.</summary>
     public string baseAddress { get; }
 
+    /// <summary>Where the process answers its health and metrics pages, such as "http://127.0.0.1:40124".</summary>
+    public string operatorAddress { get; }
+
     /// <summary>
-    /// Starts the service on a free loopback port with <paramref name="args"/> (its command line after "--urls") and
+    /// Starts the service on free loopback ports with <paramref name="args"/> (its command line after the addresses) and
     /// waits until it listens. Each line the process writes to its error stream also goes to
     /// <paramref name="errorLine"/> as it comes, when one is given; <paramref name="environment"/> adds variables to
     /// the process's environment.
@@ -47,10 +51,10 @@ public sealed partial class ServiceProcess : IAsyncDisposable
     public static async Task<ServiceProcess> StartAsync(IEnumerable<string> args, Action<string>? errorLine = null,
         IReadOnlyDictionary<string, string>? environment = null)
     {
-        ProcessStartInfo start = StartInfo(["--urls", "http://127.0.0.1:0", .. args], environment);
+        ProcessStartInfo start = StartInfo(["--urls", "http://127.0.0.1:0", "--operator-urls", "http://127.0.0.1:0", .. args], environment);
         Process process = Process.Start(start) ?? throw new InvalidOperationException("The service process did not start.");
         var output = new List<string>();
-        var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var listening = new TaskCompletionSource<(string players, string operators)>(TaskCreationOptions.RunContinuationsAsynchronously);
         void Read(string? line)
         {
             if (line is null)
@@ -64,7 +68,7 @@ public sealed partial class ServiceProcess : IAsyncDisposable
             }
             if (ListeningLine().Match(line) is { Success: true } match)
             {
-                listening.TrySetResult(match.Groups[1].Value);
+                listening.TrySetResult((match.Groups[1].Value, match.Groups[2].Value));
             }
         }
         process.OutputDataReceived += (_, line) => Read(line.Data);
@@ -83,8 +87,8 @@ public sealed partial class ServiceProcess : IAsyncDisposable
         process.BeginErrorReadLine();
         try
         {
-            string address = await listening.Task.WaitAsync(StartLimit);
-            return new ServiceProcess(process, address, output);
+            (string players, string operators) = await listening.Task.WaitAsync(StartLimit);
+            return new ServiceProcess(process, players, operators, output);
         }
         catch
         {
@@ -175,7 +179,7 @@ public sealed partial class ServiceProcess : IAsyncDisposable
         }
     }
 
-    // The text start line, or the log's own start line, which is all a JSON log has.
-    [GeneratedRegex(@"(?:^Kingsgate leaderboard on|Listening on) (http://127\.0\.0\.1:\d+)")]
+    // The log's own start line, in text and in JSON logs alike: both addresses.
+    [GeneratedRegex(@"Listening on (http://127\.0\.0\.1:\d+) with \d+ levels; health and metrics on (http://127\.0\.0\.1:\d+)")]
     private static partial Regex ListeningLine();
 }

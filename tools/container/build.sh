@@ -128,7 +128,7 @@ tar -xf "$archive" -C "$image"
 blob() { echo "$image/blobs/${1/://}"; }
 old_manifest="$(jq -r '.manifests[0].digest' "$image/index.json")"
 old_config="$(jq -r '.config.digest' "$(blob "$old_manifest")")"
-jq -c '.config.Healthcheck = { Test: ["CMD", "/app/Kingsgate.Leaderboard", "--probe", "http://127.0.0.1:8080/health/live"],
+jq -c '.config.Healthcheck = { Test: ["CMD", "/app/Kingsgate.Leaderboard", "--probe", "http://127.0.0.1:8081/health/live"],
                                Interval: 30000000000, Timeout: 5000000000, StartPeriod: 60000000000, Retries: 3 }' \
     "$(blob "$old_config")" > "$work/config.json"
 new_config="sha256:$(sha256sum "$work/config.json" | cut -d' ' -f1)"

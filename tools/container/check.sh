@@ -37,9 +37,9 @@ expect() {
     echo "check.sh: $what $got"
 }
 expect "the entry point" '.config.Entrypoint' '["/app/Kingsgate.Leaderboard"]'
-expect "the default arguments" '.config.Cmd' '["--urls","http://0.0.0.0:8080"]'
+expect "the default arguments" '.config.Cmd' '["--urls","http://0.0.0.0:8080","--operator-urls","http://0.0.0.0:8081"]'
 expect "the user" '.config.User' '"1654"'
-expect "the port" '.config.ExposedPorts | keys' '["8080/tcp"]'
+expect "the ports" '.config.ExposedPorts | keys' '["8080/tcp","8081/tcp"]'
 expect "the health check" '.config.Healthcheck.Test[0:3]' '["CMD","/app/Kingsgate.Leaderboard","--probe"]'
 expect "the title label" '.config.Labels["org.opencontainers.image.title"]' '"Kingsgate leaderboard"'
 expect "the platform" '[.os, .architecture]' '["linux","amd64"]'
@@ -66,13 +66,15 @@ in_image /app/Kingsgate.Leaderboard --help | grep -q "Usage: Kingsgate.Leaderboa
 echo "check.sh: the program in the image answers --help"
 
 port=$((20000 + RANDOM % 30000))
-in_image /app/Kingsgate.Leaderboard --urls "http://127.0.0.1:$port" --db sqlite:/tmp/check.db >"$work/service.log" 2>&1 &
+operator_port=$((port + 1))
+in_image /app/Kingsgate.Leaderboard --urls "http://127.0.0.1:$port" --operator-urls "http://127.0.0.1:$operator_port" \
+    --db sqlite:/tmp/check.db >"$work/service.log" 2>&1 &
 service_pid=$!
 for _ in $(seq 1 100); do
-    curl -fsS "http://127.0.0.1:$port/health/live" >/dev/null 2>&1 && break
+    curl -fsS "http://127.0.0.1:$operator_port/health/live" >/dev/null 2>&1 && break
     kill -0 "$service_pid" 2>/dev/null || { cat "$work/service.log" >&2; fail "the service in the image stopped"; }
     sleep 0.1
 done
-probe_url="$(jq -r '.config.Healthcheck.Test[3]' "$config" | sed "s/:8080/:$port/")"
+probe_url="$(jq -r '.config.Healthcheck.Test[3]' "$config" | sed "s/:8081/:$operator_port/")"
 in_image /app/Kingsgate.Leaderboard --probe "$probe_url" || fail "the image's health check failed against its own service"
 echo "check.sh: the service in the image starts and its health check passes"

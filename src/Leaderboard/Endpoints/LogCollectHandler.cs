@@ -10,8 +10,8 @@ namespace Kingsgate.Leaderboard.Endpoints;
 /// <summary>
 /// POST on the log collection path: one batch of the game's log collector, as JSON (the collector sends no content
 /// type). A message already stored is not stored again, so a batch resent after a lost answer duplicates nothing.
-/// What is kept is bounded: each batch and message by size, each device by a daily quota, and the whole collection by
-/// age and count, the oldest messages dropped first.
+/// What is kept is bounded: each batch and message by size, each device and each network address by a daily quota,
+/// and the whole collection by age and count, the oldest messages dropped first.
 /// </summary>
 internal sealed class LogCollectHandler
 {
@@ -68,15 +68,18 @@ internal sealed class LogCollectHandler
         var logs = batch.logs.Select(log => new StoredLog(log.uid!, log.body ?? "", log.clientTimestamp, log.hash,
             batch.device ?? "", batch.os ?? "", batch.osVersion ?? "", batch.deviceUID ?? "", batch.gameVersion ?? "",
             batch.channel ?? "", address, now)).ToList();
-        if (await _store.AddLogsAsync(logs, _limits, context.RequestAborted) is not int added)
+        LogsAdded stored = await _store.AddLogsAsync(logs, _limits, context.RequestAborted);
+        if (stored.exceeded is LogQuota quota)
         {
             _metrics.Refused("log_quota");
-            await Replies.RefuseAsync(context, $"This device has sent its {_limits.perDevicePerDay} log messages for today; try again tomorrow.",
-                StatusCodes.Status429TooManyRequests);
+            string sender = quota == LogQuota.Device
+                ? $"This device has sent its {_limits.perDevicePerDay}"
+                : $"This network address has sent its {_limits.perAddressPerDay}";
+            await Replies.RefuseAsync(context, sender + " log messages for today; try again tomorrow.", StatusCodes.Status429TooManyRequests);
             return;
         }
 
-        await Replies.PostAsync(context, PostResponse.Success($"Stored {added} of {logs.Count} messages."));
+        await Replies.PostAsync(context, PostResponse.Success($"Stored {stored.added} of {logs.Count} messages."));
     }
 
     private static string? Check(BatchLog batch)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kingsgate.Leaderboard.Replays;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
@@ -14,16 +15,18 @@ namespace Kingsgate.Leaderboard.Endpoints;
 internal sealed class RankReadHandler
 {
     private readonly ILeaderboardStore _store;
+    private readonly LevelCatalog _levels;
 
-    public RankReadHandler(ILeaderboardStore store)
+    public RankReadHandler(ILeaderboardStore store, LevelCatalog levels)
     {
         _store = store;
+        _levels = levels;
     }
 
     public async Task HandleAsync(HttpContext context)
     {
         string? key = context.Request.RouteValues["key"] as string;
-        if (Fields.CheckKey(key) is string keyError)
+        if ((Fields.CheckKey(key) ?? _levels.CheckBoard(key!)) is string keyError)
         {
             await Replies.RefuseRankAsync(context, keyError);
             return;

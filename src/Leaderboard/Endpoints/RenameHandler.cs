@@ -1,4 +1,5 @@
 using Kingsgate.Leaderboard.Metrics;
+using Kingsgate.Leaderboard.Replays;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
 using Kingsgate.Protocol;
@@ -10,11 +11,13 @@ namespace Kingsgate.Leaderboard.Endpoints;
 internal sealed class RenameHandler
 {
     private readonly ILeaderboardStore _store;
+    private readonly LevelCatalog _levels;
     private readonly ServiceMetrics _metrics;
 
-    public RenameHandler(ILeaderboardStore store, ServiceMetrics metrics)
+    public RenameHandler(ILeaderboardStore store, LevelCatalog levels, ServiceMetrics metrics)
     {
         _store = store;
+        _levels = levels;
         _metrics = metrics;
     }
 
@@ -25,6 +28,7 @@ internal sealed class RenameHandler
         string? uuid = query.Text(QueryFields.Uuid, out bool badUuid);
         string name = "";
         string? error = Fields.CheckKey(key)
+                        ?? _levels.CheckBoard(key!)
                         ?? queryError
                         ?? Fields.CheckUuid(uuid, badUuid)
                         ?? Fields.CheckName(query.FormText(QueryFields.Name, out bool badName), badName, out name);

@@ -11,9 +11,9 @@ namespace Kingsgate.Leaderboard.Endpoints;
 
 /// <summary>
 /// GET rank/upload/{key}?uuid=&amp;name=&amp;score=&amp;c=&amp;force=[&amp;extra=]: stores or updates the device's
-/// entry. A post is taken only when every field is right, the check code matches the score and the score is proven:
-/// on a level board by a replay that solves the level in exactly the posted number of merged steps, on the total
-/// board by being a number of levels that exist.
+/// entry. A post is taken only when every field is right, the key names a board the service has, the check code
+/// matches the score and the score is proven: on a level board by a replay that solves the level in exactly the posted
+/// number of merged steps, on the total board by being a number of levels that exist.
 /// </summary>
 internal sealed class UploadHandler
 {
@@ -40,6 +40,7 @@ internal sealed class UploadHandler
         bool force = false;
         string? replay = null;
         string? error = Fields.CheckKey(key)
+                        ?? _checker.CheckBoard(key!)
                         ?? queryError
                         ?? Fields.CheckUuid(uuid, badUuid)
                         ?? Fields.CheckName(query.FormText(QueryFields.Name, out bool badName), badName, out name)

@@ -1,3 +1,4 @@
+using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 
 namespace Kingsgate.Leaderboard.Replays;
@@ -40,4 +41,23 @@ internal sealed class LevelCatalog
     }
 
     public MapSave? Find(string id) => _levels.GetValueOrDefault(id);
+
+    /// <summary>
+    /// Why no board has the key <paramref name="key"/>, or null when it names one: the total board, or the board of a
+    /// level of this catalogue. Any other key is refused before it reaches the store, so no request makes a board.
+    /// </summary>
+    public string? CheckBoard(string key)
+    {
+        if (key == BoardKeys.Total)
+        {
+            return null;
+        }
+
+        if (BoardKeys.LevelIdOf(key) is string id)
+        {
+            return _levels.ContainsKey(id) ? null : $"There is no board {key}: there is no level {id}.";
+        }
+
+        return $"There is no board {key}: the boards are {BoardKeys.Total} and {BoardKeys.LevelPrefix} followed by a level id.";
+    }
 }

@@ -26,7 +26,13 @@ internal sealed class ScoreChecker
 
     public int CheckCodeOf(int score) => ScoreCheck.Generate(score, _checkKey);
 
-    /// <summary>Why <paramref name="score"/> (with its replay, if any) is not proven on the board <paramref name="key"/>, or null when it is.</summary>
+    /// <summary>Why no board has the key <paramref name="key"/>, or null when it names one.</summary>
+    public string? CheckBoard(string key) => _levels.CheckBoard(key);
+
+    /// <summary>
+    /// Why <paramref name="score"/> (with its replay, if any) is not proven on the board <paramref name="key"/>, or null
+    /// when it is. The key must name a board (<see cref="CheckBoard"/>).
+    /// </summary>
     public string? Judge(string key, int score, string? replay)
     {
         if (replay is not null)
@@ -56,11 +62,8 @@ internal sealed class ScoreChecker
             return "Replays are kept only on the boards of levels.";
         }
 
-        MapSave? level = _levels.Find(levelId);
-        if (level is null)
-        {
-            return $"There is no level {levelId} to check the replay on.";
-        }
+        // The key was checked against the catalogue before the score was judged.
+        MapSave level = _levels.Find(levelId) ?? throw new InvalidOperationException($"There is no level {levelId} to check the replay on.");
 
         ReplayVerdict verdict = ReplayVerifier.Verify(level, replay);
         if (!verdict.completed)

@@ -22,11 +22,12 @@ internal interface ILeaderboardStore : IAsyncDisposable
     Task<string?> ReadReplayAsync(long id, CancellationToken cancel);
 
     /// <summary>
-    /// Stores collected messages of one device; a message already stored (same uid) is not stored twice. Answers how
-    /// many were new, or null (storing nothing) when the batch would take the device past its quota. Afterwards the
-    /// oldest messages past the limits' age and count are dropped.
+    /// Stores collected messages; a message already stored (same uid) is not stored twice. Answers how many were new,
+    /// or the quota (storing nothing) that the batch would take a device or an address past. The quotas are counted
+    /// and the messages stored in one step: batches sent at once cannot both pass a quota that only one fits. Afterwards
+    /// the oldest messages past the limits' age and count are dropped.
     /// </summary>
-    Task<int?> AddLogsAsync(IReadOnlyList<StoredLog> logs, LogLimits limits, CancellationToken cancel);
+    Task<LogsAdded> AddLogsAsync(IReadOnlyList<StoredLog> logs, LogLimits limits, CancellationToken cancel);
 
     /// <summary>Whether several service processes may share this store.</summary>
     bool sharedByProcesses { get; }

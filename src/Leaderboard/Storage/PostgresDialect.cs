@@ -13,6 +13,11 @@ internal sealed class PostgresDialect : SqlDialect
     // Any fixed number: the advisory lock that serialises migrations of the same database.
     private const long MigrationLockId = 0x4B696E6773;
 
+    // The key spaces of the advisory locks on the log quotas, one for devices and one for addresses. Every
+    // transaction takes its device locks before its address locks, so two never wait for each other in a circle.
+    private const int DeviceQuotaLocks = 0x4B6C64;
+    private const int AddressQuotaLocks = 0x4B6C61;
+
     private readonly NpgsqlDataSource _source;
 
     public PostgresDialect(string connectionString)
@@ -90,6 +95,11 @@ internal sealed class PostgresDialect : SqlDialect
         [
             "CREATE UNLOGGED TABLE post_counters (counter TEXT PRIMARY KEY, window_start BIGINT NOT NULL, posts BIGINT NOT NULL)",
         ]),
+        // The collector's quota per network address: an address's messages of the last day.
+        new Migration(4,
+        [
+            "CREATE INDEX client_logs_by_address ON client_logs (address, received_at)",
+        ]),
     ];
 
     public override bool sharedByProcesses => true;
@@ -116,6 +126,23 @@ internal sealed class PostgresDialect : SqlDialect
         command.CommandText = "SELECT pg_advisory_xact_lock(@lock)";
         command.Parameters.Add(new NpgsqlParameter("lock", MigrationLockId));
         await command.ExecuteNonQueryAsync(cancel);
+    }
+
+    // A transaction-scoped advisory lock per device and per address (by the hash of its text; two that share a hash
+    // only wait for each other), released by the commit, after which the next holder's count sees these messages.
+    public override async Task LockLogQuotasAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<string> devices,
+        IReadOnlyList<string> addresses, CancellationToken cancel)
+    {
+        foreach ((int space, string key) in devices.Order(StringComparer.Ordinal).Select(device => (DeviceQuotaLocks, device))
+                     .Concat(addresses.Order(StringComparer.Ordinal).Select(address => (AddressQuotaLocks, address))))
+        {
+            await using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "SELECT pg_advisory_xact_lock(@space, hashtext(@key))";
+            command.Parameters.Add(new NpgsqlParameter("space", space));
+            command.Parameters.Add(new NpgsqlParameter("key", key));
+            await command.ExecuteNonQueryAsync(cancel);
+        }
     }
 
     public override bool IsTransient(Exception error) =>

@@ -34,6 +34,13 @@ internal abstract class SqlDialect : IAsyncDisposable
     /// <summary>Keeps two processes from migrating the same database at once; runs inside the migration's transaction.</summary>
     public abstract Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel);
 
+    /// <summary>
+    /// Keeps every other write transaction that counts the log quotas of these devices or addresses waiting until this
+    /// one ends; batches of other senders go on at once. Runs inside the transaction before it counts.
+    /// </summary>
+    public abstract Task LockLogQuotasAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<string> devices,
+        IReadOnlyList<string> addresses, CancellationToken cancel);
+
     /// <summary>Whether a failed transaction may succeed when run again (a deadlock or a serialization failure).</summary>
     public abstract bool IsTransient(Exception error);
 

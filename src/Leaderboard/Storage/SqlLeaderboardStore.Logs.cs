@@ -3,18 +3,35 @@ namespace Kingsgate.Leaderboard.Storage;
 // Logs: the messages the game clients collect, kept within the limits of age, count and daily quota.
 internal sealed partial class SqlLeaderboardStore
 {
-    public Task<int?> AddLogsAsync(IReadOnlyList<StoredLog> logs, LogLimits limits, CancellationToken cancel) =>
-        InWriteAsync<int?>(async (connection, transaction) =>
+    public Task<LogsAdded> AddLogsAsync(IReadOnlyList<StoredLog> logs, LogLimits limits, CancellationToken cancel) =>
+        InWriteAsync(async (connection, transaction) =>
         {
             long now = _clock.GetUtcNow().ToUnixTimeMilliseconds();
-            foreach (string device in logs.Select(log => log.deviceUid).Distinct(StringComparer.Ordinal))
+            long since = now - (long)TimeSpan.FromDays(1).TotalMilliseconds;
+            string[] devices = logs.Select(log => log.deviceUid).Distinct(StringComparer.Ordinal).ToArray();
+            string[] addresses = logs.Select(log => log.address).Distinct(StringComparer.Ordinal).ToArray();
+            // Until the transaction ends, no other batch of these devices or addresses counts: what is counted here is
+            // what the quota holds when these messages go in.
+            await _dialect.LockLogQuotasAsync(connection, transaction, devices, addresses, cancel);
+            foreach (string device in devices)
             {
                 object? recent = await ScalarAsync(connection, transaction,
                     "SELECT COUNT(*) FROM client_logs WHERE device_uid = @device AND received_at > @since", cancel,
-                    ("device", device), ("since", now - (long)TimeSpan.FromDays(1).TotalMilliseconds));
+                    ("device", device), ("since", since));
                 if (Convert.ToInt64(recent) + logs.Count(log => log.deviceUid == device) > limits.perDevicePerDay)
                 {
-                    return null;
+                    return new LogsAdded(0, LogQuota.Device);
+                }
+            }
+
+            foreach (string address in addresses)
+            {
+                object? recent = await ScalarAsync(connection, transaction,
+                    "SELECT COUNT(*) FROM client_logs WHERE address = @address AND received_at > @since", cancel,
+                    ("address", address), ("since", since));
+                if (Convert.ToInt64(recent) + logs.Count(log => log.address == address) > limits.perAddressPerDay)
+                {
+                    return new LogsAdded(0, LogQuota.Address);
                 }
             }
 
@@ -39,7 +56,7 @@ internal sealed partial class SqlLeaderboardStore
             await ExecuteAsync(connection, transaction,
                 "DELETE FROM client_logs WHERE id <= (SELECT id FROM client_logs ORDER BY id DESC LIMIT 1 OFFSET @keep)", cancel,
                 ("keep", limits.maxStored));
-            return added;
+            return new LogsAdded(added, null);
         }, cancel);
 
     public async Task<IReadOnlyList<StoredLog>> ReadRecentLogsAsync(int count, CancellationToken cancel)

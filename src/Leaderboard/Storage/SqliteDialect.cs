@@ -113,6 +113,11 @@ internal sealed class SqliteDialect : SqlDialect
         [
             "CREATE TABLE post_counters (counter TEXT PRIMARY KEY, window_start INTEGER NOT NULL, posts INTEGER NOT NULL)",
         ]),
+        // The collector's quota per network address: an address's messages of the last day.
+        new Migration(4,
+        [
+            "CREATE INDEX client_logs_by_address ON client_logs (address, received_at)",
+        ]),
     ];
 
     // The file is reached by one process: its posts are counted in memory.
@@ -147,6 +152,10 @@ internal sealed class SqliteDialect : SqlDialect
 
     // The immediate transaction of the migration is exclusive among writers.
     public override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel) => Task.CompletedTask;
+
+    // The immediate transaction holds the only write lock of the file, so the count and the insert are one step.
+    public override Task LockLogQuotasAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<string> devices,
+        IReadOnlyList<string> addresses, CancellationToken cancel) => Task.CompletedTask;
 
     // A busy database is waited for by the driver itself, up to the command timeout.
     public override bool IsTransient(Exception error) => false;

@@ -22,7 +22,7 @@ public sealed class PageInput : UIPage
     /// <summary>The page opened after a name was stored.</summary>
     public const string RankPageName = "PageRank";
 
-    /// <summary>The name stored when the player leaves the field blank.</summary>
+    /// <summary>The name stored when the player leaves the field blank, or types only characters that show nothing.</summary>
     public const string NoName = "无名";
 
     /// <summary>The dialog text for a name with a sensitive word; {0} is the word as typed.</summary>
@@ -52,7 +52,7 @@ public sealed class PageInput : UIPage
         }
 
         string name = NoName;
-        if (!string.IsNullOrWhiteSpace(typed))
+        if (!PlayerName.IsBlank(typed))
         {
             // The leaderboard service refuses what this rule refuses; saying so here, before any request, tells the
             // player why instead of failing later on the rank page.

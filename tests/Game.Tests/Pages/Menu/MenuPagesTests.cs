@@ -87,6 +87,11 @@ public sealed class MenuPagesTests : IDisposable
     [Theory]
     [InlineData("   ", PageInput.NoName)]
     [InlineData("", PageInput.NoName)]
+    [InlineData("\u3164", PageInput.NoName)]
+    [InlineData(" \u2800\u115F\u034F ", PageInput.NoName)]
+    [InlineData("\U000E0001", PageInput.NoName)]
+    [InlineData("\u2028", PageInput.NoName)]
+    [InlineData("Ann\u2028Lee", "AnnLee")]
     [InlineData("Ann", "Ann")]
     [InlineData("  Ann Lee ", "Ann Lee")]
     public void AnAcceptedNameIsStoredAndTheRankPageOpensInPlaceOfTheInput(string typed, string stored)

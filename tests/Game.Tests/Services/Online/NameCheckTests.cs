@@ -15,6 +15,9 @@ public sealed class NameCheckTests
     [InlineData("\u202E")]
     [InlineData("\u2028")]
     [InlineData(" \u200B\u2066 ")]
+    [InlineData("\u3164")]
+    [InlineData("\u2800\u115F")]
+    [InlineData("\U000E0001")]
     [InlineData("")]
     public void AnInvisibleNameFailsThePostAndTheRenameWithoutARequest(string name)
     {
