@@ -52,8 +52,6 @@ public class WindowHost : GameHost
     private WindowPlace _windowedPlace;
     private XEventWait? _eventWait;
     private readonly PresentedFrame _presented = new();
-    private bool _eventsUnread;
-    private bool _rendered;
     private int _awakeFrames;
 
     /// <summary>Creates the host and makes it current on this thread; the window opens in <see cref="Run"/>.</summary>
@@ -111,13 +109,6 @@ public class WindowHost : GameHost
             double last = 0;
             while (!hasQuit)
             {
-                if (_eventsUnread)
-                {
-                    // The last frame drew nothing, so no end of drawing read the window's events.
-                    _eventsUnread = false;
-                    RL.Raylib.PollInputEvents();
-                }
-
                 if (RL.Raylib.WindowShouldClose())
                 {
                     Quit();
@@ -127,9 +118,7 @@ public class WindowHost : GameHost
                 int rate = application.isPaused ? BackgroundFrameRate
                     : application.targetFrameRate > 0 ? application.targetFrameRate : 60;
                 double frameStart = watch.Elapsed.TotalSeconds;
-                _rendered = false;
                 RunFrame(Math.Min(frameStart - last, MaximumDeltaTime));
-                _eventsUnread = !_rendered;
                 last = frameStart;
                 double elapsed = watch.Elapsed.TotalSeconds - frameStart;
                 double wait = 1.0 / rate - elapsed;
@@ -251,7 +240,11 @@ public class WindowHost : GameHost
         if (changed || _renderer.capturePending)
         {
             _renderer.Render(queue);
-            _rendered = true;
+        }
+        else
+        {
+            // The end of drawing reads the window's events; a frame that draws nothing reads them itself.
+            RL.Raylib.PollInputEvents();
         }
 
         NotePresented(changed);
@@ -491,7 +484,6 @@ public class WindowHost : GameHost
         _eventWait?.Dispose();
         _eventWait = null;
         _presented.Forget();
-        _eventsUnread = false;
         _pointerEvents.Clear();
         SetService<RaylibRenderer>(null);
         _renderer?.Dispose();
