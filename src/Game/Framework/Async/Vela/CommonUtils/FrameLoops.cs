@@ -1,7 +1,7 @@
-using Kingsgate.Engine.Core.Timing;
 using System.Collections;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Framework.Async;
 
 namespace Vela.CommonUtils;
