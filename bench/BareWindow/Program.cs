@@ -6,7 +6,8 @@ namespace Kingsgate.BareWindow;
 /// <summary>
 /// The yardstick of the game's start-up: a bare Raylib window of the game's size that draws one cleared frame,
 /// then prints the milliseconds from the process's start to that frame and the peak memory
-/// ("First frame after 180 ms, peak memory 60 MB"), and closes.
+/// ("First frame after 180 ms, peak memory 60 MB"), and closes. With a third argument, a number of seconds, it
+/// instead clears 60 frames a second for that long (the yardstick of the game's CPU at rest, bench/rest-cpu.sh).
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,21 @@ public static class Program
         {
             Console.Error.WriteLine("bare window: the window could not be opened.");
             return 1;
+        }
+
+        if (args.Length == 3 && double.TryParse(args[2], out double seconds))
+        {
+            Raylib.SetTargetFPS(60);
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.DarkBrown);
+                Raylib.EndDrawing();
+            }
+
+            Raylib.CloseWindow();
+            return 0;
         }
 
         Raylib.BeginDrawing();

@@ -104,6 +104,9 @@ public sealed class RaylibAudioDevice : AudioDevice
         }
     }
 
+    /// <summary>Whether a voice is playing, whose end must be seen to restart or release it (not while paused).</summary>
+    public bool hasVoices => !_paused && _voices.Count > 0;
+
     /// <inheritdoc/>
     public override void Update(float unscaledDeltaTime)
     {

@@ -21,6 +21,9 @@ internal sealed class ComponentRunner
 
     public int updateCount => _updates.count;
 
+    /// <summary>Whether starts or destroys wait for the next frame.</summary>
+    public bool hasPendingWork => _pendingStarts.Count > 0 || _destroyQueue.Count > 0;
+
     /// <summary>A component became enabled on an active node: it waits for its start, or joins its step lists.</summary>
     public void Enlist(Component component)
     {

@@ -1,17 +1,21 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
+using Kingsgate.Engine.Rendering;
+using Kingsgate.Engine.UI;
 
 namespace Kingsgate.Engine.Hosting;
 
 /// <summary>
 /// A host without a window, for tests: frames of a fixed length run when the test steps them, input is filled in
-/// by hand (<see cref="GameHost.input"/>), nothing is drawn, and real time is the stepped time. Unless the options
+/// by hand (<see cref="GameHost.input"/>), nothing is drawn (a frame whose drawing would change the picture counts
+/// in <see cref="GameHost.framesPresented"/>, as in the window), and real time is the stepped time. Unless the options
 /// name one, it works in a fresh temporary data folder that it deletes when disposed. An exception caught from
 /// game code fails the step (<see cref="GameHost.failOnException"/> is on), unless the test turns that off.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
     private readonly bool _ownsDataFolder;
+    private readonly PresentedFrame _presented = new();
     private double _steppedTime;
 
     /// <summary>Creates a headless host and makes it current on this thread.</summary>
@@ -97,6 +101,13 @@ public sealed class HeadlessHost : GameHost
     {
         _steppedTime += unscaledDelta;
         return _steppedTime;
+    }
+
+    /// <inheritdoc />
+    protected override void Draw()
+    {
+        ScreenSize screen = ScreenSize.Of(this);
+        NotePresented(_presented.Changes(UISystem.Of(this).renderQueue, screen.width, screen.height));
     }
 
     /// <inheritdoc />

@@ -29,6 +29,16 @@ public class WindowHost : GameHost
 
     private const int BackgroundFrameRate = 10;
 
+    // At rest a frame still runs this often, so the window's close button and anything that polls in its Update
+    // are seen even where no event wakes the loop.
+    private static readonly TimeSpan RestHeartbeat = TimeSpan.FromSeconds(0.25);
+
+    // Frames run at the frame rate after an event woke the loop: the window library reads its own copy of the event
+    // from its own connection, which may arrive a moment after this host's.
+    private const int FramesAfterWake = 3;
+
+    private const double VoiceCheckSeconds = 0.05;
+
     private readonly RaylibInput _poller = new();
     private readonly PointerEventQueue _pointerEvents = new();
     private XInputPointerListener? _pointerListener;
@@ -40,6 +50,9 @@ public class WindowHost : GameHost
     private bool _focusedOnce;
     private WindowPlaceKeeper? _placeKeeper;
     private WindowPlace _windowedPlace;
+    private XEventWait? _eventWait;
+    private readonly PresentedFrame _presented = new();
+    private int _awakeFrames;
 
     /// <summary>Creates the host and makes it current on this thread; the window opens in <see cref="Run"/>.</summary>
     public WindowHost(HostOptions? options = null, WindowOptions? window = null) : base(options)
@@ -107,16 +120,61 @@ public class WindowHost : GameHost
                 double frameStart = watch.Elapsed.TotalSeconds;
                 RunFrame(Math.Min(frameStart - last, MaximumDeltaTime));
                 last = frameStart;
-                double wait = 1.0 / rate - (watch.Elapsed.TotalSeconds - frameStart);
-                if (wait > 0)
+                double elapsed = watch.Elapsed.TotalSeconds - frameStart;
+                double wait = 1.0 / rate - elapsed;
+                if (isAtRest && _awakeFrames == 0 && !hasQuit)
                 {
+                    Rest(Math.Max(wait, Math.Min(secondsUntilDue - elapsed, RestHeartbeat.TotalSeconds)));
+                }
+                else if (wait > 0)
+                {
+                    _awakeFrames = Math.Max(0, _awakeFrames - 1);
                     Thread.Sleep(TimeSpan.FromSeconds(wait));
+                }
+                else
+                {
+                    _awakeFrames = Math.Max(0, _awakeFrames - 1);
                 }
             }
         }
         finally
         {
             Close();
+        }
+    }
+
+    // Sleeps until the window has an event, work is handed to the main thread, or the time is up.
+    private void Rest(double seconds)
+    {
+        var timeout = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        if (_eventWait is null)
+        {
+            WaitForWake(timeout);
+            return;
+        }
+
+        // The X connections are watched in short slices, so work posted from another thread is not kept waiting.
+        var slice = TimeSpan.FromMilliseconds(20);
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            TimeSpan left = timeout - watch.Elapsed;
+            (bool woken, bool redraw) = _eventWait.Wait(left < slice ? left : slice, _pointerListener);
+            if (redraw)
+            {
+                _presented.Forget();
+            }
+
+            if (woken)
+            {
+                _awakeFrames = FramesAfterWake;
+                return;
+            }
+
+            if (WaitForWake(TimeSpan.Zero))
+            {
+                return;
+            }
         }
     }
 
@@ -145,6 +203,11 @@ public class WindowHost : GameHost
             }
 
             _audio?.Update((float)Time.unscaledDeltaTime);
+            if (_audio is { hasVoices: true })
+            {
+                // A looping sound restarts when its end is seen, so its gap stays short at rest too.
+                RequestFrameIn(VoiceCheckSeconds);
+            }
         }
     }
 
@@ -172,7 +235,19 @@ public class WindowHost : GameHost
             });
         }
 
-        _renderer.Render(UISystem.Of(this).renderQueue);
+        RenderQueue queue = UISystem.Of(this).renderQueue;
+        bool changed = _presented.Changes(queue, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        if (changed || _renderer.capturePending)
+        {
+            _renderer.Render(queue);
+        }
+        else
+        {
+            // The end of drawing reads the window's events; a frame that draws nothing reads them itself.
+            RL.Raylib.PollInputEvents();
+        }
+
+        NotePresented(changed);
     }
 
     /// <inheritdoc />
@@ -244,6 +319,7 @@ public class WindowHost : GameHost
         // the window by this process's id and the title.
         _pointerListener = XInputPointerListener.TryOpen(windowOptions.title);
         readsEveryClick = _pointerListener is not null;
+        _eventWait = XEventWait.TryOpen(windowOptions.title);
     }
 
     /// <summary>
@@ -405,6 +481,9 @@ public class WindowHost : GameHost
         _open = false;
         _pointerListener?.Dispose();
         _pointerListener = null;
+        _eventWait?.Dispose();
+        _eventWait = null;
+        _presented.Forget();
         _pointerEvents.Clear();
         SetService<RaylibRenderer>(null);
         _renderer?.Dispose();

@@ -97,6 +97,12 @@ internal sealed class XInputPointerListener : IDisposable
         return listener;
     }
 
+    /// <summary>The file descriptor of the listener's X connection, which becomes readable when an event arrives.</summary>
+    public int connectionNumber => XConnectionNumber(_display);
+
+    /// <summary>Whether events were read from the connection already and wait in its queue.</summary>
+    public bool hasQueuedEvents => XQLength(_display) > 0;
+
     /// <summary>
     /// Hands every pointer event queued since the last call to <paramref name="queue"/>, oldest first, without
     /// waiting: moves; buttons 1, 3 and 2 of X as buttons 0, 1 and 2; buttons 4 to 7 as wheel steps (up, down, left,
@@ -261,6 +267,12 @@ internal sealed class XInputPointerListener : IDisposable
 
     [DllImport(X11)]
     private static extern int XPending(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern int XQLength(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern int XConnectionNumber(IntPtr display);
 
     [DllImport(X11)]
     private static extern int XNextEvent(IntPtr display, IntPtr xevent);

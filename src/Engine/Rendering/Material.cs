@@ -12,11 +12,12 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly int _instanceId = Interlocked.Increment(ref _lastInstanceId);
+    private Shader _shader;
 
     /// <summary>Makes a material with <paramref name="shader"/>.</summary>
     public Material(Shader shader)
     {
-        this.shader = shader ?? throw new ArgumentNullException(nameof(shader));
+        _shader = shader ?? throw new ArgumentNullException(nameof(shader));
         name = shader.name;
     }
 
@@ -24,7 +25,7 @@ public sealed class Material
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        shader = source.shader;
+        _shader = source.shader;
         name = source.name;
         _keywords.UnionWith(source._keywords);
         foreach (var pair in source._floats)
@@ -42,7 +43,18 @@ public sealed class Material
     public string name { get; set; }
 
     /// <summary>The shader it draws with.</summary>
-    public Shader shader { get; set; }
+    public Shader shader
+    {
+        get => _shader;
+        set
+        {
+            _shader = value;
+            version++;
+        }
+    }
+
+    /// <summary>Counts the changes of shader, keywords and properties, so a frame can tell that the look changed.</summary>
+    public int version { get; private set; }
 
     /// <summary>The switched-on keywords, in ordinal order.</summary>
     public IReadOnlyCollection<string> shaderKeywords => _keywords;
@@ -57,22 +69,48 @@ public sealed class Material
     public int GetInstanceID() => _instanceId;
 
     /// <summary>Switches a keyword on.</summary>
-    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+    public void EnableKeyword(string keyword)
+    {
+        if (_keywords.Add(keyword))
+        {
+            version++;
+        }
+    }
 
     /// <summary>Switches a keyword off.</summary>
-    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+    public void DisableKeyword(string keyword)
+    {
+        if (_keywords.Remove(keyword))
+        {
+            version++;
+        }
+    }
 
     /// <summary>Whether a keyword is on.</summary>
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     /// <summary>Sets a float property.</summary>
-    public void SetFloat(string property, float value) => _floats[property] = value;
+    public void SetFloat(string property, float value)
+    {
+        if (!_floats.TryGetValue(property, out float old) || !old.Equals(value))
+        {
+            _floats[property] = value;
+            version++;
+        }
+    }
 
     /// <summary>A float property, or 0 when it was never set.</summary>
     public float GetFloat(string property) => _floats.GetValueOrDefault(property);
 
     /// <summary>Sets a colour property.</summary>
-    public void SetColor(string property, Color value) => _colors[property] = value;
+    public void SetColor(string property, Color value)
+    {
+        if (!_colors.TryGetValue(property, out Color old) || !old.Equals(value))
+        {
+            _colors[property] = value;
+            version++;
+        }
+    }
 
     /// <summary>A colour property, or clear when it was never set.</summary>
     public Color GetColor(string property) => _colors.GetValueOrDefault(property);

@@ -21,6 +21,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Number of meshes drawn in the last frame.</summary>
     public int lastDrawCount { get; private set; }
 
+    /// <summary>Whether a capture waits for the next frame drawn.</summary>
+    public bool capturePending => _captures.Count > 0;
+
     /// <summary>
     /// Asks for the picture of the next frame drawn to be saved as PNG or JPEG (by the extension of
     /// <paramref name="path"/>); <paramref name="done"/> learns whether it was written.

@@ -60,6 +60,9 @@ public sealed class Texture2D
     /// <summary>Height in pixels.</summary>
     public int height { get; private set; }
 
+    /// <summary>Counts the times the pixels were replaced; a picture that shows the same pixels keeps it.</summary>
+    public int version => _version;
+
     /// <summary>How the texture is sampled when scaled.</summary>
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
 

@@ -201,7 +201,9 @@ public sealed partial class InputField
         }
 
         float phase = (Now() - _blinkStart) % caretBlinkRate;
-        SetCaretShown(phase < caretBlinkRate * 0.5f);
+        float half = caretBlinkRate * 0.5f;
+        SetCaretShown(phase < half);
+        FrameRequest.In(phase < half ? half - phase : caretBlinkRate - phase);
     }
 
     private void SetCaretShown(bool shown)

@@ -314,6 +314,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             onValueChanged.Invoke(normalizedPosition);
         }
 
+        if (_velocity != Vector2.Zero || CalculateOffset(Vector2.Zero) != Vector2.Zero)
+        {
+            // Still gliding or springing back: the next frame moves the content on.
+            FrameRequest.Next();
+        }
+
         _scrolling = false;
     }
 

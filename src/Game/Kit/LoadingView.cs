@@ -47,6 +47,7 @@ public sealed class LoadingView : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        FrameRequest.Next();
         _angle = (_angle + DegreesPerSecond * Time.deltaTime) % 360f;
         Turn();
     }

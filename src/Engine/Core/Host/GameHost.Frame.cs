@@ -65,6 +65,7 @@ public abstract partial class GameHost
         {
             clock.Advance(unscaledDeltaSeconds, ReadRealtime(unscaledDeltaSeconds));
             synchronizationContext.BeginFrame();
+            BeginRestCheck();
             CallGameCode(_pollInput);
             for (int i = 0; i < _inputHandlers.Count; i++)
             {
@@ -97,6 +98,7 @@ public abstract partial class GameHost
             components.RunEndOfFrame();
             routines.RunEndOfFrame();
             components.RunDestroys();
+            EndRestCheck();
             input.EndFrame();
             if (_quitRequested && !_quitDelivered)
             {

@@ -91,6 +91,45 @@ internal sealed class RoutineScheduler
         RemoveFinished();
     }
 
+    /// <summary>
+    /// The real time by which some routine must resume: negative infinity when one resumes in the next frame (it
+    /// waits for a frame, the end of one, or a condition asked once a frame), positive infinity when none waits for
+    /// a time. A wait on another routine's handle counts as that routine's own wait.
+    /// </summary>
+    public double NextDue()
+    {
+        double due = double.PositiveInfinity;
+        float scale = host.clock.timeScale;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            RoutineHandle routine = _running[i];
+            if (routine.isDone)
+            {
+                continue;
+            }
+
+            switch (routine._waitKind)
+            {
+                case RoutineWaitKind.GameTime:
+                    if (scale > 0)
+                    {
+                        due = Math.Min(due, realtime + (routine._resumeAt - time) / scale);
+                    }
+
+                    break;
+                case RoutineWaitKind.Realtime:
+                    due = Math.Min(due, routine._resumeAt);
+                    break;
+                case RoutineWaitKind.Wait when routine._wait is RoutineHandle:
+                    break;
+                default:
+                    return double.NegativeInfinity;
+            }
+        }
+
+        return due;
+    }
+
     public void StopAll()
     {
         for (int i = 0; i < _running.Count; i++)

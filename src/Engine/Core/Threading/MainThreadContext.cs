@@ -30,6 +30,7 @@ public sealed class MainThreadContext : SynchronizationContext
         }
 
         _queue.Enqueue(new WorkItem(d, state, null));
+        _host.Wake();
     }
 
     /// <inheritdoc />
@@ -50,6 +51,7 @@ public sealed class MainThreadContext : SynchronizationContext
         using var done = new ManualResetEventSlim(false);
         var item = new WorkItem(d, state, done);
         _queue.Enqueue(item);
+        _host.Wake();
         if (_closed)
         {
             // The host shut down between the check and the enqueue: release this item too.

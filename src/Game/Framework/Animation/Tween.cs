@@ -222,6 +222,8 @@ public sealed partial class Tween : Component, IWait
             return;
         }
 
+        // A running tween moves something on the screen, or will once its delay is over.
+        FrameRequest.Next();
         float frame = deltaTime;
         if (!_delayDone && _delaySeconds >= 0f)
         {

@@ -116,6 +116,7 @@ public sealed class ParticleFlyEffect : Component
     /// <inheritdoc/>
     protected override void Update()
     {
+        FrameRequest.Next();
         float now = Time.time;
         if (now - _startTime >= duration)
         {

@@ -82,6 +82,7 @@ public sealed class HintGhost : Component
     {
         if (_image is not null)
         {
+            FrameRequest.Next();
             float alpha = Alpha + Breath * MathF.Sin(Time.unscaledTime * BreathsPerSecond * MathF.Tau);
             _image.color = new Color(1f, 1f, 1f, alpha);
         }

@@ -57,6 +57,7 @@ public sealed class DropAnim : Component
             return;
         }
 
+        FrameRequest.Next();
         float dt = Time.deltaTime;
         Vector3 at = node.localPosition + new Vector3(_speed * dt, 0f);
         if (_hasTarget && at.Y < _targetY)

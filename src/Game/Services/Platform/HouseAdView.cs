@@ -93,6 +93,7 @@ public sealed class HouseAdView : Component
     {
         if (isPlaying)
         {
+            FrameRequest.Next();
             elapsed += Time.unscaledDeltaTime;
             Refresh();
         }

@@ -51,5 +51,9 @@ public sealed class ShareToast : Component
         {
             node.SetActive(false);
         }
+        else
+        {
+            FrameRequest.In(_remaining);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Framework.Async;
 
 namespace Vela.CommonUtils;
@@ -127,6 +128,20 @@ public sealed class FrameLoops : Component
         RunTimeTasks();
         RunKeyTasks();
         RunConditionalTasks();
+        AskForFrames();
+    }
+
+    // Conditions and queued actions are looked at every frame; a timed task needs the frame in which it falls due.
+    private static void AskForFrames()
+    {
+        if (_updateActions.Count > 0 || _conditionalTask.Count > 0 || _yieldTasks.Count > 0)
+        {
+            FrameRequest.Next();
+        }
+        else if (_timeTasks.Count > 0)
+        {
+            FrameRequest.In((_timeTasks[0].targetTime - wallClock()).TotalSeconds);
+        }
     }
 
     private static IEnumerator RunYieldTask(YieldTask task)

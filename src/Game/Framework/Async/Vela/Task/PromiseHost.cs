@@ -25,6 +25,7 @@ public sealed class PromiseHost : Component
         ArgumentNullException.ThrowIfNull(action);
         InitializeIfNot();
         _callsOnUpdate.Enqueue(action);
+        GameHost.current?.RequestFrame();
     }
 
     /// <summary>
