@@ -226,7 +226,7 @@ public class WindowHost : GameHost
         Place();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         OpenPointerListener();
-        RL.Raylib.SetWindowMinSize(180, 320);
+        RL.Raylib.SetWindowMinSize(WindowPlace.MinimumWidth, WindowPlace.MinimumHeight);
         SetIcon();
         ScreenSize screen = ScreenSize.Of(this);
         screen.Set(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
