@@ -121,7 +121,7 @@ public class WindowHost : GameHost
     }
 
     /// <inheritdoc />
-    protected override string ResolveDataFolder(HostOptions hostOptions) => hostOptions.dataFolder ?? DataFolders.Default();
+    protected override string? ResolveDataFolder(HostOptions hostOptions) => hostOptions.dataFolder ?? DataFolders.Default();
 
     /// <inheritdoc />
     protected override void PollInput()
@@ -292,7 +292,8 @@ public class WindowHost : GameHost
         {
             var file = new WindowPlaceFile(Path.Combine(dataFolder, name));
             WindowPlace? stored = file.Load();
-            _placeKeeper = new WindowPlaceKeeper(file, stored);
+            // A data folder that cannot be written keeps nothing: the place is read but not remembered.
+            _placeKeeper = dataFolderState.writable ? new WindowPlaceKeeper(file, stored) : null;
             (int, int)? asked = windowOptions.fitToMonitor ? null : (windowOptions.width, windowOptions.height);
             remembered = OpeningPlace.Choose(stored, asked, Monitors());
             if (stored is { } left && remembered is null)

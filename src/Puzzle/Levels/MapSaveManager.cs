@@ -116,7 +116,6 @@ public static class MapSaveManager
             return null;
         }
 
-        EnsureFolder();
         string path = PATH + "/" + saveID + ".txt";
         if (!File.Exists(path))
         {

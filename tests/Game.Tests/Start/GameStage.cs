@@ -38,9 +38,12 @@ internal sealed class GameStage : IDisposable
 
     private readonly TempFolder _folder = new("kingsgate-game-");
     private readonly string? _resources;
+    private readonly string? _dataFolder;
 
-    public GameStage(string? levelText = null)
+    /// <summary>The game on the shipped levels, or on <paramref name="levelText"/>, in a fresh data folder or in <paramref name="dataFolder"/>.</summary>
+    public GameStage(string? levelText = null, string? dataFolder = null)
     {
+        _dataFolder = dataFolder;
         if (levelText is not null)
         {
             _resources = Path.Combine(_folder.path, "resources");
@@ -60,7 +63,7 @@ internal sealed class GameStage : IDisposable
 
     public LogRecorder log { get; }
 
-    public string dataFolder => Path.Combine(_folder.path, "data");
+    public string dataFolder => _dataFolder ?? Path.Combine(_folder.path, "data");
 
     public UIScene scene => UISceneManager.current ?? throw new InvalidOperationException("no UI scene");
 

@@ -9,8 +9,11 @@ internal static class DeviceIdentity
 {
     public const string IdentifierFileName = "device-id";
 
-    /// <summary>The identifier stored in <paramref name="dataFolder"/>, made (and stored) on first use.</summary>
-    public static string LoadOrCreateIdentifier(string dataFolder)
+    /// <summary>
+    /// The identifier stored in <paramref name="dataFolder"/>, made (and stored, when the folder is
+    /// <paramref name="writable"/>) on first use.
+    /// </summary>
+    public static string LoadOrCreateIdentifier(string dataFolder, bool writable)
     {
         string path = Path.Combine(dataFolder, IdentifierFileName);
         try
@@ -32,6 +35,11 @@ internal static class DeviceIdentity
         }
 
         string created = Guid.NewGuid().ToString("D");
+        if (!writable)
+        {
+            return created;
+        }
+
         try
         {
             AtomicFile.WriteAllText(path, created);

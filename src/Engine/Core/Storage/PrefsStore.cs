@@ -19,10 +19,17 @@ public sealed class PrefsStore
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
 
-    /// <summary>Opens the preferences stored in <paramref name="dataFolder"/>.</summary>
-    public PrefsStore(string dataFolder)
+    private readonly bool _writable;
+
+    /// <summary>
+    /// Opens the preferences stored in <paramref name="dataFolder"/>. When the folder cannot be written
+    /// (<paramref name="writable"/> false) the stored values are still read, and changes stay in memory without an
+    /// attempt to write each one.
+    /// </summary>
+    public PrefsStore(string dataFolder, bool writable = true)
     {
         path = Path.Combine(dataFolder, FileName);
+        _writable = writable;
         Load();
     }
 
@@ -113,6 +120,11 @@ public sealed class PrefsStore
 
     private void Save()
     {
+        if (!_writable)
+        {
+            return;
+        }
+
         var root = new JsonObject
         {
             ["ints"] = ToObject(_ints, v => JsonValue.Create(v)),
