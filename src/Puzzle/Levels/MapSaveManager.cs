@@ -104,7 +104,8 @@ public static class MapSaveManager
 
     /// <summary>
     /// Reads the save file of a level, or null when there is none or it cannot be read. An unreadable file (not a
-    /// save, a layout that breaks the piece rules, or the save of another level than <paramref name="saveID"/>) is
+    /// save, larger than a save can be, a device or a pipe, a layout that breaks the piece rules, or the save of
+    /// another level than <paramref name="saveID"/>) is
     /// logged and left on disk until the next save replaces it. An id that no level could have names no file.
     /// </summary>
     public static MapSave? LoadCustomSaver(string saveID, int asLevelIndex)
@@ -124,7 +125,7 @@ public static class MapSaveManager
 
         try
         {
-            MapSave save = MapSave.DecodeFromJson(File.ReadAllText(path), asLevelIndex);
+            MapSave save = MapSave.DecodeFromJson(SaveFileText.Read(path), asLevelIndex);
             // The id in the file decides where the next save goes and which board it posts to, so a file that
             // names another level (copied, renamed or edited) must not take this level's place.
             if (save.id != saveID)

@@ -9,6 +9,9 @@ internal static class DeviceIdentity
 {
     public const string IdentifierFileName = "device-id";
 
+    // A GUID's text is 36 bytes; the cap leaves room for line ends and spaces, never for more.
+    private const int MaxBytes = 1024;
+
     /// <summary>
     /// The identifier stored in <paramref name="dataFolder"/>, made (and stored, when the folder is
     /// <paramref name="writable"/>) on first use.
@@ -20,7 +23,7 @@ internal static class DeviceIdentity
         {
             if (File.Exists(path))
             {
-                string stored = File.ReadAllText(path).Trim();
+                string stored = StoredFile.ReadAllText(path, MaxBytes).Trim();
                 if (Guid.TryParse(stored, out Guid parsed))
                 {
                     return parsed.ToString("D");
