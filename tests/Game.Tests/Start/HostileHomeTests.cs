@@ -69,6 +69,28 @@ public sealed class HostileHomeTests
         Assert.DoesNotContain("Progress cannot be saved", run.output, StringComparison.Ordinal);
     }
 
+    [OtherUserWindowTheory]
+    [InlineData("window.json", "huge")]
+    [InlineData("window.json", "zeros")]
+    [InlineData("window.json", "pipe")]
+    [InlineData("prefs.json", "huge")]
+    [InlineData("prefs.json", "zeros")]
+    [InlineData("prefs.json", "pipe")]
+    public void AWindowOrPreferencesFileThatIsHugeEndlessOrAPipeIsPassedOverAndTheGameStarts(string name, string kind)
+    {
+        using var scratch = new TempFolder("kingsgate-home-");
+        Folders folders = Folders.In(scratch.path);
+        SpecialFileTests.Plant(Path.Combine(folders.home, name), kind);
+        ProcessStartInfo start = Start(folders);
+        start.Environment["KINGSGATE_DATA"] = folders.home;
+
+        ProgramRun run = Run(start);
+
+        Assert.True(run.exitCode == 0, "the game ended with " + run.exitCode + ":\n" + run.output);
+        Assert.True(File.Exists(folders.screenshot), "no screen was drawn:\n" + run.output);
+        Assert.Contains(run.output.Split('\n'), line => line.Contains("[Warning]", StringComparison.Ordinal) && line.Contains(Path.Combine(folders.home, name), StringComparison.Ordinal));
+    }
+
     private static ProcessStartInfo Start(Folders folders)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "kingsgate");
