@@ -117,6 +117,7 @@ public static class MapSaveManager
             return null;
         }
 
+        TryEnsureFolder();
         string path = PATH + "/" + saveID + ".txt";
         if (!File.Exists(path))
         {
@@ -144,6 +145,20 @@ public static class MapSaveManager
     }
 
     public static void EnsureFolder() => Directory.CreateDirectory(PATH);
+
+    // The folder is made on the first read, so that saving finds it; a data folder that cannot be written leaves
+    // it unmade, and reading finds no save there, as in a folder with none.
+    private static void TryEnsureFolder()
+    {
+        try
+        {
+            EnsureFolder();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Saving says so when it fails; a read needs no folder.
+        }
+    }
 
     /// <summary>Appends a built-in level; a second level with the same id is an error.</summary>
     public static void Add(MapSave save)
