@@ -7,29 +7,48 @@ public static class DataFolders
     public const string EnvironmentVariable = "KINGSGATE_DATA";
 
     /// <summary>
-    /// <c>$KINGSGATE_DATA</c> when set; else <c>$XDG_DATA_HOME/kingsgate</c> or <c>~/.local/share/kingsgate</c> on
-    /// Linux, <c>%APPDATA%\Kingsgate</c> on Windows, <c>~/Library/Application Support/Kingsgate</c> on macOS.
+    /// <c>$KINGSGATE_DATA</c> when set; else <c>$XDG_DATA_HOME/kingsgate</c> or <c>$HOME/.local/share/kingsgate</c> on
+    /// Linux, <c>%APPDATA%\Kingsgate</c> on Windows, <c>$HOME/Library/Application Support/Kingsgate</c> on macOS.
+    /// Null when none of these names a folder (HOME unset).
     /// </summary>
-    public static string Default()
+    public static string? Default() => Default(Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// As <see cref="Default()"/>, with the environment read through <paramref name="environment"/>. A relative
+    /// XDG_DATA_HOME or HOME is passed over, as the XDG base directory rules ask, so the folder never depends on
+    /// where the game was started; a HOME that does not exist (yet) is still used as named.
+    /// </summary>
+    public static string? Default(Func<string, string?> environment)
     {
-        string? overridden = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        ArgumentNullException.ThrowIfNull(environment);
+        string? overridden = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(overridden))
         {
-            return overridden;
+            return Path.GetFullPath(overridden);
         }
 
         if (OperatingSystem.IsWindows())
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kingsgate");
+            return Absolute(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData)) is { } roaming
+                ? Path.Combine(roaming, "Kingsgate")
+                : null;
         }
 
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // The variable itself, not the runtime's profile folder: that one is empty when HOME names a missing folder,
+        // which would make the data folder relative to the working folder.
+        string? home = Absolute(environment("HOME"));
         if (OperatingSystem.IsMacOS())
         {
-            return Path.Combine(home, "Library", "Application Support", "Kingsgate");
+            return home is null ? null : Path.Combine(home, "Library", "Application Support", "Kingsgate");
         }
 
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".local", "share", "kingsgate") : Path.Combine(xdg, "kingsgate");
+        if (Absolute(environment("XDG_DATA_HOME")) is { } xdg)
+        {
+            return Path.Combine(xdg, "kingsgate");
+        }
+
+        return home is null ? null : Path.Combine(home, ".local", "share", "kingsgate");
     }
+
+    private static string? Absolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathFullyQualified(path) ? path : null;
 }

@@ -93,7 +93,7 @@ public sealed class HeadlessHost : GameHost
     }
 
     /// <inheritdoc />
-    protected override string ResolveDataFolder(HostOptions hostOptions) =>
+    protected override string? ResolveDataFolder(HostOptions hostOptions) =>
         hostOptions.dataFolder ?? Path.Combine(Path.GetTempPath(), "kingsgate-test-" + Guid.NewGuid().ToString("N"));
 
     /// <inheritdoc />

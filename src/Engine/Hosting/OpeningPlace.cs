@@ -7,7 +7,8 @@ internal static class OpeningPlace
     /// The place to open at: the <paramref name="stored"/> one, with <paramref name="askedSize"/> instead of the
     /// stored size when a size was asked for; null (open as usual) when nothing was stored or the place would not
     /// show on any of <paramref name="monitors"/> now (a monitor unplugged, the layout changed). A stored size larger
-    /// than the monitor it is on now (its resolution was lowered) shrinks to that monitor's size.
+    /// than the monitor it is on now (its resolution was lowered) shrinks to that monitor's size; one smaller than
+    /// <see cref="WindowPlace.MinimumWidth"/> x <see cref="WindowPlace.MinimumHeight"/> (a damaged or edited file) grows to that.
     /// </summary>
     public static WindowPlace? Choose(WindowPlace? stored, (int width, int height)? askedSize, IReadOnlyList<WindowPlace> monitors)
     {
@@ -23,7 +24,11 @@ internal static class OpeningPlace
         }
 
         return place.MonitorShowing(monitors) is { } monitor
-            ? place with { width = Math.Min(place.width, monitor.width), height = Math.Min(place.height, monitor.height) }
+            ? place with
+            {
+                width = Math.Min(Math.Max(place.width, WindowPlace.MinimumWidth), monitor.width),
+                height = Math.Min(Math.Max(place.height, WindowPlace.MinimumHeight), monitor.height),
+            }
             : null;
     }
 }

@@ -179,7 +179,7 @@ public class WindowHost : GameHost
     }
 
     /// <inheritdoc />
-    protected override string ResolveDataFolder(HostOptions hostOptions) => hostOptions.dataFolder ?? DataFolders.Default();
+    protected override string? ResolveDataFolder(HostOptions hostOptions) => hostOptions.dataFolder ?? DataFolders.Default();
 
     /// <inheritdoc />
     protected override void PollInput()
@@ -301,7 +301,7 @@ public class WindowHost : GameHost
         Place();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         OpenPointerListener();
-        RL.Raylib.SetWindowMinSize(180, 320);
+        RL.Raylib.SetWindowMinSize(WindowPlace.MinimumWidth, WindowPlace.MinimumHeight);
         SetIcon();
         ScreenSize screen = ScreenSize.Of(this);
         screen.Set(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
@@ -368,7 +368,8 @@ public class WindowHost : GameHost
         {
             var file = new WindowPlaceFile(Path.Combine(dataFolder, name));
             WindowPlace? stored = file.Load();
-            _placeKeeper = new WindowPlaceKeeper(file, stored);
+            // A data folder that cannot be written keeps nothing: the place is read but not remembered.
+            _placeKeeper = dataFolderState.writable ? new WindowPlaceKeeper(file, stored) : null;
             (int, int)? asked = windowOptions.fitToMonitor ? null : (windowOptions.width, windowOptions.height);
             remembered = OpeningPlace.Choose(stored, asked, Monitors());
             if (stored is { } left && remembered is null)

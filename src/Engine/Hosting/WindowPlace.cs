@@ -10,6 +10,12 @@ namespace Kingsgate.Engine.Hosting;
 /// <param name="height">Height, at least 1 for a real place.</param>
 public readonly record struct WindowPlace(int x, int y, int width, int height)
 {
+    /// <summary>The narrowest window the game can be played in; the player cannot make it narrower, nor can a stored place.</summary>
+    public const int MinimumWidth = 180;
+
+    /// <summary>The lowest window the game can be played in; the player cannot make it lower, nor can a stored place.</summary>
+    public const int MinimumHeight = 320;
+
     /// <summary>How wide a piece of the window's top must show on a monitor for the player to grab it.</summary>
     public const int GripWidth = 100;
 

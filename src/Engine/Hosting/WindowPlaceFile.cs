@@ -6,11 +6,15 @@ namespace Kingsgate.Engine.Hosting;
 
 /// <summary>
 /// The file that remembers the window's place between runs: one small JSON object (x, y, width, height), written
-/// atomically. A missing file is no place; a damaged one is no place either, with a warning, and is replaced at the
+/// atomically. A missing file is no place; a damaged one (or one too large, a device or a pipe) is no place either,
+/// with a warning, and is replaced at the
 /// next save. A failed write is logged and costs only the remembering.
 /// </summary>
 public sealed class WindowPlaceFile
 {
+    /// <summary>The largest file read: four numbers need far less.</summary>
+    public const int MaxBytes = 4096;
+
     /// <summary>Names the file at <paramref name="path"/>.</summary>
     public WindowPlaceFile(string path)
     {
@@ -32,7 +36,7 @@ public sealed class WindowPlaceFile
 
         try
         {
-            WindowPlace place = Json.FromJson<WindowPlace>(File.ReadAllText(path));
+            WindowPlace place = Json.FromJson<WindowPlace>(StoredFile.ReadAllText(path, MaxBytes));
             if (place.width > 0 && place.height > 0)
             {
                 return place;

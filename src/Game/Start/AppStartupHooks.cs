@@ -21,6 +21,7 @@ namespace Kingsgate.Start;
 /// <item><c>PersistentManager.Initialize</c>: saving of the object files on pause and quit.</item>
 /// <item><c>ADController.Initialize</c>: activates the rewarded-video source, the game's own promotion, and starts loading the first video.</item>
 /// <item><c>InProcessLeaderboard.Launch</c>: starts the in-process leaderboard in the background when no address is configured.</item>
+/// <item><c>SaveFolderNotice.Launch</c>: says on screen when this run cannot save progress.</item>
 /// <item><c>Boot.Launch</c>: loads the word list that player names are checked against.</item>
 /// </list>
 /// Every initialiser of this kind is listed here and nowhere else; a subsystem that needs one adds it to
@@ -38,6 +39,7 @@ public static class AppStartupHooks
         .Add("PersistentManager.Initialize", PersistentManager.Initialize)
         .Add("ADController.Initialize", ADController.Initialize<HouseRewardVideoAdapter>)
         .Add("InProcessLeaderboard.Launch", InProcessLeaderboard.Launch)
+        .Add("SaveFolderNotice.Launch", SaveFolderNotice.Launch)
         .Add("Boot.Launch", Boot.Launch);
 
     /// <summary>Registers the game's hooks with <paramref name="host"/>; the application's start-up calls it once.</summary>

@@ -66,7 +66,12 @@ public sealed class ApplicationView : Component
         }
 
         StartAnalytics();
-        GameController.openCount += 1;
+        // The count stops at its top instead of wrapping round to a negative one.
+        if (GameController.openCount < int.MaxValue)
+        {
+            GameController.openCount += 1;
+        }
+
         if (Boot.isAntiAddictionMode)
         {
             StartAgeVerification();

@@ -16,7 +16,12 @@ public static class StartupJitProfile
     /// <summary>Starts using and recording the profile in the window host's data folder; call it first thing in the process.</summary>
     public static void Start()
     {
-        string dataFolder = DataFolders.Default();
+        if (DataFolders.Default() is not { } dataFolder)
+        {
+            // With no data folder the game keeps nothing, the profile included.
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(dataFolder);

@@ -104,7 +104,8 @@ public static class MapSaveManager
 
     /// <summary>
     /// Reads the save file of a level, or null when there is none or it cannot be read. An unreadable file (not a
-    /// save, a layout that breaks the piece rules, or the save of another level than <paramref name="saveID"/>) is
+    /// save, larger than a save can be, a device or a pipe, a layout that breaks the piece rules, or the save of
+    /// another level than <paramref name="saveID"/>) is
     /// logged and left on disk until the next save replaces it. An id that no level could have names no file.
     /// </summary>
     public static MapSave? LoadCustomSaver(string saveID, int asLevelIndex)
@@ -116,7 +117,7 @@ public static class MapSaveManager
             return null;
         }
 
-        EnsureFolder();
+        TryEnsureFolder();
         string path = PATH + "/" + saveID + ".txt";
         if (!File.Exists(path))
         {
@@ -125,7 +126,7 @@ public static class MapSaveManager
 
         try
         {
-            MapSave save = MapSave.DecodeFromJson(File.ReadAllText(path), asLevelIndex);
+            MapSave save = MapSave.DecodeFromJson(SaveFileText.Read(path), asLevelIndex);
             // The id in the file decides where the next save goes and which board it posts to, so a file that
             // names another level (copied, renamed or edited) must not take this level's place.
             if (save.id != saveID)
@@ -144,6 +145,20 @@ public static class MapSaveManager
     }
 
     public static void EnsureFolder() => Directory.CreateDirectory(PATH);
+
+    // The folder is made on the first read, so that saving finds it; a data folder that cannot be written leaves
+    // it unmade, and reading finds no save there, as in a folder with none.
+    private static void TryEnsureFolder()
+    {
+        try
+        {
+            EnsureFolder();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Saving says so when it fails; a read needs no folder.
+        }
+    }
 
     /// <summary>Appends a built-in level; a second level with the same id is an error.</summary>
     public static void Add(MapSave save)

@@ -48,7 +48,7 @@ public sealed class SceneDrawTests : IDisposable
     {
         public List<(int scenes, bool started)> draws { get; } = new();
 
-        protected override string ResolveDataFolder(HostOptions hostOptions) => hostOptions.dataFolder!;
+        protected override string? ResolveDataFolder(HostOptions hostOptions) => hostOptions.dataFolder;
 
         public static (int scenes, bool started) Seen()
         {

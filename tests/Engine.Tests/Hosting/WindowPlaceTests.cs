@@ -56,7 +56,10 @@ public class WindowPlaceTests
     [InlineData(100, 50, 2400, 900, null, "100 50 1920 900")]
     [InlineData(2000, 50, 1000, 1900, null, "2000 50 1000 1024")]
     [InlineData(100, 50, 2400, 900, "2400x900", "100 50 2400 900")]
-    public void ARememberedSizeShrinksToTheMonitorItIsOnButAnAskedOneStays(int x, int y, int width, int height, string? asked, string expected)
+    [InlineData(100, 50, 1, 1, null, "100 50 180 320")]
+    [InlineData(100, 50, 179, 900, null, "100 50 180 900")]
+    [InlineData(100, 50, 540, 2, null, "100 50 540 320")]
+    public void ARememberedSizeShrinksToTheMonitorItIsOnAndGrowsToTheSmallestWindowButAnAskedOneStays(int x, int y, int width, int height, string? asked, string expected)
     {
         (int, int)? askedSize = asked is null ? null : (int.Parse(asked.Split('x')[0]), int.Parse(asked.Split('x')[1]));
 

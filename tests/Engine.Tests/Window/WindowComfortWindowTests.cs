@@ -58,6 +58,17 @@ public class WindowComfortWindowTests
     }
 
     [WindowFact]
+    public void AWindowRememberedAtOnePixelOpensAtTheSmallestSizeTheGameCanBePlayedAt()
+    {
+        using var folder = new TempFolder("kingsgate-window-");
+        new WindowPlaceFile(Path.Combine(folder.path, PlaceFile)).Save(new WindowPlace(100, 100, 1, 1));
+
+        using WindowHost host = Opened(folder.path, new WindowOptions { fitToMonitor = true, rememberPlace = PlaceFile });
+
+        Assert.Equal((WindowPlace.MinimumWidth, WindowPlace.MinimumHeight), (host.place.width, host.place.height));
+    }
+
+    [WindowFact]
     public void FullScreenCoversTheMonitorAndGoesBackToTheWindowWhichStaysRemembered()
     {
         using var folder = new TempFolder("kingsgate-window-");

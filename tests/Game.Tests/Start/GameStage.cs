@@ -39,10 +39,16 @@ internal sealed class GameStage : IDisposable
     private readonly TempFolder _folder = new("kingsgate-game-");
     private readonly string? _resources;
     private readonly string _language;
+    private readonly string? _dataFolder;
 
-    public GameStage(string? levelText = null, string language = "English")
+    /// <summary>
+    /// The game on the shipped levels, or on <paramref name="levelText"/>, in <paramref name="language"/>, in a fresh
+    /// data folder or in <paramref name="dataFolder"/>.
+    /// </summary>
+    public GameStage(string? levelText = null, string language = "English", string? dataFolder = null)
     {
         _language = language;
+        _dataFolder = dataFolder;
         if (levelText is not null)
         {
             _resources = Path.Combine(_folder.path, "resources");
@@ -62,7 +68,7 @@ internal sealed class GameStage : IDisposable
 
     public LogRecorder log { get; }
 
-    public string dataFolder => Path.Combine(_folder.path, "data");
+    public string dataFolder => _dataFolder ?? Path.Combine(_folder.path, "data");
 
     public UIScene scene => UISceneManager.current ?? throw new InvalidOperationException("no UI scene");
 

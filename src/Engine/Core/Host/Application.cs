@@ -7,8 +7,14 @@ public static class Application
 {
     private static readonly string[] _openableSchemes = ["http", "https", "mailto", "file"];
 
-    /// <summary>The folder for everything the player makes (saves, preferences, logs); it exists.</summary>
+    /// <summary>
+    /// The folder for everything the player makes (saves, preferences, logs); it exists unless
+    /// <see cref="persistentDataState"/> says it could not be made.
+    /// </summary>
     public static string persistentDataPath => State.dataFolder;
+
+    /// <summary>Whether anything can be kept in <see cref="persistentDataPath"/> in this run, and why not.</summary>
+    public static DataFolderState persistentDataState => State.dataFolderState;
 
     /// <summary>The folder of files shipped with the application.</summary>
     public static string streamingAssetsPath => State.streamingAssetsFolder;

@@ -5,11 +5,11 @@ namespace Kingsgate.Engine.Core.Host;
 /// <summary>What the <see cref="Application"/> facade reports for one host.</summary>
 internal sealed class ApplicationState
 {
-    private readonly string _dataFolder;
+    private readonly DataFolderState _dataFolder;
     private string? _deviceId;
     private string? _deviceModel;
 
-    public ApplicationState(string dataFolder, string resourcesFolder, string streamingAssetsFolder, string systemLanguage)
+    public ApplicationState(DataFolderState dataFolder, string resourcesFolder, string streamingAssetsFolder, string systemLanguage)
     {
         _dataFolder = dataFolder;
         this.resourcesFolder = resourcesFolder;
@@ -17,7 +17,9 @@ internal sealed class ApplicationState
         this.systemLanguage = systemLanguage;
     }
 
-    public string dataFolder => _dataFolder;
+    public string dataFolder => _dataFolder.path;
+
+    public DataFolderState dataFolderState => _dataFolder;
 
     public string resourcesFolder { get; }
 
@@ -25,7 +27,7 @@ internal sealed class ApplicationState
 
     public string systemLanguage { get; }
 
-    public string deviceUniqueIdentifier => _deviceId ??= DeviceIdentity.LoadOrCreateIdentifier(_dataFolder);
+    public string deviceUniqueIdentifier => _deviceId ??= DeviceIdentity.LoadOrCreateIdentifier(_dataFolder.path, _dataFolder.writable);
 
     public string deviceModel => _deviceModel ??= DeviceIdentity.ReadModel();
 

@@ -9,15 +9,21 @@ internal static class DeviceIdentity
 {
     public const string IdentifierFileName = "device-id";
 
-    /// <summary>The identifier stored in <paramref name="dataFolder"/>, made (and stored) on first use.</summary>
-    public static string LoadOrCreateIdentifier(string dataFolder)
+    // A GUID's text is 36 bytes; the cap leaves room for line ends and spaces, never for more.
+    private const int MaxBytes = 1024;
+
+    /// <summary>
+    /// The identifier stored in <paramref name="dataFolder"/>, made (and stored, when the folder is
+    /// <paramref name="writable"/>) on first use.
+    /// </summary>
+    public static string LoadOrCreateIdentifier(string dataFolder, bool writable)
     {
         string path = Path.Combine(dataFolder, IdentifierFileName);
         try
         {
             if (File.Exists(path))
             {
-                string stored = File.ReadAllText(path).Trim();
+                string stored = StoredFile.ReadAllText(path, MaxBytes).Trim();
                 if (Guid.TryParse(stored, out Guid parsed))
                 {
                     return parsed.ToString("D");
@@ -32,6 +38,11 @@ internal static class DeviceIdentity
         }
 
         string created = Guid.NewGuid().ToString("D");
+        if (!writable)
+        {
+            return created;
+        }
+
         try
         {
             AtomicFile.WriteAllText(path, created);

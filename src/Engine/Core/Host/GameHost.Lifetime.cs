@@ -162,7 +162,8 @@ public abstract partial class GameHost
             _logSinks.Add(new ConsoleLogSink());
         }
 
-        if (options.logToFile)
+        // A folder that cannot be written gets no log file: the warning that says so goes to the console.
+        if (options.logToFile && dataFolderState.writable)
         {
             try
             {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kingsgate.Engine.Core.Input;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Core.Storage;
@@ -45,9 +46,14 @@ public abstract partial class GameHost : IDisposable
         _pollInput = PollInput;
         _draw = Draw;
         mainThreadId = Environment.CurrentManagedThreadId;
-        dataFolder = Path.GetFullPath(ResolveDataFolder(this.options));
-        Directory.CreateDirectory(dataFolder);
+        dataFolderState = DataFolderState.Open(ResolveDataFolder(this.options));
+        dataFolder = dataFolderState.path;
         OpenLogSinks();
+        if (dataFolderState.problem is { } problem)
+        {
+            Log.Warning("[Application] Progress cannot be saved in this run: " + problem + ". The game plays on and keeps what changes in memory only.");
+        }
+
         clock = new FrameClock();
         components = new ComponentRunner(this);
         routines = new RoutineScheduler(this);
@@ -55,12 +61,12 @@ public abstract partial class GameHost : IDisposable
         input = new InputState();
         string resourcesFolder = Path.GetFullPath(this.options.resourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         string streamingFolder = Path.GetFullPath(this.options.streamingAssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
-        application = new ApplicationState(dataFolder, resourcesFolder, streamingFolder,
+        application = new ApplicationState(dataFolderState, resourcesFolder, streamingFolder,
             this.options.systemLanguage ?? SystemLanguageNames.FromEnvironment());
         resources = new ResourceStore(resourcesFolder);
         t_current = this;
         scenes = new SceneSystem(this);
-        prefs = new PrefsStore(dataFolder);
+        prefs = new PrefsStore(dataFolder, dataFolderState.writable);
     }
 
     /// <summary>The host current on this thread, or null.</summary>
@@ -69,8 +75,11 @@ public abstract partial class GameHost : IDisposable
     /// <summary>The options the host was made with.</summary>
     public HostOptions options { get; }
 
-    /// <summary>The persistent data folder (created if missing).</summary>
+    /// <summary>The persistent data folder (created if missing); see <see cref="dataFolderState"/> for whether it can be written.</summary>
     public string dataFolder { get; }
+
+    /// <summary>Whether the data folder could be made and written; a run without one keeps what changes in memory.</summary>
+    public DataFolderState dataFolderState { get; }
 
     /// <summary>The id of the thread that created the host; frames must run on it.</summary>
     public int mainThreadId { get; }
@@ -111,8 +120,8 @@ public abstract partial class GameHost : IDisposable
         t_current ?? throw new InvalidOperationException(
             "No game host is current on this thread: create a HeadlessHost (tests) or a WindowHost (the game) first, on the thread that uses it.");
 
-    /// <summary>Where the data folder is when the options name none.</summary>
-    protected abstract string ResolveDataFolder(HostOptions hostOptions);
+    /// <summary>Where the data folder is when the options name none; null when nothing names one.</summary>
+    protected abstract string? ResolveDataFolder(HostOptions hostOptions);
 
     /// <summary>Reads the input of the frame into <see cref="input"/>; a window host polls its window here.</summary>
     protected virtual void PollInput()

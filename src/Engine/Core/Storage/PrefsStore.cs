@@ -7,7 +7,8 @@ namespace Kingsgate.Engine.Core.Storage;
 /// <summary>
 /// The stored preferences of one host: int, float and string values by key, kept in one JSON file that is
 /// written atomically on every change (setting the value a key already holds writes nothing). A key holds one value of one type; setting another type replaces it.
-/// A file that cannot be read is kept aside (prefs.broken.json) with a warning and the preferences start empty.
+/// A file that cannot be read (damaged, larger than <see cref="MaxBytes"/>, a device or a pipe) is kept aside
+/// (prefs.broken.json) with a warning and the preferences start empty.
 /// A failed write is logged and the values stay in memory.
 /// </summary>
 public sealed class PrefsStore
@@ -15,14 +16,24 @@ public sealed class PrefsStore
     /// <summary>The file name of the stored preferences in the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest preferences file read; a larger one is kept aside like a damaged one.</summary>
+    public const int MaxBytes = 256 * 1024;
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
 
-    /// <summary>Opens the preferences stored in <paramref name="dataFolder"/>.</summary>
-    public PrefsStore(string dataFolder)
+    private readonly bool _writable;
+
+    /// <summary>
+    /// Opens the preferences stored in <paramref name="dataFolder"/>. When the folder cannot be written
+    /// (<paramref name="writable"/> false) the stored values are still read, and changes stay in memory without an
+    /// attempt to write each one.
+    /// </summary>
+    public PrefsStore(string dataFolder, bool writable = true)
     {
         path = Path.Combine(dataFolder, FileName);
+        _writable = writable;
         Load();
     }
 
@@ -113,6 +124,11 @@ public sealed class PrefsStore
 
     private void Save()
     {
+        if (!_writable)
+        {
+            return;
+        }
+
         var root = new JsonObject
         {
             ["ints"] = ToObject(_ints, v => JsonValue.Create(v)),
@@ -150,7 +166,7 @@ public sealed class PrefsStore
 
         try
         {
-            JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
+            JsonNode? root = JsonNode.Parse(StoredFile.ReadAllText(path, MaxBytes));
             if (root is not JsonObject document)
             {
                 throw new JsonException("the file does not hold a JSON object");

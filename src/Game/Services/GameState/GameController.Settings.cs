@@ -1,6 +1,7 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
+using Kingsgate.Puzzle.Levels;
 
 namespace Kingsgate.Services.GameState;
 
@@ -24,10 +25,14 @@ public static partial class GameController
     // Every setting is read from and written to the stored preferences on each access, never cached, so whatever
     // the preferences hold is what the game shows.
 
-    /// <summary>The highest level that may be played: levels 0 to this one are open. Stored first, then announced.</summary>
+    /// <summary>
+    /// The highest level that may be played: levels 0 to this one are open; the level count once the last is passed.
+    /// Stored first, then announced. A stored value outside 0 to the level count (an edited or damaged file) reads as
+    /// the nearer end, so the first level is always open and the list never counts past its levels.
+    /// </summary>
     public static int unlockLevel
     {
-        get => Prefs.GetInt(UnlockLevelKey, 0);
+        get => Math.Clamp(Prefs.GetInt(UnlockLevelKey, 0), 0, MapSaveManager.count);
         set
         {
             Prefs.SetInt(UnlockLevelKey, value);
@@ -42,10 +47,10 @@ public static partial class GameController
         set => Prefs.SetString(UserNameKey, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
-    /// <summary>How many times the application has started.</summary>
+    /// <summary>How many times the application has started; a stored count below zero reads as zero.</summary>
     public static int openCount
     {
-        get => Prefs.GetInt(OpenCountKey, 0);
+        get => Math.Max(0, Prefs.GetInt(OpenCountKey, 0));
         set => Prefs.SetInt(OpenCountKey, value);
     }
 

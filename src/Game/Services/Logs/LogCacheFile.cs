@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Kingsgate.Engine.Core.Storage;
 using CollectedLog = Kingsgate.Protocol.Logs.Log;
@@ -16,6 +15,9 @@ public sealed class LogCacheFile
     /// <summary>The file's name, after the persistent data folder.</summary>
     public const string FileName = "/cache.txt";
 
+    /// <summary>The largest cache read; a larger one is passed over like a damaged one.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
     /// <summary>The cache file at <paramref name="path"/>.</summary>
     public LogCacheFile(string path) => this.path = path ?? throw new ArgumentNullException(nameof(path));
 
@@ -24,7 +26,8 @@ public sealed class LogCacheFile
 
     /// <summary>
     /// Adds the cached messages to <paramref name="pending"/> and deletes the file. A missing file adds nothing; an
-    /// unreadable one is left alone, for the end of the run to replace.
+    /// unreadable one (damaged, larger than <see cref="MaxBytes"/>, a device or a pipe) is warned about and left
+    /// alone, for the end of the run to replace.
     /// </summary>
     public void MoveInto(PendingLogs pending)
     {
@@ -36,13 +39,14 @@ public sealed class LogCacheFile
                 return;
             }
 
-            List<CollectedLog>? cached = Json.FromJson<List<CollectedLog>>(File.ReadAllText(path, Encoding.UTF8));
+            List<CollectedLog>? cached = Json.FromJson<List<CollectedLog>>(StoredFile.ReadAllText(path, MaxBytes));
             pending.AddRange(cached?.Where(log => log is not null) ?? []);
             File.Delete(path);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
         {
             // An unreadable cache is left for the end of the run to replace; this run starts without it.
+            Log.Warning("[LogCollector] The cache file " + path + " could not be read (" + failure.Message + "); this run starts without the messages in it.");
         }
     }
 

@@ -71,7 +71,14 @@ public sealed class InProcessLeaderboard
             return;
         }
 
-        Start(GameHost.current ?? throw new InvalidOperationException("[Leaderboard] The in-process service needs a running game host."));
+        GameHost host = GameHost.current ?? throw new InvalidOperationException("[Leaderboard] The in-process service needs a running game host.");
+        if (!host.dataFolderState.writable)
+        {
+            Log.Warning("[Leaderboard] The in-process service keeps its database in the data folder, which cannot be written: the leaderboard is off in this run.");
+            return;
+        }
+
+        Start(host);
     }
 
     /// <summary>

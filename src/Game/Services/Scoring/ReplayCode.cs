@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Buffers.Text;
 using System.IO.Compression;
 using System.Text;
@@ -8,7 +9,9 @@ namespace Kingsgate.Services.Scoring;
 /// <summary>
 /// The text form of a shared solution: a first line naming the form, the level's id, then the record text, all
 /// compressed with zlib (whose checksum catches a damaged code) and written in URL-safe Base64, so a code survives
-/// chats and addresses. Decoding tells apart what is not a code at all from a code of a level this game lacks.
+/// chats and addresses. Decoding tells apart what is not a code at all from a code of a level this game lacks. The
+/// inflater accepts a stream whose checksum is cut off, so the code's last four bytes are checked against the
+/// contents here: a code cut short, or with anything after its checksum, is refused.
 /// </summary>
 public static class ReplayCode
 {
@@ -62,6 +65,23 @@ public static class ReplayCode
         return true;
     }
 
+    private const int ChecksumBytes = 4;
+
+    // The zlib stream's checksum of its contents (RFC 1950).
+    private static uint Adler32(ReadOnlySpan<byte> data)
+    {
+        const uint Modulus = 65521;
+        uint a = 1;
+        uint b = 0;
+        foreach (byte value in data)
+        {
+            a = (a + value) % Modulus;
+            b = (b + a) % Modulus;
+        }
+
+        return (b << 16) | a;
+    }
+
     private static string? Unpack(string code)
     {
         if (code.Length == 0)
@@ -95,7 +115,10 @@ public static class ReplayCode
                 contents.Write(buffer, 0, read);
             }
 
-            return new UTF8Encoding(false, true).GetString(contents.ToArray());
+            byte[] unpacked = contents.ToArray();
+            return packed.Length >= ChecksumBytes && BinaryPrimitives.ReadUInt32BigEndian(packed.AsSpan(packed.Length - ChecksumBytes)) == Adler32(unpacked)
+                ? new UTF8Encoding(false, true).GetString(unpacked)
+                : null;
         }
         catch (Exception failure) when (failure is InvalidDataException or DecoderFallbackException)
         {

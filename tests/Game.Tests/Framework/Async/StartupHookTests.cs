@@ -27,6 +27,7 @@ public sealed class StartupHookTests : IDisposable
                 "PersistentManager.Initialize",
                 "ADController.Initialize",
                 "InProcessLeaderboard.Launch",
+                "SaveFolderNotice.Launch",
                 "Boot.Launch",
             ],
             AppStartupHooks.Create().names);

@@ -67,6 +67,9 @@ public sealed class ReplayCodeTests
     [InlineData("A", ReplayCodeFault.Malformed)]
     [InlineData("raw:unpacked", ReplayCodeFault.Malformed)]
     [InlineData("raw:damaged", ReplayCodeFault.Malformed)]
+    [InlineData("raw:nochecksum", ReplayCodeFault.Malformed)]
+    [InlineData("raw:wrongchecksum", ReplayCodeFault.Malformed)]
+    [InlineData("raw:trailing", ReplayCodeFault.Malformed)]
     [InlineData("raw:noheader", ReplayCodeFault.Malformed)]
     [InlineData("raw:badid", ReplayCodeFault.Malformed)]
     [InlineData("raw:bomb", ReplayCodeFault.Malformed)]
@@ -100,6 +103,9 @@ public sealed class ReplayCodeTests
         {
             "raw:unpacked" => Base64Url.EncodeToString(Encoding.UTF8.GetBytes(ReplayCode.Header + "\n1\n" + solution)),
             "raw:damaged" => Damage(ReplayCode.Encode(first.id, solution)),
+            "raw:nochecksum" => Repack(ReplayCode.Encode(first.id, solution), packed => packed[..^4]),
+            "raw:wrongchecksum" => Repack(ReplayCode.Encode(first.id, solution), packed => [.. packed[..^1], (byte)(packed[^1] ^ 1)]),
+            "raw:trailing" => Repack(ReplayCode.Encode(first.id, solution), packed => [.. packed, 0]),
             "raw:noheader" => Pack("1\n" + solution),
             "raw:badid" => Pack(ReplayCode.Header + "\n../1\n" + solution),
             "raw:bomb" => Pack(ReplayCode.Header + "\n1\n" + new string('\n', ReplayCode.MaxContentBytes)),
@@ -123,6 +129,9 @@ public sealed class ReplayCodeTests
 
         return Base64Url.EncodeToString(packed.ToArray());
     }
+
+    private static string Repack(string code, Func<byte[], byte[]> change) =>
+        Base64Url.EncodeToString(change(Base64Url.DecodeFromChars(code)));
 
     // Flips bits in the middle of the packed bytes, which the zlib checksum (or the inflater) catches.
     private static string Damage(string code)

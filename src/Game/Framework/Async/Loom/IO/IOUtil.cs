@@ -11,6 +11,9 @@ namespace Loom.IO;
 /// </summary>
 public static class IOUtil
 {
+    /// <summary>The largest file read; a larger one, a device or a pipe throws <see cref="IOException"/>.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>The persistent data folder; made when missing.</summary>
     public static string persistentDataPath
     {
@@ -53,14 +56,14 @@ public static class IOUtil
     public static string? LoadFileToText(string fileName)
     {
         string path = FullPath(fileName);
-        return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+        return File.Exists(path) ? StoredFile.ReadAllText(path, MaxFileBytes) : null;
     }
 
     /// <summary>The file's bytes, or null when it does not exist.</summary>
     public static byte[]? LoadFileToBinary(string fileName)
     {
         string path = FullPath(fileName);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        return File.Exists(path) ? StoredFile.ReadAllBytes(path, MaxFileBytes) : null;
     }
 
     /// <summary>Deletes the file; answers whether there was one.</summary>
