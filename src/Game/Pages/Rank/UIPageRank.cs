@@ -50,6 +50,18 @@ public sealed class UIPageRank : Component
     /// <summary>The curve of the flip out.</summary>
     public const string HideEase = "page_rotate_Ease";
 
+    /// <summary>The title of a level's board; {0} is the level's number.</summary>
+    public const string LevelTitleKey = "rank_title_level_of";
+
+    /// <summary>The title of a level's board whose level this game does not have.</summary>
+    public const string AnyLevelTitleKey = "rank_title_level";
+
+    /// <summary>The node of the note that the boards are kept on this computer.</summary>
+    public const string LocalNoteName = "LocalNote";
+
+    /// <summary>The text of that note.</summary>
+    public const string LocalNoteKey = "rank_local_note";
+
     /// <summary>The template of a total-board row.</summary>
     public const string RankItemPrefab = "Assets/Prefabs/RankItem.prefab";
 
@@ -135,6 +147,7 @@ public sealed class UIPageRank : Component
         bool global = RankController.isGlobalMode;
         Require(_contentGlobal).SetActive(global);
         Require(_contentLevel).SetActive(!global);
+        ShowWhoseBoard(global);
         Load(global ? PostGlobal() : PostLevel());
         RankController.forceUpdate = false;
     }
@@ -185,6 +198,20 @@ public sealed class UIPageRank : Component
         {
             RankController.forceUpdate = true;
         }
+    }
+
+    // The level board's title names its level; boards the game keeps itself say they hold this computer's scores.
+    private void ShowWhoseBoard(bool global)
+    {
+        if (!global && Require(_contentLevel).Find("Title")?.GetComponent<Text>() is { } title)
+        {
+            int index = MapSaveManager.ID2Index(RankController.ID ?? "");
+            title.text = index >= 0
+                ? Localize.GetValue(LevelTitleKey, (index + 1).ToString(CultureInfo.InvariantCulture))
+                : Localize.GetValue(AnyLevelTitleKey);
+        }
+
+        Require(BG).Find(LocalNoteName)?.SetActive(GameSettings.current.leaderboardUrl.Length == 0);
     }
 
     private UIScene currentScene => (_page as UIPage)?.uiScene ?? UISceneManager.current
