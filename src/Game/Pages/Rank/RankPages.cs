@@ -60,6 +60,11 @@ public static class RankPages
         Texts.Label(bg, UIPageRank.LocalNoteName, UIPageRank.LocalNoteKey, 36, Palette.ink, new Vector2(-130f, BottomBandY), new Vector2(580f, 90f), TextAnchor.MiddleLeft)
             .node.SetActive(false);
 
+        // Beside it, the way to change the name these boards show: a line of text that is its own button.
+        Text rename = Texts.Label(bg, UIPageRank.RenameButtonName, UIPageRank.RenameKey, 40, Palette.cinnabar, new Vector2(300f, BottomBandY), new Vector2(300f, 90f));
+        rename.raycastTarget = true;
+        rename.node.AddComponent<Button>().onClick.AddPersistentCall(rank.Rename);
+
         Text message = Texts.Label(bg, "Message", null, 44, Palette.ink, Vector2.Zero, new Vector2(800f, 300f));
         message.node.SetActive(false);
 
