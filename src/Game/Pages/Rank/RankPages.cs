@@ -36,7 +36,7 @@ public static class RankPages
     private const float HeaderY = 530f;
     private const float RowsTop = 495f;
     private const float FooterY = -910f;
-    private const float BottomBandY = -700f;
+    private const float BottomBandY = -684f;
 
     /// <summary>Builds "PageRank" under <paramref name="sceneNode"/> and returns its page component.</summary>
     public static UIPageRank BuildRank(Node sceneNode)
@@ -57,11 +57,11 @@ public static class RankPages
         contentLevel.SetActive(false);
 
         // Under the rows, on the panel's bottom band: whose scores these are, when the game keeps the boards itself.
-        Texts.Label(bg, UIPageRank.LocalNoteName, UIPageRank.LocalNoteKey, 36, Palette.ink, new Vector2(-130f, BottomBandY), new Vector2(580f, 90f), TextAnchor.MiddleLeft)
+        Texts.Label(bg, UIPageRank.LocalNoteName, UIPageRank.LocalNoteKey, 34, Palette.ink, new Vector2(-130f, BottomBandY), new Vector2(580f, 50f), TextAnchor.MiddleLeft)
             .node.SetActive(false);
 
         // Beside it, the way to change the name these boards show: a line of text that is its own button.
-        Text rename = Texts.Label(bg, UIPageRank.RenameButtonName, UIPageRank.RenameKey, 40, Palette.cinnabar, new Vector2(300f, BottomBandY), new Vector2(300f, 90f));
+        Text rename = Texts.Label(bg, UIPageRank.RenameButtonName, UIPageRank.RenameKey, 38, Palette.cinnabar, new Vector2(300f, BottomBandY), new Vector2(300f, 56f));
         rename.raycastTarget = true;
         rename.node.AddComponent<Button>().onClick.AddPersistentCall(rank.Rename);
 
