@@ -63,5 +63,26 @@ public class GameReplay
         return isEnd ? null : currentStep;
     }
 
+    /// <summary>
+    /// Takes the last played move back off the cursor (the caller undoes it on the board) and returns it, or null at
+    /// the start; the merged count drops when that move had counted a step of its own.
+    /// </summary>
+    public GameRecord.Step? PreviousStep()
+    {
+        if (_currentStep == 0)
+        {
+            return null;
+        }
+
+        _currentStep--;
+        GameRecord.Step undone = currentStep;
+        if (!GameRecord.CanIgnoreCount(_record.GetStep(_currentStep - 1), undone))
+        {
+            _currentMergedStepCount--;
+        }
+
+        return undone;
+    }
+
     public string Encode() => _record.Encode();
 }

@@ -13,6 +13,7 @@ using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Services.Ads;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Platform;
@@ -159,6 +160,8 @@ internal sealed class GameStage : IDisposable
         AudioManager.Reset();
         ResManager.Reset();
         IllegalWordDetection.Reset();
+        PromoMediation.Reset();
+        HouseAdSettings.Reset();
     }
 
     private static void CopyFolder(string from, string to)

@@ -39,6 +39,28 @@ public class GameReplayTests
         Assert.Same(record.GetStep(0), replay.currentStep);
     }
 
+    [Fact]
+    public void SteppingBackRetracesTheMergedCountsToTheStartAndNoFurther()
+    {
+        GameRecord record = GameRecordTests.Record("2,2,0 2,3,2 0,0,3 1,0,0 3,3,1");
+        var replay = new GameReplay(record);
+        while (!replay.isEnd)
+        {
+            replay.NextStep();
+        }
+
+        var seen = new List<(int merged, GameRecord.Step? undone)>();
+        for (int back = 0; back < 6; back++)
+        {
+            GameRecord.Step? undone = replay.PreviousStep();
+            seen.Add((replay.currentMergedStep, undone));
+        }
+
+        Assert.Equal([2, 2, 1, 1, 0, 0], seen.Select(s => s.merged));
+        Assert.Equal([record.GetStep(4), record.GetStep(3), record.GetStep(2), record.GetStep(1), record.GetStep(0), null], seen.Select(s => s.undone));
+        Assert.Same(record.GetStep(0), replay.currentStep);
+    }
+
     [Theory]
     [InlineData("", 0, "Out of Range, index = 0,size = 0")]
     [InlineData("1,1,0 2,2,0 3,3,0 1,4,2 0,0,0", 5, "Out of Range, index = 5,size = 5")]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Framework.Animation.Players;
 using Kingsgate.Framework.Effects;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
@@ -69,16 +70,30 @@ public static class EndPages
         Node plaque = Pictures.Picture(node, "Counter", "plaque", new Vector2(70f, GamePageBuilder.HeaderY), new Vector2(640f, 120f)).node;
         Texts.Label(plaque, "Step", null, 48, Palette.gold, new Vector2(0f, 2f), new Vector2(560f, 90f)).node.AddComponent<UIStep>();
 
-        Button next = Buttons.Wide(node, "NextButton", null, true, new Vector2(0f, -810f));
+        // Under the board: a step back, the next move, and the play control that runs the moves on by themselves;
+        // a move stepped by hand pauses that run.
+        Button next = Buttons.Wide(node, "NextButton", null, true, new Vector2(-70f, -810f), new Vector2(420f, 150f));
         page.Setup(next, next.node.Find("Text")!.GetComponent<Text>()!);
         next.node.AddComponent<EnterPress>();
+        Button back = Buttons.Round(node, "StepBackButton", "icon_previous", new Vector2(-410f, -810f));
+        page.SetupStepBack(back);
+        Button auto = Buttons.Wide(node, "AutoPlayButton", null, false, new Vector2(325f, -810f), new Vector2(340f, 150f));
+        ReplayAutoPlay autoPlay = auto.node.AddComponent<ReplayAutoPlay>();
+        autoPlay.Setup(page, auto.node.Find("Text")!.GetComponent<Text>()!);
+        auto.onClick.AddPersistentCall(autoPlay.Toggle);
+        next.onClick.AddListener(autoPlay.Pause);
+        back.onClick.AddListener(autoPlay.Pause);
         CopyCodeLink(node, new Vector2(0f, -706f), Palette.cream).onClick.AddPersistentCall(SolutionCodes.CopyWatched);
 
         // The author intro lies over the page and starts once the page is shown; taps go through it to the button.
         Node intro = Nodes.Filling(node, "ReplayBeginAnim");
         intro.AddComponent<Image>().raycastTarget = false;
         ReplayBeginAnim anim = intro.AddComponent<ReplayBeginAnim>();
-        anim.Setup(Texts.Label(intro, "Des", null, 60, Palette.cream, Vector2.Zero, new Vector2(240f, 80f)));
+        // Two lines at four times the size: "Replay by", then the name, which wraps rather than leave the screen.
+        Text des = Texts.Label(intro, "Des", null, 52, Palette.cream, Vector2.Zero, new Vector2(260f, 200f));
+        des.verticalOverflow = VerticalWrapMode.Overflow;
+        ReplayIntroPop.AddTo(des.node.AddComponent<TweenAnimationPlayer>());
+        anim.Setup(des);
         intro.SetActive(false);
         page.onShowEnd.AddPersistentCall(anim.Play);
         return page;

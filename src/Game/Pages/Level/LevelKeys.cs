@@ -67,6 +67,7 @@ public sealed class LevelKeys : Component
             if (_frame.target != entry.node)
             {
                 _frame.Place(entry.node);
+                FitToCard(entry.node);
             }
         }
         else
@@ -87,6 +88,23 @@ public sealed class LevelKeys : Component
         int shown = Math.Max(1, (int)(list.viewSize / (LevelBox.ItemSize + list.spacing)));
         int top = by > 0 ? Math.Max(0, _cursor - shown + 1) : _cursor;
         list.progress = list.MeasureProgress(LevelBox.ItemSize, count, top);
+    }
+
+    // The ring goes round the entry's card, which stands clear of the window's edges, not round the entry, which
+    // is as wide as the list.
+    private static void FitToCard(Node entry)
+    {
+        if (entry.Find(SelectionFrame.FrameName)?.GetComponent<RectTransform>() is not { } ring
+            || entry.Find(LevelPages.EntryCardName)?.GetComponent<RectTransform>() is not { } card)
+        {
+            return;
+        }
+
+        ring.anchorMin = card.anchorMin;
+        ring.anchorMax = card.anchorMax;
+        ring.pivot = card.pivot;
+        ring.anchoredPosition = card.anchoredPosition;
+        ring.sizeDelta = card.sizeDelta;
     }
 
     // Entries are pooled and refilled as the list scrolls, so the cursor's entry is looked up by its level.

@@ -29,6 +29,9 @@ public static class LevelPages
     /// <summary>The card of one entry, drawn whole.</summary>
     public const string EntryFrameArt = "level_entry_frame";
 
+    /// <summary>The entry's card: its framed paper, narrower than the list.</summary>
+    public const string EntryCardName = "Frame";
+
     /// <summary>The padlock over a locked level's icon.</summary>
     public const string LockArt = "icon_lock";
 
@@ -102,7 +105,7 @@ public static class LevelPages
         root.AddComponent<LayoutElement>().preferredHeight = LevelBox.ItemSize;
         root.AddComponent<Button>();
 
-        Pictures.Whole(Nodes.Child(root, "Frame", Vector2.Zero, new Vector2(960f, 300f)), EntryFrameArt).raycastTarget = true;
+        Pictures.Whole(Nodes.Child(root, EntryCardName, Vector2.Zero, new Vector2(960f, 300f)), EntryFrameArt).raycastTarget = true;
 
         // The medallion's centre is 150 units in from the card's left and top edges.
         Image icon = Pictures.Picture(root, "Image", NotPassedArt, new Vector2(-330f, 0f), new Vector2(128f, 128f));
@@ -135,6 +138,8 @@ public static class LevelPages
         Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -200f));
         ScrollRect scroll = node.AddComponent<ScrollRect>();
         scroll.horizontal = false;
+        // A notch of the wheel moves the list by one level, as lists of rows do elsewhere.
+        scroll.scrollSensitivity = LevelBox.ItemSize;
 
         var viewportNode = new Node("Viewport", node);
         RectTransform viewport = Nodes.Stretch(viewportNode);

@@ -122,7 +122,10 @@ public sealed class UILevelEntry : Component
             if (value && _unlockByAdTip is null)
             {
                 Text tip = ResManager.RequestUnlockTip();
-                tip.node.SetParent(node, true);
+                // Kept in its local placement: a tip from the pool, which lies outside every canvas, would
+                // otherwise take the pool's scale along and show shrunk by the canvas's scale.
+                tip.node.SetParent(node, false);
+                tip.node.localScale = Vector3.One;
                 tip.rectTransform.anchoredPosition = TipPosition;
                 tip.text = Localize.GetValue(UnlockTipTextKey);
                 _unlockByAdTip = tip;

@@ -12,7 +12,7 @@ namespace Kingsgate.Pages.Menu;
 /// The page "PageInput", where the player enters the name shown on the leaderboards. Its confirm button is
 /// <see cref="SaveUserName"/>: a name with a sensitive word (checked while the build setting "antiAddiction" is on)
 /// or one the leaderboard service would refuse is answered with a dialog and the page stays; an accepted name is
-/// stored and the rank page opens in its place.
+/// stored and the rank page opens in its place; a changed name is handed to <see cref="onRenamed"/>.
 /// </summary>
 public sealed class PageInput : UIPage
 {
@@ -30,6 +30,9 @@ public sealed class PageInput : UIPage
 
     /// <summary>Whether the build setting "antiAddiction" is on: read from the build configuration, replaceable for tests.</summary>
     public static Func<bool> antiAddiction { get; set; } = () => BuildFlags.isAntiAddictionMode;
+
+    /// <summary>Called after a player who had a name stored another: the page that opened the entry renames them.</summary>
+    public Action? onRenamed { get; set; }
 
     /// <summary>The one-line name input.</summary>
     public InputField? _input { get; set; }
@@ -64,11 +67,20 @@ public sealed class PageInput : UIPage
             }
         }
 
+        // A player who had a name came to change it, from the rank page under this one.
+        string previous = GameController.userName;
         GameController.userName = name;
         if (uiScene is { } scene)
         {
             scene.Back();
-            scene.ToPageAdditive(RankPageName);
+            if (previous.Length == 0)
+            {
+                scene.ToPageAdditive(RankPageName);
+            }
+            else if (previous != name)
+            {
+                onRenamed?.Invoke();
+            }
         }
     }
 }

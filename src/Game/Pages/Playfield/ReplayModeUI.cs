@@ -22,14 +22,14 @@ public sealed class ReplayModeUI : Component
         }
     }
 
-    /// <summary>The author line (write): "replay_from" in the player's language, "--", then the name.</summary>
+    /// <summary>The author line (write): "replay_from" in the player's language, a space, then the credited name.</summary>
     public string from
     {
         set
         {
             if (_from is not null)
             {
-                _from.text = Localize.GetValue("replay_from") + "--" + value;
+                _from.text = Localize.GetValue("replay_from") + " " + ReplayCredit.Author(value);
             }
         }
     }

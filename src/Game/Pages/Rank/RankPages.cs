@@ -36,6 +36,7 @@ public static class RankPages
     private const float HeaderY = 530f;
     private const float RowsTop = 495f;
     private const float FooterY = -910f;
+    private const float BottomBandY = -684f;
 
     /// <summary>Builds "PageRank" under <paramref name="sceneNode"/> and returns its page component.</summary>
     public static UIPageRank BuildRank(Node sceneNode)
@@ -51,8 +52,18 @@ public static class RankPages
         Pictures.Whole(bg, "rank_panel").raycastTarget = true;
 
         Node contentGlobal = Content(bg, "ContentGlobal", "rank_title_total", "rank_header_levels", RankPrefabs.TotalScoreColumn, false, out Node globalLayout);
-        Node contentLevel = Content(bg, "ContentLevel", "rank_title_level", "rank_header_steps", RankPrefabs.LevelScoreColumn, true, out Node levelLayout);
+        // The level board's title names its level, which the page writes when it shows the board.
+        Node contentLevel = Content(bg, "ContentLevel", null, "rank_header_steps", RankPrefabs.LevelScoreColumn, true, out Node levelLayout);
         contentLevel.SetActive(false);
+
+        // Under the rows, on the panel's bottom band: whose scores these are, when the game keeps the boards itself.
+        Texts.Label(bg, UIPageRank.LocalNoteName, UIPageRank.LocalNoteKey, 34, Palette.ink, new Vector2(-130f, BottomBandY), new Vector2(580f, 50f), TextAnchor.MiddleLeft)
+            .node.SetActive(false);
+
+        // Beside it, the way to change the name these boards show: a line of text that is its own button.
+        Text rename = Texts.Label(bg, UIPageRank.RenameButtonName, UIPageRank.RenameKey, 38, Palette.cinnabar, new Vector2(300f, BottomBandY), new Vector2(300f, 56f));
+        rename.raycastTarget = true;
+        rename.node.AddComponent<Button>().onClick.AddPersistentCall(rank.Rename);
 
         Text message = Texts.Label(bg, "Message", null, 44, Palette.ink, Vector2.Zero, new Vector2(800f, 300f));
         message.node.SetActive(false);
@@ -74,10 +85,14 @@ public static class RankPages
     }
 
     /// <summary>One board's panel: its title, its column headers and the container of its rows.</summary>
-    private static Node Content(Node bg, string name, string titleKey, string scoreKey, (float left, float width) scoreColumn, bool replayColumn, out Node layout)
+    private static Node Content(Node bg, string name, string? titleKey, string scoreKey, (float left, float width) scoreColumn, bool replayColumn, out Node layout)
     {
         Node content = Nodes.Filling(bg, name);
-        Texts.Localized(Texts.Label(content, "Title", null, 60, Cream, new Vector2(0f, TitleY), new Vector2(640f, 110f)), titleKey);
+        Text title = Texts.Label(content, "Title", null, 60, Cream, new Vector2(0f, TitleY), new Vector2(640f, 110f));
+        if (titleKey is not null)
+        {
+            Texts.Localized(title, titleKey);
+        }
 
         Node header = Nodes.Child(content, "Header", new Vector2(0f, HeaderY), new Vector2(RankPrefabs.RowSize.X, 60f));
         Texts.Localized(HeaderCell(header, "Rank", RankPrefabs.RankColumn, TextAnchor.MiddleLeft), "rank_header_rank");

@@ -12,6 +12,7 @@ using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
 using Kingsgate.Pages.End;
+using Kingsgate.Pages.Menu;
 using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Records;
@@ -49,6 +50,24 @@ public sealed class UIPageRank : Component
 
     /// <summary>The curve of the flip out.</summary>
     public const string HideEase = "page_rotate_Ease";
+
+    /// <summary>The title of a level's board; {0} is the level's number.</summary>
+    public const string LevelTitleKey = "rank_title_level_of";
+
+    /// <summary>The title of a level's board whose level this game does not have.</summary>
+    public const string AnyLevelTitleKey = "rank_title_level";
+
+    /// <summary>The node of the note that the boards are kept on this computer.</summary>
+    public const string LocalNoteName = "LocalNote";
+
+    /// <summary>The text of that note.</summary>
+    public const string LocalNoteKey = "rank_local_note";
+
+    /// <summary>The node of the button that changes the player's name.</summary>
+    public const string RenameButtonName = "RenameButton";
+
+    /// <summary>That button's caption.</summary>
+    public const string RenameKey = "rank_rename";
 
     /// <summary>The template of a total-board row.</summary>
     public const string RankItemPrefab = "Assets/Prefabs/RankItem.prefab";
@@ -135,9 +154,32 @@ public sealed class UIPageRank : Component
         bool global = RankController.isGlobalMode;
         Require(_contentGlobal).SetActive(global);
         Require(_contentLevel).SetActive(!global);
+        ShowWhoseBoard(global);
         Load(global ? PostGlobal() : PostLevel());
         RankController.forceUpdate = false;
     }
+
+    /// <summary>Opens the name entry over the page with the name the boards show now, to change it.</summary>
+    public void Rename()
+    {
+        UIScene scene = currentScene;
+        if (scene.EnsurePage(PageInput.PageName) is PageInput entry)
+        {
+            entry.onRenamed = Renamed;
+            if (entry._input is { } field)
+            {
+                field.text = GameController.userName;
+            }
+        }
+
+        scene.ToPageAdditive(PageInput.PageName);
+    }
+
+    /// <summary>
+    /// After the name entry stored a new name: the service renames the player on the total board and on the board
+    /// of every level the player has a best on, then the board shown is read again under the new name.
+    /// </summary>
+    public void Renamed() => Load(RenameEverywhere());
 
     /// <summary>Runs when the page is hidden: the panel flips out to edge-on, and the page stays until it has.</summary>
     public void Hide()
@@ -187,6 +229,20 @@ public sealed class UIPageRank : Component
         }
     }
 
+    // The level board's title names its level; boards the game keeps itself say they hold this computer's scores.
+    private void ShowWhoseBoard(bool global)
+    {
+        if (!global && Require(_contentLevel).Find("Title")?.GetComponent<Text>() is { } title)
+        {
+            int index = MapSaveManager.ID2Index(RankController.ID ?? "");
+            title.text = index >= 0
+                ? Localize.GetValue(LevelTitleKey, (index + 1).ToString(CultureInfo.InvariantCulture))
+                : Localize.GetValue(AnyLevelTitleKey);
+        }
+
+        Require(BG).Find(LocalNoteName)?.SetActive(GameSettings.current.leaderboardUrl.Length == 0);
+    }
+
     private UIScene currentScene => (_page as UIPage)?.uiScene ?? UISceneManager.current
         ?? throw new InvalidOperationException("The rank page is not in a UI scene.");
 
@@ -224,6 +280,39 @@ public sealed class UIPageRank : Component
         }
 
         yield return RefreshLevel(_pageIndex);
+    }
+
+    private IEnumerator RenameEverywhere()
+    {
+        bool global = Require(_contentGlobal).activeSelf;
+        Begin(Require(global ? _globalLayout : _levelLayout));
+        string name = GameController.userName;
+        string me = GameController.UUID;
+        var renames = new List<PostRequest> { CloudSocial.ChangeName(KEY, me, name) };
+        for (int i = 0; i < MapSaveManager.count; i++)
+        {
+            // Only a level with a best was posted, so only its board can hold the player; a board that holds no
+            // entry of this device refuses the rename, which changes nothing.
+            if (MapSaveManager.Load(i) is { bestMergedStep: > 0 } save)
+            {
+                renames.Add(CloudSocial.ChangeName(KEY_Level + save.id, me, name));
+            }
+        }
+
+        foreach (PostRequest rename in renames)
+        {
+            yield return rename;
+        }
+
+        if (renames.FirstOrDefault(r => r.unreachable) is { } lost)
+        {
+            Log.Warning("[UIPageRank] The new name could not reach the leaderboard: " + lost.error);
+            ShowFailure(lost.error);
+            yield break;
+        }
+
+        _pageIndex = 0;
+        yield return global ? RefreshGlobal(0) : RefreshLevel(0);
     }
 
     private IEnumerator RefreshGlobal(int p)

@@ -37,10 +37,11 @@ public sealed class ShareBehaviour : Component
     /// <summary>What follows the text of a share, before the link.</summary>
     public const string LinkArrow = "==>";
 
+    // Copy is offered everywhere: the way to share where the game knows no network.
     private static readonly SharePlatform[] ChineseLevelPlatforms =
-        [SharePlatform.SinaWeibo, SharePlatform.WeChat, SharePlatform.WeChatMoments, SharePlatform.Twitter, SharePlatform.Facebook];
+        [SharePlatform.SinaWeibo, SharePlatform.WeChat, SharePlatform.WeChatMoments, SharePlatform.Twitter, SharePlatform.Facebook, SharePlatform.Copy];
 
-    private static readonly SharePlatform[] OtherLevelPlatforms = [SharePlatform.Twitter, SharePlatform.Facebook];
+    private static readonly SharePlatform[] OtherLevelPlatforms = [SharePlatform.Twitter, SharePlatform.Facebook, SharePlatform.Copy];
 
     private static readonly SharePlatform[] ChineseInvitePlatforms =
         [SharePlatform.SinaWeibo, SharePlatform.WeChat, SharePlatform.Twitter, SharePlatform.Facebook, SharePlatform.Copy];

@@ -3,7 +3,9 @@ using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Pages.End;
+using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Playfield;
+using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
@@ -12,18 +14,31 @@ using Kingsgate.Services.GameState;
 namespace Kingsgate.Pages.Watch;
 
 /// <summary>
-/// The replay page: a board without drag input that plays the watched replay one move per press of its one
-/// button, and after the last move shows "PageReplayEnd" over it. The board is made on the first show and
-/// reloaded on every show for the replay just opened.
+/// The replay page: a board without drag input that plays the watched replay one move per press of its next
+/// button, takes the last shown move back with its step-back button, and after the last move shows
+/// "PageReplayEnd" over it, once. The board is made on the first show and reloaded on every show for the replay
+/// just opened.
 /// </summary>
 public sealed class PageReplay : UIPage
 {
     private GameBox? _gameBox;
     private Button? _nextBtn;
     private Text? _nextLabel;
+    private Button? _backBtn;
 
     /// <summary>The replay's board, once the page has been shown.</summary>
     public GameBox? gameBox => _gameBox;
+
+    /// <summary>Whether the end page is up, over this page.</summary>
+    public bool endShown
+    {
+        get
+        {
+            int group = -1;
+            uiScene?.LastIndexOfPage(EndPageNames.ReplayEnd, out group, out _);
+            return group >= 0;
+        }
+    }
 
     /// <summary>The parts the page's builder made: the next button and its label.</summary>
     public void Setup(Button nextBtn, Text nextLabel)
@@ -31,6 +46,13 @@ public sealed class PageReplay : UIPage
         _nextBtn = nextBtn ?? throw new ArgumentNullException(nameof(nextBtn));
         _nextLabel = nextLabel ?? throw new ArgumentNullException(nameof(nextLabel));
         _nextBtn.onClick.AddPersistentCall(Next);
+    }
+
+    /// <summary>The step-back button, usable while a move has been shown.</summary>
+    public void SetupStepBack(Button backBtn)
+    {
+        _backBtn = backBtn ?? throw new ArgumentNullException(nameof(backBtn));
+        _backBtn.onClick.AddPersistentCall(StepBack);
     }
 
     /// <summary>
@@ -42,6 +64,11 @@ public sealed class PageReplay : UIPage
     {
         GameReplay watched = GameController.replay ?? throw new InvalidOperationException("No replay is being watched.");
         UIScene scene = uiScene ?? throw new InvalidOperationException("The replay page is not in a UI scene.");
+        if (endShown)
+        {
+            return;
+        }
+
         if (watched.isEnd)
         {
             UIPage endPage = scene.EnsurePage(EndPageNames.ReplayEnd);
@@ -66,7 +93,33 @@ public sealed class PageReplay : UIPage
         }
 
         GameController.NextStep();
-        SetLabel("replay_next");
+        ShowCursor();
+    }
+
+    /// <summary>
+    /// Takes the last shown move back: its piece glides back to the cell it came from and the step counter follows.
+    /// Nothing happens before the first move or while the end page is up.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The board does not show the move's piece where the move left it.</exception>
+    public void StepBack()
+    {
+        GameReplay watched = GameController.replay ?? throw new InvalidOperationException("No replay is being watched.");
+        if (endShown || watched.currentMergedStep == 0 || GameController.PreviousStep() is not { } undone)
+        {
+            return;
+        }
+
+        Point2 cell = GameRecord.SimulateNextPosition(undone);
+        Character piece = CharacterManager.FindByPosition(cell)
+            ?? throw new InvalidOperationException("Can not find character at " + cell);
+        BlockView view = RequireBox().FindBlockView(piece)
+            ?? throw new InvalidOperationException("The replay board shows no picture of " + piece + ".");
+        if (!view.Move(UndoHistory.Opposite(undone.dir)))
+        {
+            throw new InvalidOperationException("The replay's move " + undone + " cannot be taken back on this board.");
+        }
+
+        ShowCursor();
     }
 
     /// <inheritdoc/>
@@ -97,7 +150,18 @@ public sealed class PageReplay : UIPage
 
         MapSave open = GameController.currentSave ?? throw new InvalidOperationException("No replay is open to show.");
         _gameBox.LoadLevel(open, true);
-        SetLabel("replay_play");
+        ShowCursor();
+    }
+
+    // The first move is "played", later ones "next"; a step back needs a move shown.
+    private void ShowCursor()
+    {
+        bool atStart = GameController.replay is not { currentMergedStep: > 0 };
+        SetLabel(atStart ? "replay_play" : "replay_next");
+        if (_backBtn is not null)
+        {
+            _backBtn.interactable = !atStart;
+        }
     }
 
     private GameBox RequireBox() => _gameBox ?? throw new InvalidOperationException("The replay page has not been shown.");

@@ -1,6 +1,7 @@
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
+using Kingsgate.Pages.Playfield;
 
 namespace Kingsgate.Pages.Watch;
 
@@ -17,7 +18,7 @@ public sealed class PageReplayEnd : UIPage
         _from = from ?? throw new ArgumentNullException(nameof(from));
     }
 
-    /// <summary>Shows <paramref name="step"/> in "replay_end_des" (the number in red) and the author line " ---- " + "from" + name.</summary>
+    /// <summary>Shows <paramref name="step"/> in "replay_end_des" (the number in red) and the author line " ---- " + "from" + the credited name.</summary>
     public void Set(int step, string from)
     {
         ArgumentNullException.ThrowIfNull(from);
@@ -28,7 +29,7 @@ public sealed class PageReplayEnd : UIPage
 
         if (_from is not null)
         {
-            _from.text = " ---- " + Localize.GetValue("from") + " " + from;
+            _from.text = " ---- " + Localize.GetValue("from") + " " + ReplayCredit.Author(from);
         }
     }
 }

@@ -8,6 +8,7 @@ using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.Animation.Players;
 using Kingsgate.Framework.Localization;
+using Kingsgate.Pages.Playfield;
 using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Pages.Watch;
@@ -30,7 +31,7 @@ public sealed class ReplayBeginAnim : Component
     public void Play()
     {
         Text des = _des ?? throw new InvalidOperationException("The replay intro '" + node.name + "' is not set up.");
-        des.text = Localize.GetValue("replay_from") + "\n" + GameController.replayUserName;
+        des.text = Localize.GetValue("replay_from") + "\n" + ReplayCredit.Author(GameController.replayUserName);
         node.SetActive(true);
         StartRoutine(Run(des));
     }

@@ -208,6 +208,15 @@ public static partial class GameController
         return next;
     }
 
+    /// <summary>Takes the replay's last played move back and raises <see cref="onStepUpdate"/>; returns that move, or none at the start.</summary>
+    public static GameRecord.Step? PreviousStep()
+    {
+        GameReplay watched = _replay ?? throw new InvalidOperationException("No replay is being watched.");
+        GameRecord.Step? undone = watched.PreviousStep();
+        onStepUpdate?.Invoke(watched.currentMergedStep);
+        return undone;
+    }
+
     /// <summary>Forgets the play state and every listener, as at the start of a run. Stored preferences stay.</summary>
     internal static void Reset()
     {

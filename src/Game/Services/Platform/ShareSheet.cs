@@ -7,7 +7,7 @@ using Kingsgate.Kit;
 namespace Kingsgate.Services.Platform;
 
 /// <summary>
-/// The desktop's platform menu: a panel at the foot of the screen over a shade, with one button per offered
+/// The desktop's platform menu: the dialogs' panel at the foot of the screen over a shade, with one button per offered
 /// platform in the order given, three to a row, and a cancel button. Choosing a platform closes the sheet and
 /// hands that platform to the caller; cancelling, tapping the shade or the back key closes it with no share.
 /// </summary>
@@ -16,7 +16,11 @@ public sealed class ShareSheet : Component
     /// <summary>The node name of the cancel button.</summary>
     public const string CancelName = "Cancel";
 
+    /// <summary>The panel's picture, the dialogs' own.</summary>
+    public const string PanelArt = "dialog_panel";
+
     private const int Columns = 3;
+    private const float Margin = 24f;
     private static readonly Vector2 ButtonSize = new(300f, 140f);
     private const float ColumnStep = 330f;
     private const float RowStep = 170f;
@@ -41,26 +45,27 @@ public sealed class ShareSheet : Component
         root.AddComponent<Button>().onClick.AddPersistentCall(sheet.Cancel);
         root.AddComponent<BackKeyOverlay>().onBack = sheet.Cancel;
 
+        // The dialogs' paper panel, a margin in from the screen's foot and sides, and catching the taps on it.
         var panel = new Node("Panel", root);
         RectTransform rect = panel.AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = new Vector2(1f, 0f);
         rect.pivot = new Vector2(0.5f, 0f);
-        rect.anchoredPosition = Vector2.Zero;
-        Pictures.Plain(panel, Palette.paper, true);
+        rect.anchoredPosition = new Vector2(0f, Margin);
+        Pictures.Picture(panel, PanelArt).raycastTarget = true;
         sheet._panel = rect;
 
         Text title = Texts.Label(panel, "Title", null, 52, Palette.ink, Vector2.Zero, new Vector2(900f, 100f));
         Texts.Localized(title, "share_title");
+        // The kit's paper buttons for the networks and Copy, and its cinnabar one for the way out.
         foreach (SharePlatform platform in Enum.GetValues<SharePlatform>())
         {
-            Button button = Buttons.Plain(panel, platform.ToString(), LabelKey(platform), Vector2.Zero, ButtonSize,
-                platform == SharePlatform.Copy ? Palette.ink : Palette.jade);
+            Button button = Buttons.Wide(panel, platform.ToString(), LabelKey(platform), false, Vector2.Zero, ButtonSize);
             button.onClick.AddPersistentCall(() => sheet.Choose(platform));
             sheet._buttons[platform] = button;
         }
 
-        Buttons.Plain(panel, CancelName, "cancel", Vector2.Zero, new Vector2(960f, 120f), Palette.cinnabar)
+        Buttons.Wide(panel, CancelName, "cancel", true, Vector2.Zero, new Vector2(600f, 140f))
             .onClick.AddPersistentCall(sheet.Cancel);
         root.SetActive(false);
         return sheet;
@@ -111,7 +116,7 @@ public sealed class ShareSheet : Component
     {
         int rows = (_offered.Count + Columns - 1) / Columns;
         float height = 160f + rows * RowStep + 180f;
-        _panel!.sizeDelta = new Vector2(0f, height);
+        _panel!.sizeDelta = new Vector2(-2f * Margin, height);
         float top = height / 2f;
         _panel.node.children.First(c => c.name == "Title").GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, top - 80f);
         foreach ((SharePlatform platform, Button button) in _buttons)

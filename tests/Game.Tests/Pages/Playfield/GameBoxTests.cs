@@ -221,7 +221,7 @@ public sealed class GameBoxTests : IDisposable
         Assert.All(_stage.box.views.Values, v => Assert.Null(v.node.GetComponent<BlockViewTouch>()));
         Assert.False(_stage.box.node.Find("GameModeUI")!.activeSelf);
         Assert.True(_stage.box.node.Find("ReplayModeUI")!.activeSelf);
-        Assert.Equal("Replay by--Ann", _stage.box.node.Find("ReplayModeUI/From")!.GetComponent<Text>()!.text);
+        Assert.Equal("Replay by Ann", _stage.box.node.Find("ReplayModeUI/From")!.GetComponent<Text>()!.text);
         Assert.Equal(level.title, _stage.box.node.Find("ReplayModeUI/Title")!.GetComponent<Text>()!.text);
         GameBox another = UAssets.LoadInstantiate<GameBox>(BoardPrefabs.GameBoxPrefab)!;
         Assert.False(another.node.Find("GameModeUI/ReplayButton")!.activeSelf);

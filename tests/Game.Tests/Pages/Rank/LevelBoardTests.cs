@@ -47,7 +47,7 @@ public sealed class LevelBoardTests : IDisposable
         Assert.Equal(["/index.php/rank/data/" + LevelKey + "?uuid=" + RankStage.me + "&from=1&to=8"], _stage.targets);
         Assert.True(RankStage.Find(_stage.page.node, "ContentLevel").activeSelf);
         Assert.False(RankStage.Find(_stage.page.node, "ContentGlobal").activeSelf);
-        Assert.Equal("Level Ranking", RankStage.Find(RankStage.Find(_stage.page.node, "ContentLevel"), "Title").GetComponent<Kingsgate.Engine.UI.Text>()!.text);
+        Assert.Equal("Level 1 Ranking", RankStage.Find(RankStage.Find(_stage.page.node, "ContentLevel"), "Title").GetComponent<Kingsgate.Engine.UI.Text>()!.text);
     }
 
     [Fact]

@@ -9,9 +9,9 @@ public sealed class ShareMenuTests
     private const string EnSolved = "I solved “First Steps” in 3 steps in Kingsgate. Can you do better?";
 
     [Theory]
-    [InlineData("English", false, "Twitter,Facebook")]
+    [InlineData("English", false, "Twitter,Facebook,Copy")]
     [InlineData("English", true, "Twitter,Facebook,Copy")]
-    [InlineData("Chinese", false, "SinaWeibo,WeChat,WeChatMoments,Twitter,Facebook")]
+    [InlineData("Chinese", false, "SinaWeibo,WeChat,WeChatMoments,Twitter,Facebook,Copy")]
     [InlineData("Chinese", true, "SinaWeibo,WeChat,Twitter,Facebook,Copy")]
     public void TheSheetOffersTheNetworksOfTheSystemLanguage(string language, bool invite, string offered)
     {

@@ -43,11 +43,14 @@ public sealed class ReplayBeginAnimTests : IDisposable
 
         _stage.board.host.StepFrames(44);
         Assert.True(des.node.activeSelf);
+
+        // The text's own pop has settled by then.
+        _stage.board.host.StepFrames(16);
         Assert.Equal(new Vector3(4f, 4f, 1f), des.node.localScale);
         Assert.Equal(1f, des.color.a, 3);
         Assert.True(intro.activeSelf);
 
-        _stage.board.host.StepFrames(40 + 10);
+        _stage.board.host.StepFrames(40 + 10 - 16);
         Assert.True(intro.GetComponent<Image>()!.color.a < 0.7f);
         Assert.True(des.color.a < 1f);
 

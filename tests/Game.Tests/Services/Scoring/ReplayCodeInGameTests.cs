@@ -44,7 +44,7 @@ public sealed class ReplayCodeInGameTests
         Assert.Equal("PageReplay", stage.scene.currentPageID);
         Assert.True(GameController.isReplayMode);
         Assert.Equal(2, GameController.currentSaveIndex);
-        Assert.Equal("A shared code", GameController.replayUserName);
+        Assert.Equal("the code's author", GameController.replayUserName);
         Assert.Equal(6, GameController.bestStep);
 
         stage.host.clipboardText = "";
@@ -62,7 +62,7 @@ public sealed class ReplayCodeInGameTests
 
         Assert.EndsWith("PageReplay,PageReplayEnd", stage.shown);
         Assert.Equal(6, GameController.currentStep);
-        Assert.Contains("A shared code", stage.Find("PageReplayEnd/From").GetComponent<Text>()!.text);
+        Assert.Contains("the code's author", stage.Find("PageReplayEnd/From").GetComponent<Text>()!.text);
     }
 
     [Theory]
