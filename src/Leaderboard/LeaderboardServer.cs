@@ -63,12 +63,13 @@ public sealed class LeaderboardServer : IAsyncDisposable
     /// signals are left to the calling program; the service stops when it is disposed.
     /// </summary>
     public static Task<LeaderboardServer> StartAsync(LeaderboardOptions options, CancellationToken cancel = default) =>
-        StartAsync(options, ownsProcess: false, TimeProvider.System, cancel);
+        StartAsync(options, ownsProcess: false, options?.clock ?? TimeProvider.System, cancel);
 
     internal static async Task<LeaderboardServer> StartAsync(LeaderboardOptions options, bool ownsProcess, TimeProvider clock, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(options);
-        LevelCatalog levels = LevelCatalog.Load(options.levelsPath ?? LeaderboardOptions.shippedLevelsPath);
+        LevelCatalog levels = LevelCatalog.Load(options.levelsPath ?? LeaderboardOptions.shippedLevelsPath,
+            options.packsFolder ?? LeaderboardOptions.shippedPacksFolder);
         var metrics = new ServiceMetrics();
         SqlLeaderboardStore store = StoreFactory.Open(options.database, clock, metrics.StoreRetried);
         WebApplication? app = null;
@@ -78,7 +79,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
             await MigrateWhenReachableAsync(store, options.databaseWait, app.Logger, cancel);
             await app.StartAsync(cancel);
             string address = app.Urls.First().TrimEnd('/');
-            app.Logger.LogInformation("Listening on {Address} with {Levels} levels", address, levels.count);
+            app.Logger.LogInformation("Listening on {Address} with {Levels} levels and {Days} daily puzzles", address, levels.count, levels.dailyCount);
             return new LeaderboardServer(app, store, metrics, address);
         }
         catch
@@ -205,7 +206,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
         var limit = new PostLimit(counters, options.postsPerMinutePerDevice, options.postsPerMinutePerAddress, metrics);
         app.Use(next => context => limit.InvokeAsync(context, next));
 
-        var checker = new ScoreChecker(options.check, levels);
+        var checker = new ScoreChecker(options.check, levels, clock);
         app.MapGet(WirePaths.RankData + "/{key}", new RankReadHandler(store).HandleAsync);
         app.MapGet(WirePaths.RankUpload + "/{key}", new UploadHandler(store, checker, metrics, log).HandleAsync);
         app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store, metrics).HandleAsync);
