@@ -38,9 +38,11 @@ internal sealed class GameStage : IDisposable
 
     private readonly TempFolder _folder = new("kingsgate-game-");
     private readonly string? _resources;
+    private readonly TimeProvider _clock;
 
-    public GameStage(string? levelText = null)
+    public GameStage(string? levelText = null, TimeProvider? clock = null)
     {
+        _clock = clock ?? TimeProvider.System;
         if (levelText is not null)
         {
             _resources = Path.Combine(_folder.path, "resources");
@@ -173,6 +175,7 @@ internal sealed class GameStage : IDisposable
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             fixedFrameTime = Frame,
             systemLanguage = "English",
+            clock = _clock,
         });
         ScreenSize.Of(started).Set(540, 960);
         GameScenes.Start();

@@ -1,6 +1,7 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
+using Kingsgate.Puzzle.Levels;
 
 namespace Kingsgate.Services.GameState;
 
@@ -24,16 +25,28 @@ public static partial class GameController
     // Every setting is read from and written to the stored preferences on each access, never cached, so whatever
     // the preferences hold is what the game shows.
 
-    /// <summary>The highest level that may be played: levels 0 to this one are open. Stored first, then announced.</summary>
+    /// <summary>
+    /// The highest level of the active list (<see cref="MapSaveManager.activePack"/>) that may be played: levels 0 to
+    /// this one are open. Each pack keeps its own count, under its own key, read back within its levels; the
+    /// built-in list's is <see cref="builtInUnlockLevel"/>. Stored first, then announced.
+    /// </summary>
     public static int unlockLevel
     {
-        get => Prefs.GetInt(UnlockLevelKey, 0);
+        get => MapSaveManager.activePack is { } pack
+            ? Math.Clamp(Prefs.GetInt(UnlockKeyOf(pack), 0), 0, Math.Max(0, MapSaveManager.count - 1))
+            : builtInUnlockLevel;
         set
         {
-            Prefs.SetInt(UnlockLevelKey, value);
+            Prefs.SetInt(MapSaveManager.activePack is { } pack ? UnlockKeyOf(pack) : UnlockLevelKey, value);
             onLevelUnlocked?.Invoke(value);
         }
     }
+
+    /// <summary>The highest built-in level that may be played, whichever list is active: what the total board counts.</summary>
+    public static int builtInUnlockLevel => Prefs.GetInt(UnlockLevelKey, 0);
+
+    /// <summary>The stored key of a pack's unlocked count.</summary>
+    public static string UnlockKeyOf(string pack) => UnlockLevelKey + "_" + pack;
 
     /// <summary>The player's leaderboard name; empty until the player chooses one.</summary>
     public static string userName
