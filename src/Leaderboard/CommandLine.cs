@@ -22,6 +22,8 @@ internal static class CommandLine
           --db-password-file   a file holding the PostgreSQL password (else the variable KINGSGATE_DB_PASSWORD),
                                for a connection string without one, so no password shows on the command line
           --levels             the game's level text (default resources/map.txt beside the service)
+          --packs              the folder of the game's level packs and daily puzzles (default resources/packs
+                               beside the service)
           --check              the check key shared with the game (default the game's own)
           --posts-per-device   score posts and renames per device per minute (default 30)
           --posts-per-address  posts per network address per minute (default 600)
@@ -85,6 +87,7 @@ internal static class CommandLine
                 case "--db": database = value; break;
                 case "--db-password-file": passwordFile = value; break;
                 case "--levels": options.levelsPath = value; break;
+                case "--packs": options.packsFolder = value; break;
                 case "--check": options.check = Number(name, value); break;
                 case "--posts-per-device": options.postsPerMinutePerDevice = Positive(name, value); break;
                 case "--posts-per-address": options.postsPerMinutePerAddress = Positive(name, value); break;

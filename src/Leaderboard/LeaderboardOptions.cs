@@ -35,6 +35,12 @@ public sealed class LeaderboardOptions
     /// <summary>The game's level text; null reads the copy shipped beside the service (resources/map.txt).</summary>
     public string? levelsPath { get; set; }
 
+    /// <summary>The folder of the game's level packs and daily puzzles; null reads the copy shipped beside the service (resources/packs).</summary>
+    public string? packsFolder { get; set; }
+
+    /// <summary>The clock that says which day it is (UTC) for the daily boards, and times the limits.</summary>
+    public TimeProvider clock { get; set; } = TimeProvider.System;
+
     /// <summary>The key of the check code that travels with every score.</summary>
     public int check { get; set; } = DefaultCheck;
 
@@ -86,4 +92,7 @@ public sealed class LeaderboardOptions
 
     /// <summary>The copy of the game's level text that is shipped beside the service.</summary>
     public static string shippedLevelsPath => Path.Combine(AppContext.BaseDirectory, "resources", "map.txt");
+
+    /// <summary>The copy of the game's level packs that is shipped beside the service.</summary>
+    public static string shippedPacksFolder => Path.Combine(AppContext.BaseDirectory, "resources", "packs");
 }

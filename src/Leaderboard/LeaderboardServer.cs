@@ -78,12 +78,13 @@ public sealed class LeaderboardServer : IAsyncDisposable
     /// signals are left to the calling program; the service stops when it is disposed.
     /// </summary>
     public static Task<LeaderboardServer> StartAsync(LeaderboardOptions options, CancellationToken cancel = default) =>
-        StartAsync(options, ownsProcess: false, TimeProvider.System, cancel);
+        StartAsync(options, ownsProcess: false, options?.clock ?? TimeProvider.System, cancel);
 
     internal static async Task<LeaderboardServer> StartAsync(LeaderboardOptions options, bool ownsProcess, TimeProvider clock, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(options);
-        LevelCatalog levels = LevelCatalog.Load(options.levelsPath ?? LeaderboardOptions.shippedLevelsPath);
+        LevelCatalog levels = LevelCatalog.Load(options.levelsPath ?? LeaderboardOptions.shippedLevelsPath,
+            options.packsFolder ?? LeaderboardOptions.shippedPacksFolder);
         var metrics = new ServiceMetrics();
         SqlLeaderboardStore store = StoreFactory.Open(options.database, clock, metrics.StoreRetried);
         WebApplication? app = null;
@@ -93,8 +94,8 @@ public sealed class LeaderboardServer : IAsyncDisposable
             app = Build(options, store, levels, metrics, listeners, ownsProcess, clock);
             await MigrateWhenReachableAsync(store, options.databaseWait, app.Logger, cancel);
             await app.StartAsync(cancel);
-            app.Logger.LogInformation("Listening on {Address} with {Levels} levels; health and metrics on {Operator}",
-                listeners.playerAddress, levels.count, listeners.operatorAddress);
+            app.Logger.LogInformation("Listening on {Address} with {Levels} levels and {Days} daily puzzles; health and metrics on {Operator}",
+                listeners.playerAddress, levels.count, levels.dailyCount, listeners.operatorAddress);
             return new LeaderboardServer(app, store, metrics, listeners);
         }
         catch
@@ -224,7 +225,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
         var limit = new PostLimit(counters, options.postsPerMinutePerDevice, options.postsPerMinutePerAddress, metrics);
         app.Use(next => context => limit.InvokeAsync(context, next));
 
-        var checker = new ScoreChecker(options.check, levels);
+        var checker = new ScoreChecker(options.check, levels, clock);
         app.MapGet(WirePaths.RankData + "/{key}", new RankReadHandler(store, levels).HandleAsync);
         app.MapGet(WirePaths.RankUpload + "/{key}", new UploadHandler(store, checker, metrics, log).HandleAsync);
         app.MapGet(WirePaths.RankChange + "/{key}", new RenameHandler(store, levels, metrics).HandleAsync);

@@ -180,6 +180,6 @@ public sealed partial class ServiceProcess : IAsyncDisposable
     }
 
     // The log's own start line, in text and in JSON logs alike: both addresses.
-    [GeneratedRegex(@"Listening on (http://127\.0\.0\.1:\d+) with \d+ levels; health and metrics on (http://127\.0\.0\.1:\d+)")]
+    [GeneratedRegex(@"Listening on (http://127\.0\.0\.1:\d+) with \d+ levels[^;]*; health and metrics on (http://127\.0\.0\.1:\d+)")]
     private static partial Regex ListeningLine();
 }

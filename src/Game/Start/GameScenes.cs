@@ -1,5 +1,6 @@
 using Kingsgate.Engine.Assets;
 using Kingsgate.Engine.Core.Host;
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Scenes;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Framework.App;
@@ -29,12 +30,53 @@ public static class GameScenes
         string levelText = Resources.Load<TextAsset>(LevelResource)?.text
             ?? throw new InvalidOperationException("The level text (resource \"" + LevelResource + "\") is missing from the game's resources.");
         MapSaveManager.Configure(levelText, host.dataFolder, new EngineLogForPuzzle());
+        RegisterPacks();
 
         MoreGamesUrl.promotionEndpoint = GameSettings.current.promotionUrl;
         RegisterPrefabs(AssetBundleManager.Of(host));
 
         SceneManager.RegisterScene(BootSceneBuilder.SceneName, _ => BootSceneBuilder.Build());
         SceneManager.RegisterScene(MainSceneBuilder.SceneName, _ => MainSceneBuilder.Build());
+    }
+
+    /// <summary>
+    /// Adds every shipped level pack (the bands and the daily puzzles) to the catalogue, with its titles. A pack that
+    /// is missing or cannot be read is logged and left out: its tab is empty and the rest of the game plays on.
+    /// </summary>
+    public static void RegisterPacks()
+    {
+        var titles = new List<string>();
+        foreach (string pack in LevelPacks.bands.Append(LevelPacks.Daily))
+        {
+            string path = LevelPacks.Folder + "/" + Path.GetFileNameWithoutExtension(LevelPacks.LevelFileOf(pack));
+            string? text = Resources.Load<TextAsset>(path)?.text;
+            if (text is null)
+            {
+                Log.Error("The level pack \"" + pack + "\" (resource \"" + path + "\") is missing from the game's resources; its levels are left out.");
+                continue;
+            }
+
+            try
+            {
+                MapSaveManager.AddPack(pack, text);
+            }
+            catch (Exception error) when (error is FormatException or ArgumentException)
+            {
+                Log.Error("The level pack \"" + pack + "\" cannot be read, so its levels are left out: " + error.Message);
+                continue;
+            }
+
+            titles.Add(Resources.Load<TextAsset>(LevelPacks.Folder + "/" + Path.GetFileNameWithoutExtension(LevelPacks.TitleFileOf(pack)))?.text ?? "");
+        }
+
+        try
+        {
+            LevelTitle.SetPackTitles(titles);
+        }
+        catch (FormatException error)
+        {
+            Log.Error("The titles of the level packs cannot be read, so the packs show their English titles: " + error.Message);
+        }
     }
 
     /// <summary>Registers the builder of every prefab the bundles list with <paramref name="bundles"/>.</summary>

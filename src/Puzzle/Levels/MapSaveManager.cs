@@ -3,14 +3,21 @@ using Kingsgate.Puzzle.Records;
 namespace Kingsgate.Puzzle.Levels;
 
 /// <summary>
-/// The built-in levels and the player's progress in each: one live level object per level for the whole run, read
-/// from its save file the first time the level is asked for and written back by <see cref="MapSave.Save"/>.
-/// The game calls <see cref="Configure"/> once at start-up, before anything else here. Main thread only.
+/// The built-in levels, the level packs, and the player's progress in each: one live level object per level for the
+/// whole run, read from its save file the first time the level is asked for and written back by
+/// <see cref="MapSave.Save"/>. One list is active at a time, the built-in one or a pack's (<see cref="Use"/>): the
+/// indices of <see cref="Load"/>, <see cref="LoadNew"/>, <see cref="Reset"/> and <see cref="count"/> are the active
+/// list's, so the screens that walk a list walk whichever is active. Ids are unique across every list, so a level's
+/// save file and board are its own whichever list holds it. The game calls <see cref="Configure"/> once at start-up,
+/// before anything else here, then <see cref="AddPack"/> per pack. Main thread only.
 /// </summary>
 public static class MapSaveManager
 {
-    private static readonly List<MapSave> _defaultSaves = [];
+    private static readonly List<MapSave> _builtIn = [];
+    private static readonly Dictionary<string, List<MapSave>> _packs = [];
     private static readonly Dictionary<string, MapSave> _defaultSaveMap = [];
+    private static readonly Dictionary<string, string?> _packOfId = [];
+    private static List<MapSave> _defaultSaves = _builtIn;
     private static readonly Dictionary<string, MapSave> _customSaver = [];
     private static string? _path;
     private static IPuzzleLog? _log;
@@ -28,6 +35,78 @@ public static class MapSaveManager
     }
 
     internal static IPuzzleLog log => _log ?? throw NotConfigured();
+
+    /// <summary>The pack whose list is active; null for the built-in levels.</summary>
+    public static string? activePack { get; private set; }
+
+    /// <summary>
+    /// Adds a pack of levels from its level text. Its ids must be new; a malformed line, a bad or taken id throws and
+    /// adds nothing.
+    /// </summary>
+    public static void AddPack(string pack, string levelText)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(pack);
+        EnsureConfigured();
+        if (_packs.ContainsKey(pack))
+        {
+            throw new ArgumentException("The pack " + pack + " is added already.");
+        }
+
+        List<MapSave> levels = LevelText.Parse(levelText);
+        var ids = new HashSet<string>();
+        foreach (MapSave level in levels)
+        {
+            if (!LevelId.IsValid(level.id))
+            {
+                throw InvalidId(level.id);
+            }
+
+            if (_defaultSaveMap.ContainsKey(level.id) || !ids.Add(level.id))
+            {
+                throw DuplicateId(level.id);
+            }
+        }
+
+        _packs[pack] = levels;
+        foreach (MapSave level in levels)
+        {
+            _defaultSaveMap[level.id] = level;
+            _packOfId[level.id] = pack;
+        }
+    }
+
+    /// <summary>Makes the list of <paramref name="pack"/> the active one; null makes the built-in list active.</summary>
+    public static void Use(string? pack)
+    {
+        EnsureConfigured();
+        _defaultSaves = pack is null ? _builtIn
+            : _packs.GetValueOrDefault(pack) ?? throw new ArgumentException("There is no level pack " + pack + ".", nameof(pack));
+        activePack = pack;
+    }
+
+    /// <summary>How many levels <paramref name="pack"/> holds (null: the built-in list); 0 for a pack that was not added.</summary>
+    public static int CountOf(string? pack)
+    {
+        EnsureConfigured();
+        return pack is null ? _builtIn.Count : _packs.GetValueOrDefault(pack)?.Count ?? 0;
+    }
+
+    /// <summary>
+    /// Makes the list that holds the level <paramref name="id"/> active and answers the level's index in it; -1 (and
+    /// no change) when no list holds it.
+    /// </summary>
+    public static int UseListOf(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        EnsureConfigured();
+        if (!_packOfId.TryGetValue(id, out string? pack))
+        {
+            return -1;
+        }
+
+        Use(pack);
+        return _defaultSaveMap[id].index;
+    }
 
     /// <summary>
     /// Reads the built-in level text and sets the data folder and the log. Any earlier levels and live level objects
@@ -93,6 +172,7 @@ public static class MapSaveManager
         return fresh;
     }
 
+    /// <summary>The index of the level <paramref name="id"/> in the list that holds it, which may not be the active one; -1 for none.</summary>
     public static int ID2Index(string id) => FindDefaultSaveByID(id)?.index ?? -1;
 
     public static MapSave? FindDefaultSaveByID(string id)
@@ -174,14 +254,19 @@ public static class MapSaveManager
             throw DuplicateId(save.id);
         }
 
-        _defaultSaves.Add(save);
+        _packOfId[save.id] = null;
+        _builtIn.Add(save);
     }
 
-    /// <summary>Empties the built-in list; the live level objects stay.</summary>
+    /// <summary>Empties the built-in list and drops every pack, making the built-in list active; the live level objects stay.</summary>
     public static void Clear()
     {
-        _defaultSaves.Clear();
+        _builtIn.Clear();
+        _packs.Clear();
         _defaultSaveMap.Clear();
+        _packOfId.Clear();
+        _defaultSaves = _builtIn;
+        activePack = null;
     }
 
     private static MapSave Live(MapSave template)

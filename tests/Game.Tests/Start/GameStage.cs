@@ -41,15 +41,17 @@ internal sealed class GameStage : IDisposable
     private readonly string? _resources;
     private readonly string _language;
     private readonly string? _dataFolder;
+    private readonly TimeProvider _clock;
 
     /// <summary>
     /// The game on the shipped levels, or on <paramref name="levelText"/>, in <paramref name="language"/>, in a fresh
-    /// data folder or in <paramref name="dataFolder"/>.
+    /// data folder or in <paramref name="dataFolder"/>, on <paramref name="clock"/> (the system's by default).
     /// </summary>
-    public GameStage(string? levelText = null, string language = "English", string? dataFolder = null)
+    public GameStage(string? levelText = null, string language = "English", string? dataFolder = null, TimeProvider? clock = null)
     {
         _language = language;
         _dataFolder = dataFolder;
+        _clock = clock ?? TimeProvider.System;
         if (levelText is not null)
         {
             _resources = Path.Combine(_folder.path, "resources");
@@ -184,6 +186,7 @@ internal sealed class GameStage : IDisposable
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             fixedFrameTime = Frame,
             systemLanguage = _language,
+            clock = _clock,
         });
         ScreenSize.Of(started).Set(540, 960);
         GameScenes.Start();

@@ -15,6 +15,12 @@ public sealed class HostOptions
     /// <summary>The folder of files shipped with the application; by default "StreamingAssets" beside the executable.</summary>
     public string? streamingAssetsFolder { get; init; }
 
+    /// <summary>
+    /// The wall clock: the calendar date and time of day that the application reads (frame time comes from the frames
+    /// instead). Tests set a day of their own.
+    /// </summary>
+    public TimeProvider clock { get; init; } = TimeProvider.System;
+
     /// <summary>The length of one headless frame in seconds.</summary>
     public double fixedFrameTime { get; init; } = 1.0 / 60.0;
 

@@ -9,7 +9,7 @@ namespace Kingsgate.Pages.End;
 
 /// <summary>
 /// The end page's way on: closes the end page and slides the next level in on the game page. On the last level
-/// there is no next one, so the button only closes the card and the solved board stays on show.
+/// and on a daily puzzle there is no next one, so the button only closes the card and the solved board stays on show.
 /// </summary>
 public sealed class NextLevelButton : Component
 {
@@ -22,7 +22,7 @@ public sealed class NextLevelButton : Component
         }
 
         scene.Back();
-        if (GameController.currentSaveIndex < MapSaveManager.count - 1 && scene.FindUIByName(PageMain.PageName) is PageMain game)
+        if (!GameController.isDailyOpen && GameController.currentSaveIndex < MapSaveManager.count - 1 && scene.FindUIByName(PageMain.PageName) is PageMain game)
         {
             game.Next();
         }

@@ -105,7 +105,7 @@ public sealed class PageMain : UIPage
         GameBox? incoming = null;
         if (save is not null)
         {
-            if (save.record.completed && GameController.unlockLevel == save.index)
+            if (save.record.completed && !GameController.isDailyOpen && GameController.unlockLevel == save.index)
             {
                 GameController.unlockLevel = save.index + 1;
             }
@@ -131,12 +131,13 @@ public sealed class PageMain : UIPage
         int index = save?.index ?? -1;
         if (_preButton is not null)
         {
-            _preButton.disable = save is null || index <= 0;
+            _preButton.disable = save is null || index <= 0 || GameController.isDailyOpen;
         }
 
         if (_nextButton is not null)
         {
-            _nextButton.disable = save is null || index >= MapSaveManager.count - 1 || GameController.unlockLevel < index + 1;
+            _nextButton.disable = save is null || index >= MapSaveManager.count - 1 || GameController.unlockLevel < index + 1
+                || GameController.isDailyOpen;
         }
     }
 

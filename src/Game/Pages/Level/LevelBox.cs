@@ -14,8 +14,10 @@ using Kingsgate.Services.GameState;
 namespace Kingsgate.Pages.Level;
 
 /// <summary>
-/// The level list: one entry per level of the catalogue in a pooled list, built on the first <see cref="Show"/> and
-/// scrolled so that the highest open level is at the top. An open level's entry opens it on the game page; the
+/// The level list: one entry per level of one list of the catalogue (the built-in levels or a pack's, chosen by
+/// <see cref="ShowPack"/>; or none, for a tab whose levels live elsewhere) in a pooled list, built on the first
+/// <see cref="Show"/> and scrolled so that the highest open level is at the top. While the page shows, the list it
+/// shows is the catalogue's active list, so the game page's next and previous walk it. An open level's entry opens it on the game page; the
 /// entry right after the highest open level offers, while a rewarded video is ready, to unlock it by watching one.
 /// Entries follow the game controller: an unlocked level and a new best record rebuild the entries they change.
 /// </summary>
@@ -43,6 +45,8 @@ public sealed class LevelBox : Component
     public const string OkKey = "ok";
 
     private bool _isFirstShow = true;
+    private string? _pack;
+    private bool _showsNone;
     private Action<int>? _onLevelUnlocked;
     private Action<int, int>? _onBestStepUpdate;
 
@@ -55,12 +59,40 @@ public sealed class LevelBox : Component
     /// <summary>The pooled list on the scroll view.</summary>
     public CommonPoolList? _levelList { get; set; }
 
+    /// <summary>The pack whose levels the list shows; null for the built-in levels.</summary>
+    public string? pack => _pack;
+
+    /// <summary>How many entries the list shows.</summary>
+    public int count => _showsNone ? 0 : MapSaveManager.count;
+
+    /// <summary>Shows the levels of <paramref name="shown"/> (null: the built-in levels), making its list the active one.</summary>
+    public void ShowPack(string? shown)
+    {
+        _pack = shown;
+        _showsNone = false;
+        MapSaveManager.Use(shown);
+        Rebuild();
+    }
+
+    /// <summary>Shows no levels, leaving the active list as it is.</summary>
+    public void ShowNone()
+    {
+        _showsNone = true;
+        Rebuild();
+    }
+
     /// <summary>
-    /// Called on every show of the page: the first builds the list; later ones refresh the entry that may offer
-    /// an unlock, so that a video that became ready meanwhile is offered.
+    /// Called on every show of the page: the first builds the list; later ones make the shown list the active one
+    /// again (a replay or a code may have opened another) and refresh the entry that may offer an unlock, so that a
+    /// video that became ready meanwhile is offered.
     /// </summary>
     public void Show()
     {
+        if (!_showsNone)
+        {
+            MapSaveManager.Use(_pack);
+        }
+
         if (_isFirstShow)
         {
             OnShow();
@@ -102,14 +134,8 @@ public sealed class LevelBox : Component
     private void OnShow()
     {
         CommonPoolList list = _levelList ?? throw new InvalidOperationException("The level list on '" + node.name + "' has no pooled list.");
-        int count = MapSaveManager.count;
-        var data = new object[count];
-        for (int i = 0; i < count; i++)
-        {
-            data[i] = i;
-        }
-
-        float progress = list.dynamicList.MeasureProgress(ItemSize, count, GameController.unlockLevel);
+        object[] data = Entries();
+        float progress = list.dynamicList.MeasureProgress(ItemSize, data.Length, GameController.unlockLevel);
         Log.Message("Locate progress to " + progress.ToString(CultureInfo.InvariantCulture));
         list.Setup(new CommonPoolList.Config
         {
@@ -121,6 +147,32 @@ public sealed class LevelBox : Component
         _isFirstShow = false;
         list.dynamicList.progress = progress;
         StartRoutine(LocateAgain(list.dynamicList, progress));
+    }
+
+    // A list already built takes the new entries and scrolls to the highest open level of the list now shown.
+    private void Rebuild()
+    {
+        if (_isFirstShow || _levelList is not { } list)
+        {
+            return;
+        }
+
+        object[] data = Entries();
+        list.UpdateDatas(data);
+        float progress = list.dynamicList.MeasureProgress(ItemSize, data.Length, GameController.unlockLevel);
+        list.dynamicList.progress = progress;
+        StartRoutine(LocateAgain(list.dynamicList, progress));
+    }
+
+    private object[] Entries()
+    {
+        var data = new object[count];
+        for (int i = 0; i < data.Length; i++)
+        {
+            data[i] = i;
+        }
+
+        return data;
     }
 
     // The content's length settles over the frames after the build, so the position is set once more a frame later.

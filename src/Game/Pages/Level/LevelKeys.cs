@@ -5,7 +5,6 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.UI;
 using Kingsgate.Framework.Widgets;
 using Kingsgate.Kit;
-using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 using EngineInput = Kingsgate.Engine.Input.Input;
 
@@ -31,6 +30,9 @@ public sealed class LevelKeys : Component
     /// <summary>The list the cursor walks.</summary>
     public void Setup(LevelBox box) => _box = box ?? throw new ArgumentNullException(nameof(box));
 
+    /// <summary>Puts the cursor back on the highest open level at the next frame, as when the page is shown: the list changed.</summary>
+    public void ResetCursor() => _cursor = -1;
+
     /// <inheritdoc/>
     protected override void OnEnable() => _cursor = -1;
 
@@ -38,7 +40,7 @@ public sealed class LevelKeys : Component
     protected override void Update()
     {
         _page ??= GetComponent<UIPage>();
-        int count = MapSaveManager.count;
+        int count = _box?.count ?? 0;
         if (_page is null || _box?._levelList is not { } list || count == 0 || !_front.Steady(_page.name))
         {
             return;

@@ -50,6 +50,16 @@ public static class LevelPages
     /// <summary>The key of the page's title.</summary>
     public const string TitleKey = "level_title";
 
+    /// <summary>The keys of the tabs' labels, in tab order: the built-in levels, the bands, the player's own levels.</summary>
+    public static readonly IReadOnlyList<string> TabKeys = ["tab_classic", "tab_easy", "tab_medium", "tab_hard", "tab_expert", "tab_own"];
+
+    /// <summary>The key of the note on the tab of the player's own levels while it lists none.</summary>
+    public const string OwnEmptyKey = "own_levels_empty";
+
+    // The tab bar under the title: one plain button per tab, on a pitch of 174.
+    private const float TabPitch = 174f;
+    private static readonly Vector2 TabSize = new(168f, 96f);
+
     private static readonly Color Cream = new(0.96f, 0.91f, 0.78f);
     private static readonly Color Ink = new(0.36f, 0.25f, 0.13f);
 
@@ -76,7 +86,9 @@ public static class LevelPages
         box.scroll = scroll;
         box.PrefabItem = BuildEntry;
         box._levelList = scroll.GetComponent<CommonPoolList>();
-        node.AddComponent<LevelKeys>().Setup(box);
+        LevelKeys keys = node.AddComponent<LevelKeys>();
+        keys.Setup(box);
+        BuildTabs(node, box, keys);
 
         Node plaque = Nodes.Child(node, "Title", new Vector2(0f, 860f), new Vector2(640f, 120f));
         Pictures.Whole(plaque, PlaqueArt);
@@ -130,12 +142,30 @@ public static class LevelPages
         UIEffectGroup.AddTo(root);
     }
 
-    // The scroll view between the title and the bottom edge: a masked viewport over a content anchored to its top,
+    // The tab bar between the title and the list, and the note the own levels' tab shows over the empty list.
+    private static void BuildTabs(Node page, LevelBox box, LevelKeys keys)
+    {
+        Node bar = Nodes.Child(page, "Tabs", new Vector2(0f, 718f), new Vector2(TabPitch * TabKeys.Count, TabSize.Y));
+        float first = -TabPitch * (TabKeys.Count - 1) / 2f;
+        for (int i = 0; i < TabKeys.Count; i++)
+        {
+            Buttons.Plain(bar, "Tab" + i, TabKeys[i], new Vector2(first + TabPitch * i, 0f), TabSize, Palette.walnut)
+                .node.Find("Label")!.GetComponent<Text>()!.fontSize = 40;
+        }
+
+        UTab tabs = bar.AddComponent<UTab>();
+        tabs.normalColor = Palette.walnut;
+        tabs.selectedColor = Palette.cinnabar;
+        Text note = Texts.Label(page, "OwnLevelsNote", OwnEmptyKey, 48, Cream, new Vector2(0f, 200f), new Vector2(900f, 240f));
+        page.AddComponent<LevelTabs>().Setup(tabs, box, keys, note.node);
+    }
+
+    // The scroll view between the tabs and the bottom edge: a masked viewport over a content anchored to its top,
     // made into the pooled level list.
     private static ScrollRect BuildScroll(Node page)
     {
         var node = new Node("Scroll", page);
-        Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -200f));
+        Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -300f));
         ScrollRect scroll = node.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         // A notch of the wheel moves the list by one level, as lists of rows do elsewhere.

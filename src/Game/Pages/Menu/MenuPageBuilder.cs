@@ -11,8 +11,8 @@ using Kingsgate.Services.GameState;
 namespace Kingsgate.Pages.Menu;
 
 /// <summary>
-/// The menu page "PageMenu": the game's title over the ink-wash mountains, the buttons that start playing, open the
-/// level list and the leaderboard, and a row of round buttons for music, sound, rating, the invitation and quitting.
+/// The menu page "PageMenu": the game's title over the ink-wash mountains, today's daily puzzle with the streak and
+/// today's board, the buttons that start playing, open the level list and the leaderboard, and a row of round buttons for music, sound, rating, the invitation and quitting.
 /// </summary>
 public static class MenuPageBuilder
 {
@@ -66,7 +66,26 @@ public static class MenuPageBuilder
         // The invitation and the platform leaderboard hide themselves on this platform when the menu starts.
         menu.inviteFriendButton = SharePrefabs.BuildInviteButton(node, new Vector2(0f, -460f)).GetComponent<Button>();
         SharePrefabs.BuildGameCenterButton(node, new Vector2(0f, -460f));
+
+        // Last among the page's children, so the keys walk the menu's own buttons first.
+        BuildDaily(node);
         return menu;
+    }
+
+    // Today's puzzle between the title and the play button: a wide button with the puzzle's title, and under it the
+    // streak beside the button of today's board.
+    private static void BuildDaily(Node menu)
+    {
+        Node node = Nodes.Child(menu, "Daily", new Vector2(0f, 400f), new Vector2(900f, 300f));
+        DailyPanel panel = node.AddComponent<DailyPanel>();
+        Button play = Buttons.Wide(node, "PlayButton", null, false, new Vector2(0f, 60f), new Vector2(900f, 160f));
+        play.onClick.AddListener(panel.Play);
+        Text title = play.node.Find("Text")!.GetComponent<Text>()!;
+        title.fontSize = 46;
+        Text streak = Texts.Label(node, "Streak", null, 40, Palette.ink, new Vector2(-170f, -90f), new Vector2(560f, 80f));
+        Buttons.Plain(node, "RankButton", "daily_rank", new Vector2(300f, -90f), new Vector2(300f, 84f), Palette.jade)
+            .onClick.AddListener(panel.ShowBoard);
+        panel.Setup(title, streak);
     }
 
     // The cinnabar slash laid over a switch's icon while it is off.

@@ -254,7 +254,7 @@ public sealed class UIPageRank : Component
     private IEnumerator PostGlobal()
     {
         Begin(Require(_globalLayout));
-        PostRequest post = CloudSocial.PostScore(KEY, GameController.UUID, GameController.userName, GameController.unlockLevel + 1, false, null);
+        PostRequest post = CloudSocial.PostScore(KEY, GameController.UUID, GameController.userName, GameController.builtInUnlockLevel + 1, false, null);
         yield return post;
         if (!post.success)
         {
@@ -348,7 +348,7 @@ public sealed class UIPageRank : Component
         Node layout = Require(_levelLayout);
         Begin(layout);
         int from = p * PageLength + 1;
-        RankRequest request = CloudSocial.RequestRank(KEY_Level + RankController.ID, from, p * PageLength + PageLength);
+        RankRequest request = CloudSocial.RequestRank(GameController.BoardKeyOf(RankController.ID ?? ""), from, p * PageLength + PageLength);
         yield return request;
         if (!request.success)
         {
@@ -461,7 +461,7 @@ public sealed class UIPageRank : Component
         }
 
         // The replay page names the author: with the same words masked as on the list.
-        GameController.LoadReplay(new GameReplay(record), MapSaveManager.ID2Index(RankController.ID ?? ""), IllegalWordDetection.Filter(item.name, "*"));
+        GameController.LoadReplay(new GameReplay(record), MapSaveManager.UseListOf(RankController.ID ?? ""), IllegalWordDetection.Filter(item.name, "*"));
         currentScene.ToPage(EndPageNames.Replay);
     }
 

@@ -55,7 +55,7 @@ public sealed class GameCenterButton : Component
     }
 
     private static void Report(PlatformLeaderboard board) =>
-        board.ReportScore(GameController.unlockLevel, RankID, success =>
+        board.ReportScore(GameController.builtInUnlockLevel, RankID, success =>
         {
             if (success)
             {

@@ -4,6 +4,7 @@ using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Menu;
+using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Scoring;
 
@@ -50,7 +51,7 @@ public sealed class PageWatchCode : UIPage
 
         UIScene scene = uiScene ?? throw new InvalidOperationException("The code page is not in a UI scene.");
         scene.Back();
-        GameController.LoadReplay(replay, reading.levelIndex, Localize.GetValue(AuthorKey));
+        GameController.LoadReplay(replay, MapSaveManager.UseListOf(reading.levelId), Localize.GetValue(AuthorKey));
         scene.ToPage(EndPageNames.Replay);
     }
 }

@@ -10,6 +10,13 @@ public static partial class GameController
     /// <summary>The board key of a level: this prefix followed by the level's id.</summary>
     public const string LevelBoardPrefix = BoardKeys.LevelPrefix;
 
+    /// <summary>The key of the board of the level <paramref name="levelId"/>: its day's board for a daily puzzle, else its own level board.</summary>
+    public static string BoardKeyOf(string levelId)
+    {
+        ArgumentNullException.ThrowIfNull(levelId);
+        return LevelPacks.DayOfDailyId(levelId) is DateOnly day ? BoardKeys.DailyKeyOf(day) : LevelBoardPrefix + levelId;
+    }
+
     /// <summary>
     /// Posts the open level's best replay as the player's score on the level's board, forced, with the replay's
     /// text as the payload. Nothing is sent (and none returned) until the level's record is completed, without a
@@ -43,7 +50,7 @@ public static partial class GameController
             return null;
         }
 
-        PostRequest request = CloudSocial.PostScore(LevelBoardPrefix + open.id, UUID, name,
+        PostRequest request = CloudSocial.PostScore(BoardKeyOf(open.id), UUID, name,
             open.bestReplay!.totalMergedStep, true, open.bestReplay.Encode());
         request.onCompleted += () =>
         {

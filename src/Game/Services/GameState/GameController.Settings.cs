@@ -26,19 +26,32 @@ public static partial class GameController
     // the preferences hold is what the game shows.
 
     /// <summary>
-    /// The highest level that may be played: levels 0 to this one are open; the level count once the last is passed.
-    /// Stored first, then announced. A stored value outside 0 to the level count (an edited or damaged file) reads as
-    /// the nearer end, so the first level is always open and the list never counts past its levels.
+    /// The highest level of the active list (<see cref="MapSaveManager.activePack"/>) that may be played: levels 0 to
+    /// this one are open. Each pack keeps its own count, under its own key, read back within its levels; the
+    /// built-in list's is <see cref="builtInUnlockLevel"/>. Stored first, then announced.
     /// </summary>
     public static int unlockLevel
     {
-        get => Math.Clamp(Prefs.GetInt(UnlockLevelKey, 0), 0, MapSaveManager.count);
+        get => MapSaveManager.activePack is { } pack
+            ? Math.Clamp(Prefs.GetInt(UnlockKeyOf(pack), 0), 0, Math.Max(0, MapSaveManager.count - 1))
+            : builtInUnlockLevel;
         set
         {
-            Prefs.SetInt(UnlockLevelKey, value);
+            Prefs.SetInt(MapSaveManager.activePack is { } pack ? UnlockKeyOf(pack) : UnlockLevelKey, value);
             onLevelUnlocked?.Invoke(value);
         }
     }
+
+    /// <summary>The highest built-in level that may be played, whichever list is active: what the total board counts.</summary>
+    /// <remarks>
+    /// Levels 0 to this one of the built-in list are open; the level count once the last is passed. A stored value
+    /// outside 0 to the level count (an edited or damaged file) reads as the nearer end, so the first level is always
+    /// open and the list never counts past its levels.
+    /// </remarks>
+    public static int builtInUnlockLevel => Math.Clamp(Prefs.GetInt(UnlockLevelKey, 0), 0, MapSaveManager.CountOf(null));
+
+    /// <summary>The stored key of a pack's unlocked count.</summary>
+    public static string UnlockKeyOf(string pack) => UnlockLevelKey + "_" + pack;
 
     /// <summary>The player's leaderboard name; empty until the player chooses one.</summary>
     public static string userName

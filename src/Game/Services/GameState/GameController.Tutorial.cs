@@ -1,4 +1,5 @@
 using Kingsgate.Puzzle.Geometry;
+using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
 using Kingsgate.Puzzle.Records;
 
@@ -15,8 +16,8 @@ public static partial class GameController
     /// <summary>The index of the current scripted move in <see cref="TutorialData.steps"/>; back to 0 only on a restart.</summary>
     public static int tutorialStep { get; private set; }
 
-    /// <summary>True when the open level is the first level and nothing has been played on it yet.</summary>
-    public static bool shouldEnableTutorial => _save is { index: 0, record.totalStep: 0 };
+    /// <summary>True when the open level is the first built-in level and nothing has been played on it yet; the packs have no tutorial.</summary>
+    public static bool shouldEnableTutorial => _save is { index: 0, record.totalStep: 0 } && MapSaveManager.activePack is null;
 
     /// <summary>The direction of the current scripted move.</summary>
     public static Direction currentTutorialDir => CurrentTutorialMove().dir;

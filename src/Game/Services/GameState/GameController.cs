@@ -173,7 +173,8 @@ public static partial class GameController
 
     /// <summary>
     /// The king has left through the exit: the record is completed and becomes the best when it beats it (the best
-    /// is then posted), the next level is unlocked when this was the highest, the end page is shown over the game
+    /// is then posted), the next level is unlocked when this was the highest (a daily puzzle counts in the streak
+    /// instead), the end page is shown over the game
     /// page and <see cref="onLevelPass"/> is raised. The save file is written later, when the level is left.
     /// </summary>
     public static void PassGame()
@@ -189,8 +190,11 @@ public static partial class GameController
             PostLevelReplay();
         }
 
-        int unlocked = unlockLevel;
-        if (open.index >= unlocked)
+        if (LevelPacks.DayOfDailyId(open.id) is DateOnly day)
+        {
+            CountDailyPass(day);
+        }
+        else if (unlockLevel is int unlocked && open.index >= unlocked)
         {
             unlockLevel = unlocked + 1;
         }

@@ -103,6 +103,7 @@ public sealed class InProcessLeaderboard
         {
             database = "sqlite:" + Path.Combine(host.dataFolder, DatabaseFileName),
             check = GameSettings.current.leaderboardCheck,
+            clock = host.options.clock,
             logSink = WriteToGameLog,
         });
         _hosted.Set(host, service);

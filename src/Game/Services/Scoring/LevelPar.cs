@@ -4,8 +4,8 @@ using Kingsgate.Puzzle.Levels;
 namespace Kingsgate.Services.Scoring;
 
 /// <summary>
-/// The par of the built-in levels for the screens: the packaged resource <see cref="Resource"/> read on first use
-/// into a <see cref="ParTable"/>, which solves what the resource lacks. Main thread only.
+/// The par of the built-in and pack levels for the screens: the packaged resource <see cref="Resource"/> and each
+/// pack's par file read on first use into one <see cref="ParTable"/>, which solves what they lack. Main thread only.
 /// </summary>
 public static class LevelPar
 {
@@ -20,6 +20,10 @@ public static class LevelPar
     /// <summary>The stars earned on <paramref name="level"/> by a pass of <paramref name="mergedSteps"/> (0: none).</summary>
     public static int StarsOf(MapSave level, int mergedSteps) => StarRating.Of(mergedSteps, Of(level));
 
-    // A missing resource leaves an empty table, whose every par is solved on first use.
-    private static ParTable Table() => _table ??= new ParTable(Resources.Load<TextAsset>(Resource)?.text ?? "");
+    // A missing resource leaves its levels out of the table, so their pars are solved on first use.
+    private static ParTable Table() => _table ??= new ParTable(string.Join('\n',
+        LevelPacks.bands.Append(LevelPacks.Daily)
+            .Select(pack => LevelPacks.Folder + "/" + Path.GetFileNameWithoutExtension(LevelPacks.ParFileOf(pack)))
+            .Prepend(Resource)
+            .Select(path => Resources.Load<TextAsset>(path)?.text ?? "")));
 }

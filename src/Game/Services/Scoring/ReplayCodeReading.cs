@@ -5,14 +5,15 @@ using Kingsgate.Puzzle.Verifying;
 namespace Kingsgate.Services.Scoring;
 
 /// <summary>
-/// A pasted solution code read against the built-in levels: either the level it solves and the replay to watch,
+/// A pasted solution code read against the built-in and pack levels: either the level it solves and the replay to watch,
 /// or the fault and the string table key of the message that explains it. Reading changes nothing.
 /// </summary>
 public sealed class ReplayCodeReading
 {
-    private ReplayCodeReading(ReplayCodeFault fault, int levelIndex, GameReplay? replay)
+    private ReplayCodeReading(ReplayCodeFault fault, string levelId, int levelIndex, GameReplay? replay)
     {
         this.fault = fault;
+        this.levelId = levelId;
         this.levelIndex = levelIndex;
         this.replay = replay;
     }
@@ -20,7 +21,10 @@ public sealed class ReplayCodeReading
     /// <summary>Why the code cannot be watched, or <see cref="ReplayCodeFault.None"/>.</summary>
     public ReplayCodeFault fault { get; }
 
-    /// <summary>The index of the level the code solves; -1 with a fault.</summary>
+    /// <summary>The id of the level the code solves; "" with a fault.</summary>
+    public string levelId { get; }
+
+    /// <summary>The index of the level the code solves in the list that holds it; -1 with a fault.</summary>
     public int levelIndex { get; }
 
     /// <summary>The solution to watch; none with a fault.</summary>
@@ -40,7 +44,7 @@ public sealed class ReplayCodeReading
     };
 
     /// <summary>
-    /// Reads <paramref name="code"/>: it must decode, name a built-in level, and its record must bring the king out
+    /// Reads <paramref name="code"/>: it must decode, name a built-in or pack level, and its record must bring the king out
     /// of that level's starting layout and be marked completed. The catalogue must be configured.
     /// </summary>
     public static ReplayCodeReading Read(string? code)
@@ -68,8 +72,8 @@ public sealed class ReplayCodeReading
 
         var record = new GameRecord();
         record.Decode(recordText);
-        return new ReplayCodeReading(ReplayCodeFault.None, level.index, new GameReplay(record));
+        return new ReplayCodeReading(ReplayCodeFault.None, level.id, level.index, new GameReplay(record));
     }
 
-    private static ReplayCodeReading Fault(ReplayCodeFault fault) => new(fault, -1, null);
+    private static ReplayCodeReading Fault(ReplayCodeFault fault) => new(fault, "", -1, null);
 }
