@@ -28,8 +28,8 @@ namespace Kingsgate.Game.Tests.Start;
 /// <summary>
 /// The whole game on a headless host, as <c>Program</c> starts it: the start-up hooks, the shipped resources and
 /// bundles, the scenes "Boot" and "Main", on a 540 x 960 screen (half the reference size, so one cell is 110
-/// pixels) with 25 ms frames. A restart starts the game again on the same data folder. Input goes through the
-/// pointer and the keys, frame by frame.
+/// pixels) unless another opening size is given, with 25 ms frames. A restart starts the game again on the same data
+/// folder. Input goes through the pointer and the keys, frame by frame.
 /// </summary>
 internal sealed class GameStage : IDisposable
 {
@@ -38,9 +38,13 @@ internal sealed class GameStage : IDisposable
 
     private readonly TempFolder _folder = new("kingsgate-game-");
     private readonly string? _resources;
+    private readonly int _openWidth;
+    private readonly int _openHeight;
 
-    public GameStage(string? levelText = null)
+    public GameStage(string? levelText = null, int openWidth = 540, int openHeight = 960)
     {
+        _openWidth = openWidth;
+        _openHeight = openHeight;
         if (levelText is not null)
         {
             _resources = Path.Combine(_folder.path, "resources");
@@ -101,6 +105,9 @@ internal sealed class GameStage : IDisposable
         input.Drag(from, from + pixels);
         Wait(0.5);
     }
+
+    /// <summary>Resizes the screen from the next frame on, as a window resized by the player (or switched to full screen) reports it.</summary>
+    public void Resize(int width, int height) => ScreenSize.Of(host).Set(width, height);
 
     /// <summary>Steps <paramref name="seconds"/> of game time.</summary>
     public void Wait(double seconds) => host.StepFrames((int)Math.Ceiling(seconds / Frame));
@@ -174,7 +181,7 @@ internal sealed class GameStage : IDisposable
             fixedFrameTime = Frame,
             systemLanguage = "English",
         });
-        ScreenSize.Of(started).Set(540, 960);
+        ScreenSize.Of(started).Set(_openWidth, _openHeight);
         GameScenes.Start();
         started.StepUntilTrue(() => UISceneManager.current?.currentPageID == "PageMenu" && UISceneManager.current.GetPage("PageMenu")!.isShown);
         // A player's first tap comes well after the first frames, when the menu's layout has settled.
