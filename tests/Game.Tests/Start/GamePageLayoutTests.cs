@@ -6,9 +6,12 @@ namespace Kingsgate.Game.Tests.Start;
 [Collection(ScenesCollection.Name)]
 public sealed class GamePageLayoutTests
 {
-    private const string Board = "Canvas/MainUI/PageMain/GameBox";
-    private const string Bar = "Canvas/MainUI/PageMain/Bottom";
-    private const string Header = "Canvas/MainUI/PageMain/Header";
+    public const string Board = "Canvas/MainUI/PageMain/GameBox";
+    public const string Bar = "Canvas/MainUI/PageMain/Bottom";
+    public const string Header = "Canvas/MainUI/PageMain/Header";
+
+    // The board's own header (the level's title) is above its tray and no part of what must stay clear.
+    public const string BoardTitle = "/GameModeUI";
 
     [Theory]
     [InlineData(388, 691)]
@@ -29,9 +32,9 @@ public sealed class GamePageLayoutTests
         stage.Wait(2);
 
         Dictionary<string, Rect> rects = ShownRects.Now();
-        Rect board = Around(rects, Board, "/GameModeUI");
-        Rect bar = Around(rects, Bar);
-        Rect header = Around(rects, Header);
+        Rect board = ShownRects.Around(rects, Board, BoardTitle);
+        Rect bar = ShownRects.Around(rects, Bar);
+        Rect header = ShownRects.Around(rects, Header);
         Rect screen = new(0f, 0f, width, height);
         Assert.False(board.Overlaps(bar), "board " + board + " runs under the bar " + bar);
         Assert.False(board.Overlaps(header), "board " + board + " runs under the header " + header);
@@ -39,14 +42,5 @@ public sealed class GamePageLayoutTests
         {
             Assert.Equal(part, Rect.Intersect(part, screen));
         }
-    }
-
-    // The smallest rectangle around the node at path and every shown node under it, but those under the parts left out.
-    private static Rect Around(Dictionary<string, Rect> rects, string path, params string[] leftOut)
-    {
-        List<Rect> parts = rects.Where(r => (r.Key == path || r.Key.StartsWith(path + "/", StringComparison.Ordinal))
-            && !leftOut.Any(part => r.Key.StartsWith(path + part, StringComparison.Ordinal))).Select(r => r.Value).ToList();
-        Assert.NotEmpty(parts);
-        return Rect.MinMaxRect(parts.Min(r => r.xMin), parts.Min(r => r.yMin), parts.Max(r => r.xMax), parts.Max(r => r.yMax));
     }
 }

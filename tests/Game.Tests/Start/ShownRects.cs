@@ -33,6 +33,15 @@ internal static class ShownRects
             .Select(path => path + ": " + Shown(expected, path) + " / " + Shown(actual, path))
             .ToList();
 
+    /// <summary>The smallest rectangle around the node at <paramref name="path"/> and every shown node under it, but those under the parts left out.</summary>
+    public static Rect Around(Dictionary<string, Rect> rects, string path, params string[] leftOut)
+    {
+        List<Rect> parts = rects.Where(r => (r.Key == path || r.Key.StartsWith(path + "/", StringComparison.Ordinal))
+            && !leftOut.Any(part => r.Key.StartsWith(path + part, StringComparison.Ordinal))).Select(r => r.Value).ToList();
+        Assert.NotEmpty(parts);
+        return Rect.MinMaxRect(parts.Min(r => r.xMin), parts.Min(r => r.yMin), parts.Max(r => r.xMax), parts.Max(r => r.yMax));
+    }
+
     private static string Shown(Dictionary<string, Rect> rects, string path) =>
         rects.TryGetValue(path, out Rect rect) ? rect.ToString() : "absent";
 
