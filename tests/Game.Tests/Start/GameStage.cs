@@ -40,9 +40,11 @@ internal sealed class GameStage : IDisposable
     private readonly string? _resources;
     private readonly int _openWidth;
     private readonly int _openHeight;
+    private readonly string _language;
 
-    public GameStage(string? levelText = null, int openWidth = 540, int openHeight = 960)
+    public GameStage(string? levelText = null, int openWidth = 540, int openHeight = 960, string systemLanguage = "English")
     {
+        _language = systemLanguage;
         _openWidth = openWidth;
         _openHeight = openHeight;
         if (levelText is not null)
@@ -179,7 +181,7 @@ internal sealed class GameStage : IDisposable
             resourcesFolder = _resources,
             streamingAssetsFolder = Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             fixedFrameTime = Frame,
-            systemLanguage = "English",
+            systemLanguage = _language,
         });
         ScreenSize.Of(started).Set(_openWidth, _openHeight);
         GameScenes.Start();

@@ -106,13 +106,13 @@ public static class LevelPages
         Pictures.Picture(icon.node, "Lock", LockArt, new Vector2(40f, -40f), new Vector2(72f, 72f));
 
         // The card's rule runs across its middle: the number and the title stand above it, the best below.
-        Text level = Line(root, "Level", new Vector2(-190f, 92f), new Vector2(560f, 56f), 40, Ink);
-        Text titleText = Line(root, "Title", new Vector2(-190f, 38f), new Vector2(560f, 72f), 56, UILevelEntry.UnlockedTitleColor);
-        Text best = Line(root, "Best", new Vector2(-190f, -52f), new Vector2(560f, 60f), 40, Ink);
+        Text level = Line(root, "Level", new Vector2(-190f, 100f), new Vector2(560f, 64f), 40, Ink);
+        Text titleText = Line(root, "Title", new Vector2(-190f, 34f), new Vector2(560f, 72f), 56, UILevelEntry.UnlockedTitleColor);
+        Text best = Line(root, "Best", new Vector2(-190f, -52f), new Vector2(560f, 64f), 40, Ink);
         Image passed = Pictures.Picture(root, "Passed", PassedArt, new Vector2(360f, 0f), new Vector2(128f, 128f));
 
         // The par beside the best count (hidden with it on a locked level), the best pass's stars above the marker.
-        Text par = Line(best.node, "Par", new Vector2(260f, 0f), new Vector2(260f, 60f), 40, Ink, LeftEdge);
+        Text par = Line(best.node, "Par", new Vector2(260f, 0f), new Vector2(260f, 64f), 40, Ink, LeftEdge);
         root.AddComponent<LevelEntryPar>().Setup(par, StarRow.Build(root, "Stars", new Vector2(360f, 96f), 44f));
 
         UILevelEntry entry = root.AddComponent<UILevelEntry>();

@@ -68,7 +68,8 @@ public static class BoardPrefabs
 
         Node header = Nodes.Child(root, "GameModeUI", new Vector2(0f, -HeaderHeight / 2f), new Vector2(PanelWidth, HeaderHeight), TopMiddle);
         GameModeUI gameModeUI = header.AddComponent<GameModeUI>();
-        Text title = Texts.Label(header, "Title", null, 64, Palette.cream, new Vector2(-80f, 0f), new Vector2(PanelWidth - 200f, HeaderHeight));
+        // Large enough to read on the tutorial's board, which is drawn at 70 %.
+        Text title = Texts.Label(header, "Title", null, 84, Palette.cream, new Vector2(-80f, 0f), new Vector2(PanelWidth - 200f, HeaderHeight));
         Node replayNode = Nodes.Child(header, "ReplayButton", new Vector2(-80f, 0f), new Vector2(140f, 140f), new Vector2(1f, 0.5f));
         Pictures.Picture(replayNode, "icon_replay").raycastTarget = true;
         ToReplayButton toReplay = replayNode.AddComponent<ToReplayButton>();
