@@ -13,6 +13,8 @@ using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
+using Kingsgate.Puzzle.Solving;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Platform;
@@ -130,6 +132,22 @@ internal sealed class GameStage : IDisposable
         {
             Drag(piece.position, GameController.currentTutorialDir);
         }
+    }
+
+    /// <summary>On a freely played level: takes a hint (marking the level as helped), then plays a shortest solution out through the gate.</summary>
+    public void PassWithAHint()
+    {
+        HintLedger.Mark(GameController.currentSave!);
+        foreach (SolutionStep step in new Solver().Solve(GameController.currentSave!.data).steps)
+        {
+            foreach (GameRecord.Step move in step.moves)
+            {
+                Drag(move.from, move.dir);
+            }
+        }
+
+        Drag(Kingsgate.Puzzle.Pieces.Board.EXIT, Direction.Down);
+        Wait(1);
     }
 
     public void Dispose()

@@ -1,8 +1,5 @@
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
-using Kingsgate.Puzzle.Pieces;
-using Kingsgate.Puzzle.Solving;
-using Kingsgate.Services.GameState;
 
 namespace Kingsgate.Game.Tests.Start;
 
@@ -31,7 +28,7 @@ public sealed class TextSizeTests
         stage.Tap("PageEnd/NextButton");
         stage.Wait(2);
         Look("game");
-        PassWithAHint(stage);
+        stage.PassWithAHint();
         Look("end card after a hint");
         stage.input.PressKey(KeyCode.Escape);
         stage.Wait(1);
@@ -52,20 +49,5 @@ public sealed class TextSizeTests
         Look("rank");
 
         Assert.True(small.Count == 0, string.Join("\n", small));
-    }
-
-    private static void PassWithAHint(GameStage stage)
-    {
-        HintLedger.Mark(GameController.currentSave!);
-        foreach (SolutionStep step in new Solver().Solve(GameController.currentSave!.data).steps)
-        {
-            foreach (Puzzle.Records.GameRecord.Step move in step.moves)
-            {
-                stage.Drag(move.from, move.dir);
-            }
-        }
-
-        stage.Drag(Board.EXIT, Puzzle.Geometry.Direction.Down);
-        stage.Wait(1);
     }
 }

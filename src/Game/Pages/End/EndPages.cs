@@ -28,11 +28,12 @@ public static class EndPages
         Node page = endPage.node;
         GamEndView view = page.AddComponent<GamEndView>();
         page.AddComponent<ButtonKeys>().Setup(Palette.cinnabar);
-        // The card in rows from the top: the title, the result, the par and stars, the row of the note on a pass
-        // with a hint (kept free otherwise, so the card has one shape), the buttons and the solution code's link.
+        // The card in rows from the top: the title and the result (clear of the share button in the corner), the
+        // par and stars, the row of the note on a pass with a hint (kept free otherwise, so the card has one shape),
+        // the buttons and the solution code's link.
         Pictures.Picture(page, "Panel", "dialog_panel", new Vector2(0f, -65f), new Vector2(900f, 810f)).raycastTarget = true;
-        Texts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 250f), new Vector2(760f, 110f));
-        Text step = Texts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 140f), new Vector2(760f, 120f));
+        Texts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 255f), new Vector2(560f, 100f));
+        Text step = Texts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 135f), new Vector2(560f, 120f));
         view.Setup(step);
 
         // The par and the stars of this pass, between the result and the buttons.
