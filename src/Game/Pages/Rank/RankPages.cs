@@ -9,9 +9,10 @@ namespace Kingsgate.Pages.Rank;
 
 /// <summary>
 /// The builder of the rank page "PageRank" as a child of a UI scene's node, laid out for the portrait reference of
-/// 1080 x 1920: a dimmed backdrop that keeps taps from the page below, and the flipping panel (960 x 1500) holding
+/// 1080 x 1920: a dimmed backdrop that keeps taps from the page below, and the flipping panel (960 x 1640) holding
 /// the title, the column headers and the rows of the total board or of a level board, the message over an empty
-/// board, a close button in the title band and the page buttons with the page number under the panel.
+/// board, a close button in the title band and, in the band under the rows, the page buttons with the page number:
+/// on the panel, so the pager never lies over what the page below shows (the menu's buttons, a board's exited king).
 /// </summary>
 public static class RankPages
 {
@@ -19,10 +20,10 @@ public static class RankPages
     public const string PageName = "PageRank";
 
     /// <summary>The panel's size.</summary>
-    public static readonly Vector2 PanelSize = new(960f, 1500f);
+    public static readonly Vector2 PanelSize = new(960f, 1640f);
 
-    /// <summary>Where the panel's centre lies above the screen's, leaving room for the page buttons below it.</summary>
-    public const float PanelRaise = 110f;
+    /// <summary>Where the panel's centre lies above the screen's.</summary>
+    public const float PanelRaise = 40f;
 
     /// <summary>The gap between two rows.</summary>
     public const float RowSpacing = 8f;
@@ -31,11 +32,11 @@ public static class RankPages
     private static readonly Color Cream = new(0.98f, 0.93f, 0.82f);
 
     // Heights inside the panel, from its centre: the title band's middle, the header line, the top of the rows
-    // (room for nine: a page and the player's own row) and the page buttons' line below the panel.
-    private const float TitleY = 655f;
-    private const float HeaderY = 530f;
-    private const float RowsTop = 495f;
-    private const float FooterY = -910f;
+    // (room for nine: a page and the player's own row) and the page buttons' line in the band under the rows.
+    private const float TitleY = 725f;
+    private const float HeaderY = 600f;
+    private const float RowsTop = 565f;
+    private const float FooterY = -700f;
 
     /// <summary>Builds "PageRank" under <paramref name="sceneNode"/> and returns its page component.</summary>
     public static UIPageRank BuildRank(Node sceneNode)
@@ -64,8 +65,8 @@ public static class RankPages
         Button next = PageButton(bg, "NextPageButton", 360f, "icon_next");
         pre.onClick.AddPersistentCall(rank.PrePage);
         next.onClick.AddPersistentCall(rank.NextPage);
-        Text pageLabel = Texts.Label(bg, "PageNumber", null, 44, Cream, new Vector2(0f, FooterY + 30f), new Vector2(520f, 70f));
-        Text notice = Texts.Label(bg, "Notice", null, 32, Cream, new Vector2(0f, FooterY - 50f), new Vector2(520f, 90f));
+        Text pageLabel = Texts.Label(bg, "PageNumber", null, 44, Cream, new Vector2(0f, FooterY), new Vector2(520f, 70f));
+        Text notice = Texts.Label(bg, "Notice", null, 32, Cream, new Vector2(0f, FooterY - 82f), new Vector2(520f, 64f));
 
         rank.Setup(bg, contentGlobal, globalLayout, contentLevel, levelLayout, next, pre, message, pageLabel, notice);
         page.onShowBegin.AddPersistentCall(rank.Show);
