@@ -100,7 +100,8 @@ public static class RankPages
     private static Text HeaderCell(Node header, string name, (float left, float width) column, TextAnchor alignment)
     {
         Text text = RankPrefabs.Cell(header, name, column, 60f, 34, alignment);
-        text.color = Palette.ink.WithAlpha(0.75f);
+        // Full ink: a faded header does not reach 4.5:1 on the panel's paper.
+        text.color = Palette.ink;
         return text;
     }
 
