@@ -235,6 +235,27 @@ public sealed class Font
     public float GetAdvance(int codepoint) => HasCharacter(codepoint) ? _metrics.Advance(codepoint) : 0f;
 
     /// <summary>
+    /// The advance of <paramref name="codepoint"/> on the raster of <paramref name="rasterSize"/>, as a fraction of
+    /// the font size: the whole pixels the pen moves beside that raster's pictures, which differ from the layout
+    /// advance by the rounding of each size; 0 for a character no face has.
+    /// </summary>
+    public float GetAdvance(int codepoint, int rasterSize)
+    {
+        if (!HasCharacter(codepoint))
+        {
+            return 0f;
+        }
+
+        FontRaster raster = Raster(rasterSize);
+        if (!raster.Has(codepoint))
+        {
+            LoadInto(raster, new List<int> { codepoint });
+        }
+
+        return raster.Has(codepoint) ? raster.Advance(codepoint) : _metrics.Advance(codepoint);
+    }
+
+    /// <summary>
     /// Glyph metrics (without atlas positions) for layout; false when no face has the character.
     /// </summary>
     public bool TryGetMetrics(int codepoint, out FontGlyph glyph)

@@ -7,7 +7,11 @@ namespace Kingsgate.Engine.UI;
 /// Lays text out in a rectangle: reads rich-text tags, breaks lines at spaces (and between CJK characters, which
 /// need no spaces), aligns the lines, and emits one quad per visible character, its picture taken from the atlas of
 /// the settings' raster size. Measuring needs only the font's metrics, the same at every raster size, so preferred
-/// sizes are known without a window and do not depend on the size the text is drawn at.
+/// sizes are known without a window and do not depend on the size the text is drawn at. Drawn on a known pixel grid,
+/// a line starts on a whole pixel and its characters move by the advances of the raster they are drawn from; small
+/// text is drawn at that raster's own size, so every gap between two letters is the whole pixels the raster made
+/// it: rounding each character to the grid by itself, or mixing advances of one size with pictures of another,
+/// spaces letters unevenly.
 /// </summary>
 public sealed class TextGenerator
 {
@@ -65,6 +69,12 @@ public sealed class TextGenerator
         Font font = settings.font;
         int rasterSize = settings.rasterSize > 0 ? settings.rasterSize : font.pixelSize;
         float ascent = font.ascent * settings.fontSize;
+        Vector2 pixelScale = settings.pixelScale;
+        bool onGrid = output is not null && pixelScale.X != 0f && pixelScale.Y != 0f && settings.fontSize > 0;
+        // Small text, whose rasters come in whole pixels, is drawn at its raster's size (less than a pixel larger),
+        // so the raster's whole-pixel advances stay whole pixels on screen; larger text keeps its size.
+        float screenSize = settings.fontSize * MathF.Abs(pixelScale.Y);
+        float drawnScale = onGrid && rasterSize - screenSize < 1f ? rasterSize / screenSize : 1f;
         _characters.Clear();
         _lines.Clear();
         characterCountVisible = 0;
@@ -73,14 +83,17 @@ public sealed class TextGenerator
             var (start, end, width) = _breaks[l];
             float lineTop = top - l * advance;
             float baseline = lineTop - ascent;
-            float x = column switch
-            {
-                0 => rect.xMin,
-                1 => rect.center.X - width * 0.5f,
-                _ => rect.xMax - width,
-            };
             bool visible = l < kept;
+            float x = LineStart(rect, column, width);
             _lines.Add(new UILineInfo(_characters.Count, lineTop, lineHeight, width, baseline));
+            float pen = 0f;
+            float penBaseline = baseline;
+            if (visible && onGrid)
+            {
+                pen = OnGrid(LineStart(rect, column, DrawnWidth(font, rasterSize, start, end, drawnScale)), settings.pixelOrigin.X, pixelScale.X);
+                penBaseline = OnGrid(baseline, settings.pixelOrigin.Y, pixelScale.Y);
+            }
+
             for (int i = start; i < end; i++)
             {
                 RichTextParser.Item item = _items[i];
@@ -90,7 +103,19 @@ public sealed class TextGenerator
                     characterCountVisible++;
                     if (output is not null && item.codepoint > 32 && font.TryGetGlyph(item.codepoint, rasterSize, out FontGlyph glyph) && glyph.hasPicture)
                     {
-                        AddQuad(output, glyph, x, baseline, item.size, item.color, settings.pixelScale, settings.pixelOrigin);
+                        if (onGrid)
+                        {
+                            AddQuad(output, glyph, pen, penBaseline, item.size * drawnScale, item.color, pixelScale, settings.pixelOrigin);
+                        }
+                        else
+                        {
+                            AddQuad(output, glyph, x, baseline, item.size, item.color, pixelScale, settings.pixelOrigin);
+                        }
+                    }
+
+                    if (onGrid)
+                    {
+                        pen += DrawnAdvance(font, rasterSize, item) * drawnScale;
                     }
                 }
 
@@ -125,6 +150,41 @@ public sealed class TextGenerator
         BreakLines(settings.horizontalOverflow == HorizontalWrapMode.Wrap ? settings.rect.width : float.PositiveInfinity);
         float lineHeight = LineHeight(settings);
         return TextHeight(_breaks.Count, lineHeight, lineHeight * settings.lineSpacing);
+    }
+
+    private static float LineStart(Rect rect, int column, float width) => column switch
+    {
+        0 => rect.xMin,
+        1 => rect.center.X - width * 0.5f,
+        _ => rect.xMax - width,
+    };
+
+    // Moves a layout coordinate onto the nearest whole pixel of the screen.
+    private static float OnGrid(float value, float origin, float scale) => (MathF.Round(origin + value * scale) - origin) / scale;
+
+    // How far the pen moves after a character drawn from the raster, before the drawn scale.
+    private float DrawnAdvance(Font font, int rasterSize, RichTextParser.Item item) => item.codepoint switch
+    {
+        '\t' => font.GetAdvance(' ', rasterSize) * TabSpaces * item.size,
+        < 32 => 0f,
+        _ => font.GetAdvance(item.codepoint, rasterSize) * item.size,
+    };
+
+    // The width of a line drawn with the raster's advances, without the spaces at its end.
+    private float DrawnWidth(Font font, int rasterSize, int start, int end, float drawnScale)
+    {
+        while (end > start && _items[end - 1].codepoint is ' ' or '\t' or '\n')
+        {
+            end--;
+        }
+
+        float width = 0f;
+        for (int i = start; i < end; i++)
+        {
+            width += DrawnAdvance(font, rasterSize, _items[i]) * drawnScale;
+        }
+
+        return width;
     }
 
     private static float LineHeight(in TextGenerationSettings settings) => settings.font.lineHeight * settings.fontSize;

@@ -33,9 +33,15 @@ public static class Buttons
     {
         Vector2 area = size ?? WideSize;
         Node node = Nodes.Child(parent, name, position, area);
-        Pictures.Picture(node, primary ? "button_primary" : "button_secondary").raycastTarget = true;
+        Image face = Pictures.Picture(node, primary ? "button_primary" : "button_secondary");
+        face.raycastTarget = true;
+        if (primary)
+        {
+            face.color = Palette.primaryFace;
+        }
+
         // The label sits on the face, a little above the rim's shadow.
-        Texts.Label(node, "Text", key, 54, primary ? Palette.cream : Palette.ink, new Vector2(0f, 6f), area - new Vector2(80f, 40f));
+        Texts.Label(node, "Text", key, 54, primary ? Palette.moon : Palette.ink, new Vector2(0f, 6f), area - new Vector2(80f, 40f));
         return node.AddComponent<Button>();
     }
 

@@ -26,7 +26,7 @@ public static class Forms
         Node panel = Pictures.Picture(page, "Panel", "name_panel", new Vector2(0f, 120f), new Vector2(880f, 640f)).node;
         panel.GetComponent<Image>()!.raycastTarget = true;
         Texts.Label(panel, "Title", titleKey, 56, Palette.cream, new Vector2(0f, 238f), new Vector2(700f, 100f));
-        Texts.Label(panel, "Prompt", promptKey, 40, Palette.ink, new Vector2(0f, 95f), new Vector2(760f, 110f));
+        Texts.Label(panel, "Prompt", promptKey, 40, Palette.ink, new Vector2(0f, 100f), new Vector2(800f, 130f));
         return panel;
     }
 

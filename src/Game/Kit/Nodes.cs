@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
+using Loom.UI;
 
 namespace Kingsgate.Kit;
 
@@ -117,11 +118,15 @@ public static class Nodes
         return scaler;
     }
 
-    /// <summary>A root canvas of its own, scaled like the game's, that draws and takes touches above the game.</summary>
+    /// <summary>
+    /// A root canvas of its own, scaled like the game's (fitted by the side of the screen that limits it, at every
+    /// size the window takes), that draws and takes touches above the game.
+    /// </summary>
     public static Node OverlayCanvas(string name)
     {
         var root = new Node(name);
-        ScaledCanvas(root, OverlaySortingOrder).matchWidthOrHeight = 0.5f;
+        ScaledCanvas(root, OverlaySortingOrder);
+        root.AddComponent<CanvasResolution>();
         return root;
     }
 

@@ -11,6 +11,15 @@ public static class Palette
     /// <summary>Cream: text on lacquer.</summary>
     public static Color cream => new(0.97f, 0.93f, 0.84f);
 
+    /// <summary>Moon: the labels of the cinnabar buttons, lighter than cream so they read on the lacquer's highlight.</summary>
+    public static Color moon => new(1f, 0.97f, 0.9f);
+
+    /// <summary>
+    /// The tint of the cinnabar buttons' faces: a little deeper than the art, so their labels read at 4.5:1 or
+    /// better over the whole face, its glossy highlight included.
+    /// </summary>
+    public static Color primaryFace => new(0.9f, 0.9f, 0.9f);
+
     /// <summary>Cinnabar: titles on paper.</summary>
     public static Color cinnabar => new(0.62f, 0.16f, 0.12f);
 

@@ -8,10 +8,17 @@ namespace Kingsgate.Kit;
 
 /// <summary>
 /// The texts of the screens. A text lets touches through; with a key of the string tables it shows that key's
-/// text in the current language and follows a change of language.
+/// text in the current language and follows a change of language. No text is smaller than
+/// <see cref="LeastSize"/>.
 /// </summary>
 public static class Texts
 {
+    /// <summary>
+    /// The smallest font size of a text, in reference units: 12 pixels high on screen for a capital letter in the
+    /// window the game opens on a 1366 x 768 laptop screen (388 x 691), the smallest text a player reads with ease.
+    /// </summary>
+    public const int LeastSize = 58;
+
     /// <summary>
     /// A text on <paramref name="node"/>. With a <paramref name="key"/> it shows that key of the string tables at
     /// once (the key itself when no table has it); without one the caller fills it.
@@ -20,7 +27,7 @@ public static class Texts
     {
         ArgumentNullException.ThrowIfNull(node);
         Text text = node.AddComponent<Text>();
-        text.fontSize = fontSize;
+        text.fontSize = Math.Max(fontSize, LeastSize);
         text.color = color;
         text.alignment = alignment;
         text.raycastTarget = false;

@@ -33,6 +33,9 @@ public sealed class ApplicationView : Component
     /// <summary>The page on which the back key quits.</summary>
     public const string MenuPage = "PageMenu";
 
+    private int _fittedWidth;
+    private int _fittedHeight;
+
     /// <summary>The distribution channel of the build (its dimension "channel"), or null.</summary>
     public static string? channelId => BuildFlags.channelId;
 
@@ -81,6 +84,11 @@ public sealed class ApplicationView : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        if (Screen.width != _fittedWidth || Screen.height != _fittedHeight)
+        {
+            FitScreen();
+        }
+
         if (!Input.GetKeyDown(KeyCode.Escape) || BackKeyOverlay.TryBack() || UISceneManager.current is not { } scene)
         {
             return;
@@ -135,6 +143,8 @@ public sealed class ApplicationView : Component
 
     private void FitScreen()
     {
+        _fittedWidth = Screen.width;
+        _fittedHeight = Screen.height;
         CanvasScaler? scaler = node.GetComponent<CanvasScaler>();
         if (scaler is null)
         {

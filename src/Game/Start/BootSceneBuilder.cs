@@ -2,6 +2,7 @@ using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Kit;
+using Loom.UI;
 
 namespace Kingsgate.Start;
 
@@ -21,7 +22,8 @@ public static class BootSceneBuilder
     public static void Build()
     {
         var canvas = new Node("Canvas");
-        Nodes.ScaledCanvas(canvas).matchWidthOrHeight = 0.5f;
+        Nodes.ScaledCanvas(canvas);
+        canvas.AddComponent<CanvasResolution>();
 
         Node screen = Nodes.Filling(canvas, "BootScreen");
         CanvasGroup group = screen.AddComponent<CanvasGroup>();

@@ -54,6 +54,55 @@ public class TextRasterTests
         }
     }
 
+    // Sizes on screen between two raster sizes (the canvas shows a unit as half a pixel), where advances of the
+    // layout's size and per-letter rounding used to space the letters of one word unevenly.
+    [Theory]
+    [InlineData(23, 1f, 0f)]
+    [InlineData(25, 1f, 0.3f)]
+    [InlineData(27, 1f, 0.6f)]
+    [InlineData(40, 0.61f, 0.45f)]
+    [InlineData(33, 1.13f, 0.2f)]
+    public void LettersArePlacedByTheAdvancesOfTheRasterTheyAreDrawnFrom(int fontSize, float nodeScale, float x)
+    {
+        using var ui = new UITestHost();
+        Text text = ui.Add<Text>("Label", new Vector2(900, 300));
+        text.node.localScale = new Vector3(nodeScale, nodeScale, 1f);
+        text.rectTransform.anchoredPosition = new Vector2(x, 0f);
+        text.fontSize = fontSize;
+        const string Words = "solution Player 横刀立马";
+        text.text = Words;
+        ui.Step();
+
+        int raster = text.rasterSize;
+        Matrix4x4 world = text.node.localToWorldMatrix;
+        ReadOnlySpan<UIVertex> vertices = text.mesh.vertices;
+        int[] drawn = Words.Where(c => c != ' ').Select(c => (int)c).ToArray();
+        Assert.Equal(drawn.Length * 4, vertices.Length);
+        float pen = Vector3.Transform(vertices[0].position, world).X - Left(text.font, drawn[0], raster);
+        Assert.InRange(MathF.Abs(pen - MathF.Round(pen)), 0f, 0.01f);
+        int next = 0;
+        foreach (char c in Words)
+        {
+            if (c != ' ')
+            {
+                float left = Vector3.Transform(vertices[next * 4].position, world).X;
+                float right = Vector3.Transform(vertices[next * 4 + 2].position, world).X;
+                Assert.InRange(left - (pen + Left(text.font, c, raster)), -0.01f, 0.01f);
+                Assert.True(text.font.TryGetGlyph(c, raster, out FontGlyph glyph));
+                Assert.InRange(right - left - (glyph.maxX - glyph.minX) * raster, -0.01f, 0.01f);
+                next++;
+            }
+
+            pen += MathF.Round(text.font.GetAdvance(c, raster) * raster);
+        }
+    }
+
+    private static float Left(Font font, int codepoint, int raster)
+    {
+        Assert.True(font.TryGetGlyph(codepoint, raster, out FontGlyph glyph));
+        return glyph.minX * raster;
+    }
+
     [Fact]
     public void TheLayoutInCanvasUnitsIsTheSameAtEveryRasterSize()
     {

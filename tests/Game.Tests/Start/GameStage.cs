@@ -13,6 +13,8 @@ using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Playfield;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Pieces;
+using Kingsgate.Puzzle.Records;
+using Kingsgate.Puzzle.Solving;
 using Kingsgate.Services.Ads;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
@@ -29,8 +31,8 @@ namespace Kingsgate.Game.Tests.Start;
 /// <summary>
 /// The whole game on a headless host, as <c>Program</c> starts it: the start-up hooks, the shipped resources and
 /// bundles, the scenes "Boot" and "Main", on a 540 x 960 screen (half the reference size, so one cell is 110
-/// pixels) with 25 ms frames. A restart starts the game again on the same data folder. Input goes through the
-/// pointer and the keys, frame by frame.
+/// pixels) unless another opening size is given, with 25 ms frames. A restart starts the game again on the same data
+/// folder. Input goes through the pointer and the keys, frame by frame.
 /// </summary>
 internal sealed class GameStage : IDisposable
 {
@@ -42,16 +44,22 @@ internal sealed class GameStage : IDisposable
     private readonly string _language;
     private readonly string? _dataFolder;
     private readonly TimeProvider _clock;
+    private readonly int _openWidth;
+    private readonly int _openHeight;
 
     /// <summary>
     /// The game on the shipped levels, or on <paramref name="levelText"/>, in <paramref name="language"/>, in a fresh
-    /// data folder or in <paramref name="dataFolder"/>, on <paramref name="clock"/> (the system's by default).
+    /// data folder or in <paramref name="dataFolder"/>, on <paramref name="clock"/> (the system's by default), in a
+    /// window opened at <paramref name="openWidth"/> x <paramref name="openHeight"/>.
     /// </summary>
-    public GameStage(string? levelText = null, string language = "English", string? dataFolder = null, TimeProvider? clock = null)
+    public GameStage(string? levelText = null, string language = "English", string? dataFolder = null, TimeProvider? clock = null,
+        int openWidth = 540, int openHeight = 960)
     {
         _language = language;
         _dataFolder = dataFolder;
         _clock = clock ?? TimeProvider.System;
+        _openWidth = openWidth;
+        _openHeight = openHeight;
         if (levelText is not null)
         {
             _resources = Path.Combine(_folder.path, "resources");
@@ -113,6 +121,9 @@ internal sealed class GameStage : IDisposable
         Wait(0.5);
     }
 
+    /// <summary>Resizes the screen from the next frame on, as a window resized by the player (or switched to full screen) reports it.</summary>
+    public void Resize(int width, int height) => ScreenSize.Of(host).Set(width, height);
+
     /// <summary>Steps <paramref name="seconds"/> of game time.</summary>
     public void Wait(double seconds) => host.StepFrames((int)Math.Ceiling(seconds / Frame));
 
@@ -132,6 +143,22 @@ internal sealed class GameStage : IDisposable
         {
             Drag(piece.position, GameController.currentTutorialDir);
         }
+    }
+
+    /// <summary>On a freely played level: takes a hint (marking the level as helped), then plays a shortest solution out through the gate.</summary>
+    public void PassWithAHint()
+    {
+        HintLedger.Mark(GameController.currentSave!);
+        foreach (SolutionStep step in new Solver().Solve(GameController.currentSave!.data).steps)
+        {
+            foreach (GameRecord.Step move in step.moves)
+            {
+                Drag(move.from, move.dir);
+            }
+        }
+
+        Drag(Kingsgate.Puzzle.Pieces.Board.EXIT, Direction.Down);
+        Wait(1);
     }
 
     public void Dispose()
@@ -188,7 +215,7 @@ internal sealed class GameStage : IDisposable
             systemLanguage = _language,
             clock = _clock,
         });
-        ScreenSize.Of(started).Set(540, 960);
+        ScreenSize.Of(started).Set(_openWidth, _openHeight);
         GameScenes.Start();
         started.StepUntilTrue(() => UISceneManager.current?.currentPageID == "PageMenu" && UISceneManager.current.GetPage("PageMenu")!.isShown);
         // A player's first tap comes well after the first frames, when the menu's layout has settled.

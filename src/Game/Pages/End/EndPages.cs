@@ -29,28 +29,31 @@ public static class EndPages
         Node page = endPage.node;
         GamEndView view = page.AddComponent<GamEndView>();
         page.AddComponent<ButtonKeys>();
-        Pictures.Picture(page, "Panel", "dialog_panel", new Vector2(0f, -40f), new Vector2(900f, 640f)).raycastTarget = true;
-        Texts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 170f), new Vector2(760f, 110f));
-        Text step = Texts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 40f), new Vector2(760f, 130f));
+        // The card in rows from the top: the title and the result (clear of the share button in the corner), the
+        // par and stars, the row of the note on a pass with a hint (kept free otherwise, so the card has one shape),
+        // the buttons and the solution code's link.
+        Pictures.Picture(page, "Panel", "dialog_panel", new Vector2(0f, -65f), new Vector2(900f, 810f)).raycastTarget = true;
+        Texts.Label(page, "Title", "end_title", 66, Palette.cinnabar, new Vector2(0f, 255f), new Vector2(560f, 100f));
+        Text step = Texts.Label(page, "Step", null, 50, Palette.ink, new Vector2(0f, 135f), new Vector2(560f, 120f));
         view.Setup(step);
-        HintParts.BuildNote(endPage, new Vector2(0f, -60f));
 
         // The par and the stars of this pass, between the result and the buttons.
-        EndParLine par = Nodes.Child(page, "Par", new Vector2(0f, -62f), new Vector2(760f, 60f)).AddComponent<EndParLine>();
+        EndParLine par = Nodes.Child(page, "Par", new Vector2(0f, 40f), new Vector2(760f, 64f)).AddComponent<EndParLine>();
         par.Setup(
-            Texts.Label(par.node, "Text", null, 42, Palette.ink, new Vector2(-150f, 0f), new Vector2(300f, 60f), TextAnchor.MiddleRight),
+            Texts.Label(par.node, "Text", null, 42, Palette.ink, new Vector2(-150f, 0f), new Vector2(300f, 64f), TextAnchor.MiddleRight),
             StarRow.Build(par.node, "Stars", new Vector2(90f, 0f), 46f));
+        HintParts.BuildNote(endPage, new Vector2(0f, -85f));
         endPage.onShowBegin.AddPersistentCall(par.Refresh);
 
         var buttonSize = new Vector2(360f, 140f);
-        Button next = Buttons.Wide(page, "NextButton", "next_level", true, new Vector2(195f, -170f), buttonSize);
+        Button next = Buttons.Wide(page, "NextButton", "next_level", true, new Vector2(195f, -265f), buttonSize);
         next.node.AddComponent<NextLevelButton>();
         next.node.AddComponent<EnterPress>();
-        Button rank = Buttons.Wide(page, "RankButton", "rank", false, new Vector2(-195f, -170f), buttonSize);
+        Button rank = Buttons.Wide(page, "RankButton", "rank", false, new Vector2(-195f, -265f), buttonSize);
         rank.onClick.AddPersistentCall(view.TryToRank);
-        Buttons.Round(page, "ShareButton", "icon_share", new Vector2(370f, 200f)).node.AddComponent<EndShareButton>();
-        view.shareBoard = SharePrefabs.BuildShareBoard(page, new Vector2(0f, -480f));
-        CopyCodeLink(page, new Vector2(0f, -292f), Palette.cinnabar).onClick.AddPersistentCall(SolutionCodes.CopyPassed);
+        Buttons.Round(page, "ShareButton", "icon_share", new Vector2(370f, 270f)).node.AddComponent<EndShareButton>();
+        view.shareBoard = SharePrefabs.BuildShareBoard(page, new Vector2(0f, -640f));
+        CopyCodeLink(page, new Vector2(0f, -395f), Palette.cinnabar).onClick.AddPersistentCall(SolutionCodes.CopyPassed);
 
         // Over the rest of the page and catching no pointer, so taps reach the buttons while stars fly.
         Node starsNode = Nodes.Filling(page, "Stars");

@@ -118,8 +118,9 @@ public static class GamePageBuilder
     private static Node BuildTutorial(Node page, PageMain main, out Node arrow)
     {
         Node tutorial = Nodes.Filling(page, "Tutorial");
-        Node des = Pictures.Picture(tutorial, "des", "dialog_panel", new Vector2(0f, -520f), new Vector2(980f, 330f)).node;
-        Text explanation = Texts.Label(des, "Text", "tutorial_des", 42, Palette.ink, Vector2.Zero, new Vector2(840f, 230f));
+        // Between the zoomed board's tray and the OK button.
+        Node des = Pictures.Picture(tutorial, "des", "dialog_panel", new Vector2(0f, -495f), new Vector2(1000f, 420f)).node;
+        Text explanation = Texts.Label(des, "Text", "tutorial_des", 42, Palette.ink, Vector2.Zero, new Vector2(880f, 340f));
         explanation.lineSpacing = 1.1f;
         Button ok = Buttons.Wide(tutorial, "ButtonOK", "tutorial_ok", true, new Vector2(0f, -800f));
         ok.onClick.AddPersistentCall(main.EndTutorial);

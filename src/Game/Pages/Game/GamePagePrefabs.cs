@@ -36,7 +36,7 @@ public static class GamePagePrefabs
     public static void BuildUnlockTip(Node root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        root.AddComponent<RectTransform>().sizeDelta = new Vector2(420f, 64f);
+        root.AddComponent<RectTransform>().sizeDelta = new Vector2(620f, 70f);
         Texts.Label(root, null, 38, Palette.cinnabar, TextAnchor.MiddleRight);
     }
 }

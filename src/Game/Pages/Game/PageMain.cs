@@ -38,8 +38,11 @@ public sealed class PageMain : UIPage
     /// <summary>The sound of a board sliding in.</summary>
     public const string SlideSound = "slide";
 
-    /// <summary>Where the bottom bar rests when shown.</summary>
-    public static readonly Vector3 BottomShown = new(0f, -650f, 0f);
+    /// <summary>
+    /// Where the bottom bar rests when shown: its top edge, so the bar fills the lowest 260 units of the reference
+    /// height and leaves a gap under the board's tray and the gate in its bottom edge.
+    /// </summary>
+    public static readonly Vector3 BottomShown = new(0f, -700f, 0f);
 
     /// <summary>Where the bottom bar rests when hidden.</summary>
     public static readonly Vector3 BottomHidden = new(0f, -1300f, 0f);

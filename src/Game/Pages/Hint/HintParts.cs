@@ -24,7 +24,7 @@ public static class HintParts
     /// <summary>The line "Assisted" on the end card, refreshed each time <paramref name="endPage"/> is shown.</summary>
     public static AssistedNote BuildNote(UIPage endPage, Vector2 position)
     {
-        Text line = Texts.Label(endPage.node, "Assisted", AssistedNote.Key, 34, Palette.cinnabar, position, new Vector2(780f, 60f));
+        Text line = Texts.Label(endPage.node, "Assisted", AssistedNote.Key, 34, Palette.cinnabar, position, new Vector2(820f, 180f));
         AssistedNote note = line.node.AddComponent<AssistedNote>();
         endPage.onShow.AddPersistentCall(note.Refresh);
         return note;

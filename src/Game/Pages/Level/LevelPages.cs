@@ -57,8 +57,10 @@ public static class LevelPages
     public const string OwnEmptyKey = "own_levels_empty";
 
     // The tab bar under the title: one plain button per tab, on a pitch of 174.
-    private const float TabPitch = 174f;
-    private static readonly Vector2 TabSize = new(168f, 96f);
+    // The tabs in two rows of three under the title, wide enough for their names at the smallest text size.
+    private const int TabsPerRow = 3;
+    private static readonly Vector2 TabPitch = new(350f, 92f);
+    private static readonly Vector2 TabSize = new(340f, 84f);
 
     private static readonly Color Cream = new(0.96f, 0.91f, 0.78f);
     private static readonly Color Ink = new(0.36f, 0.25f, 0.13f);
@@ -124,13 +126,13 @@ public static class LevelPages
         Pictures.Picture(icon.node, "Lock", LockArt, new Vector2(40f, -40f), new Vector2(72f, 72f));
 
         // The card's rule runs across its middle: the number and the title stand above it, the best below.
-        Text level = Line(root, "Level", new Vector2(-190f, 92f), new Vector2(560f, 56f), 40, Ink);
-        Text titleText = Line(root, "Title", new Vector2(-190f, 38f), new Vector2(560f, 72f), 56, UILevelEntry.UnlockedTitleColor);
-        Text best = Line(root, "Best", new Vector2(-190f, -52f), new Vector2(560f, 60f), 40, Ink);
+        Text level = Line(root, "Level", new Vector2(-190f, 100f), new Vector2(560f, 64f), 40, Ink);
+        Text titleText = Line(root, "Title", new Vector2(-190f, 34f), new Vector2(560f, 72f), 56, UILevelEntry.UnlockedTitleColor);
+        Text best = Line(root, "Best", new Vector2(-190f, -52f), new Vector2(560f, 64f), 40, Ink);
         Image passed = Pictures.Picture(root, "Passed", PassedArt, new Vector2(360f, 0f), new Vector2(128f, 128f));
 
         // The par beside the best count (hidden with it on a locked level), the best pass's stars above the marker.
-        Text par = Line(best.node, "Par", new Vector2(260f, 0f), new Vector2(260f, 60f), 40, Ink, LeftEdge);
+        Text par = Line(best.node, "Par", new Vector2(260f, 0f), new Vector2(260f, 64f), 40, Ink, LeftEdge);
         root.AddComponent<LevelEntryPar>().Setup(par, StarRow.Build(root, "Stars", new Vector2(360f, 96f), 44f));
 
         UILevelEntry entry = root.AddComponent<UILevelEntry>();
@@ -145,12 +147,14 @@ public static class LevelPages
     // The tab bar between the title and the list, and the note the own levels' tab shows over the empty list.
     private static void BuildTabs(Node page, LevelBox box, LevelKeys keys)
     {
-        Node bar = Nodes.Child(page, "Tabs", new Vector2(0f, 718f), new Vector2(TabPitch * TabKeys.Count, TabSize.Y));
-        float first = -TabPitch * (TabKeys.Count - 1) / 2f;
+        int rows = (TabKeys.Count + TabsPerRow - 1) / TabsPerRow;
+        Node bar = Nodes.Child(page, "Tabs", new Vector2(0f, 694f), new Vector2(TabPitch.X * TabsPerRow, TabPitch.Y * rows));
+        float firstX = -TabPitch.X * (TabsPerRow - 1) / 2f;
+        float firstY = TabPitch.Y * (rows - 1) / 2f;
         for (int i = 0; i < TabKeys.Count; i++)
         {
-            Buttons.Plain(bar, "Tab" + i, TabKeys[i], new Vector2(first + TabPitch * i, 0f), TabSize, Palette.walnut)
-                .node.Find("Label")!.GetComponent<Text>()!.fontSize = 40;
+            var place = new Vector2(firstX + TabPitch.X * (i % TabsPerRow), firstY - TabPitch.Y * (i / TabsPerRow));
+            Buttons.Plain(bar, "Tab" + i, TabKeys[i], place, TabSize, Palette.walnut);
         }
 
         UTab tabs = bar.AddComponent<UTab>();
@@ -165,7 +169,7 @@ public static class LevelPages
     private static ScrollRect BuildScroll(Node page)
     {
         var node = new Node("Scroll", page);
-        Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -300f));
+        Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -370f));
         ScrollRect scroll = node.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         // A notch of the wheel moves the list by one level, as lists of rows do elsewhere.

@@ -26,6 +26,10 @@ public static class BoardPrefabs
     private const float PanelWidth = 4 * DragRules.BlockSize;
     private const float PanelHeight = 5 * DragRules.BlockSize;
 
+    // The cover's picture draws a pixel of its art a unit, as the pieces' art is, with its veil over the bed in a
+    // frame of this many pixels: so laid, centred on the panel, the veil dims the whole bed and every piece on it.
+    private const float CoverFrame = 48f;
+
     // The board's parts stand on its bottom edge (the panel and its cover) or hang from its top (the headers).
     private static readonly Vector2 BottomMiddle = new(0.5f, 0f);
     private static readonly Vector2 TopMiddle = new(0.5f, 1f);
@@ -63,12 +67,13 @@ public static class BoardPrefabs
         Pictures.Picture(tray, "board_tray");
         tray.SetSiblingIndex(0);
 
-        Node cover = Nodes.Child(root, "PassMask", new Vector2(0f, PanelHeight / 2f), new Vector2(PanelWidth, PanelHeight), BottomMiddle);
+        Node cover = Nodes.Child(root, "PassMask", new Vector2(0f, PanelHeight / 2f), new Vector2(PanelWidth + 2 * CoverFrame, PanelHeight + 2 * CoverFrame), BottomMiddle);
         Pictures.Picture(cover, "pass_cover").raycastTarget = true;
 
         Node header = Nodes.Child(root, "GameModeUI", new Vector2(0f, -HeaderHeight / 2f), new Vector2(PanelWidth, HeaderHeight), TopMiddle);
         GameModeUI gameModeUI = header.AddComponent<GameModeUI>();
-        Text title = Texts.Label(header, "Title", null, 64, Palette.cream, new Vector2(-80f, 0f), new Vector2(PanelWidth - 200f, HeaderHeight));
+        // Large enough to read on the tutorial's board, which is drawn at 70 %.
+        Text title = Texts.Label(header, "Title", null, 84, Palette.cream, new Vector2(-80f, 0f), new Vector2(PanelWidth - 200f, HeaderHeight));
         Node replayNode = Nodes.Child(header, "ReplayButton", new Vector2(-80f, 0f), new Vector2(140f, 140f), new Vector2(1f, 0.5f));
         Pictures.Picture(replayNode, "icon_replay").raycastTarget = true;
         ToReplayButton toReplay = replayNode.AddComponent<ToReplayButton>();

@@ -9,9 +9,10 @@ namespace Kingsgate.Pages.Rank;
 
 /// <summary>
 /// The builder of the rank page "PageRank" as a child of a UI scene's node, laid out for the portrait reference of
-/// 1080 x 1920: a dimmed backdrop that keeps taps from the page below, and the flipping panel (960 x 1500) holding
+/// 1080 x 1920: a dimmed backdrop that keeps taps from the page below, and the flipping panel (960 x 1640) holding
 /// the title, the column headers and the rows of the total board or of a level board, the message over an empty
-/// board, a close button in the title band and the page buttons with the page number under the panel.
+/// board, a close button in the title band and, in the band under the rows, the page buttons with the page number:
+/// on the panel, so the pager never lies over what the page below shows (the menu's buttons, a board's exited king).
 /// </summary>
 public static class RankPages
 {
@@ -19,10 +20,10 @@ public static class RankPages
     public const string PageName = "PageRank";
 
     /// <summary>The panel's size.</summary>
-    public static readonly Vector2 PanelSize = new(960f, 1500f);
+    public static readonly Vector2 PanelSize = new(960f, 1640f);
 
-    /// <summary>Where the panel's centre lies above the screen's, leaving room for the page buttons below it.</summary>
-    public const float PanelRaise = 110f;
+    /// <summary>Where the panel's centre lies above the screen's.</summary>
+    public const float PanelRaise = 40f;
 
     /// <summary>The gap between two rows.</summary>
     public const float RowSpacing = 8f;
@@ -31,12 +32,13 @@ public static class RankPages
     private static readonly Color Cream = new(0.98f, 0.93f, 0.82f);
 
     // Heights inside the panel, from its centre: the title band's middle, the header line, the top of the rows
-    // (room for nine: a page and the player's own row) and the page buttons' line below the panel.
-    private const float TitleY = 655f;
-    private const float HeaderY = 530f;
-    private const float RowsTop = 495f;
-    private const float FooterY = -910f;
-    private const float BottomBandY = -684f;
+    // (room for nine: a page and the player's own row), the band under the rows for whose scores these are and the
+    // rename, and the page buttons' line below it, all inside the panel.
+    private const float TitleY = 725f;
+    private const float HeaderY = 600f;
+    private const float RowsTop = 565f;
+    private const float BottomBandY = -622f;
+    private const float FooterY = -712f;
 
     /// <summary>Builds "PageRank" under <paramref name="sceneNode"/> and returns its page component.</summary>
     public static UIPageRank BuildRank(Node sceneNode)
@@ -57,11 +59,11 @@ public static class RankPages
         contentLevel.SetActive(false);
 
         // Under the rows, on the panel's bottom band: whose scores these are, when the game keeps the boards itself.
-        Texts.Label(bg, UIPageRank.LocalNoteName, UIPageRank.LocalNoteKey, 34, Palette.ink, new Vector2(-130f, BottomBandY), new Vector2(580f, 50f), TextAnchor.MiddleLeft)
+        Texts.Label(bg, UIPageRank.LocalNoteName, UIPageRank.LocalNoteKey, 34, Palette.ink, new Vector2(-130f, BottomBandY), new Vector2(580f, 70f), TextAnchor.MiddleLeft)
             .node.SetActive(false);
 
         // Beside it, the way to change the name these boards show: a line of text that is its own button.
-        Text rename = Texts.Label(bg, UIPageRank.RenameButtonName, UIPageRank.RenameKey, 38, Palette.cinnabar, new Vector2(300f, BottomBandY), new Vector2(300f, 56f));
+        Text rename = Texts.Label(bg, UIPageRank.RenameButtonName, UIPageRank.RenameKey, 38, Palette.cinnabar, new Vector2(300f, BottomBandY), new Vector2(300f, 70f));
         rename.raycastTarget = true;
         rename.node.AddComponent<Button>().onClick.AddPersistentCall(rank.Rename);
 
@@ -75,8 +77,8 @@ public static class RankPages
         Button next = PageButton(bg, "NextPageButton", 360f, "icon_next");
         pre.onClick.AddPersistentCall(rank.PrePage);
         next.onClick.AddPersistentCall(rank.NextPage);
-        Text pageLabel = Texts.Label(bg, "PageNumber", null, 44, Cream, new Vector2(0f, FooterY + 30f), new Vector2(520f, 70f));
-        Text notice = Texts.Label(bg, "Notice", null, 32, Cream, new Vector2(0f, FooterY - 50f), new Vector2(520f, 90f));
+        Text pageLabel = Texts.Label(bg, "PageNumber", null, 44, Cream, new Vector2(0f, FooterY), new Vector2(520f, 70f));
+        Text notice = Texts.Label(bg, "Notice", null, 32, Cream, new Vector2(0f, FooterY - 82f), new Vector2(520f, 64f));
 
         rank.Setup(bg, contentGlobal, globalLayout, contentLevel, levelLayout, next, pre, message, pageLabel, notice);
         page.onShowBegin.AddPersistentCall(rank.Show);
@@ -114,7 +116,8 @@ public static class RankPages
     private static Text HeaderCell(Node header, string name, (float left, float width) column, TextAnchor alignment)
     {
         Text text = RankPrefabs.Cell(header, name, column, 60f, 34, alignment);
-        text.color = Palette.ink.WithAlpha(0.75f);
+        // Full ink: a faded header does not reach 4.5:1 on the panel's paper.
+        text.color = Palette.ink;
         return text;
     }
 

@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
+using Loom.UI;
 
 namespace Kingsgate.Services.Platform;
 
@@ -93,6 +94,7 @@ public sealed class HouseAdView : Component
     {
         if (isPlaying)
         {
+            FitScreen();
             FrameRequest.Next();
             elapsed += Time.unscaledDeltaTime;
             Refresh();
@@ -103,9 +105,7 @@ public sealed class HouseAdView : Component
     {
         if (GetComponent<CanvasScaler>() is { } scaler)
         {
-            // A screen narrower than the design keeps its whole width; a taller one keeps its whole height.
-            float reference = scaler.referenceResolution.X / scaler.referenceResolution.Y;
-            scaler.matchWidthOrHeight = (float)Screen.width / Math.Max(1, Screen.height) < reference ? 0f : 1f;
+            CanvasResolution.Fit(scaler);
         }
     }
 

@@ -33,7 +33,8 @@ public sealed class PageLayoutTests : IDisposable
             Assert.True(rows[i].yMax <= rows[i - 1].yMin, "row " + i + " lies below row " + (i - 1));
         }
 
-        Assert.All(new[] { _stage.next.node, _stage.previous.node }, b => Assert.True(Bounds(b).yMax <= panel.yMin, "the page buttons lie under the panel"));
+        Assert.All(new[] { _stage.next.node, _stage.previous.node }, b => Assert.True(
+            Bounds(b).yMin >= panel.yMin && Bounds(b).yMax <= rows[^1].yMin, "the page buttons lie on the panel, under the last row"));
     }
 
     [Fact]
@@ -43,7 +44,7 @@ public sealed class PageLayoutTests : IDisposable
         RectTransform rect = menuButton.AddComponent<RectTransform>();
         rect.sizeDelta = new System.Numerics.Vector2(300f, 120f);
 
-        // Under the page, between its page buttons and below the panel: only the dimmed backdrop lies over it.
+        // Under the page, below the panel: only the dimmed backdrop lies over it.
         rect.anchoredPosition = new System.Numerics.Vector2(0f, -880f);
         menuButton.AddComponent<Image>();
         int clicks = 0;

@@ -57,7 +57,7 @@ public sealed class RankPageInGameTests
         Assert.Equal(said, note.activeInHierarchy);
         if (said)
         {
-            Assert.Equal("These are the scores played on this computer.", note.GetComponent<Text>()!.text);
+            Assert.Equal("Scores of this PC", note.GetComponent<Text>()!.text);
         }
     }
 

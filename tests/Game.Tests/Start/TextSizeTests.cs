@@ -1,0 +1,53 @@
+using Kingsgate.Engine.Core.Input;
+using Kingsgate.Engine.UI;
+
+namespace Kingsgate.Game.Tests.Start;
+
+/// <summary>Every text a player reads stays legible in the window the game opens on a 1366 x 768 laptop screen.</summary>
+[Collection(ScenesCollection.Name)]
+public sealed class TextSizeTests
+{
+    private const float LeastHeight = 12f;
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("ChineseSimplified")]
+    public void NoTextOnAnyPageIsDrawnUnderTwelvePixelsHighOrCutShortAt388By691(string language)
+    {
+        using var stage = new GameStage(openWidth: 388, openHeight: 691, language: language);
+        var small = new List<string>();
+        void Look(string page) => small.AddRange(DrawnTexts.Now().Where(t => t.height < LeastHeight - 0.01f || t.cut)
+            .Select(t => page + ": " + t.path + " \"" + t.text + "\" " + t.height.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " px" + (t.cut ? ", cut short" : "")));
+
+        Look("menu");
+        stage.PlayFromMenu();
+        Look("tutorial");
+        stage.PlayTutorial();
+        stage.Wait(1);
+        Look("end card");
+        stage.Tap("PageEnd/NextButton");
+        stage.Wait(2);
+        Look("game");
+        stage.PassWithAHint();
+        Look("end card after a hint");
+        stage.input.PressKey(KeyCode.Escape);
+        stage.Wait(1);
+        stage.input.PressKey(KeyCode.Escape);
+        stage.Wait(1);
+        stage.Tap("PageMenu/LevelsButton");
+        stage.Wait(1);
+        Look("level list");
+        stage.input.PressKey(KeyCode.Escape);
+        stage.Wait(1);
+        stage.Tap("PageMenu/RankButton");
+        stage.Wait(1);
+        Look("name entry");
+        stage.Find("PageInput/Panel/Name").GetComponent<InputField>()!.text = "Lin";
+        stage.Tap("PageInput/Panel/OK");
+        stage.Wait(3);
+        Assert.Equal("PageRank", stage.scene.currentPageID);
+        Look("rank");
+
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+}
