@@ -189,8 +189,9 @@ public static partial class GameController
             PostLevelReplay();
         }
 
+        // The player's own levels stand outside the built-in list and unlock nothing in it.
         int unlocked = unlockLevel;
-        if (open.index >= unlocked)
+        if (!MapSaveManager.IsOwn(open.index) && open.index >= unlocked)
         {
             unlockLevel = unlocked + 1;
         }

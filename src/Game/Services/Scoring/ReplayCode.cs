@@ -1,14 +1,10 @@
-using System.Buffers.Text;
-using System.IO.Compression;
-using System.Text;
 using Kingsgate.Puzzle.Levels;
 
 namespace Kingsgate.Services.Scoring;
 
 /// <summary>
-/// The text form of a shared solution: a first line naming the form, the level's id, then the record text, all
-/// compressed with zlib (whose checksum catches a damaged code) and written in URL-safe Base64, so a code survives
-/// chats and addresses. Decoding tells apart what is not a code at all from a code of a level this game lacks.
+/// The text form of a shared solution: a first line naming the form, the level's id, then the record text, packed
+/// by <see cref="CodePacking"/> (zlib, whose checksum catches a damaged code, in URL-safe Base64). Decoding tells apart what is not a code at all from a code of a level this game lacks.
 /// </summary>
 public static class ReplayCode
 {
@@ -27,14 +23,7 @@ public static class ReplayCode
             throw new ArgumentException("\"" + levelId + "\" is not a level id.", nameof(levelId));
         }
 
-        byte[] contents = Encoding.UTF8.GetBytes(Header + "\n" + levelId + "\n" + recordText);
-        using var packed = new MemoryStream();
-        using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            zlib.Write(contents);
-        }
-
-        return Base64Url.EncodeToString(packed.ToArray());
+        return CodePacking.Pack(Header + "\n" + levelId + "\n" + recordText);
     }
 
     /// <summary>
@@ -46,7 +35,7 @@ public static class ReplayCode
         ArgumentNullException.ThrowIfNull(code);
         levelId = "";
         recordText = "";
-        if (Unpack(code.Trim()) is not { } contents)
+        if (CodePacking.Unpack(code, MaxContentBytes) is not { } contents)
         {
             return false;
         }
@@ -60,46 +49,5 @@ public static class ReplayCode
         levelId = parts[1];
         recordText = parts[2];
         return true;
-    }
-
-    private static string? Unpack(string code)
-    {
-        if (code.Length == 0)
-        {
-            return null;
-        }
-
-        byte[] packed;
-        try
-        {
-            packed = Base64Url.DecodeFromChars(code);
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
-
-        try
-        {
-            using var zlib = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
-            using var contents = new MemoryStream();
-            byte[] buffer = new byte[4096];
-            int read;
-            while ((read = zlib.Read(buffer)) > 0)
-            {
-                if (contents.Length + read > MaxContentBytes)
-                {
-                    return null;
-                }
-
-                contents.Write(buffer, 0, read);
-            }
-
-            return new UTF8Encoding(false, true).GetString(contents.ToArray());
-        }
-        catch (Exception failure) when (failure is InvalidDataException or DecoderFallbackException)
-        {
-            return null;
-        }
     }
 }
