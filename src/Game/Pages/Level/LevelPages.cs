@@ -5,6 +5,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Effects;
 using Kingsgate.Framework.Widgets;
 using Kingsgate.Kit;
+using Kingsgate.Pages.Editor;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Watch;
 
@@ -43,6 +44,9 @@ public static class LevelPages
 
     /// <summary>The icon of the button that opens the code page.</summary>
     public const string WatchCodeIconArt = "icon_replay";
+
+    /// <summary>The caption of the button that opens the level editor.</summary>
+    public const string MakeLevelKey = "make_level";
 
     /// <summary>The key of the page's title.</summary>
     public const string TitleKey = "level_title";
@@ -84,6 +88,10 @@ public static class LevelPages
         // Opens the page where a pasted solution code is watched.
         Buttons.Round(node, "WatchCodeButton", TitleDisc, WatchCodeIconArt, new Vector2(440f, 860f))
             .onClick.AddPersistentCall(() => page.uiScene?.ToPageAdditive(PageWatchCode.PageName));
+
+        // Opens the page where the player makes a level of their own.
+        Buttons.Wide(node, "MakeLevelButton", MakeLevelKey, true, new Vector2(0f, -880f), new Vector2(560f, 120f))
+            .onClick.AddPersistentCall(() => page.uiScene?.ToPage(PageEditor.PageName));
 
         page.onShowBegin.AddPersistentCall(box.Show);
         page.onShowBegin.AddPersistentCall(page.MoveIn);
