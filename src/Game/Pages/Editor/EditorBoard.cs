@@ -23,7 +23,8 @@ public sealed class EditorBoard : Component, IPointerClickHandler, IBeginDragHan
     /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (CellAt(eventData.position) is { } cell)
+        // The release that ends a drag is no click.
+        if (!eventData.dragging && CellAt(eventData.position) is { } cell)
         {
             _page?.Click(cell);
         }

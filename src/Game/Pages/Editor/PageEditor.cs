@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
@@ -335,6 +334,5 @@ public sealed class PageEditor : UIPage
             : Format("editor_unsolvable", found.positions);
     }
 
-    private static string Format(string key, params object[] values) =>
-        string.Format(CultureInfo.InvariantCulture, Localize.GetValue(key), values);
+    private static string Format(string key, params object[] values) => Localize.GetValue(key, values);
 }
