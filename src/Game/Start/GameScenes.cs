@@ -10,6 +10,7 @@ using Kingsgate.Pages.Playfield;
 using Kingsgate.Pages.Rank;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
+using Kingsgate.Services.OwnLevels;
 
 namespace Kingsgate.Start;
 
@@ -31,6 +32,7 @@ public static class GameScenes
             ?? throw new InvalidOperationException("The level text (resource \"" + LevelResource + "\") is missing from the game's resources.");
         MapSaveManager.Configure(levelText, host.dataFolder, new EngineLogForPuzzle());
         RegisterPacks();
+        OwnLevelStore.Load(host.dataFolder);
 
         MoreGamesUrl.promotionEndpoint = GameSettings.current.promotionUrl;
         RegisterPrefabs(AssetBundleManager.Of(host));

@@ -4,6 +4,7 @@ using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI.EventSystems;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
+using Kingsgate.Pages.Editor;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Game;
 using Kingsgate.Pages.Level;
@@ -57,6 +58,7 @@ public static class MainSceneBuilder
         RankPages.BuildRank(uiRoot);
         MoreGamesPrefabs.BuildPage(uiRoot);
         WatchCodePageBuilder.Build(uiRoot);
+        EditorPageBuilder.Build(uiRoot);
         DialogPageBuilder.BuildDialog(uiRoot);
         uiRoot.AddComponent<UIScene>().defaultUIPage = PageMenu.PageName;
 

@@ -10,6 +10,9 @@ namespace Kingsgate.Puzzle.Levels;
 /// list's, so the screens that walk a list walk whichever is active. Ids are unique across every list, so a level's
 /// save file and board are its own whichever list holds it. The game calls <see cref="Configure"/> once at start-up,
 /// before anything else here, then <see cref="AddPack"/> per pack. Main thread only.
+/// The player's own levels (<see cref="AddOwn"/>) stand beside the lists, from the index <see cref="OwnIndexBase"/>
+/// on, so they are opened, restarted, watched and saved the same way, while the lists, their counts and their
+/// unlocking know nothing of them.
 /// </summary>
 public static class MapSaveManager
 {
@@ -19,6 +22,7 @@ public static class MapSaveManager
     private static readonly Dictionary<string, string?> _packOfId = [];
     private static List<MapSave> _defaultSaves = _builtIn;
     private static readonly Dictionary<string, MapSave> _customSaver = [];
+    private static readonly List<MapSave> _ownSaves = [];
     private static string? _path;
     private static IPuzzleLog? _log;
 
@@ -33,6 +37,12 @@ public static class MapSaveManager
             return _defaultSaves.Count;
         }
     }
+
+    /// <summary>The index of the first of the player's own levels: far above any built-in level's.</summary>
+    public const int OwnIndexBase = 1 << 20;
+
+    /// <summary>How many own levels have been added in this run.</summary>
+    public static int ownCount => _ownSaves.Count;
 
     internal static IPuzzleLog log => _log ?? throw NotConfigured();
 
@@ -134,6 +144,7 @@ public static class MapSaveManager
         _path = persistentDataPath + "/Cache";
         _log = log;
         _customSaver.Clear();
+        _ownSaves.Clear();
         Clear();
         levels.ForEach(Add);
     }
@@ -142,7 +153,7 @@ public static class MapSaveManager
     public static MapSave? Load(int index)
     {
         EnsureConfigured();
-        return index < 0 || index >= _defaultSaves.Count ? null : Live(_defaultSaves[index]);
+        return Template(index) is { } template ? Live(template) : null;
     }
 
     public static MapSave? LoadByID(string id)
@@ -155,16 +166,15 @@ public static class MapSaveManager
     public static MapSave? LoadNew(int index)
     {
         EnsureConfigured();
-        return index < 0 || index >= _defaultSaves.Count ? null : _defaultSaves[index].Clone();
+        return Template(index)?.Clone();
     }
 
     /// <summary>Starts a level over from its template, keeping its best replay. Nothing is written to disk.</summary>
     public static MapSave Reset(int index)
     {
         EnsureConfigured();
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _defaultSaves.Count);
-        MapSave template = _defaultSaves[index];
+        MapSave template = Template(index)
+            ?? throw new ArgumentOutOfRangeException(nameof(index), index, "There is no level " + index + ".");
         GameReplay? best = _customSaver.GetValueOrDefault(template.id)?.bestReplay;
         MapSave fresh = template.Clone();
         fresh.bestReplay = best;
@@ -179,7 +189,47 @@ public static class MapSaveManager
     {
         ArgumentNullException.ThrowIfNull(id);
         EnsureConfigured();
-        return _defaultSaveMap.GetValueOrDefault(id);
+        return _defaultSaveMap.GetValueOrDefault(id) ?? _ownSaves.Find(own => own.id == id);
+    }
+
+    /// <summary>Whether <paramref name="index"/> is in the range of the player's own levels.</summary>
+    public static bool IsOwn(int index) => index >= OwnIndexBase;
+
+    /// <summary>
+    /// Adds one of the player's own levels (id, title and starting layout of <paramref name="level"/>) and answers
+    /// its template, whose index is in the own range. An id already added keeps its place and takes the new title;
+    /// an id without <see cref="LevelId.OwnPrefix"/>, or a layout that breaks the piece rules, is refused with an
+    /// <see cref="ArgumentException"/>, so an own level never takes a built-in or pack level's saves or board.
+    /// </summary>
+    public static MapSave AddOwn(MapSave level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        EnsureConfigured();
+        if (!LevelId.IsOwn(level.id))
+        {
+            throw new ArgumentException("The level id \"" + level.id + "\" is not an own level's id.", nameof(level));
+        }
+
+        if (LayoutRules.FindFault(level.data) is { } fault)
+        {
+            throw new ArgumentException("The own level " + level.id + " breaks the piece rules: " + fault, nameof(level));
+        }
+
+        if (_ownSaves.Find(own => own.id == level.id) is { } known)
+        {
+            known.title = level.title;
+            if (_customSaver.TryGetValue(known.id, out MapSave? live))
+            {
+                live.title = level.title;
+            }
+
+            return known;
+        }
+
+        MapSave template = level.Clone();
+        template.index = OwnIndexBase + _ownSaves.Count;
+        _ownSaves.Add(template);
+        return template;
     }
 
     /// <summary>
@@ -240,11 +290,11 @@ public static class MapSaveManager
         }
     }
 
-    /// <summary>Appends a built-in level; a second level with the same id is an error.</summary>
+    /// <summary>Appends a built-in level; a second level with the same id, or an own level's id, is an error.</summary>
     public static void Add(MapSave save)
     {
         ArgumentNullException.ThrowIfNull(save);
-        if (!LevelId.IsValid(save.id))
+        if (!LevelId.IsValid(save.id) || LevelId.IsOwn(save.id))
         {
             throw InvalidId(save.id);
         }
@@ -267,6 +317,17 @@ public static class MapSaveManager
         _packOfId.Clear();
         _defaultSaves = _builtIn;
         activePack = null;
+    }
+
+    private static MapSave? Template(int index)
+    {
+        if (IsOwn(index))
+        {
+            int own = index - OwnIndexBase;
+            return own < _ownSaves.Count ? _ownSaves[own] : null;
+        }
+
+        return index < 0 || index >= _defaultSaves.Count ? null : _defaultSaves[index];
     }
 
     private static MapSave Live(MapSave template)

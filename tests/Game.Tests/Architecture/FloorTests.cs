@@ -35,13 +35,13 @@ public sealed class FloorTests
         [
             "Kingsgate.Services.Web", "Kingsgate.Services.Online", "Kingsgate.Services.GameState", "Kingsgate.Services.Audio",
             "Kingsgate.Services.Words", "Kingsgate.Services.Scoring", "Kingsgate.Services.Logs", "Kingsgate.Services.Ads",
-            "Kingsgate.Services.Platform",
+            "Kingsgate.Services.Platform", "Kingsgate.Services.OwnLevels",
         ]),
         ("Pages",
         [
             "Kingsgate.Pages.Playfield", "Kingsgate.Pages.Hint", "Kingsgate.Pages.MoreGames", "Kingsgate.Pages.Share",
             "Kingsgate.Pages.Menu", "Kingsgate.Pages.Game", "Kingsgate.Pages.Watch", "Kingsgate.Pages.End",
-            "Kingsgate.Pages.Level", "Kingsgate.Pages.Rank",
+            "Kingsgate.Pages.Editor", "Kingsgate.Pages.Level", "Kingsgate.Pages.Rank",
         ]),
         ("Start", ["Kingsgate.Start"]),
     ];

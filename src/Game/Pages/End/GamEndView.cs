@@ -2,7 +2,9 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
+using Kingsgate.Pages.Menu;
 using Kingsgate.Pages.Share;
+using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.Audio;
 using Kingsgate.Services.GameState;
 
@@ -38,9 +40,15 @@ public sealed class GamEndView : Component
     /// <summary>The parts the page's builder made.</summary>
     public void Setup(Text stepText) => _step = stepText ?? throw new ArgumentNullException(nameof(stepText));
 
-    /// <summary>Opens the open level's board: the name entry first when the player has no name yet.</summary>
+    /// <summary>Opens the open level's board: the name entry first when the player has no name yet; a level the player made has none, and a dialog says so.</summary>
     public void TryToRank()
     {
+        if (LevelId.IsOwn(GameController.currentSaveID))
+        {
+            PageDialog.Show(Localize.GetValue(GameController.OwnLevelNoBoardKey));
+            return;
+        }
+
         RankController.ID = GameController.currentSaveID;
         UIScene scene = UISceneManager.current ?? throw new InvalidOperationException("No UI scene is open to show the board.");
         if (string.IsNullOrEmpty(GameController.userName))

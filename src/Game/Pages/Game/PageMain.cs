@@ -108,7 +108,7 @@ public sealed class PageMain : UIPage
         GameBox? incoming = null;
         if (save is not null)
         {
-            if (save.record.completed && !GameController.isDailyOpen && GameController.unlockLevel == save.index)
+            if (save.record.completed && !GameController.isDailyOpen && GameController.unlockLevel == save.index && !MapSaveManager.IsOwn(save.index))
             {
                 GameController.unlockLevel = save.index + 1;
             }
@@ -134,7 +134,7 @@ public sealed class PageMain : UIPage
         int index = save?.index ?? -1;
         if (_preButton is not null)
         {
-            _preButton.disable = save is null || index <= 0 || GameController.isDailyOpen;
+            _preButton.disable = save is null || index <= 0 || GameController.isDailyOpen || MapSaveManager.IsOwn(index);
         }
 
         if (_nextButton is not null)
@@ -236,9 +236,15 @@ public sealed class PageMain : UIPage
         }
     }
 
-    /// <summary>Opens the open level's ranking, or the name entry over this page when the player has no name yet.</summary>
+    /// <summary>Opens the open level's ranking, or the name entry over this page when the player has no name yet; a level the player made has none, and a dialog says so.</summary>
     public void TryToRank()
     {
+        if (LevelId.IsOwn(GameController.currentSaveID))
+        {
+            PageDialog.Show(Localize.GetValue(GameController.OwnLevelNoBoardKey));
+            return;
+        }
+
         RankController.ID = GameController.currentSaveID;
         UIScene scene = uiScene ?? throw new InvalidOperationException("The page '" + name + "' is in no UI scene.");
         if (string.IsNullOrEmpty(GameController.userName))

@@ -5,6 +5,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Effects;
 using Kingsgate.Framework.Widgets;
 using Kingsgate.Kit;
+using Kingsgate.Pages.Editor;
 using Kingsgate.Pages.End;
 using Kingsgate.Pages.Watch;
 
@@ -47,6 +48,9 @@ public static class LevelPages
     /// <summary>The icon of the button that opens the code page.</summary>
     public const string WatchCodeIconArt = "icon_replay";
 
+    /// <summary>The caption of the button that opens the level editor.</summary>
+    public const string MakeLevelKey = "make_level";
+
     /// <summary>The key of the page's title.</summary>
     public const string TitleKey = "level_title";
 
@@ -59,8 +63,8 @@ public static class LevelPages
     // The tab bar under the title: one plain button per tab, on a pitch of 174.
     // The tabs in two rows of three under the title, wide enough for their names at the smallest text size.
     private const int TabsPerRow = 3;
-    private static readonly Vector2 TabPitch = new(350f, 92f);
-    private static readonly Vector2 TabSize = new(340f, 84f);
+    private static readonly Vector2 TabPitch = new(350f, 86f);
+    private static readonly Vector2 TabSize = new(340f, 80f);
 
     private static readonly Color Cream = new(0.96f, 0.91f, 0.78f);
     private static readonly Color Ink = new(0.36f, 0.25f, 0.13f);
@@ -101,6 +105,10 @@ public static class LevelPages
         // Opens the page where a pasted solution code is watched.
         Buttons.Round(node, "WatchCodeButton", TitleDisc, WatchCodeIconArt, new Vector2(440f, 860f))
             .onClick.AddPersistentCall(() => page.uiScene?.ToPageAdditive(PageWatchCode.PageName));
+
+        // Opens the page where the player makes a level of their own.
+        Buttons.Wide(node, "MakeLevelButton", MakeLevelKey, true, new Vector2(0f, -880f), new Vector2(560f, 120f))
+            .onClick.AddPersistentCall(() => page.uiScene?.ToPage(PageEditor.PageName));
 
         page.onShowBegin.AddPersistentCall(box.Show);
         page.onShowBegin.AddPersistentCall(page.MoveIn);
@@ -148,7 +156,7 @@ public static class LevelPages
     private static void BuildTabs(Node page, LevelBox box, LevelKeys keys)
     {
         int rows = (TabKeys.Count + TabsPerRow - 1) / TabsPerRow;
-        Node bar = Nodes.Child(page, "Tabs", new Vector2(0f, 694f), new Vector2(TabPitch.X * TabsPerRow, TabPitch.Y * rows));
+        Node bar = Nodes.Child(page, "Tabs", new Vector2(0f, 714f), new Vector2(TabPitch.X * TabsPerRow, TabPitch.Y * rows));
         float firstX = -TabPitch.X * (TabsPerRow - 1) / 2f;
         float firstY = TabPitch.Y * (rows - 1) / 2f;
         for (int i = 0; i < TabKeys.Count; i++)
@@ -169,7 +177,7 @@ public static class LevelPages
     private static ScrollRect BuildScroll(Node page)
     {
         var node = new Node("Scroll", page);
-        Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -370f));
+        Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -334f));
         ScrollRect scroll = node.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         // A notch of the wheel moves the list by one level, as lists of rows do elsewhere.

@@ -81,8 +81,8 @@ public static class MenuPageBuilder
         Button play = Buttons.Wide(node, "PlayButton", null, false, new Vector2(0f, 60f), new Vector2(900f, 160f));
         play.onClick.AddListener(panel.Play);
         Text title = play.node.Find("Text")!.GetComponent<Text>()!;
-        Text streak = Texts.Label(node, "Streak", null, 40, Palette.ink, new Vector2(-170f, -90f), new Vector2(560f, 80f));
-        Buttons.Wide(node, "RankButton", "daily_rank", false, new Vector2(300f, -90f), new Vector2(300f, 84f))
+        Text streak = Texts.Label(node, "Streak", null, 40, Palette.ink, new Vector2(-200f, -100f), new Vector2(500f, 80f));
+        Buttons.Wide(node, "RankButton", "daily_rank", false, new Vector2(270f, -100f), new Vector2(380f, 124f))
             .onClick.AddListener(panel.ShowBoard);
         panel.Setup(title, streak);
     }

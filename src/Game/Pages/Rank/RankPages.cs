@@ -77,7 +77,7 @@ public static class RankPages
         Button next = PageButton(bg, "NextPageButton", 360f, "icon_next");
         pre.onClick.AddPersistentCall(rank.PrePage);
         next.onClick.AddPersistentCall(rank.NextPage);
-        Text pageLabel = Texts.Label(bg, "PageNumber", null, 44, Cream, new Vector2(0f, FooterY), new Vector2(520f, 70f));
+        Text pageLabel = Texts.Label(bg, "PageNumber", null, 44, Palette.ink, new Vector2(0f, FooterY), new Vector2(520f, 70f));
         Text notice = Texts.Label(bg, "Notice", null, 32, Cream, new Vector2(0f, FooterY - 82f), new Vector2(520f, 64f));
 
         rank.Setup(bg, contentGlobal, globalLayout, contentLevel, levelLayout, next, pre, message, pageLabel, notice);

@@ -17,10 +17,13 @@ public static partial class GameController
         return LevelPacks.DayOfDailyId(levelId) is DateOnly day ? BoardKeys.DailyKeyOf(day) : LevelBoardPrefix + levelId;
     }
 
+    /// <summary>The key of the message that a level the player made has no board.</summary>
+    public const string OwnLevelNoBoardKey = "own_no_board";
+
     /// <summary>
     /// Posts the open level's best replay as the player's score on the level's board, forced, with the replay's
     /// text as the payload. Nothing is sent (and none returned) until the level's record is completed, without a
-    /// best replay, while the player has no name, or when a hint helped on the level (<see cref="HintLedger"/>).
+    /// best replay, on a level the player made (it has no board), while the player has no name, or when a hint helped on the level (<see cref="HintLedger"/>).
     /// A failed post is only logged; the best stays stored here.
     /// </summary>
     public static PostRequest? PostLevelReplay()
@@ -29,6 +32,12 @@ public static partial class GameController
         MapSave? open = _save;
         if (open is null || !open.record.completed)
         {
+            return null;
+        }
+
+        if (LevelId.IsOwn(open.id))
+        {
+            Log.Message("PostLevelReplay skipped: the player's own levels have no board");
             return null;
         }
 

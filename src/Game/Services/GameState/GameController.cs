@@ -190,11 +190,12 @@ public static partial class GameController
             PostLevelReplay();
         }
 
+        // The player's own levels stand outside the built-in list and unlock nothing in it.
         if (LevelPacks.DayOfDailyId(open.id) is DateOnly day)
         {
             CountDailyPass(day);
         }
-        else if (unlockLevel is int unlocked && open.index >= unlocked)
+        else if (!MapSaveManager.IsOwn(open.index) && unlockLevel is int unlocked && open.index >= unlocked)
         {
             unlockLevel = unlocked + 1;
         }

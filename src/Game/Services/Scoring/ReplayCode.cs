@@ -1,17 +1,11 @@
-using System.Buffers.Binary;
-using System.Buffers.Text;
-using System.IO.Compression;
-using System.Text;
 using Kingsgate.Puzzle.Levels;
 
 namespace Kingsgate.Services.Scoring;
 
 /// <summary>
-/// The text form of a shared solution: a first line naming the form, the level's id, then the record text, all
-/// compressed with zlib (whose checksum catches a damaged code) and written in URL-safe Base64, so a code survives
-/// chats and addresses. Decoding tells apart what is not a code at all from a code of a level this game lacks. The
-/// inflater accepts a stream whose checksum is cut off, so the code's last four bytes are checked against the
-/// contents here: a code cut short, or with anything after its checksum, is refused.
+/// The text form of a shared solution: a first line naming the form, the level's id, then the record text, packed
+/// by <see cref="CodePacking"/> (zlib, whose checksum catches a damaged code, in URL-safe Base64). Decoding tells
+/// apart what is not a code at all from a code of a level this game lacks.
 /// </summary>
 public static class ReplayCode
 {
@@ -30,14 +24,7 @@ public static class ReplayCode
             throw new ArgumentException("\"" + levelId + "\" is not a level id.", nameof(levelId));
         }
 
-        byte[] contents = Encoding.UTF8.GetBytes(Header + "\n" + levelId + "\n" + recordText);
-        using var packed = new MemoryStream();
-        using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            zlib.Write(contents);
-        }
-
-        return Base64Url.EncodeToString(packed.ToArray());
+        return CodePacking.Pack(Header + "\n" + levelId + "\n" + recordText);
     }
 
     /// <summary>
@@ -49,7 +36,7 @@ public static class ReplayCode
         ArgumentNullException.ThrowIfNull(code);
         levelId = "";
         recordText = "";
-        if (Unpack(code.Trim()) is not { } contents)
+        if (CodePacking.Unpack(code, MaxContentBytes) is not { } contents)
         {
             return false;
         }
@@ -63,66 +50,5 @@ public static class ReplayCode
         levelId = parts[1];
         recordText = parts[2];
         return true;
-    }
-
-    private const int ChecksumBytes = 4;
-
-    // The zlib stream's checksum of its contents (RFC 1950).
-    private static uint Adler32(ReadOnlySpan<byte> data)
-    {
-        const uint Modulus = 65521;
-        uint a = 1;
-        uint b = 0;
-        foreach (byte value in data)
-        {
-            a = (a + value) % Modulus;
-            b = (b + a) % Modulus;
-        }
-
-        return (b << 16) | a;
-    }
-
-    private static string? Unpack(string code)
-    {
-        if (code.Length == 0)
-        {
-            return null;
-        }
-
-        byte[] packed;
-        try
-        {
-            packed = Base64Url.DecodeFromChars(code);
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
-
-        try
-        {
-            using var zlib = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
-            using var contents = new MemoryStream();
-            byte[] buffer = new byte[4096];
-            int read;
-            while ((read = zlib.Read(buffer)) > 0)
-            {
-                if (contents.Length + read > MaxContentBytes)
-                {
-                    return null;
-                }
-
-                contents.Write(buffer, 0, read);
-            }
-
-            byte[] unpacked = contents.ToArray();
-            return packed.Length >= ChecksumBytes && BinaryPrimitives.ReadUInt32BigEndian(packed.AsSpan(packed.Length - ChecksumBytes)) == Adler32(unpacked)
-                ? new UTF8Encoding(false, true).GetString(unpacked)
-                : null;
-        }
-        catch (Exception failure) when (failure is InvalidDataException or DecoderFallbackException)
-        {
-            return null;
-        }
     }
 }
