@@ -1,7 +1,7 @@
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Game.Tests.Start;
-using Kingsgate.Pages.Menu;
 using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Menu;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Services.GameState;
 using Kingsgate.TestSupport;
@@ -33,6 +33,25 @@ public sealed class InstantKeyTests
         stage.input.InstantKey(KeyCode.Escape);
         stage.Wait(1.5);
         Assert.Equal("PageMenu", stage.scene.currentPageID);
+    }
+
+    [Fact]
+    public void AnInstantCtrlZWhoseCtrlWentDownTheFrameBeforeUndoes()
+    {
+        using var stage = new GameStage();
+        GameController.unlockLevel = 1;
+        stage.input.InstantKey(KeyCode.Return);
+        stage.Wait(2);
+        stage.Drag(new Point2(0, 0), Direction.Right);
+
+        // The frames fell between Ctrl's press and the Z: the next frame sees Ctrl come up as the Z goes down and up.
+        stage.input.HoldKey(KeyCode.LeftControl);
+        stage.host.StepFrames(1);
+        stage.input.ReleaseKey(KeyCode.LeftControl);
+        stage.input.InstantKey(KeyCode.Z);
+        stage.Wait(0.5);
+
+        Assert.Equal(0, GameController.currentStep);
     }
 
     [Fact]
