@@ -159,7 +159,7 @@ public abstract partial class GameHost
     {
         if (options.logToConsole)
         {
-            _logSinks.Add(new ConsoleLogSink());
+            _logSinks.Add(new ConsoleLogSink(options.verboseConsole));
         }
 
         if (options.logToFile)
