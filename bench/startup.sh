@@ -23,7 +23,7 @@ median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] 
 
 start_game() {
     local line
-    line="$(KINGSGATE_DATA="$data" "$game" --size 540x960 --quit-after-menu 2>&1 | grep -m1 '\[Startup\] First menu frame' || true)"
+    line="$(KINGSGATE_DATA="$data" "$game" --size 540x960 --quit-after-menu --verbose 2>&1 | grep -m1 '\[Startup\] First menu frame' || true)"
     [[ -n "$line" ]] || { echo "startup.sh: the game logged no first menu frame" >&2; exit 1; }
     echo "$line"
 }

@@ -146,6 +146,19 @@ public sealed class InputInjector
         _host.StepFrames(1);
     }
 
+    /// <summary>
+    /// Types <paramref name="text"/> and clicks at <paramref name="at"/> (the press and the release) between two
+    /// frames, as a fast typist who clicks a button at once does: the one frame that follows sees it all.
+    /// </summary>
+    public void TypeAndClick(string text, Vector2 at)
+    {
+        _host.input.Type(text);
+        _host.input.pointerPosition = at;
+        _host.input.SetButton(0, true);
+        _host.input.SetButton(0, false);
+        _host.StepFrames(1);
+    }
+
     /// <summary>Types <paramref name="text"/> (any Unicode characters) in one frame.</summary>
     public void Type(string text)
     {

@@ -194,7 +194,6 @@ public class WindowHost : GameHost
             ScreenSize.Of(this).Set(Math.Max(1, RL.Raylib.GetScreenWidth()), Math.Max(1, RL.Raylib.GetScreenHeight()));
             if (_pointerListener is not null)
             {
-                _pointerListener.Drain(_pointerEvents, RL.Raylib.GetScreenHeight());
                 _poller.Poll(input, _pointerEvents);
             }
             else
@@ -248,6 +247,12 @@ public class WindowHost : GameHost
         }
 
         NotePresented(changed);
+
+        // The window library reads its keys and text at the end of drawing (or in the poll of a frame that draws
+        // nothing); the pointer's events are read at the same moment, so the next frame sees both up to the same
+        // instant. Read when the frame starts, a click would be seen a frame before the keys typed just ahead of it
+        // (a name typed, then OK clicked at once).
+        _pointerListener?.Drain(_pointerEvents, RL.Raylib.GetScreenHeight());
     }
 
     /// <inheritdoc />

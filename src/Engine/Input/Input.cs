@@ -47,16 +47,17 @@ public static class Input
     public static bool backKeyDown => GetKeyDown(KeyCode.Escape);
 
     /// <summary>
-    /// Whether either control key (or, on macOS, either command key) is held, or was pressed this frame: the shortcut
-    /// modifier. A Ctrl+Z typed between two frames arrives with Ctrl already up, so a press counts as held.
+    /// Whether either control key (or, on macOS, either command key) is held, or went down or up this frame: the
+    /// shortcut modifier. A Ctrl+Z typed between two frames arrives with Ctrl already up, in the frame of its press or
+    /// of the one after (when a frame began between Ctrl and the Z), so a press or a release counts as held.
     /// </summary>
     public static bool shortcutModifier =>
         Latched(KeyCode.LeftControl) || Latched(KeyCode.RightControl) || Latched(KeyCode.LeftCommand) || Latched(KeyCode.RightCommand);
 
-    /// <summary>Whether either shift key is held, or was pressed this frame (as for <see cref="shortcutModifier"/>).</summary>
+    /// <summary>Whether either shift key is held, or went down or up this frame (as for <see cref="shortcutModifier"/>).</summary>
     public static bool shift => Latched(KeyCode.LeftShift) || Latched(KeyCode.RightShift);
 
-    private static bool Latched(KeyCode modifier) => GetKey(modifier) || GetKeyDown(modifier);
+    private static bool Latched(KeyCode modifier) => GetKey(modifier) || GetKeyDown(modifier) || GetKeyUp(modifier);
 
     private static InputState State => GameHost.current?.input
         ?? throw new InvalidOperationException("No game host is current on this thread, so there is no input to read.");

@@ -7,10 +7,14 @@ namespace Kingsgate.Start;
 /// Starts the game: opens the window, readies the game on it and loads the boot scene, which hands over to the
 /// menu. Command line: <c>--size WIDTHxHEIGHT</c> opens the window at that size; <c>--screenshot PATH --frames N</c>
 /// saves the screen after N frames and quits; <c>--leaderboard URL</c> names the leaderboard service;
-/// <c>--quit-after-menu</c> quits once the first menu frame is drawn (start-up is logged either way).
+/// <c>--quit-after-menu</c> quits once the first menu frame is drawn (start-up is logged either way); <c>--verbose</c>
+/// prints the whole log on the terminal, which otherwise shows its warnings and errors (the log file keeps it all).
 /// </summary>
 public static class Program
 {
+    /// <summary>The option that prints the whole log on the terminal.</summary>
+    public const string VerboseOption = "--verbose";
+
     /// <summary>Runs the game; answers 0 on a clean exit, 1 when the game could not start or the screenshot failed, 2 for bad arguments.</summary>
     public static int Main(string[] args)
     {
@@ -29,7 +33,8 @@ public static class Program
         WindowHost host;
         try
         {
-            host = GameLaunch.Window(new HostOptions { logToConsole = true, logToFile = true }, window);
+            var options = new HostOptions { logToConsole = true, verboseConsole = args.Contains(VerboseOption), logToFile = true };
+            host = GameLaunch.Window(options, window);
         }
         catch (InvalidOperationException failure)
         {

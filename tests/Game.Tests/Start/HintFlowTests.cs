@@ -1,3 +1,5 @@
+using Kingsgate.Engine.Core;
+using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Pages.Hint;
 using Kingsgate.Pages.Playfield;
@@ -36,6 +38,31 @@ public sealed class HintFlowTests
         stage.Drag(move.from, move.dir);
         Assert.Null(stage.board.panel.node.Find(HintGhost.NodeName));
         Assert.DoesNotContain(stage.log.Errors(), error => error.Contains("Hint", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OnTheSecondLevelWhereTwoSoldiersCouldReachTheGhostTheHintMarksThePieceToMoveAndOnlyIt()
+    {
+        using GameStage stage = OnTheSecondLevel();
+        HintGhost ghost = AskForHint(stage);
+        Character moved = ghost.piece!;
+        Assert.Equal(2, Enumerable.Range(0, CharacterManager.count).Select(CharacterManager.GetCharacter)
+            .Count(p => p.size == moved.size && p.id == moved.id && Reaches(p, ghost.step!.to)));
+
+        for (int i = 0; i < CharacterManager.count; i++)
+        {
+            Character piece = CharacterManager.GetCharacter(i);
+            Node? mark = stage.board.FindBlockView(piece)!.node.Find(HintGhost.MarkName);
+            Assert.Equal(ReferenceEquals(piece, moved), mark is { activeInHierarchy: true });
+        }
+
+        // The ghost is a light copy: every layer of it is drawn in a colour at least as light as the piece's own.
+        Assert.All(ghost.node.GetComponentsInChildren<Image>(), image => Assert.True(Luminance(image.color) >= 0.85f, image.node.name + " is dark"));
+        Assert.All(ghost.node.GetComponentsInChildren<Image>(), image => Assert.True(image.color.a < 1f, image.node.name + " is opaque"));
+
+        GameRecord.Step move = ghost.step!.moves[0];
+        stage.Drag(move.from, move.dir);
+        Assert.Null(stage.board.FindBlockView(moved)!.node.Find(HintGhost.MarkName));
     }
 
     [Fact]
@@ -112,6 +139,43 @@ public sealed class HintFlowTests
 
         return button.ghost ?? throw new InvalidOperationException("no hint within " + MaxFrames + " frames");
     }
+
+    // Whether the piece could reach the cell (its bottom-left corner there) in one step: moves of it alone, through
+    // cells no other piece holds.
+    private static bool Reaches(Character piece, Point2 cell)
+    {
+        var held = new HashSet<Point2>();
+        for (int i = 0; i < CharacterManager.count; i++)
+        {
+            Character other = CharacterManager.GetCharacter(i);
+            for (int x = other.min.x; x < other.max.x && !ReferenceEquals(other, piece); x++)
+            {
+                for (int y = other.min.y; y < other.max.y; y++)
+                {
+                    held.Add(new Point2(x, y));
+                }
+            }
+        }
+
+        bool Fits(Point2 at) => at.x >= 0 && at.y >= 0 && at.x + piece.size.x <= Board.WIDTH && at.y + piece.size.y <= Board.HEIGHT
+            && Enumerable.Range(at.x, piece.size.x).All(x => Enumerable.Range(at.y, piece.size.y).All(y => !held.Contains(new Point2(x, y))));
+        var seen = new HashSet<Point2> { piece.position };
+        var open = new Queue<Point2>(seen);
+        while (open.TryDequeue(out Point2 at))
+        {
+            foreach (Point2 next in new[] { at + new Point2(0, 1), at + new Point2(0, -1), at + new Point2(1, 0), at + new Point2(-1, 0) })
+            {
+                if (Fits(next) && seen.Add(next))
+                {
+                    open.Enqueue(next);
+                }
+            }
+        }
+
+        return seen.Contains(cell) && cell != piece.position;
+    }
+
+    private static float Luminance(Color c) => (0.2126f * c.r) + (0.7152f * c.g) + (0.0722f * c.b);
 
     private static Character AnyMovablePiece(out Direction dir)
     {

@@ -50,6 +50,35 @@ public sealed class GameWindowTests
         }
     }
 
+    [WindowFact("xdotool")]
+    public void KeysPressedAndReleasedAtOnceAndANameTypedAndConfirmedAtOnceAreEachActedOn()
+    {
+        using var folder = new TempFolder("kingsgate-game-window-");
+        string title = "Kingsgate keys " + Guid.NewGuid().ToString("N")[..8];
+        GameStage.ResetStatics();
+        try
+        {
+            using WindowHost host = GameLaunch.Window(
+                new HostOptions { dataFolder = Path.Combine(folder.path, "data") },
+                new WindowOptions { title = title, width = 405, height = 720 });
+            GameScenes.Start();
+            var player = new Kingsgate.Engine.Core.Node("Player").AddComponent<InstantKeyPlayer>();
+            player.title = title;
+            player.folder = folder.path;
+
+            host.Run();
+
+            Assert.True(player.failure is null, player.failure + " (seen: " + string.Join(", ", player.seen) + ")");
+            Assert.Equal(
+                ["Enter opens level 2", "Tab selects a piece", "an arrow moves it", "Ctrl+Z takes the move back", "Escape goes back to the menu", "the name stored: " + InstantKeyPlayer.Name],
+                player.seen);
+        }
+        finally
+        {
+            GameStage.ResetStatics();
+        }
+    }
+
     // KINGSGATE_KEEP_SHOTS names a folder where the pictures are kept for a person to look at.
     private static void KeepForReview(IEnumerable<string> shots)
     {

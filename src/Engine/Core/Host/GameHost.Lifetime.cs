@@ -159,7 +159,7 @@ public abstract partial class GameHost
     {
         if (options.logToConsole)
         {
-            _logSinks.Add(new ConsoleLogSink());
+            _logSinks.Add(new ConsoleLogSink(options.verboseConsole));
         }
 
         // A folder that cannot be written gets no log file: the warning that says so goes to the console.

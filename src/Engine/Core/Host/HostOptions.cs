@@ -27,8 +27,11 @@ public sealed class HostOptions
     /// <summary>The system language name to report instead of the one read from the environment.</summary>
     public string? systemLanguage { get; init; }
 
-    /// <summary>Write the log to standard output.</summary>
+    /// <summary>Write the log's warnings and errors to the terminal.</summary>
     public bool logToConsole { get; init; }
+
+    /// <summary>With <see cref="logToConsole"/>, write the plain messages to the terminal too.</summary>
+    public bool verboseConsole { get; init; }
 
     /// <summary>Write the log to "kingsgate.log" in the data folder, keeping the previous run as "kingsgate.prev.log".</summary>
     public bool logToFile { get; init; }

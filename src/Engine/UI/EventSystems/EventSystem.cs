@@ -13,7 +13,8 @@ namespace Kingsgate.Engine.UI.EventSystems;
 /// groups let through); press, release and click go to the first handler on the hit node or above it; a drag starts
 /// only when the pointer has moved <see cref="pixelDragThreshold"/> pixels from the press, and then begin-drag,
 /// drag and end-drag go to the drag handler found at the press; the wheel goes to the first scroll handler. The
-/// selected node gets its update step every frame. The most recently enabled event system is the current one.
+/// selected node gets its update step every frame, before the pointer's events. The most recently enabled event
+/// system is the current one.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -117,6 +118,14 @@ public sealed class EventSystem : Component
         data.pointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
         Node? over = data.pointerCurrentRaycast.node;
 
+        // The selected node takes this frame's keys and text before the pointer acts: a name typed and a button
+        // clicked between two frames reaches the field before the click ends its edit.
+        if (_selected is not null)
+        {
+            var selection = new BaseEventData(this);
+            ExecuteEvents.Execute<IUpdateSelectedHandler>(_selected, h => h.OnUpdateSelected(selection));
+        }
+
         ProcessPress(data, over, input.GetButtonDown(0), input.GetButtonUp(0));
         HandlePointerExitAndEnter(data, over);
 
@@ -124,12 +133,6 @@ public sealed class EventSystem : Component
         if (data.scrollDelta != Vector2.Zero)
         {
             ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(data));
-        }
-
-        if (_selected is not null)
-        {
-            var selection = new BaseEventData(this);
-            ExecuteEvents.Execute<IUpdateSelectedHandler>(_selected, h => h.OnUpdateSelected(selection));
         }
     }
 

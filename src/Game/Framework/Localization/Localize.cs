@@ -70,7 +70,7 @@ public static class Localize
         var fallbacks = new List<Collection?>();
         foreach (string language in fallbackLanguages ?? [])
         {
-            fallbacks.Add(LoadCollection(moduleName, format, language, loader));
+            fallbacks.Add(LoadCollection(moduleName, format, language, loader, optional: true));
         }
 
         var module = new LocalizeModule(moduleName, main, fallbacks);
@@ -84,11 +84,12 @@ public static class Localize
 
     /// <summary>
     /// Reads the table at language/module.format through <paramref name="loader"/> (or <see cref="DefaultLoader"/>).
-    /// A missing table is logged as a warning and gives null.
+    /// A missing table gives null and is logged: as a warning, or as a plain message when it is
+    /// <paramref name="optional"/> (a fallback table, which may be left out by design).
     /// </summary>
     /// <exception cref="NotSupportedException">No decoder reads <paramref name="format"/>.</exception>
     /// <exception cref="InvalidDataException">The table is malformed.</exception>
-    public static Collection? LoadCollection(string moduleName, string format, string language, Loader? loader)
+    public static Collection? LoadCollection(string moduleName, string format, string language, Loader? loader, bool optional = false)
     {
         if (!_decoders.TryGetValue(format, out Decoder? decoder))
         {
@@ -99,7 +100,15 @@ public static class Localize
         string? content = (loader ?? DefaultLoader)(path);
         if (content is null)
         {
-            Log.Warning("[Localize] Load failed:" + path);
+            if (optional)
+            {
+                Log.Message("[Localize] No optional table " + path);
+            }
+            else
+            {
+                Log.Warning("[Localize] Load failed:" + path);
+            }
+
             return null;
         }
 

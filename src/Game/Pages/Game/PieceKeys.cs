@@ -13,8 +13,8 @@ namespace Kingsgate.Pages.Game;
 /// (in reading order: top row first, left to right), a click on a piece selects it too, and each arrow key asks
 /// one cell of the selected piece through the same move path as a drag, so the tutorial's limits and the king's
 /// exit hold alike. The selected piece wears a <see cref="SelectionFrame"/>, which moves with it. Keys count only
-/// while the game page is in front and its board rests, is played, unpassed and not behind the tutorial's
-/// explanation.
+/// while the game page is in front and its board is played, unpassed and not behind the tutorial's explanation; the
+/// arrows wait for the board to rest, but Tab, which moves nothing, selects while it still glides into place.
 /// </summary>
 public sealed class PieceKeys : Component, IPieceSelection
 {
@@ -66,7 +66,7 @@ public sealed class PieceKeys : Component, IPieceSelection
     /// <summary>Asks one cell of the selected piece in <paramref name="dir"/>, as a drag would.</summary>
     public MoveOutcome Move(Direction dir)
     {
-        if (!BoardTakesKeys() || selected is not { character: { } piece } view || !PieceMoves.IsPlayable(piece))
+        if (!BoardTakesKeys() || _page!.InAnimation || selected is not { character: { } piece } view || !PieceMoves.IsPlayable(piece))
         {
             return MoveOutcome.Blocked;
         }
@@ -87,6 +87,11 @@ public sealed class PieceKeys : Component, IPieceSelection
             SelectNext(EngineInput.shift);
         }
 
+        if (_page.InAnimation)
+        {
+            return;
+        }
+
         foreach ((KeyCode key, Direction dir) in Arrows)
         {
             if (EngineInput.GetKeyDown(key))
@@ -98,7 +103,7 @@ public sealed class PieceKeys : Component, IPieceSelection
     }
 
     private bool BoardTakesKeys() =>
-        _page is { gameBox: not null, InAnimation: false }
+        _page is { gameBox: not null }
         && !GameController.isReplayMode
         && GameController.currentSave is { record.completed: false }
         && _page.node.Find("Tutorial/ButtonOK") is not { activeInHierarchy: true };

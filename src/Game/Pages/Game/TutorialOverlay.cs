@@ -78,7 +78,7 @@ public sealed class TutorialOverlay
     {
         if (box is { } shown)
         {
-            Tween.Make(shown.node, true).MoveTo(Vector3.Zero).ScaleTo(Vector3.One).Go();
+            Tween.Make(shown.node, true).MoveTo(Vector3.Zero).ScaleTo(Vector3.One).Duration(ZoomSeconds).Go();
         }
 
         SetExplanationActive(false);

@@ -13,20 +13,28 @@ using Kingsgate.Services.GameState;
 namespace Kingsgate.Pages.Hint;
 
 /// <summary>
-/// A soft, slowly breathing copy of a piece's picture on the cells a hint sends it to, over the pieces and catching
-/// no pointer. It goes away by itself on the next move, a restart or a change of level: whenever the open level or
-/// the number of its recorded moves is no longer what it was when the hint was asked for.
+/// A pale, slowly breathing copy of a piece's picture on the cells a hint sends it to (the picture faint under a light
+/// wash, so it reads as "here", not as another piece), over the pieces and catching no pointer, and a gold frame on
+/// the piece to move, so a hint that two pieces could follow names the one. Both go away by themselves on the next
+/// move, a restart or a change of level: whenever the open level or the number of its recorded moves is no longer
+/// what it was when the hint was asked for.
 /// </summary>
 public sealed class HintGhost : Component
 {
     /// <summary>The name of the ghost's node on the board's piece panel.</summary>
     public const string NodeName = "HintGhost";
 
+    /// <summary>The name of the mark's node on the picture of the piece to move.</summary>
+    public const string MarkName = "HintMark";
+
     private const float Alpha = 0.45f;
+    private const float WashAlpha = 0.5f;
     private const float Breath = 0.15f;
     private const float BreathsPerSecond = 0.8f;
 
     private Image? _image;
+    private Image? _wash;
+    private Node? _mark;
     private MapSave? _level;
     private int _moves;
 
@@ -54,10 +62,14 @@ public sealed class HintGhost : Component
         // Made last on the panel, the ghost is drawn over the pieces; like them it is pinned by its bottom-left corner.
         var size = new Vector2(moved.size.x * DragRules.BlockSize - BlockView.Gap, moved.size.y * DragRules.BlockSize - BlockView.Gap);
         Node ghostNode = Nodes.Child(box.panel.node, NodeName, BlockView.CellPosition(hint.to), size, Vector2.Zero, Vector2.Zero);
-        Image image = Pictures.Picture(ghostNode, box.FindBlockView(moved)?.GetComponent<Image>()?.sprite);
+        BlockView? view = box.FindBlockView(moved);
+        Image image = Pictures.Picture(ghostNode, view?.GetComponent<Image>()?.sprite);
+        Image wash = Pictures.Plain(Nodes.Filling(ghostNode, "Wash"), Palette.cream, false);
 
         HintGhost ghost = ghostNode.AddComponent<HintGhost>();
         ghost._image = image;
+        ghost._wash = wash;
+        ghost._mark = view is null ? null : Mark(view.node);
         ghost._level = level;
         ghost._moves = moves;
         ghost.step = hint;
@@ -78,13 +90,36 @@ public sealed class HintGhost : Component
         Breathe();
     }
 
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (_mark)
+        {
+            Node.Destroy(_mark!);
+        }
+    }
+
+    // The frame of the tutorial's highlight, in gold, laid over the picture of the piece to move.
+    private static Node Mark(Node picture)
+    {
+        Node mark = Nodes.Filling(picture, MarkName);
+        Pictures.Whole(mark, "tutorial_frame").color = Palette.gold;
+        return mark;
+    }
+
     private void Breathe()
     {
+        float breath = Breath * MathF.Sin(Time.unscaledTime * BreathsPerSecond * MathF.Tau);
         if (_image is not null)
         {
             FrameRequest.Next();
-            float alpha = Alpha + Breath * MathF.Sin(Time.unscaledTime * BreathsPerSecond * MathF.Tau);
-            _image.color = new Color(1f, 1f, 1f, alpha);
+            _image.color = new Color(1f, 1f, 1f, Alpha + breath);
+        }
+
+        if (_wash is not null)
+        {
+            Color cream = Palette.cream;
+            _wash.color = new Color(cream.r, cream.g, cream.b, WashAlpha + breath);
         }
     }
 }

@@ -8,14 +8,17 @@ using Kingsgate.Services.GameState;
 namespace Kingsgate.Pages.Menu;
 
 /// <summary>
-/// The menu's play button: opens the level the player is on (the one last opened in this run, else the highest
-/// level open to the player) on the game page.
+/// The menu's play button: goes on with the game on the game page, in the level the player is on (the one last
+/// opened for play in this run while it is unpassed, else the highest level open to the player). A level opened only
+/// to watch a solution, or one already passed, is not where the player goes on.
 /// </summary>
 public sealed class ContinueButton : Component
 {
-    /// <summary>The level the button opens: the open level, else the highest unlocked one that exists.</summary>
+    /// <summary>The level the button opens: the unpassed level last played, else the highest unlocked one that exists.</summary>
     public static int levelToPlay =>
-        GameController.currentSaveIndex >= 0 ? GameController.currentSaveIndex : Math.Clamp(GameController.unlockLevel, 0, Math.Max(0, MapSaveManager.count - 1));
+        MapSaveManager.Load(GameController.playedSaveIndex) is { record.completed: false } played
+            ? played.index
+            : Math.Clamp(GameController.unlockLevel, 0, Math.Max(0, MapSaveManager.count - 1));
 
     /// <summary>Opens <see cref="levelToPlay"/> and goes to the game page.</summary>
     public void Play()

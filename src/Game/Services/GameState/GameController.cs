@@ -54,6 +54,12 @@ public static partial class GameController
     /// <summary>The replay being watched, or none.</summary>
     public static GameReplay? replay => _replay;
 
+    /// <summary>
+    /// The level last opened for play in this run (a level opened to watch a replay is not played), or -1 before
+    /// any; the menu's Play goes on with it while it is unpassed.
+    /// </summary>
+    public static int playedSaveIndex { get; private set; } = -1;
+
     /// <summary>True while a replay is watched rather than the level played.</summary>
     public static bool isReplayMode => _replayMode;
 
@@ -72,6 +78,7 @@ public static partial class GameController
     public static void LoadSave(int index)
     {
         _save = MapSaveManager.Load(index);
+        playedSaveIndex = _save?.index ?? -1;
         _replayMode = false;
         _replay = null;
         onLevelOpened?.Invoke();
@@ -226,6 +233,7 @@ public static partial class GameController
     internal static void Reset()
     {
         _save = null;
+        playedSaveIndex = -1;
         _replay = null;
         _replayMode = false;
         replayUserName = "";

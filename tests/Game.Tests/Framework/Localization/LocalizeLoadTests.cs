@@ -43,7 +43,8 @@ public sealed class LocalizeLoadTests : IDisposable
         LocalizeModule module = Localize.Load("menu", "csv", "German", _gameFallbacks, files.loader);
 
         Assert.True(log.Has(LogType.Warning, "[Localize] Load failed:German/menu.csv"));
-        Assert.True(log.Has(LogType.Warning, "[Localize] Load failed:German_Auto/menu.csv"));
+        // A fallback table may be left out by design: its absence is noted, not warned of.
+        Assert.True(log.Has(LogType.Log, "[Localize] No optional table German_Auto/menu.csv"));
         Assert.True(log.Has(LogType.Warning, "Main string colllection is null,use fallback collection instead"));
         Assert.Equal("English", module.firstLanguage);
         Assert.Equal("OK", Localize.GetValue("ok"));

@@ -1,8 +1,10 @@
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Game.Tests.Start;
 using Kingsgate.Pages.Game;
+using Kingsgate.Pages.Menu;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Services.GameState;
+using Kingsgate.TestSupport;
 
 namespace Kingsgate.Game.Tests.Pages.Game;
 
@@ -31,5 +33,55 @@ public sealed class InstantKeyTests
         stage.input.InstantKey(KeyCode.Escape);
         stage.Wait(1.5);
         Assert.Equal("PageMenu", stage.scene.currentPageID);
+    }
+
+    [Fact]
+    public void AnInstantCtrlZWhoseCtrlWentDownTheFrameBeforeUndoes()
+    {
+        using var stage = new GameStage();
+        GameController.unlockLevel = 1;
+        stage.input.InstantKey(KeyCode.Return);
+        stage.Wait(2);
+        stage.Drag(new Point2(0, 0), Direction.Right);
+
+        // The frames fell between Ctrl's press and the Z: the next frame sees Ctrl come up as the Z goes down and up.
+        stage.input.HoldKey(KeyCode.LeftControl);
+        stage.host.StepFrames(1);
+        stage.input.ReleaseKey(KeyCode.LeftControl);
+        stage.input.InstantKey(KeyCode.Z);
+        stage.Wait(0.5);
+
+        Assert.Equal(0, GameController.currentStep);
+    }
+
+    [Fact]
+    public void AfterAnInstantEnterClosesTheTutorialsExplanationTabSelectsTheNamedPieceAtOnceAndItsArrowMovesIt()
+    {
+        using var stage = new GameStage();
+        stage.PlayFromMenu();
+        stage.input.InstantKey(KeyCode.Return);
+        Assert.False(stage.Find("PageMain/Tutorial/des").activeInHierarchy);
+
+        // The board is still gliding back from the explanation's zoom: Tab, which moves nothing, need not wait.
+        stage.input.InstantKey(KeyCode.Tab);
+        Assert.Same(stage.board.FindBlockView(GameController.currentTutorialChara!), stage.game.GetComponent<PieceKeys>()!.selected);
+        stage.Wait(0.6);
+        stage.input.InstantKey(KeyboardPlayTests.ArrowOf(GameController.currentTutorialDir));
+        stage.Wait(0.3);
+        Assert.Equal(1, GameController.currentStep);
+    }
+
+    [Fact]
+    public void ANameTypedAndConfirmedWithAClickInTheSameFrameIsKeptWhole()
+    {
+        using var stage = new GameStage();
+        stage.Tap("PageMenu/RankButton");
+        stage.Wait(1);
+        stage.Tap(PageInput.PageName + "/Panel/Name");
+
+        stage.input.TypeAndClick("Bob", InputInjector.Centre(stage.Find(PageInput.PageName + "/Panel/OK")));
+        stage.Wait(1);
+
+        Assert.Equal("Bob", GameController.userName);
     }
 }

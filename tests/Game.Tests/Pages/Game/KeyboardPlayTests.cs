@@ -240,7 +240,7 @@ public sealed class KeyboardPlayTests
 
     private static Direction Turned(Direction dir) => dir is Direction.Up or Direction.Down ? Direction.Left : Direction.Up;
 
-    private static KeyCode ArrowOf(Direction dir) => dir switch
+    internal static KeyCode ArrowOf(Direction dir) => dir switch
     {
         Direction.Up => KeyCode.UpArrow,
         Direction.Down => KeyCode.DownArrow,
