@@ -86,7 +86,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
         LevelCatalog levels = LevelCatalog.Load(options.levelsPath ?? LeaderboardOptions.shippedLevelsPath,
             options.packsFolder ?? LeaderboardOptions.shippedPacksFolder);
         var metrics = new ServiceMetrics();
-        SqlLeaderboardStore store = StoreFactory.Open(options.database, clock, metrics.StoreRetried);
+        SqlLeaderboardStore store = StoreFactory.Open(options.database, clock, metrics.StoreRetried, metrics.PostGroupCommitted);
         WebApplication? app = null;
         try
         {

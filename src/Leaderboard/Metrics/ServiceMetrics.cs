@@ -20,6 +20,7 @@ internal sealed class ServiceMetrics : IDisposable
     private readonly Counter<long> _refusals;
     private readonly Histogram<double> _verification;
     private readonly Counter<long> _retries;
+    private readonly Histogram<int> _groups;
 
     public ServiceMetrics()
     {
@@ -30,6 +31,8 @@ internal sealed class ServiceMetrics : IDisposable
             advice: new InstrumentAdvice<double> { HistogramBucketBoundaries = VerificationBuckets });
         _retries = _meter.CreateCounter<long>("kingsgate.store.retries",
             description: "Write transactions run again after a deadlock, a serialization failure or a race for a new entry.");
+        _groups = _meter.CreateHistogram<int>("kingsgate.store.post_group", unit: "{post}",
+            description: "The score posts one committed transaction stored.");
     }
 
     /// <summary>
@@ -42,6 +45,8 @@ internal sealed class ServiceMetrics : IDisposable
     public void ReplayVerified(TimeSpan took) => _verification.Record(took.TotalSeconds);
 
     public void StoreRetried() => _retries.Add(1);
+
+    public void PostGroupCommitted(int posts) => _groups.Record(posts);
 
     public void Dispose() => _meter.Dispose();
 }

@@ -100,6 +100,93 @@ internal sealed class PostgresDialect : SqlDialect
         [
             "CREATE INDEX client_logs_by_address ON client_logs (address, received_at)",
         ]),
+        // One post in one call: the board made on its first post, the device's entry locked and stored, its replay
+        // kept and the one it replaces dropped. The counts and the board's time stamp are left to the caller, which
+        // changes them for a whole group of posts at once, in order. A failing post is rolled back to the block's own
+        // savepoint and answered as text, so the group's other posts are stored; a deadlock or a serialization
+        // failure still ends the group, which is then run again.
+        new Migration(5,
+        [
+            """
+            CREATE FUNCTION post_entry(
+                p_key TEXT, p_ascending INTEGER, p_uuid TEXT, p_name TEXT, p_score INTEGER, p_force BOOLEAN, p_replay TEXT, p_now BIGINT,
+                OUT o_outcome INTEGER, OUT o_board BIGINT, OUT o_removed INTEGER, OUT o_added INTEGER, OUT o_failure TEXT)
+            LANGUAGE plpgsql AS $$
+            DECLARE
+                v_ascending INTEGER;
+                v_sort INTEGER;
+                v_id BIGINT;
+                v_old_sort INTEGER;
+                v_old_replay BIGINT;
+                v_replay BIGINT;
+            BEGIN
+                BEGIN
+                    SELECT id, ascending INTO o_board, v_ascending FROM boards WHERE board_key = p_key;
+                    IF NOT FOUND THEN
+                        INSERT INTO boards (board_key, ascending, created_at, updated_at) VALUES (p_key, p_ascending, p_now, p_now)
+                        ON CONFLICT (board_key) DO NOTHING;
+                        SELECT id, ascending INTO o_board, v_ascending FROM boards WHERE board_key = p_key;
+                    END IF;
+                    v_sort := CASE WHEN v_ascending <> 0 THEN p_score ELSE -p_score END;
+                    LOOP
+                        SELECT id, sort_key, replay_id INTO v_id, v_old_sort, v_old_replay FROM entries
+                        WHERE board_id = o_board AND uuid = p_uuid FOR UPDATE;
+                        EXIT WHEN FOUND;
+                        -- Another process may make the same entry at once: then this insert waits for it and the
+                        -- loop locks the entry it made.
+                        INSERT INTO entries (board_id, uuid, name, score, sort_key, seq, replay_id, updated_at)
+                        VALUES (o_board, p_uuid, p_name, p_score, v_sort, nextval('post_sequence'), NULL, p_now)
+                        ON CONFLICT (board_id, uuid) DO NOTHING
+                        RETURNING id INTO v_id;
+                        IF v_id IS NOT NULL THEN
+                            IF p_replay IS NOT NULL THEN
+                                INSERT INTO replays (body) VALUES (p_replay) RETURNING id INTO v_replay;
+                                UPDATE entries SET replay_id = v_replay WHERE id = v_id;
+                            END IF;
+                            o_outcome := 0;
+                            o_added := v_sort;
+                            RETURN;
+                        END IF;
+                    END LOOP;
+                    IF p_force OR v_sort < v_old_sort THEN
+                        IF v_sort <> v_old_sort THEN
+                            -- A new score ranks from now on among the scores stored at this moment; the old replay goes.
+                            IF p_replay IS NOT NULL THEN
+                                INSERT INTO replays (body) VALUES (p_replay) RETURNING id INTO v_replay;
+                            END IF;
+                            UPDATE entries SET name = p_name, score = p_score, sort_key = v_sort, seq = nextval('post_sequence'),
+                                replay_id = v_replay, updated_at = p_now
+                            WHERE id = v_id;
+                            DELETE FROM replays WHERE id = v_old_replay;
+                            o_removed := v_old_sort;
+                            o_added := v_sort;
+                        ELSIF p_replay IS NOT NULL THEN
+                            -- The same score keeps its place in the ties; a new replay of it replaces the stored one.
+                            INSERT INTO replays (body) VALUES (p_replay) RETURNING id INTO v_replay;
+                            UPDATE entries SET name = p_name, replay_id = v_replay, updated_at = p_now WHERE id = v_id;
+                            DELETE FROM replays WHERE id = v_old_replay;
+                        ELSE
+                            UPDATE entries SET name = p_name, updated_at = p_now WHERE id = v_id AND name <> p_name;
+                        END IF;
+                        o_outcome := 1;
+                    ELSE
+                        UPDATE entries SET name = p_name, updated_at = p_now WHERE id = v_id AND name <> p_name;
+                        o_outcome := 2;
+                    END IF;
+                EXCEPTION WHEN OTHERS THEN
+                    IF SQLSTATE IN ('40P01', '40001') THEN
+                        RAISE;
+                    END IF;
+                    o_outcome := NULL;
+                    o_board := NULL;
+                    o_removed := NULL;
+                    o_added := NULL;
+                    o_failure := SQLERRM;
+                END;
+            END
+            $$
+            """,
+        ]),
     ];
 
     public override bool sharedByProcesses => true;
@@ -107,6 +194,13 @@ internal sealed class PostgresDialect : SqlDialect
     public override string nextSequenceSql => "SELECT nextval('post_sequence')";
 
     public override string lockRowSuffix => " FOR UPDATE";
+
+    // The outcome's numbers are those of PostOutcome: created, stored, kept.
+    public override string? postEntrySql =>
+        "SELECT * FROM post_entry(@key::text, @ascending::integer, @uuid::text, @name::text, @score::integer, @force::boolean, @replay::text, @now::bigint)";
+
+    // Groups in flight at once: one fills while others wait on the database's round trips and commits.
+    public override int postWriters => 4;
 
     public override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel) => await _source.OpenConnectionAsync(cancel);
 

@@ -17,6 +17,15 @@ internal abstract class SqlDialect : IAsyncDisposable
     /// <summary>What follows a SELECT of an entry that the transaction is about to change.</summary>
     public abstract string lockRowSuffix { get; }
 
+    /// <summary>
+    /// A call of the database's own function that stores one post and answers (outcome, board id, the sort key the
+    /// entry left, the one it joined, the failure's text), or null when the store runs a post's statements itself.
+    /// </summary>
+    public abstract string? postEntrySql { get; }
+
+    /// <summary>How many groups of posts may commit at once.</summary>
+    public abstract int postWriters { get; }
+
     public abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
     /// <summary>

@@ -5,16 +5,147 @@ namespace Kingsgate.Leaderboard.Storage;
 // Scores: a device's post to a board and its renames.
 internal sealed partial class SqlLeaderboardStore
 {
-    public Task<PostOutcome> PostScoreAsync(ScorePost post, CancellationToken cancel) =>
-        InWriteAsync((connection, transaction) => PostScoreAsync(connection, transaction, post, cancel), cancel);
+    public Task<PostOutcome> PostScoreAsync(ScorePost post, CancellationToken cancel) => _posts.PostAsync(post, cancel);
 
-    private async Task<PostOutcome> PostScoreAsync(DbConnection connection, DbTransaction transaction, ScorePost post, CancellationToken cancel)
+    /// <summary>
+    /// Stores a group of posts in one transaction. Each post runs in a savepoint of its own, so one that fails is
+    /// rolled back alone and the others are stored. Entries are taken in one order (board, then device) and the
+    /// counts and boards after every entry, each in their own order, so two groups of two processes never wait on
+    /// each other in a circle.
+    /// </summary>
+    private async Task<IReadOnlyList<PostResult>> CommitGroupAsync(IReadOnlyList<ScorePost> posts)
     {
-        long now = _clock.GetUtcNow().ToUnixTimeMilliseconds();
+        IReadOnlyList<PostResult> results = await InWriteAsync<IReadOnlyList<PostResult>>(async (connection, transaction) =>
+        {
+            long now = _clock.GetUtcNow().ToUnixTimeMilliseconds();
+            int[] order = Enumerable.Range(0, posts.Count)
+                .OrderBy(i => posts[i].key, StringComparer.Ordinal).ThenBy(i => posts[i].uuid, StringComparer.Ordinal).ToArray();
+            var stored = new PostResult[posts.Count];
+            var changes = new List<EntryChange>(posts.Count);
+            if (_dialect.postEntrySql is string call)
+            {
+                await PostByFunctionAsync(connection, transaction, call, posts, order, now, stored, changes);
+            }
+            else
+            {
+                foreach (int i in order)
+                {
+                    stored[i] = await PostInSavepointAsync(connection, transaction, posts[i], now, changes);
+                }
+            }
+            await ApplyChangesAsync(connection, transaction, changes, now);
+            return stored;
+        }, CancellationToken.None);
+        _committed(posts.Count);
+        return results;
+    }
+
+    private async Task<PostResult> PostInSavepointAsync(DbConnection connection, DbTransaction transaction, ScorePost post, long now,
+        List<EntryChange> changes)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            await transaction.SaveAsync(PostSavepoint);
+            try
+            {
+                (PostOutcome outcome, EntryChange change) = await PostEntryAsync(connection, transaction, post, now);
+                await transaction.ReleaseAsync(PostSavepoint);
+                changes.Add(change);
+                return new PostResult(outcome, null);
+            }
+            catch (Exception error) when (error is EntryRaceException or DbException && !_dialect.IsTransient(error) && !_dialect.IsUnreachable(error))
+            {
+                await transaction.RollbackAsync(PostSavepoint);
+                await transaction.ReleaseAsync(PostSavepoint);
+                if (error is not EntryRaceException)
+                {
+                    return new PostResult(PostOutcome.Kept, error);
+                }
+                if (attempt >= TransientAttempts)
+                {
+                    return new PostResult(PostOutcome.Kept, new InvalidOperationException("The entry kept changing under the post; it was not stored."));
+                }
+                _retried();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The database's own function stores each post, all of the group's calls sent at once: one round trip for the
+    /// group. The function catches a post's failure in a block of its own (a savepoint) and answers it as text.
+    /// </summary>
+    private static async Task PostByFunctionAsync(DbConnection connection, DbTransaction transaction, string call, IReadOnlyList<ScorePost> posts,
+        int[] order, long now, PostResult[] results, List<EntryChange> changes)
+    {
+        await using DbBatch batch = connection.CreateBatch();
+        batch.Transaction = transaction;
+        foreach (int i in order)
+        {
+            ScorePost post = posts[i];
+            DbBatchCommand command = batch.CreateBatchCommand();
+            command.CommandText = call;
+            foreach ((string name, object? value) in new (string, object?)[]
+                     {
+                         ("key", post.key), ("ascending", BoardOrders.Of(post.key) == BoardOrder.LowerFirst ? 1 : 0), ("uuid", post.uuid),
+                         ("name", post.name), ("score", post.score), ("force", post.force), ("replay", post.replay), ("now", now),
+                     })
+            {
+                DbParameter parameter = command.CreateParameter();
+                parameter.ParameterName = name;
+                parameter.Value = value ?? DBNull.Value;
+                command.Parameters.Add(parameter);
+            }
+            batch.BatchCommands.Add(command);
+        }
+        await using DbDataReader reader = await batch.ExecuteReaderAsync();
+        foreach (int i in order)
+        {
+            if (!await reader.ReadAsync())
+            {
+                throw new InvalidOperationException("The database's post function answered no row.");
+            }
+            if (!reader.IsDBNull(4))
+            {
+                results[i] = new PostResult(PostOutcome.Kept, new InvalidOperationException("The post could not be stored: " + reader.GetString(4)));
+            }
+            else
+            {
+                results[i] = new PostResult((PostOutcome)reader.GetInt32(0), null);
+                changes.Add(new EntryChange(reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetInt32(2), reader.IsDBNull(3) ? null : reader.GetInt32(3)));
+            }
+            await reader.NextResultAsync();
+        }
+    }
+
+    /// <summary>The counts of the scores the group moved, then the boards it touched, each in its own order.</summary>
+    private static async Task ApplyChangesAsync(DbConnection connection, DbTransaction transaction, List<EntryChange> changes, long now)
+    {
+        var deltas = changes
+            .SelectMany(change => new[] { (change.boardId, key: change.removedKey, delta: -1), (change.boardId, key: change.addedKey, delta: +1) })
+            .Where(step => step.key is not null)
+            .GroupBy(step => (step.boardId, key: step.key!.Value), step => step.delta)
+            .Select(group => (group.Key.boardId, group.Key.key, delta: group.Sum()))
+            .Where(step => step.delta != 0)
+            .OrderBy(step => step.boardId).ThenBy(step => step.key);
+        foreach ((long boardId, int key, int delta) in deltas)
+        {
+            await CountSortKeyAsync(connection, transaction, boardId, key, delta, CancellationToken.None);
+        }
+        // Touching a board at most once a second keeps its row from becoming a lock every post waits for.
+        foreach (long boardId in changes.Select(change => change.boardId).Distinct().Order())
+        {
+            await ExecuteAsync(connection, transaction,
+                "UPDATE boards SET updated_at = @now WHERE id = @board AND updated_at < @stale", CancellationToken.None,
+                ("now", now), ("board", boardId), ("stale", now - 1000));
+        }
+    }
+
+    private async Task<(PostOutcome outcome, EntryChange change)> PostEntryAsync(DbConnection connection, DbTransaction transaction, ScorePost post, long now)
+    {
+        CancellationToken cancel = CancellationToken.None;
         (long boardId, BoardOrder order) = await EnsureBoardAsync(connection, transaction, post.key, now, cancel);
         int sortKey = SortKey(order, post.score);
         StoredEntry? entry = await FindEntryAsync(connection, transaction, boardId, post.uuid, cancel);
-        PostOutcome outcome;
         if (entry is null)
         {
             long seq = await NextSequenceAsync(connection, transaction, cancel);
@@ -34,10 +165,9 @@ internal sealed partial class SqlLeaderboardStore
                 // update path instead, which locks the entry that now exists.
                 throw new EntryRaceException();
             }
-            await CountSortKeyAsync(connection, transaction, boardId, sortKey, +1, cancel);
-            outcome = PostOutcome.Created;
+            return (PostOutcome.Created, new EntryChange(boardId, null, sortKey));
         }
-        else if (post.force || IsBetter(sortKey, entry.sortKey))
+        if (post.force || IsBetter(sortKey, entry.sortKey))
         {
             if (sortKey != entry.sortKey)
             {
@@ -53,13 +183,9 @@ internal sealed partial class SqlLeaderboardStore
                     ("name", post.name), ("score", post.score), ("sortKey", sortKey), ("seq", seq), ("replay", replayId),
                     ("now", now), ("id", entry.id));
                 await DeleteReplayAsync(connection, transaction, entry.replayId, cancel);
-                // Counts change in sort-key order, so two posts moving between the same two scores never wait on each other in a circle.
-                foreach ((int key, int delta) in new[] { (entry.sortKey, -1), (sortKey, +1) }.OrderBy(change => change.Item1))
-                {
-                    await CountSortKeyAsync(connection, transaction, boardId, key, delta, cancel);
-                }
+                return (PostOutcome.Stored, new EntryChange(boardId, entry.sortKey, sortKey));
             }
-            else if (post.replay is not null)
+            if (post.replay is not null)
             {
                 // The same score again keeps its place in the ties; a new replay of it replaces the stored one.
                 long replayId = await InsertReplayAsync(connection, transaction, post.replay, cancel);
@@ -72,18 +198,10 @@ internal sealed partial class SqlLeaderboardStore
             {
                 await RenameEntryAsync(connection, transaction, entry.id, post.name, now, cancel);
             }
-            outcome = PostOutcome.Stored;
+            return (PostOutcome.Stored, new EntryChange(boardId, null, null));
         }
-        else
-        {
-            await RenameEntryAsync(connection, transaction, entry.id, post.name, now, cancel);
-            outcome = PostOutcome.Kept;
-        }
-        // Touching the board at most once a second keeps its row from becoming a lock every post waits for.
-        await ExecuteAsync(connection, transaction,
-            "UPDATE boards SET updated_at = @now WHERE id = @board AND updated_at < @stale", cancel,
-            ("now", now), ("board", boardId), ("stale", now - 1000));
-        return outcome;
+        await RenameEntryAsync(connection, transaction, entry.id, post.name, now, cancel);
+        return (PostOutcome.Kept, new EntryChange(boardId, null, null));
     }
 
     public Task<bool> RenameAsync(string key, string uuid, string name, CancellationToken cancel) =>
@@ -133,6 +251,9 @@ internal sealed partial class SqlLeaderboardStore
     private static int SortKey(BoardOrder order, int score) => order == BoardOrder.LowerFirst ? score : -score;
 
     private sealed record StoredEntry(long id, int sortKey, long? replayId);
+
+    /// <summary>What a stored post did to its board's counts: the sort key it left and the one it joined, when it moved.</summary>
+    private sealed record EntryChange(long boardId, int? removedKey, int? addedKey);
 
     private sealed class EntryRaceException : Exception;
 }

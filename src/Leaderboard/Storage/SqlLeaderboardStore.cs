@@ -13,18 +13,29 @@ internal sealed partial class SqlLeaderboardStore : ILeaderboardStore
 {
     private const int TransientAttempts = 5;
 
+    // The most posts one transaction takes: enough that a queue of posts drains in a few commits, few enough that a
+    // group's locks stay short and that PostgreSQL keeps its savepoints in its per-transaction cache (64 of them).
+    private const int PostGroupSize = 60;
+
+    private const string PostSavepoint = "post";
+
     private readonly SqlDialect _dialect;
     private readonly TimeProvider _clock;
     private readonly Action _retried;
+    private readonly Action<int> _committed;
+    private readonly PostQueue _posts;
 
     /// <param name="dialect">The database.</param>
     /// <param name="clock">The time stamps of posts and logs.</param>
     /// <param name="retried">Called each time a write transaction is run again.</param>
-    public SqlLeaderboardStore(SqlDialect dialect, TimeProvider clock, Action? retried = null)
+    /// <param name="committed">Called with the number of posts of each group that committed.</param>
+    public SqlLeaderboardStore(SqlDialect dialect, TimeProvider clock, Action? retried = null, Action<int>? committed = null)
     {
         _dialect = dialect;
         _clock = clock;
         _retried = retried ?? (() => { });
+        _committed = committed ?? (_ => { });
+        _posts = new PostQueue(CommitGroupAsync, dialect.postWriters, PostGroupSize);
     }
 
     public bool sharedByProcesses => _dialect.sharedByProcesses;
@@ -37,7 +48,11 @@ internal sealed partial class SqlLeaderboardStore : ILeaderboardStore
         await ScalarAsync(connection, null, "SELECT 1", cancel);
     }
 
-    public ValueTask DisposeAsync() => _dialect.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await _posts.DisposeAsync();
+        await _dialect.DisposeAsync();
+    }
 
     /// <summary>Runs one write transaction, again from the start when the database says it may succeed on a second try.</summary>
     private async Task<T> InWriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)

@@ -125,6 +125,12 @@ internal sealed class SqliteDialect : SqlDialect
 
     public override string nextSequenceSql => "UPDATE sequences SET value = value + 1 WHERE name = 'post' RETURNING value";
 
+    // Statements in the same process cost no round trip.
+    public override string? postEntrySql => null;
+
+    // The file takes one writer at a time.
+    public override int postWriters => 1;
+
     // The immediate transaction already holds the only write lock of the file.
     public override string lockRowSuffix => "";
 
