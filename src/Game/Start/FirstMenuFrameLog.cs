@@ -12,7 +12,7 @@ namespace Kingsgate.Start;
 /// <summary>
 /// The start-up diagnostic: once the first frame that shows the menu page has been drawn, logs one line with the
 /// time since the process started and the peak memory so far ("[Startup] First menu frame after 812 ms, peak
-/// memory 143 MB"), and, when asked with <see cref="QuitOption"/>, quits right after that frame so start-up can be
+/// memory 143 MB") and one with the names of the assemblies loaded by then, and, when asked with <see cref="QuitOption"/>, quits right after that frame so start-up can be
 /// timed run after run. It lives on a node of its own that survives the jump from "Boot" to "Main".
 /// </summary>
 public sealed class FirstMenuFrameLog : Component
@@ -78,12 +78,17 @@ public sealed class FirstMenuFrameLog : Component
         StartRoutine(LogWhenDrawn());
     }
 
+    /// <summary>The names of the assemblies loaded into this process so far, in name order, comma-separated.</summary>
+    public static string LoadedAssemblies() =>
+        string.Join(", ", AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? "").Order(StringComparer.Ordinal));
+
     private IEnumerator LogWhenDrawn()
     {
         // Resumes after this frame has been drawn.
         yield return new WaitForEndOfFrame();
         Log.Message("[Startup] First menu frame after " + MillisecondsSinceProcessStart() + " ms, peak memory "
             + PeakMemoryBytes() / (1024 * 1024) + " MB");
+        Log.Message("[Startup] Assemblies loaded by then: " + LoadedAssemblies());
         if (quitAfterMenu)
         {
             Application.Quit();

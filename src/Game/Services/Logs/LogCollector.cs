@@ -256,7 +256,8 @@ public sealed class LogCollector : Component
 
     private IEnumerator SendCacheWhenListening(InProcessLeaderboard service)
     {
-        yield return service.WaitUntilStarted(ServiceWait);
+        // The cache can wait for the service to start when the game is idle; it never starts it sooner.
+        yield return service.WaitUntilListening(ServiceWait);
         _defaultPostUrl = LeaderboardAddress.logCollectUrl;
         SendCache();
     }
