@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Diagnostics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Framework.UI;
 using Kingsgate.Pages.Menu;
 
@@ -65,27 +63,27 @@ public sealed class FirstMenuFrameLog : Component
         return (long)(DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
+    // The end-of-frame step follows the drawing: the first frame that drew a new picture with the menu shown is the
+    // first menu frame.
     /// <inheritdoc />
-    protected override void Update()
+    protected override void OnEndOfFrame()
     {
-        if (_seen || UISceneManager.current is not { currentPageID: PageMenu.PageName } scene
+        if (_seen || GameHost.current is not { lastFramePresented: true } || UISceneManager.current is not { currentPageID: PageMenu.PageName } scene
             || scene.GetPage(PageMenu.PageName) is not { isShown: true })
         {
             return;
         }
 
         _seen = true;
-        StartRoutine(LogWhenDrawn());
+        LogDrawn();
     }
 
     /// <summary>The names of the assemblies loaded into this process so far, in name order, comma-separated.</summary>
     public static string LoadedAssemblies() =>
         string.Join(", ", AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? "").Order(StringComparer.Ordinal));
 
-    private IEnumerator LogWhenDrawn()
+    private void LogDrawn()
     {
-        // Resumes after this frame has been drawn.
-        yield return new WaitForEndOfFrame();
         Log.Message("[Startup] First menu frame after " + MillisecondsSinceProcessStart() + " ms, peak memory "
             + PeakMemoryBytes() / (1024 * 1024) + " MB");
         Log.Message("[Startup] Assemblies loaded by then: " + LoadedAssemblies());
