@@ -87,6 +87,7 @@ public sealed class FirstMenuFrameLog : Component
         Log.Message("[Startup] First menu frame after " + MillisecondsSinceProcessStart() + " ms, peak memory "
             + PeakMemoryBytes() / (1024 * 1024) + " MB");
         Log.Message("[Startup] Assemblies loaded by then: " + LoadedAssemblies());
+        StartupJitProfile.Finish();
         if (quitAfterMenu)
         {
             Application.Quit();

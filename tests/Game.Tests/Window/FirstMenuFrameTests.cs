@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Kingsgate.Game.Tests.Publish;
+using Kingsgate.Start;
 
 namespace Kingsgate.Game.Tests.Window;
 
@@ -31,5 +33,56 @@ public sealed class FirstMenuFrameTests
             Assert.Empty(names.Where(name => ServiceLibraries.Any(library => name.StartsWith(library, StringComparison.Ordinal)))
                 .Select(name => start + ": " + name));
         }
+    }
+
+    [WindowFact]
+    public void TheStartUpsCompilingProfileIsWrittenAtTheFirstMenuFrameAndNamesNoneOfTheLeaderboardsLibraries()
+    {
+        using var data = new TempFolder("kingsgate-jit-profile-");
+        var start = ProgramRun.Start(Path.Combine(AppContext.BaseDirectory, "kingsgate"), "--size", "540x960");
+        start.Environment["KINGSGATE_DATA"] = data.path;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var listening = new ManualResetEventSlim();
+        var output = new List<string>();
+        using (Process game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start"))
+        {
+            void Read(string? line)
+            {
+                if (line is null)
+                {
+                    return;
+                }
+
+                lock (output)
+                {
+                    output.Add(line);
+                }
+
+                if (line.Contains("[Leaderboard] The in-process service listens", StringComparison.Ordinal))
+                {
+                    listening.Set();
+                }
+            }
+
+            game.OutputDataReceived += (_, e) => Read(e.Data);
+            game.ErrorDataReceived += (_, e) => Read(e.Data);
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            bool started = listening.Wait(TimeSpan.FromSeconds(60));
+            // Ended as a session that is killed ends: nothing is written on the way out.
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            lock (output)
+            {
+                Assert.True(started, "the in-process leaderboard did not start once the menu was idle:\n" + string.Join("\n", output));
+            }
+        }
+
+        string profile = Path.Combine(data.path, StartupJitProfile.FileName);
+        Assert.True(File.Exists(profile), "no compiling profile was written");
+        string text = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(profile));
+        Assert.Contains("Kingsgate.Engine", text);
+        Assert.DoesNotContain(ServiceLibraries, library => text.Contains(library, StringComparison.Ordinal));
     }
 }
