@@ -9,7 +9,9 @@ set -euo pipefail
 
 runs="${RUNS:-10}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
-game="$root/src/Game/bin/Release/net10.0/kingsgate"
+# GAME names another build of the game to time, such as the one a player installs (dotnet publish src/Game -c
+# Release -r linux-x64 -o DIR, then GAME=DIR/kingsgate), which comes precompiled.
+game="${GAME:-$root/src/Game/bin/Release/net10.0/kingsgate}"
 bare="$root/bench/BareWindow/bin/Release/net10.0/Kingsgate.BareWindow"
 for program in "$game" "$bare"; do
     [[ -x "$program" ]] || { echo "startup.sh: $program is not built (dotnet build -c Release)" >&2; exit 1; }

@@ -66,6 +66,12 @@ public sealed class LeaderboardOptions
     /// </summary>
     public TimeSpan slowBodyGrace { get; set; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// Whether the operator address answers /metrics (OpenTelemetry's Prometheus exporter). A game hosting the service
+    /// for itself has no one to read them, and leaves them out with their libraries.
+    /// </summary>
+    public bool exportMetrics { get; set; } = true;
+
     /// <summary>Console log lines as JSON objects (one a line, with the message's fields) instead of text.</summary>
     public bool jsonLogs { get; set; }
 

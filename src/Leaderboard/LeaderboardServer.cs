@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Kingsgate.Leaderboard.Endpoints;
 using Kingsgate.Leaderboard.Hosting;
 using Kingsgate.Leaderboard.Metrics;
@@ -205,12 +206,10 @@ public sealed class LeaderboardServer : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownGrace);
         builder.Services.AddSingleton(store);
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("database", tags: [ReadyTag]);
-        builder.Services.AddOpenTelemetry()
-            .ConfigureResource(resource => resource.AddService("kingsgate-leaderboard"))
-            .WithMetrics(meters => meters
-                .AddAspNetCoreInstrumentation()
-                .AddMeter(ServiceMetrics.MeterName)
-                .AddPrometheusExporter());
+        if (options.exportMetrics)
+        {
+            AddMetricsExport(builder.Services);
+        }
 
         WebApplication app = builder.Build();
         ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kingsgate.Leaderboard");
@@ -235,10 +234,27 @@ public sealed class LeaderboardServer : IAsyncDisposable
                 options.logsPerAddressPerDay), metrics).HandleAsync);
         app.MapHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false }).WithMetadata(OperatorPage.instance);
         app.MapHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag) }).WithMetadata(OperatorPage.instance);
-        app.MapPrometheusScrapingEndpoint(MetricsPath).WithMetadata(OperatorPage.instance);
+        if (options.exportMetrics)
+        {
+            MapMetricsPage(app);
+        }
         app.MapFallback(context => Replies.RefuseAsync(context, "There is no such leaderboard address.", StatusCodes.Status404NotFound));
         return app;
     }
+
+    // The metrics' libraries are reached only from these two methods, so a service without them never loads them.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void AddMetricsExport(IServiceCollection services) =>
+        services.AddOpenTelemetry()
+            .ConfigureResource(resource => resource.AddService("kingsgate-leaderboard"))
+            .WithMetrics(meters => meters
+                .AddAspNetCoreInstrumentation()
+                .AddMeter(ServiceMetrics.MeterName)
+                .AddPrometheusExporter());
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void MapMetricsPage(WebApplication app) =>
+        app.MapPrometheusScrapingEndpoint(MetricsPath).WithMetadata(OperatorPage.instance);
 
     /// <summary>
     /// A request whose body came too slowly or ended short is the client's fault: it is answered 408 or 400, logged as

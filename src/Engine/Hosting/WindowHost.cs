@@ -126,20 +126,35 @@ public class WindowHost : GameHost
                 {
                     Rest(Math.Max(wait, Math.Min(secondsUntilDue - elapsed, RestHeartbeat.TotalSeconds)));
                 }
-                else if (wait > 0)
-                {
-                    _awakeFrames = Math.Max(0, _awakeFrames - 1);
-                    Thread.Sleep(TimeSpan.FromSeconds(wait));
-                }
                 else
                 {
                     _awakeFrames = Math.Max(0, _awakeFrames - 1);
+                    Pace(wait);
                 }
             }
         }
         finally
         {
             Close();
+        }
+    }
+
+    // Keeps the frame rate: sleeps out the rest of the frame, but while loading only until the work the next frame
+    // finishes is ready (a scene load's next step at once).
+    private void Pace(double seconds)
+    {
+        if (seconds <= 0)
+        {
+            return;
+        }
+
+        if (isLoading)
+        {
+            WaitForWake(TimeSpan.FromSeconds(seconds));
+        }
+        else
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
         }
     }
 

@@ -161,6 +161,9 @@ public sealed class WebRequest : IWait, IDisposable
                 ? result with { text = new TextAsset(string.Empty, result.bytes).text }
                 : result;
         }, CancellationToken.None);
+        GameHost host = _host;
+        // The frame that publishes the answer need not wait for the frame rate.
+        _transfer.ContinueWith(_ => host.Wake(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         WebRequestTracker.Of(_host).Track(this);
         return this;
     }

@@ -4,7 +4,7 @@ namespace Kingsgate.Engine.Net;
 
 /// <summary>
 /// The web requests of one host that are still in flight. Made with the host's first request, it publishes their
-/// results once per frame in the host's early-update step and aborts what is left when the host shuts down.
+/// results once per frame in the host's early-update step, says the frames are loading while any is in flight, and aborts what is left when the host shuts down.
 /// </summary>
 internal sealed class WebRequestTracker
 {
@@ -27,7 +27,11 @@ internal sealed class WebRequestTracker
         return tracker;
     }
 
-    public void Track(WebRequest request) => _inFlight.Add(request);
+    public void Track(WebRequest request)
+    {
+        _inFlight.Add(request);
+        GameHost.current?.RequestLoadingFrame();
+    }
 
     public void PublishCompleted()
     {
@@ -38,6 +42,13 @@ internal sealed class WebRequestTracker
                 _inFlight.RemoveAt(i);
                 i--;
             }
+        }
+
+        if (_inFlight.Count > 0 && GameHost.current is { } host)
+        {
+            // The answer is published by the first frame after it came: that frame follows at once (each transfer's
+            // end wakes the host).
+            host.RequestLoadingFrame();
         }
     }
 

@@ -20,7 +20,8 @@ public sealed class Font
     private static readonly int[] _rasterSizes =
         Enumerable.Range(8, 25).Concat(new[] { 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 144, 160, 192, 224, 256 }).ToArray();
 
-    private readonly FaceSlot[] _faces;
+    private readonly List<FaceSlot> _faces;
+    private Func<IReadOnlyList<FontSource>>? _moreFaces;
     private readonly FontRaster _metrics;
     private readonly Dictionary<int, FontRaster> _rasters = new();
     private readonly Dictionary<int, FaceSlot> _faceOf = new();
@@ -33,6 +34,16 @@ public sealed class Font
 
     /// <summary>Makes a font of <paramref name="faces"/> (best first), measured at <paramref name="pixelSize"/>.</summary>
     public Font(IReadOnlyList<FontSource> faces, int pixelSize = 64, string? name = null)
+        : this(faces, null, pixelSize, name)
+    {
+    }
+
+    /// <summary>
+    /// Makes a font of <paramref name="faces"/> followed by the faces <paramref name="moreFaces"/> gives, asked the
+    /// first time a character is in none of the first ones (or none of them can be read): a search of the system's
+    /// faces costs a program start or a walk over the disk, which a text the first faces cover never pays.
+    /// </summary>
+    public Font(IReadOnlyList<FontSource> faces, Func<IReadOnlyList<FontSource>>? moreFaces, int pixelSize = 64, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(faces);
         if (pixelSize is < 8 or > 256)
@@ -40,7 +51,8 @@ public sealed class Font
             throw new ArgumentOutOfRangeException(nameof(pixelSize), "The raster size must be 8 to 256 pixels.");
         }
 
-        _faces = faces.Select(f => new FaceSlot(f)).ToArray();
+        _faces = faces.Select(f => new FaceSlot(f)).ToList();
+        _moreFaces = moreFaces;
         this.pixelSize = pixelSize;
         this.name = name ?? (faces.Count > 0 ? Path.GetFileNameWithoutExtension(faces[0].path) : "no font");
         _metrics = new FontRaster(pixelSize, this.name);
@@ -93,7 +105,7 @@ public sealed class Font
     /// <summary>The size in pixels at which glyphs are measured for layout (and drawn by <see cref="texture"/>).</summary>
     public int pixelSize { get; }
 
-    /// <summary>The faces, best first.</summary>
+    /// <summary>The faces, best first (the further ones once they were sought).</summary>
     public IReadOnlyList<FontSource> faces => _faces.Select(f => f.source).ToArray();
 
     /// <summary>Height of the first face above the baseline, as a fraction of the font size.</summary>
@@ -303,21 +315,57 @@ public sealed class Font
 
     private void LoadLineMetrics()
     {
-        foreach (FaceSlot slot in _faces)
+        do
         {
-            SfntFace? face = slot.Load();
-            if (face is null)
+            foreach (FaceSlot slot in _faces)
             {
-                continue;
-            }
+                SfntFace? face = slot.Load();
+                if (face is null)
+                {
+                    continue;
+                }
 
-            float height = face.ascender - face.descender;
-            _ascent = face.ascender / height;
-            _descent = face.descender / height;
-            _lineHeight = (height + Math.Max((short)0, face.lineGap)) / height;
-            _em = face.unitsPerEm / height;
-            return;
+                float height = face.ascender - face.descender;
+                _ascent = face.ascender / height;
+                _descent = face.descender / height;
+                _lineHeight = (height + Math.Max((short)0, face.lineGap)) / height;
+                _em = face.unitsPerEm / height;
+                return;
+            }
         }
+        while (AddMoreFaces());
+    }
+
+    // Appends the further faces, those not already in the font, once; answers whether any came.
+    private bool AddMoreFaces()
+    {
+        if (_moreFaces is not { } more)
+        {
+            return false;
+        }
+
+        _moreFaces = null;
+        int before = _faces.Count;
+        foreach (FontSource source in more())
+        {
+            if (!_faces.Exists(f => f.source == source))
+            {
+                _faces.Add(new FaceSlot(source));
+            }
+        }
+
+        return _faces.Count > before;
+    }
+
+    private FaceSlot? FaceFor(int codepoint)
+    {
+        FaceSlot? slot = _faces.Find(f => f.Load()?.Covers(codepoint) == true);
+        while (slot is null && AddMoreFaces())
+        {
+            slot = _faces.Find(f => f.Load()?.Covers(codepoint) == true);
+        }
+
+        return slot;
     }
 
     private bool Rasterise(List<int> codepoints)
@@ -326,7 +374,7 @@ public sealed class Font
         var found = new List<int>();
         foreach (int codepoint in codepoints)
         {
-            FaceSlot? slot = _faces.FirstOrDefault(f => f.Load()?.Covers(codepoint) == true);
+            FaceSlot? slot = FaceFor(codepoint);
             if (slot is null)
             {
                 unknown.Add(codepoint);

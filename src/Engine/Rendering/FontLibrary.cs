@@ -5,7 +5,8 @@ namespace Kingsgate.Engine.Rendering;
 /// <summary>
 /// The fonts of one host. The default font (used by every text without a font of its own) is made on first use
 /// from the application's own faces (<see cref="bundledFaces"/>), then the faces named by <see cref="fontSetting"/>,
-/// then the system's faces for the application's language, each character from the first face that has it.
+/// then the system's faces for the application's language, each character from the first face that has it. The
+/// system's faces are sought only once a character is missing from the others (a search starts fontconfig).
 /// </summary>
 public sealed class FontLibrary
 {
@@ -51,9 +52,12 @@ public sealed class FontLibrary
     /// <summary>The font of texts that have none.</summary>
     public Font defaultFont
     {
-        get => _defaultFont ??= new Font(FontLocator.Locate(_bundledFaces, _host.application.systemLanguage, _fontSetting));
+        get => _defaultFont ??= new Font(FontLocator.LocateNamed(_bundledFaces, _fontSetting), MoreFaces);
         set => _defaultFont = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    // Read when the faces are sought, which may be long after the font was made.
+    private IReadOnlyList<FontSource> MoreFaces() => FontLocator.LocateSystem(_host.application.systemLanguage);
 
     /// <summary>The fonts of <paramref name="host"/>, made on first use.</summary>
     public static FontLibrary Of(GameHost host)

@@ -69,6 +69,29 @@ public static class FontLocator
         Locate(bundled, systemLanguage, setting, Environment.GetEnvironmentVariable(EnvironmentVariable), FontConfigMatch);
 
     /// <summary>
+    /// The first part of <see cref="Locate(IReadOnlyList{FontSource}, string?, string?)"/>, which looks at no system
+    /// face: the application's own faces, then those of <paramref name="setting"/> and of the environment variable.
+    /// </summary>
+    public static IReadOnlyList<FontSource> LocateNamed(IReadOnlyList<FontSource> bundled, string? setting)
+    {
+        ArgumentNullException.ThrowIfNull(bundled);
+        var found = new List<FontSource>();
+        AddNamed(found, bundled, setting, Environment.GetEnvironmentVariable(EnvironmentVariable));
+        return found;
+    }
+
+    /// <summary>
+    /// The rest of that search: fontconfig's faces for <paramref name="systemLanguage"/> and for Chinese, then the
+    /// well-known install paths. It starts fontconfig's program, so a font asks for it only when it needs it.
+    /// </summary>
+    public static IReadOnlyList<FontSource> LocateSystem(string? systemLanguage)
+    {
+        var found = new List<FontSource>();
+        AddSystem(found, systemLanguage, FontConfigMatch);
+        return found;
+    }
+
+    /// <summary>
     /// The font files of <paramref name="folder"/> (.ttf, .otf, .ttc, .otc; the first face of each) in the
     /// ordinal order of their names, so an application names its files to sort best first; none when the folder
     /// does not exist.
@@ -96,32 +119,8 @@ public static class FontLocator
     {
         ArgumentNullException.ThrowIfNull(bundled);
         var found = new List<FontSource>();
-        foreach (FontSource face in bundled)
-        {
-            if (File.Exists(face.path))
-            {
-                Add(found, face);
-            }
-            else
-            {
-                Log.Warning($"[Font] The shipped font \"{face.path}\" does not exist; looking further.");
-            }
-        }
-
-        AddNamed(found, setting, "the font setting");
-        AddNamed(found, environment, EnvironmentVariable);
-        string language = FontConfigLanguage(systemLanguage);
-        AddIfExists(found, fontConfig("sans-serif:lang=" + language));
-        if (language != "zh-cn")
-        {
-            AddIfExists(found, fontConfig("sans-serif:lang=zh-cn"));
-        }
-
-        foreach (FontSource known in WellKnownFaces())
-        {
-            AddIfExists(found, known);
-        }
-
+        AddNamed(found, bundled, setting, environment);
+        AddSystem(found, systemLanguage, fontConfig);
         return found;
     }
 
@@ -149,6 +148,39 @@ public static class FontLocator
         "Turkish" => "tr",
         _ => "en",
     };
+
+    private static void AddNamed(List<FontSource> found, IReadOnlyList<FontSource> bundled, string? setting, string? environment)
+    {
+        foreach (FontSource face in bundled)
+        {
+            if (File.Exists(face.path))
+            {
+                Add(found, face);
+            }
+            else
+            {
+                Log.Warning($"[Font] The shipped font \"{face.path}\" does not exist; looking further.");
+            }
+        }
+
+        AddNamed(found, setting, "the font setting");
+        AddNamed(found, environment, EnvironmentVariable);
+    }
+
+    private static void AddSystem(List<FontSource> found, string? systemLanguage, Func<string, FontSource?> fontConfig)
+    {
+        string language = FontConfigLanguage(systemLanguage);
+        AddIfExists(found, fontConfig("sans-serif:lang=" + language));
+        if (language != "zh-cn")
+        {
+            AddIfExists(found, fontConfig("sans-serif:lang=zh-cn"));
+        }
+
+        foreach (FontSource known in WellKnownFaces())
+        {
+            AddIfExists(found, known);
+        }
+    }
 
     private static void AddNamed(List<FontSource> found, string? list, string origin)
     {

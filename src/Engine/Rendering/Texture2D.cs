@@ -15,6 +15,7 @@ public sealed class Texture2D
     private readonly Lock _decoding = new();
     private byte[]? _pixels;
     private byte[]? _encoded;
+    private Task<RL.Image?>? _ahead;
     private int _version;
     private object? _uploadedFor;
     private int _uploadedVersion = -1;
@@ -147,6 +148,7 @@ public sealed class Texture2D
             height = newHeight;
             _pixels = rgba;
             _encoded = null;
+            Drop(TakeAhead());
             _version++;
         }
     }
@@ -157,6 +159,25 @@ public sealed class Texture2D
     /// pixels nobody has read is decoded for the upload and not kept on the CPU: the card holds it, and a read or
     /// another window decodes it again.
     /// </summary>
+    /// <summary>
+    /// Starts decoding the picture on the thread pool, so that its first drawing only uploads it: for a big picture
+    /// that will be drawn soon (the first screen's background) while the frames before it go on. The decoded pixels
+    /// wait for that upload. A picture whose pixels are already on the CPU has nothing to decode.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        lock (_decoding)
+        {
+            if (_pixels is not null || _encoded is not { } encoded || _ahead is not null)
+            {
+                return;
+            }
+
+            string picture = name;
+            _ahead = Task.Run(() => DecodeImage(encoded, ".png", picture, keepRgb: true));
+        }
+    }
+
     internal unsafe uint GetGpuId(object owner)
     {
         if (ReferenceEquals(_uploadedFor, owner) && _uploadedVersion == _version)
@@ -193,9 +214,11 @@ public sealed class Texture2D
     private bool UploadEncoded()
     {
         byte[]? encoded;
+        Task<RL.Image?>? ahead;
         lock (_decoding)
         {
             encoded = _pixels is null ? _encoded : null;
+            ahead = encoded is null ? null : TakeAhead();
         }
 
         if (encoded is null)
@@ -204,7 +227,7 @@ public sealed class Texture2D
         }
 
         // An RGB picture goes up as it is: widening it first would hold a second, larger copy at the same time.
-        RL.Image? decoded = DecodeImage(encoded, ".png", name, keepRgb: true);
+        RL.Image? decoded = ahead is not null ? ahead.Result : DecodeImage(encoded, ".png", name, keepRgb: true);
         if (decoded is not { } image || image.Width != width || image.Height != height)
         {
             if (decoded is { } wrongSize)
@@ -333,11 +356,30 @@ public sealed class Texture2D
                 (int width, int height, byte[] rgba)? picture = Decode(_encoded!, ".png", name);
                 _pixels = picture is { } p && p.width == width && p.height == height ? p.rgba : new byte[width * height * 4];
                 _encoded = null;
+                Drop(TakeAhead());
             }
 
             return _pixels;
         }
     }
+
+    // Under the lock: the decoding started ahead, if any, now the caller's.
+    private Task<RL.Image?>? TakeAhead()
+    {
+        Task<RL.Image?>? ahead = _ahead;
+        _ahead = null;
+        return ahead;
+    }
+
+    // A decoding ahead whose pixels are no longer wanted: they are freed once it ends.
+    private static void Drop(Task<RL.Image?>? ahead) =>
+        ahead?.ContinueWith(done =>
+        {
+            if (done.Result is { } image)
+            {
+                RL.Raylib.UnloadImage(image);
+            }
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
     /// <inheritdoc/>
     public override string ToString() => $"Texture2D \"{name}\" {width} x {height}";

@@ -6,6 +6,7 @@ using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
 using Kingsgate.Framework.Animation.Actions;
 using Kingsgate.Framework.App;
+using Kingsgate.Kit;
 using Kingsgate.Services.Words;
 
 namespace Kingsgate.Start;
@@ -19,6 +20,9 @@ public class Boot : Component
 {
     /// <summary>How long the boot screen stays up in age-verification builds, in seconds of game time.</summary>
     public const float MinimumShowSeconds = 3f;
+
+    // The menu page's background picture.
+    private const string MenuBackground = "bg_menu";
 
     /// <summary>The scene the boot hands over to.</summary>
     public const string MainScene = "Main";
@@ -60,11 +64,16 @@ public class Boot : Component
     /// <inheritdoc />
     protected override void Start() => StartRoutine(Run());
 
-    /// <summary>Readies the assets: the catalogue, then every bundle, each bundle error logged and passed over.</summary>
+    /// <summary>
+    /// Readies the assets: the catalogue, then every bundle, each bundle error logged and passed over; then starts
+    /// decoding the menu's background, the first screen's biggest picture, on another core while the main scene is
+    /// built, so the menu's first frame only uploads it.
+    /// </summary>
     protected virtual IEnumerator LoadAssets()
     {
         yield return UAssets.Initialize(["v2"]);
         yield return UAssets.LoadAllAssetBundles(error => Log.Error(error));
+        UiArt.Get(MenuBackground)?.texture.DecodeAhead();
     }
 
     private IEnumerator Run()

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Diagnostics;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
-using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Framework.UI;
 using Kingsgate.Pages.Menu;
 
@@ -12,7 +10,7 @@ namespace Kingsgate.Start;
 /// <summary>
 /// The start-up diagnostic: once the first frame that shows the menu page has been drawn, logs one line with the
 /// time since the process started and the peak memory so far ("[Startup] First menu frame after 812 ms, peak
-/// memory 143 MB"), and, when asked with <see cref="QuitOption"/>, quits right after that frame so start-up can be
+/// memory 143 MB") and one with the names of the assemblies loaded by then, and, when asked with <see cref="QuitOption"/>, quits right after that frame so start-up can be
 /// timed run after run. It lives on a node of its own that survives the jump from "Boot" to "Main".
 /// </summary>
 public sealed class FirstMenuFrameLog : Component
@@ -65,25 +63,31 @@ public sealed class FirstMenuFrameLog : Component
         return (long)(DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
+    // The end-of-frame step follows the drawing: the first frame that drew a new picture with the menu shown is the
+    // first menu frame.
     /// <inheritdoc />
-    protected override void Update()
+    protected override void OnEndOfFrame()
     {
-        if (_seen || UISceneManager.current is not { currentPageID: PageMenu.PageName } scene
+        if (_seen || GameHost.current is not { lastFramePresented: true } || UISceneManager.current is not { currentPageID: PageMenu.PageName } scene
             || scene.GetPage(PageMenu.PageName) is not { isShown: true })
         {
             return;
         }
 
         _seen = true;
-        StartRoutine(LogWhenDrawn());
+        LogDrawn();
     }
 
-    private IEnumerator LogWhenDrawn()
+    /// <summary>The names of the assemblies loaded into this process so far, in name order, comma-separated.</summary>
+    public static string LoadedAssemblies() =>
+        string.Join(", ", AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? "").Order(StringComparer.Ordinal));
+
+    private void LogDrawn()
     {
-        // Resumes after this frame has been drawn.
-        yield return new WaitForEndOfFrame();
         Log.Message("[Startup] First menu frame after " + MillisecondsSinceProcessStart() + " ms, peak memory "
             + PeakMemoryBytes() / (1024 * 1024) + " MB");
+        Log.Message("[Startup] Assemblies loaded by then: " + LoadedAssemblies());
+        StartupJitProfile.Finish();
         if (quitAfterMenu)
         {
             Application.Quit();

@@ -5,8 +5,10 @@ namespace Kingsgate.Start;
 
 /// <summary>
 /// Lets the runtime compile the start-up's methods on the other cores: each run records which methods it compiled
-/// in the file <see cref="FileName"/> of the data folder, and the next run compiles them in the background while
-/// the main thread opens the window and builds the scenes. A missing, stale or broken file only loses the head start.
+/// until its first menu frame in the file <see cref="FileName"/> of the data folder (<see cref="Finish"/>), and the
+/// next run compiles them in the background while the main thread opens the window and builds the scenes. What runs
+/// later (the in-process leaderboard, the pages played) stays out of it, so the next start compiles nothing it does
+/// not need. A missing, stale or broken file only loses the head start.
 /// </summary>
 public static class StartupJitProfile
 {
@@ -35,4 +37,7 @@ public static class StartupJitProfile
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
     }
+
+    /// <summary>Ends the recording and writes the profile: the start-up is over. Nothing when none was started.</summary>
+    public static void Finish() => ProfileOptimization.StartProfile(null);
 }

@@ -35,8 +35,7 @@ public sealed class SceneTests : IDisposable
             seen.Add(load.progress);
         }
 
-        Assert.All(seen.Skip(1), p => Assert.Equal(0.9f, p));
-        Assert.True(seen[0] is > 0f and < 0.9f);
+        Assert.All(seen, p => Assert.Equal(0.9f, p));
         Assert.False(load.isDone);
         Assert.Null(SceneManager.GetSceneByName("Main"));
         Assert.Empty(_log.entries);
@@ -49,6 +48,33 @@ public sealed class SceneTests : IDisposable
         Assert.Equal("Main", SceneManager.GetActiveScene().name);
         Assert.Same(load.scene, SceneManager.GetActiveScene());
         Assert.Equal(["MainRoot.Awake", "MainRoot.OnEnable"], _log.entries);
+    }
+
+    [Fact]
+    public void ALoadActivatesItsSceneInTheFirstFrameAfterItWasAskedFor()
+    {
+        SceneOperation load = SceneManager.LoadSceneAsync("Main");
+
+        _host.StepFrames(1);
+
+        Assert.True(load.isDone);
+        Assert.Equal("Main", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void AFrameThatLeavesALoadWaitingIsLoadingAndWakesTheHostForTheNext()
+    {
+        _host.StepFrames(1);
+        Assert.False(_host.isLoading || _host.isWoken);
+        SceneOperation load = SceneManager.LoadSceneAsync("Main");
+        load.allowSceneActivation = false;
+
+        _host.StepFrames(1);
+        Assert.True(_host.isLoading && _host.isWoken);
+
+        load.allowSceneActivation = true;
+        _host.StepFrames(1);
+        Assert.False(_host.isLoading || _host.isWoken);
     }
 
     [Fact]

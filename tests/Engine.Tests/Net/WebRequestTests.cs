@@ -46,6 +46,31 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void FramesWithARequestInFlightAreLoadingAndTheTransfersEndWakesTheHost()
+    {
+        using var answer = new ManualResetEventSlim();
+        using var server = new LoopbackServer(_ =>
+        {
+            answer.Wait(TimeSpan.FromSeconds(10));
+            return Reply.Status(200, "ok");
+        });
+        _host.StepFrames(1);
+        Assert.False(_host.isLoading);
+
+        WebRequest request = WebRequest.Get(server.address + "/slow").Send();
+        _host.StepFrames(1);
+        Assert.True(_host.isLoading);
+        Assert.False(_host.isWoken);
+
+        answer.Set();
+        Assert.True(SpinWait.SpinUntil(() => _host.isWoken, TimeSpan.FromSeconds(10)), "the transfer's end did not wake the host");
+        _host.StepFrames(1);
+
+        Assert.True(request.isDone);
+        Assert.False(_host.isLoading);
+    }
+
+    [Fact]
     public void APostSendsItsBodyContentTypeAndHeaders()
     {
         using var server = new LoopbackServer(_ => Reply.Status(201, "made"));

@@ -20,6 +20,27 @@ public class FontTests
         Assert.True(cjk.advance > h.advance, "a CJK character is wider than a Latin capital");
     }
 
+    [Theory]
+    [InlineData("Hello 001", 0, true)]
+    [InlineData("Hello 横刀", 1, true)]
+    [InlineData("Hello \uE123", 1, false)]
+    public void TheFurtherFacesAreSoughtOnlyForACharacterTheFirstOnesLack(string text, int searches, bool complete)
+    {
+        int sought = 0;
+        var font = new Font(new[] { new FontSource(TestFonts.Require(TestFonts.Latin)) }, () =>
+        {
+            sought++;
+            return new[] { new FontSource(TestFonts.Latin), new FontSource(TestFonts.Require(TestFonts.ChineseOnly)) };
+        }, 32);
+
+        Assert.Equal(complete, font.RequestCharacters(text));
+        Assert.Equal(searches, sought);
+
+        font.RequestCharacters("\uE124");
+        Assert.Equal(1, sought);
+        Assert.Equal([TestFonts.Latin, TestFonts.ChineseOnly], font.faces.Select(f => f.path));
+    }
+
     [Fact]
     public void MergedGlyphsShareOneBaseline()
     {

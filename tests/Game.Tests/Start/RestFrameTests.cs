@@ -5,7 +5,9 @@ using Kingsgate.Engine.Core.Routines;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Animation;
+using Kingsgate.Services.Logs;
 using Kingsgate.Services.Online;
+using Vela.CommonUtils;
 
 namespace Kingsgate.Game.Tests.Start;
 
@@ -71,6 +73,37 @@ public sealed class RestFrameTests
         }
 
         Assert.True(stage.host.framesPresented > before, change + " drew no frame");
+    }
+
+    [Theory]
+    [InlineData("action executor")]
+    [InlineData("log collector")]
+    public void WorkHandedOverFromAnotherThreadWakesTheGameAtRestAndRunsInItsNextFrame(string queue)
+    {
+        using var stage = new GameStage();
+        SettleOnTheMenu(stage);
+        AssertAtRest(stage, "the menu");
+        Assert.False(stage.host.isWoken);
+        LogCollector collector = Node.FindObjectsOfType<LogCollector>().Single();
+        int ran = 0;
+
+        var worker = new Thread(() =>
+        {
+            if (queue == "action executor")
+            {
+                ActionExecutorThreadSafe.Default.Execute(() => ran++);
+            }
+            else
+            {
+                collector.Run(() => ran++);
+            }
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.True(stage.host.isWoken, queue + " left the game asleep");
+        stage.host.StepFrames(1);
+        Assert.Equal(1, ran);
     }
 
     private static IEnumerator SetLater(Text text)

@@ -8,6 +8,8 @@ public abstract partial class GameHost
 {
     private readonly ManualResetEventSlim _wakeSignal = new(false);
     private bool _frameAsked;
+    private bool _loadingAsked;
+    private bool _loading;
     private double _askedAt = double.PositiveInfinity;
     private double _dueIn;
     private Vector2 _lastPointer;
@@ -27,6 +29,21 @@ public abstract partial class GameHost
 
     /// <summary>Whether the last frame left the game at rest: nothing is due before some time has passed.</summary>
     public bool isAtRest => _dueIn > 0;
+
+    /// <summary>
+    /// Whether the last frame left loading under way (a scene load, a file or request in flight): the next frame
+    /// then comes as soon as the work it finishes is ready, without waiting for the frame rate.
+    /// </summary>
+    public bool isLoading => _loading;
+
+    /// <summary>Whether <see cref="Wake"/> was called since the frame began: a host waiting between frames goes on at once.</summary>
+    public bool isWoken => _wakeSignal.IsSet;
+
+    /// <summary>
+    /// Says that this frame leaves loading under way whose next step a frame takes (see <see cref="isLoading"/>); the
+    /// work's end calls <see cref="Wake"/>, so the next frame follows at once.
+    /// </summary>
+    public void RequestLoadingFrame() => _loadingAsked = true;
 
     /// <summary>Asks for another frame at the frame rate after this one (something on the screen moves on its own).</summary>
     public void RequestFrame() => _frameAsked = true;
@@ -77,6 +94,7 @@ public abstract partial class GameHost
 
         lastFramePresented = false;
         _frameAsked = false;
+        _loadingAsked = false;
         _wakeSignal.Reset();
     }
 
@@ -87,6 +105,13 @@ public abstract partial class GameHost
         bool inputActive = input.anyHeld || input.anyDown || input.typedText.Length > 0 || input.scrollDelta != Vector2.Zero
             || pointer != _lastPointer;
         _lastPointer = pointer;
+        _loading = _loadingAsked || scenes.pendingOperations > 0;
+        if (scenes.pendingOperations > 0)
+        {
+            // A scene load's next step is ready at once.
+            _wakeSignal.Set();
+        }
+
         bool busy = lastFramePresented || _frameAsked || inputActive || _quitRequested
             || synchronizationContext.pendingCount > 0 || scenes.pendingOperations > 0 || components.hasPendingWork;
         if (busy)

@@ -3,9 +3,10 @@ using Kingsgate.Engine.Core.Routines;
 namespace Kingsgate.Engine.Core.Scenes;
 
 /// <summary>
-/// A scene load or unload in progress. A load advances over a few frames to a <see cref="progress"/> of 0.9,
-/// stays there while <see cref="allowSceneActivation"/> is false, then activates the scene in a later frame,
-/// when its progress becomes 1 and <see cref="isDone"/> true. Operations finish in the order they were asked
+/// A scene load or unload in progress. A load has nothing to wait for before its scene is built, so the first
+/// frame after it was asked for takes it to a <see cref="progress"/> of 0.9 and, unless
+/// <see cref="allowSceneActivation"/> is false (then it stays there), activates the scene, when its progress becomes
+/// 1 and <see cref="isDone"/> true. Operations finish in the order they were asked
 /// for, so a held load also holds the operations behind it. A routine can yield the operation to wait for it.
 /// </summary>
 public sealed class SceneOperation : IWait

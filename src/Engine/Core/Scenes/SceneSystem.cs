@@ -6,8 +6,8 @@ namespace Kingsgate.Engine.Core.Scenes;
 /// <summary>The scenes of one host: the registered builders, the loaded scenes in order, the active one and the operations in flight.</summary>
 internal sealed class SceneSystem
 {
-    /// <summary>How far a load gets in each frame before it waits for activation.</summary>
-    private const float ProgressPerFrame = 0.45f;
+    // Where a load waits for its activation. A scene's builder runs when the scene is activated, so a load has
+    // nothing to do before that and gets there in its first frame.
     private const float HeldProgress = 0.9f;
 
     private readonly GameHost _host;
@@ -141,12 +141,17 @@ internal sealed class SceneSystem
         node.MoveToScene(scene);
     }
 
-    /// <summary>Once per frame: finishes the operations that are ready, in order, then moves the loads along.</summary>
+    /// <summary>Once per frame: moves the loads to where they wait for activation, then finishes the ready ones, in order.</summary>
     public void Advance()
     {
         if (_operations.Count == 0)
         {
             return;
+        }
+
+        foreach (SceneOperation operation in _operations)
+        {
+            operation.progress = Math.Max(operation.progress, HeldProgress);
         }
 
         while (_operations.Count > 0 && IsReady(_operations[0]))
@@ -161,12 +166,6 @@ internal sealed class SceneSystem
             {
                 Activate(operation);
             }
-        }
-
-        for (int i = 0; i < _operations.Count; i++)
-        {
-            SceneOperation operation = _operations[i];
-            operation.progress = Math.Min(HeldProgress, operation.progress + ProgressPerFrame);
         }
     }
 

@@ -217,7 +217,11 @@ public sealed class UAssets : Component
                 }
             }
 
-            yield return null;
+            // The frame that sees the last bundle arrive goes on with what waits for them.
+            if (operations.Count > 0)
+            {
+                yield return null;
+            }
         }
 
         state.allLoaded = true;

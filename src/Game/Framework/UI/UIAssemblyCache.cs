@@ -15,7 +15,8 @@ namespace Kingsgate.Framework.UI;
 /// <see cref="loader"/> and <see cref="loaderAsync"/> that the application installs; the cache names, caches and
 /// attaches what they give.
 /// <para>It is also the driver of UI pieces' show and hide requests, on a hidden node "UIManager" that survives scene loads: pieces
-/// marked dirty during a frame are settled together in its end-of-frame step, in the order they were first marked.
+/// marked dirty during a frame are settled together in its late-update step, before the frame is drawn, and those
+/// marked after it in its end-of-frame step, in the order they were first marked.
 /// The node is made by the start-up hook <see cref="MakeInstance"/> or on first need; each game host has its own,
 /// kept among the host's services, so the state of the UI framework lives and dies with its host.</para>
 /// </summary>
@@ -183,8 +184,15 @@ public sealed class UIAssemblyCache : Component
     /// <inheritdoc />
     protected override void Awake() => Node.DontDestroyOnLoad(node);
 
+    // Requests made before the frame is drawn are settled before it, so a piece shown in this frame's steps is drawn
+    // in this frame; those made later (in drawing or end-of-frame steps) at the end of the frame.
     /// <inheritdoc />
-    protected override void OnEndOfFrame()
+    protected override void LateUpdate() => SettleDirty();
+
+    /// <inheritdoc />
+    protected override void OnEndOfFrame() => SettleDirty();
+
+    private void SettleDirty()
     {
         // Settling may mark pieces again. A piece is unmarked as it is
         // settled, so such a request joins the end of this walk instead of being lost with the emptied set.

@@ -43,6 +43,7 @@ public sealed class LogCollector : Component
     private volatile string _defaultPostUrl = "";
     private bool _inited;
     private int _mainThreadID;
+    private GameHost? _host;
     private string _device = "";
     private string _os = "";
     private string _osVersion = "";
@@ -134,8 +135,8 @@ public sealed class LogCollector : Component
     }
 
     /// <summary>
-    /// Queues <paramref name="action"/> to run on the main thread at the next frame. Only for other threads: on the
-    /// main thread it throws, since the action would run a frame late for no reason.
+    /// Queues <paramref name="action"/> to run on the main thread at the next frame, waking the host if it waits at
+    /// rest. Only for other threads: on the main thread it throws, since the action would run a frame late for no reason.
     /// </summary>
     public void Run(Action action)
     {
@@ -146,11 +147,13 @@ public sealed class LogCollector : Component
         }
 
         _queue.Add(action);
+        _host?.Wake();
     }
 
     protected override void Awake()
     {
         _mainThreadID = Environment.CurrentManagedThreadId;
+        _host = GameHost.current;
         Node.DontDestroyOnLoad(this);
         // The log stream calls from any thread, where the application's state cannot be read: read it here.
         _device = Application.deviceModel;
@@ -256,7 +259,8 @@ public sealed class LogCollector : Component
 
     private IEnumerator SendCacheWhenListening(InProcessLeaderboard service)
     {
-        yield return service.WaitUntilStarted(ServiceWait);
+        // The cache can wait for the service to start when the game is idle; it never starts it sooner.
+        yield return service.WaitUntilListening(ServiceWait);
         _defaultPostUrl = LeaderboardAddress.logCollectUrl;
         SendCache();
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Core.Logging;
@@ -12,10 +13,11 @@ namespace Kingsgate.Services.Online;
 
 /// <summary>
 /// The leaderboard service hosted inside the game, for a machine with no leaderboard address configured: the same
-/// service as the stand-alone one, on a free loopback port, with its SQLite database in the data folder. It starts
-/// on the thread pool once a frame has been drawn, so the first frame never waits for it nor shares the machine
-/// with its start-up, and stops when its game host is disposed. Until it listens, <see cref="baseAddress"/> is none
-/// and <see cref="isStarting"/> tells the client to wait.
+/// service as the stand-alone one, without its metrics page, on a free loopback port, with its SQLite database in the
+/// data folder. It starts on the thread pool when a request first needs it, or once the game is idle after its first
+/// screen is shown, so the first frames neither wait for it nor load its libraries (ASP.NET Core, SQLite: tens of
+/// megabytes), and stops when its game host is disposed. Until it listens, <see cref="baseAddress"/> is none and
+/// <see cref="isStarting"/> tells the client to wait.
 /// </summary>
 public sealed class InProcessLeaderboard
 {
@@ -29,30 +31,37 @@ public sealed class InProcessLeaderboard
     // The service hosted for each game host; it stops with its host.
     private static readonly HostSlot<InProcessLeaderboard> _hosted = new();
 
-    private readonly LeaderboardOptions _options;
+    // Only strings and the runtime's own types here: the service's library is touched first by the start itself.
+    private readonly string _database;
+    private readonly int _check;
+    private readonly TimeProvider _clock;
     private readonly CancellationTokenSource _cancelStart = new();
     private Task? _start;
-    private volatile LeaderboardServer? _server;
+    private volatile IAsyncDisposable? _server;
+    private volatile string? _baseAddress;
+    private volatile string? _logCollectUrl;
     private volatile string? _failure;
     private int _stopped;
     private int _begun;
 
-    private InProcessLeaderboard(LeaderboardOptions options)
+    private InProcessLeaderboard(string database, int check, TimeProvider clock)
     {
-        _options = options;
+        _database = database;
+        _check = check;
+        _clock = clock;
         var node = new Node("InProcessLeaderboard");
         Node.DontDestroyOnLoad(node);
-        node.AddComponent<StartAfterFirstScreen>().service = this;
+        node.AddComponent<StartWhenIdle>().service = this;
     }
 
     /// <summary>True while the service is starting: the address is not known yet, and it has not failed.</summary>
-    public bool isStarting => _server is null && _failure is null && Volatile.Read(ref _stopped) == 0;
+    public bool isStarting => _baseAddress is null && _failure is null && Volatile.Read(ref _stopped) == 0;
 
     /// <summary>The service's address ("http://127.0.0.1:PORT") once it listens; none before, after a failure and after the stop.</summary>
-    public string? baseAddress => Volatile.Read(ref _stopped) == 0 ? _server?.baseAddress : null;
+    public string? baseAddress => Volatile.Read(ref _stopped) == 0 ? _baseAddress : null;
 
     /// <summary>Where the log collector posts its batches while the service listens; none otherwise.</summary>
-    public string? logCollectUrl => Volatile.Read(ref _stopped) == 0 ? _server?.logCollectUrl : null;
+    public string? logCollectUrl => Volatile.Read(ref _stopped) == 0 ? _logCollectUrl : null;
 
     /// <summary>Why the service could not start, or none.</summary>
     public string? failure => _failure;
@@ -99,13 +108,8 @@ public sealed class InProcessLeaderboard
             return running;
         }
 
-        var service = new InProcessLeaderboard(new LeaderboardOptions
-        {
-            database = "sqlite:" + Path.Combine(host.dataFolder, DatabaseFileName),
-            check = GameSettings.current.leaderboardCheck,
-            clock = host.options.clock,
-            logSink = WriteToGameLog,
-        });
+        var service = new InProcessLeaderboard("sqlite:" + Path.Combine(host.dataFolder, DatabaseFileName), GameSettings.current.leaderboardCheck,
+            host.options.clock);
         _hosted.Set(host, service);
         host.AddShutdownHandler(service.Stop);
         return service;
@@ -124,6 +128,12 @@ public sealed class InProcessLeaderboard
         Begin();
         return new StartWait(this, longest);
     }
+
+    /// <summary>
+    /// A wait object like <see cref="WaitUntilStarted"/> that leaves the start to the first request or to idle time:
+    /// for a caller that can wait for the service but does not need it now.
+    /// </summary>
+    public IWait WaitUntilListening(TimeSpan longest) => new StartWait(this, longest);
 
     /// <summary>
     /// Stops listening and closes the database, waiting at most a few seconds; a start still under way is cancelled.
@@ -150,16 +160,28 @@ public sealed class InProcessLeaderboard
     {
         if (Volatile.Read(ref _stopped) == 0 && Interlocked.Exchange(ref _begun, 1) == 0)
         {
-            _start = Task.Run(() => StartAsync(_options));
+            _start = Task.Run(StartAsync);
         }
     }
 
-    private async Task StartAsync(LeaderboardOptions options)
+    // Not inlined into the thread pool's call: the service's types are met only when the start runs.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private async Task StartAsync()
     {
         try
         {
+            var options = new LeaderboardOptions
+            {
+                database = _database,
+                check = _check,
+                clock = _clock,
+                exportMetrics = false,
+                logSink = WriteToGameLog,
+            };
             LeaderboardServer server = await LeaderboardServer.StartAsync(options, _cancelStart.Token);
             _server = server;
+            _logCollectUrl = server.logCollectUrl;
+            _baseAddress = server.baseAddress;
             Log.Message("[Leaderboard] The in-process service listens on " + server.baseAddress + " with its database " + options.database);
         }
         catch (OperationCanceledException) when (_cancelStart.IsCancellationRequested)
@@ -183,14 +205,19 @@ public sealed class InProcessLeaderboard
         await start;
         if (_server is { } server)
         {
-            await server.StopAsync();
+            await server.DisposeAsync();
         }
     }
 
     // The service logs from its own threads, its lines already marked as its own; the game's log is thread-safe.
-    // Debug and trace lines are dropped.
-    private static void WriteToGameLog(LogLevel level, string line)
+    // Debug and trace lines are dropped, and so are the failures of a start given up because the game quits.
+    private void WriteToGameLog(LogLevel level, string line)
     {
+        if (_cancelStart.IsCancellationRequested && level >= LogLevel.Warning)
+        {
+            return;
+        }
+
         switch (level)
         {
             case LogLevel.Critical or LogLevel.Error:
@@ -206,16 +233,17 @@ public sealed class InProcessLeaderboard
     }
 
     /// <summary>
-    /// Starts the service once the first screen of the UI has been drawn, so its start-up (a few tens of megabytes
-    /// and milliseconds) never delays the menu; without any UI, after <see cref="LongestDelay"/>. A request that needs
-    /// the service earlier starts it at once. Then it removes itself.
+    /// Starts the service once the game is idle after its first screen of the UI has been shown: at the end of a frame
+    /// after one that left the game at rest, or <see cref="LongestDelay"/> seconds after the screen was shown, for a
+    /// screen that never rests; without any UI, after <see cref="LongestDelay"/>. A request that needs the service
+    /// earlier starts it at once. Then it removes itself.
     /// </summary>
-    private sealed class StartAfterFirstScreen : Component
+    private sealed class StartWhenIdle : Component
     {
-        private const float LongestDelay = 3f;
+        private const double LongestDelay = 3;
 
         private readonly Stopwatch _waited = Stopwatch.StartNew();
-        private bool _screenShown;
+        private Stopwatch? _shown;
 
         public InProcessLeaderboard? service;
 
@@ -227,9 +255,15 @@ public sealed class InProcessLeaderboard
                 return;
             }
 
-            if (!_screenShown && _waited.Elapsed.TotalSeconds < LongestDelay)
+            if (_shown is null && UISceneManager.current?.currentPage is { isShown: true })
             {
-                _screenShown = UISceneManager.current?.currentPage is { isShown: true };
+                _shown = Stopwatch.StartNew();
+                return;
+            }
+
+            bool idle = _shown is not null && (GameHost.current is { isAtRest: true } || _shown.Elapsed.TotalSeconds >= LongestDelay);
+            if (!idle && _waited.Elapsed.TotalSeconds < LongestDelay)
+            {
                 return;
             }
 

@@ -303,6 +303,34 @@ public sealed class UIAssemblyTests : IDisposable
     }
 
     /// <summary>A piece under the root, settled shown or hidden before the test begins.</summary>
+    [Theory]
+    [InlineData("update", true)]
+    [InlineData("drawing", false)]
+    public void AShowAskedBeforeTheFrameIsDrawnIsDrawnInThatFrame(string askedIn, bool activeWhenDrawn)
+    {
+        // The driver of the requests is there from the start, as the game's start-up makes it.
+        UIAssemblyCache.MakeInstance();
+        UIAssembly piece = Piece("P", false);
+        bool? drawnActive = null;
+        var asker = new Node("Asker").AddComponent<ShowAsker>();
+        asker.piece = piece;
+        asker.askIn = askedIn;
+        _host.AddDrawHandler(() =>
+        {
+            if (askedIn == "drawing" && drawnActive is null)
+            {
+                piece.Show();
+            }
+
+            drawnActive ??= piece.node.activeSelf;
+        });
+
+        _host.StepFrames(1);
+
+        Assert.Equal(activeWhenDrawn, drawnActive);
+        Assert.True(piece.node.activeSelf && piece.isShown);
+    }
+
     private UIAssembly Piece(string name, bool shown)
     {
         UIAssembly piece = new Node(name, _root).AddComponent<UIAssembly>();
@@ -313,5 +341,23 @@ public sealed class UIAssemblyTests : IDisposable
 
         _host.StepFrames(2);
         return piece;
+    }
+}
+
+/// <summary>Asks its piece to show once, in the step it is told.</summary>
+internal sealed class ShowAsker : Component
+{
+    public UIAssembly? piece;
+    public string askIn = "";
+
+    protected override void Update() => Ask("update");
+
+    private void Ask(string step)
+    {
+        if (askIn == step && piece is not null)
+        {
+            piece.Show();
+            piece = null;
+        }
     }
 }

@@ -14,6 +14,7 @@ public sealed class ActionExecutorThreadSafe
     private static ActionExecutorThreadSafe? _default;
 
     private readonly List<Action> _actions = new();
+    private volatile GameHost? _host;
 
     /// <summary>The shared executor, made on first use (the driver's first frame makes it on the main thread).</summary>
     public static ActionExecutorThreadSafe Default => _default ??= new ActionExecutorThreadSafe();
@@ -25,9 +26,11 @@ public sealed class ActionExecutorThreadSafe
         {
             throw new InvalidOperationException("ActionExecutorThreadSafe can only be initialised while a game host runs.");
         }
+
+        Default._host = GameHost.current;
     }
 
-    /// <summary>Hands <paramref name="action"/> to the main thread. Any thread.</summary>
+    /// <summary>Hands <paramref name="action"/> to the main thread, waking the host if it waits at rest. Any thread.</summary>
     public void Execute(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -35,6 +38,8 @@ public sealed class ActionExecutorThreadSafe
         {
             _actions.Add(action);
         }
+
+        _host?.Wake();
     }
 
     /// <summary>Runs every action handed over so far, in order; one that throws is logged and the next one runs. Main thread.</summary>
