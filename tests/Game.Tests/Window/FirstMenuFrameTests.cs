@@ -21,7 +21,7 @@ public sealed class FirstMenuFrameTests
         using var data = new TempFolder("kingsgate-first-frame-");
         foreach (string start in new[] { "a new install", "a second start" })
         {
-            var run = ProgramRun.Start(Path.Combine(AppContext.BaseDirectory, "kingsgate"), "--size", "540x960", "--quit-after-menu");
+            var run = ProgramRun.Start(Path.Combine(AppContext.BaseDirectory, "kingsgate"), "--size", "540x960", "--quit-after-menu", "--verbose");
             run.Environment["KINGSGATE_DATA"] = data.path;
             ProgramRun result = ProgramRun.Of(run, TimeSpan.FromSeconds(60));
 
@@ -39,7 +39,7 @@ public sealed class FirstMenuFrameTests
     public void TheStartUpsCompilingProfileIsWrittenAtTheFirstMenuFrameAndNamesNoneOfTheLeaderboardsLibraries()
     {
         using var data = new TempFolder("kingsgate-jit-profile-");
-        var start = ProgramRun.Start(Path.Combine(AppContext.BaseDirectory, "kingsgate"), "--size", "540x960");
+        var start = ProgramRun.Start(Path.Combine(AppContext.BaseDirectory, "kingsgate"), "--size", "540x960", "--verbose");
         start.Environment["KINGSGATE_DATA"] = data.path;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;

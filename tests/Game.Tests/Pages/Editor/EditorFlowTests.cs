@@ -138,10 +138,12 @@ public sealed class EditorFlowTests
         stage.input.ReleaseKey(KeyCode.UpArrow);
         stage.input.ReleaseKey(KeyCode.Delete);
         var seen = new List<string> { Line(stage, "Solver") };
-        for (int frame = 0; frame < 400 && seen[^1] != fresh; frame++)
+        // The searches run on a worker: each frame gives it a moment of real time, so a loaded machine only waits longer.
+        for (int frame = 0; frame < 5000 && seen[^1] != fresh; frame++)
         {
             stage.host.StepFrames(1);
             seen.Add(Line(stage, "Solver"));
+            Thread.Sleep(1);
         }
 
         Assert.Equal(fresh, seen[^1]);
