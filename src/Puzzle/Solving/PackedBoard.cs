@@ -123,8 +123,20 @@ internal static class PackedBoard
     /// </summary>
     internal static int Expand(ulong board, SolverMetric metric, ulong skip, Span<ulong> children, Span<ulong> moved)
     {
+        var sink = new SpanSink(children, moved);
+        Expand(board, metric, skip, ref sink);
+        return sink.Count;
+    }
+
+    /// <summary>
+    /// Hands every position one step away (in <paramref name="metric"/>) to <paramref name="sink"/>, leaving out the
+    /// piece named by <paramref name="skip"/> (0 for none), until the sink asks to stop; answers whether it did.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Expand<TSink>(ulong board, SolverMetric metric, ulong skip, ref TSink sink)
+        where TSink : IChildSink, allows ref struct
+    {
         uint empty = Empty(board);
-        int count = 0;
 
         // The king's steps come first: a breadth-first search stops at its first pass, and a position whose king
         // has just moved is likelier to lead to one, so putting those first in each layer finds it sooner.
@@ -135,8 +147,10 @@ internal static class PackedBoard
             for (uint to = Reach(king, KingFits(empty | KingCells(board)), metric); to != 0; to &= to - 1)
             {
                 int place = KingPlaceByCell[BitOperations.TrailingZeroCount(to)];
-                moved[count] = KingField;
-                children[count++] = others | ((ulong)place << KingShift);
+                if (sink.Take(others | ((ulong)place << KingShift), KingField, 0))
+                {
+                    return true;
+                }
             }
         }
 
@@ -149,34 +163,42 @@ internal static class PackedBoard
             for (uint to = Reach(corner, SoldierFits(empty | corner), metric); to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
-                moved[count] = target;
-                children[count++] = board ^ (corner | target);
+                if (sink.Take(board ^ (corner | target), target, corner | target))
+                {
+                    return true;
+                }
             }
         }
 
         for (uint rest = Lying(board) & (beside | (beside >> 1)) & ~(uint)(skip >> LyingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
-            for (uint to = Reach(corner, LyingFits(empty | corner | (corner << 1)), metric); to != 0; to &= to - 1)
+            uint cells = corner | (corner << 1);
+            for (uint to = Reach(corner, LyingFits(empty | cells), metric); to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
-                moved[count] = (ulong)target << LyingShift;
-                children[count++] = board ^ ((ulong)(corner | target) << LyingShift);
+                if (sink.Take(board ^ ((ulong)(corner | target) << LyingShift), (ulong)target << LyingShift, cells ^ (target | (target << 1))))
+                {
+                    return true;
+                }
             }
         }
 
         for (uint rest = Standing(board) & (beside | (beside >> 4)) & ~(uint)(skip >> StandingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
-            for (uint to = Reach(corner, StandingFits(empty | corner | (corner << 4)), metric); to != 0; to &= to - 1)
+            uint cells = corner | (corner << 4);
+            for (uint to = Reach(corner, StandingFits(empty | cells), metric); to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
-                moved[count] = (ulong)target << StandingShift;
-                children[count++] = board ^ ((ulong)(corner | target) << StandingShift);
+                if (sink.Take(board ^ ((ulong)(corner | target) << StandingShift), (ulong)target << StandingShift, cells ^ (target | (target << 4))))
+                {
+                    return true;
+                }
             }
         }
 
-        return count;
+        return false;
     }
 
     /// <summary>The corners other than <paramref name="corner"/> that one step of the piece can reach.</summary>
@@ -304,5 +326,21 @@ internal static class PackedBoard
         }
 
         return places;
+    }
+
+    // Fills the two arrays of the span-based expansion.
+    private ref struct SpanSink(Span<ulong> children, Span<ulong> moved) : IChildSink
+    {
+        private readonly Span<ulong> _children = children;
+        private readonly Span<ulong> _moved = moved;
+
+        public int Count { get; private set; }
+
+        public bool Take(ulong child, ulong moved, uint kingRoomChange)
+        {
+            _moved[Count] = moved;
+            _children[Count++] = child;
+            return false;
+        }
     }
 }
