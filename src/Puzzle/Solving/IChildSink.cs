@@ -9,8 +9,8 @@ internal interface IChildSink
     /// <summary>
     /// Takes one child: the position, the name of the piece that moved (at its new place, as
     /// <see cref="PackedBoard.Expand(ulong, SolverMetric, ulong, Span{ulong}, Span{ulong})"/> names it) and the
-    /// cells the move took or freed for the king to use: those the piece left and those it came to, none when the
-    /// king itself moved. Answers true to end the expansion there.
+    /// cells the king may use in it (the empty cells and its own), which the expansion knows without a look.
+    /// Answers true to end the expansion there.
     /// </summary>
-    bool Take(ulong child, ulong moved, uint kingRoomChange);
+    bool Take(ulong child, ulong moved, uint kingRoom);
 }

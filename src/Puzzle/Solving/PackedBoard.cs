@@ -35,6 +35,7 @@ internal static class PackedBoard
     private const ulong LowPairs = 0x0333333333333333UL;
 
     private static readonly uint[] KingCellsByPlace = BuildKingCells();
+    private static readonly int[] KingCornerByPlace = BuildKingCorners();
     private static readonly int[] KingPlaceByCell = BuildKingPlaces();
     private static readonly ulong[] MirroredKingByPlace = BuildMirroredKings();
 
@@ -56,7 +57,7 @@ internal static class PackedBoard
 
     internal static Point2 Position(int cell) => new(cell % Board.WIDTH, cell / Board.WIDTH);
 
-    internal static int KingCorner(ulong board) => KingCorner((int)(board >> KingShift));
+    internal static int KingCorner(ulong board) => KingCornerByPlace[(int)(board >> KingShift)];
 
     internal static int KingCorner(int place) => place / 3 * Board.WIDTH + place % 3;
 
@@ -137,6 +138,7 @@ internal static class PackedBoard
         where TSink : IChildSink, allows ref struct
     {
         uint empty = Empty(board);
+        uint kingRoom = empty | KingCells(board);
 
         // The king's steps come first: a breadth-first search stops at its first pass, and a position whose king
         // has just moved is likelier to lead to one, so putting those first in each layer finds it sooner.
@@ -144,10 +146,10 @@ internal static class PackedBoard
         {
             uint king = 1u << KingCorner(board);
             ulong others = board & ~KingField;
-            for (uint to = Reach(king, KingFits(empty | KingCells(board)), metric); to != 0; to &= to - 1)
+            for (uint to = Reach(king, KingFits(kingRoom), metric); to != 0; to &= to - 1)
             {
                 int place = KingPlaceByCell[BitOperations.TrailingZeroCount(to)];
-                if (sink.Take(others | ((ulong)place << KingShift), KingField, 0))
+                if (sink.Take(others | ((ulong)place << KingShift), KingField, kingRoom))
                 {
                     return true;
                 }
@@ -163,7 +165,7 @@ internal static class PackedBoard
             for (uint to = Reach(corner, SoldierFits(empty | corner), metric); to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
-                if (sink.Take(board ^ (corner | target), target, corner | target))
+                if (sink.Take(board ^ (corner | target), target, kingRoom ^ (corner | target)))
                 {
                     return true;
                 }
@@ -177,7 +179,7 @@ internal static class PackedBoard
             for (uint to = Reach(corner, LyingFits(empty | cells), metric); to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
-                if (sink.Take(board ^ ((ulong)(corner | target) << LyingShift), (ulong)target << LyingShift, cells ^ (target | (target << 1))))
+                if (sink.Take(board ^ ((ulong)(corner | target) << LyingShift), (ulong)target << LyingShift, kingRoom ^ cells ^ (target | (target << 1))))
                 {
                     return true;
                 }
@@ -191,7 +193,7 @@ internal static class PackedBoard
             for (uint to = Reach(corner, StandingFits(empty | cells), metric); to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
-                if (sink.Take(board ^ ((ulong)(corner | target) << StandingShift), (ulong)target << StandingShift, cells ^ (target | (target << 4))))
+                if (sink.Take(board ^ ((ulong)(corner | target) << StandingShift), (ulong)target << StandingShift, kingRoom ^ cells ^ (target | (target << 4))))
                 {
                     return true;
                 }
@@ -305,6 +307,17 @@ internal static class PackedBoard
         return cells;
     }
 
+    private static int[] BuildKingCorners()
+    {
+        var corners = new int[16];
+        for (int place = 0; place < 12; place++)
+        {
+            corners[place] = KingCorner(place);
+        }
+
+        return corners;
+    }
+
     private static ulong[] BuildMirroredKings()
     {
         var kings = new ulong[16];
@@ -336,7 +349,7 @@ internal static class PackedBoard
 
         public int Count { get; private set; }
 
-        public bool Take(ulong child, ulong moved, uint kingRoomChange)
+        public bool Take(ulong child, ulong moved, uint kingRoom)
         {
             _moved[Count] = moved;
             _children[Count++] = child;

@@ -195,8 +195,12 @@ public sealed class Solver
     {
         private const uint GoalCorner = 1u << PackedBoard.GoalKing;
 
+        private readonly bool _plain = !solver._shortcuts;
+
+        // The king moving on merged steps keeps the room it has, so only another piece's move can make a pass.
+        private readonly bool _kingMayPass = solver._metric != SolverMetric.MergedSteps;
+        private readonly SolverMetric _metric = solver._metric;
         private int _parent;
-        private uint _kingRoom;
         private uint _kingCorner;
 
         /// <summary>The queue index that ended the search.</summary>
@@ -206,22 +210,21 @@ public sealed class Solver
         public void From(int parent, ulong state)
         {
             _parent = parent;
-            _kingRoom = PackedBoard.Empty(state) | PackedBoard.KingCells(state);
             _kingCorner = 1u << PackedBoard.KingCorner(state);
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Take(ulong child, ulong moved, uint kingRoomChange)
+        public bool Take(ulong child, ulong moved, uint kingRoom)
         {
-            if (!solver._shortcuts)
+            if (_plain)
             {
                 return TakePlainly(child, moved);
             }
 
-            // The state expanded is no pass, so a child is one only if its move changed the room the king has, or
-            // the king moved and, in a metric other than merged steps, now stands nearer. No pass was kept before
-            // (the search would have stopped), so a pass is new.
-            bool pass = stopAtGoal && (kingRoomChange != 0 || solver._metric != SolverMetric.MergedSteps) && IsPass(child, kingRoomChange);
+            // The state expanded is no pass, and no pass was kept before (the search would have stopped), so a
+            // pass is new.
+            bool kingMoved = moved == PackedBoard.KingField;
+            bool pass = stopAtGoal && (!kingMoved || _kingMayPass) && IsPass(child, kingMoved, kingRoom);
             ulong mirror = PackedBoard.Mirror(child);
             ulong key = Math.Min(child, mirror);
             if (!pass && !solver._visited.Add(key))
@@ -230,7 +233,7 @@ public sealed class Solver
             }
 
             // The moving piece is named in the kept packing, which may be the mirror image of the child.
-            ulong name = key == child || moved == PackedBoard.KingField ? moved : PackedBoard.MirrorPieces(moved);
+            ulong name = key == child || kingMoved ? moved : PackedBoard.MirrorPieces(moved);
             solver.Push(key, _parent, (byte)BitOperations.TrailingZeroCount(name), mirror == child ? 1 : 2);
             if (pass)
             {
@@ -241,11 +244,16 @@ public sealed class Solver
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private readonly bool IsPass(ulong child, uint kingRoomChange)
+        private readonly bool IsPass(ulong child, bool kingMoved, uint kingRoom)
         {
-            uint fits = PackedBoard.KingFits(_kingRoom ^ kingRoomChange);
-            uint corner = kingRoomChange == 0 ? 1u << PackedBoard.KingCorner(child) : _kingCorner;
-            return (fits & GoalCorner) != 0 && (PackedBoard.Reach(corner, fits, solver._metric) & GoalCorner) != 0;
+            uint fits = PackedBoard.KingFits(kingRoom);
+            if ((fits & GoalCorner) == 0)
+            {
+                return false;
+            }
+
+            uint corner = kingMoved ? 1u << PackedBoard.KingCorner(child) : _kingCorner;
+            return (PackedBoard.Reach(corner, fits, _metric) & GoalCorner) != 0;
         }
 
         // The plain search keeps every position apart and stops only on the goal itself, to check the fast one.
