@@ -39,6 +39,21 @@ internal static class PackedBoard
     private static readonly int[] KingPlaceByCell = BuildKingPlaces();
     private static readonly ulong[] MirroredKingByPlace = BuildMirroredKings();
 
+    // The shapes in the tables of moves between two empty cells, and the first pair of each higher cell.
+    private const int SoldierShape = 0;
+    private const int LyingShape = 1;
+    private const int StandingShape = 2;
+    private const int KingShape = 3;
+    private const int Shapes = 4;
+    private const int Cells = Board.WIDTH * Board.HEIGHT;
+    private const int Pairs = Cells * (Cells - 1) / 2;
+    private static readonly int[] FirstPairOf = BuildFirstPairs();
+
+    // Per pair of empty cells and shape: the corners from which a piece of that shape can move, and from each corner
+    // the corners it can reach in one merged step.
+    private static readonly uint[] PairMovers = new uint[Pairs * Shapes];
+    private static readonly uint[] PairReach = BuildPairTables(PairMovers);
+
     internal static bool IsGoal(ulong board) => (int)(board >> KingShift) == GoalKing;
 
     /// <summary>Whether one step of the king (in <paramref name="metric"/>) takes it over the exit: a pass.</summary>
@@ -140,13 +155,18 @@ internal static class PackedBoard
         uint empty = Empty(board);
         uint kingRoom = empty | KingCells(board);
 
+        // With merged steps and two empty cells, which most positions of a long search have, the pieces that can
+        // move and where they go are read from a table made once for every pair of empty cells.
+        int pair = metric == SolverMetric.MergedSteps ? PairOf(empty) : -1;
+
         // The king's steps come first: a breadth-first search stops at its first pass, and a position whose king
         // has just moved is likelier to lead to one, so putting those first in each layer finds it sooner.
         if ((skip & KingField) == 0)
         {
-            uint king = 1u << KingCorner(board);
+            int kingCorner = KingCorner(board);
+            uint reach = pair >= 0 ? PairReach[PairShape(pair, KingShape) + kingCorner] : Reach(1u << kingCorner, KingFits(kingRoom), metric);
             ulong others = board & ~KingField;
-            for (uint to = Reach(king, KingFits(kingRoom), metric); to != 0; to &= to - 1)
+            for (uint to = reach; to != 0; to &= to - 1)
             {
                 int place = KingPlaceByCell[BitOperations.TrailingZeroCount(to)];
                 if (sink.Take(others | ((ulong)place << KingShift), KingField, kingRoom))
@@ -158,11 +178,15 @@ internal static class PackedBoard
 
         // Only a piece with a cell beside an empty cell can move: the others are skipped without a look.
         uint beside = Neighbours(empty);
+        uint soldiers = pair >= 0 ? PairMovers[pair * Shapes + SoldierShape] : beside;
+        uint lying = pair >= 0 ? PairMovers[pair * Shapes + LyingShape] : beside | (beside >> 1);
+        uint standing = pair >= 0 ? PairMovers[pair * Shapes + StandingShape] : beside | (beside >> 4);
 
-        for (uint rest = Soldiers(board) & beside & ~(uint)skip; rest != 0; rest &= rest - 1)
+        for (uint rest = Soldiers(board) & soldiers & ~(uint)skip; rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
-            for (uint to = Reach(corner, SoldierFits(empty | corner), metric); to != 0; to &= to - 1)
+            uint reach = pair >= 0 ? PairReach[PairShape(pair, SoldierShape) + BitOperations.TrailingZeroCount(corner)] : Reach(corner, SoldierFits(empty | corner), metric);
+            for (uint to = reach; to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
                 if (sink.Take(board ^ (corner | target), target, kingRoom ^ (corner | target)))
@@ -172,11 +196,12 @@ internal static class PackedBoard
             }
         }
 
-        for (uint rest = Lying(board) & (beside | (beside >> 1)) & ~(uint)(skip >> LyingShift); rest != 0; rest &= rest - 1)
+        for (uint rest = Lying(board) & lying & ~(uint)(skip >> LyingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
             uint cells = corner | (corner << 1);
-            for (uint to = Reach(corner, LyingFits(empty | cells), metric); to != 0; to &= to - 1)
+            uint reach = pair >= 0 ? PairReach[PairShape(pair, LyingShape) + BitOperations.TrailingZeroCount(corner)] : Reach(corner, LyingFits(empty | cells), metric);
+            for (uint to = reach; to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
                 if (sink.Take(board ^ ((ulong)(corner | target) << LyingShift), (ulong)target << LyingShift, kingRoom ^ cells ^ (target | (target << 1))))
@@ -186,11 +211,12 @@ internal static class PackedBoard
             }
         }
 
-        for (uint rest = Standing(board) & (beside | (beside >> 4)) & ~(uint)(skip >> StandingShift); rest != 0; rest &= rest - 1)
+        for (uint rest = Standing(board) & standing & ~(uint)(skip >> StandingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
             uint cells = corner | (corner << 4);
-            for (uint to = Reach(corner, StandingFits(empty | cells), metric); to != 0; to &= to - 1)
+            uint reach = pair >= 0 ? PairReach[PairShape(pair, StandingShape) + BitOperations.TrailingZeroCount(corner)] : Reach(corner, StandingFits(empty | cells), metric);
+            for (uint to = reach; to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
                 if (sink.Take(board ^ ((ulong)(corner | target) << StandingShift), (ulong)target << StandingShift, kingRoom ^ cells ^ (target | (target << 4))))
@@ -294,6 +320,93 @@ internal static class PackedBoard
         }
 
         return board;
+    }
+
+    // The pair of cells <paramref name="empty"/> holds, numbered from 0, or -1 when it holds more or fewer.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int PairOf(uint empty)
+    {
+        uint high = empty & (empty - 1);
+        if (high == 0 || (high & (high - 1)) != 0)
+        {
+            return -1;
+        }
+
+        return FirstPairOf[BitOperations.TrailingZeroCount(high)] + BitOperations.TrailingZeroCount(empty);
+    }
+
+    private static int PairShape(int pair, int shape) => (pair * Shapes + shape) * Cells;
+
+    private static int[] BuildFirstPairs()
+    {
+        var first = new int[Cells];
+        for (int cell = 1; cell < Cells; cell++)
+        {
+            first[cell] = first[cell - 1] + cell - 1;
+        }
+
+        return first;
+    }
+
+    // Every reach is found by the same spread the search uses on other positions, on a board holding only the two
+    // empty cells and the one piece.
+    private static uint[] BuildPairTables(uint[] movers)
+    {
+        var reach = new uint[Pairs * Shapes * Cells];
+        for (int high = 1; high < Cells; high++)
+        {
+            for (int low = 0; low < high; low++)
+            {
+                uint empty = (1u << low) | (1u << high);
+                int pair = FirstPairOf[high] + low;
+                for (int shape = 0; shape < Shapes; shape++)
+                {
+                    for (int corner = 0; corner < Cells; corner++)
+                    {
+                        uint cells = ShapeCells(shape, corner);
+                        if (cells == 0 || (cells & empty) != 0)
+                        {
+                            continue;
+                        }
+
+                        uint free = empty | cells;
+                        uint fits = shape switch
+                        {
+                            SoldierShape => SoldierFits(free),
+                            LyingShape => LyingFits(free),
+                            StandingShape => StandingFits(free),
+                            _ => KingFits(free),
+                        };
+                        uint to = Reach(1u << corner, fits, SolverMetric.MergedSteps);
+                        reach[PairShape(pair, shape) + corner] = to;
+                        if (to != 0)
+                        {
+                            movers[pair * Shapes + shape] |= 1u << corner;
+                        }
+                    }
+                }
+            }
+        }
+
+        return reach;
+    }
+
+    // The cells of a piece of the shape with its corner at <paramref name="corner"/>; 0 where it does not fit.
+    private static uint ShapeCells(int shape, int corner)
+    {
+        int x = corner % Board.WIDTH;
+        int y = corner / Board.WIDTH;
+        bool wide = shape is LyingShape or KingShape;
+        bool tall = shape is StandingShape or KingShape;
+        if ((wide && x == Board.WIDTH - 1) || (tall && y == Board.HEIGHT - 1))
+        {
+            return 0;
+        }
+
+        uint cells = 1u << corner;
+        cells |= wide ? cells << 1 : 0;
+        cells |= tall ? cells << Board.WIDTH : 0;
+        return cells;
     }
 
     private static uint[] BuildKingCells()
