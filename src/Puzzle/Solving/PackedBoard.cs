@@ -236,7 +236,14 @@ internal static class PackedBoard
         switch (metric)
         {
             case SolverMetric.MergedSteps:
-                uint reached = corner;
+                // Most pieces cannot move at all, which the first single-cell moves already show.
+                uint reached = Neighbours(corner) & fits;
+                if (reached == 0)
+                {
+                    return 0;
+                }
+
+                reached |= corner;
                 while (true)
                 {
                     uint grown = (reached | Neighbours(reached)) & fits;
