@@ -35,8 +35,24 @@ internal static class PackedBoard
     private const ulong LowPairs = 0x0333333333333333UL;
 
     private static readonly uint[] KingCellsByPlace = BuildKingCells();
+    private static readonly int[] KingCornerByPlace = BuildKingCorners();
     private static readonly int[] KingPlaceByCell = BuildKingPlaces();
     private static readonly ulong[] MirroredKingByPlace = BuildMirroredKings();
+
+    // The shapes in the tables of moves between two empty cells, and the first pair of each higher cell.
+    private const int SoldierShape = 0;
+    private const int LyingShape = 1;
+    private const int StandingShape = 2;
+    private const int KingShape = 3;
+    private const int Shapes = 4;
+    private const int Cells = Board.WIDTH * Board.HEIGHT;
+    private const int Pairs = Cells * (Cells - 1) / 2;
+    private static readonly int[] FirstPairOf = BuildFirstPairs();
+
+    // Per pair of empty cells and shape: the corners from which a piece of that shape can move, and from each corner
+    // the corners it can reach in one merged step.
+    private static readonly uint[] PairMovers = new uint[Pairs * Shapes];
+    private static readonly uint[] PairReach = BuildPairTables(PairMovers);
 
     internal static bool IsGoal(ulong board) => (int)(board >> KingShift) == GoalKing;
 
@@ -56,7 +72,7 @@ internal static class PackedBoard
 
     internal static Point2 Position(int cell) => new(cell % Board.WIDTH, cell / Board.WIDTH);
 
-    internal static int KingCorner(ulong board) => KingCorner((int)(board >> KingShift));
+    internal static int KingCorner(ulong board) => KingCornerByPlace[(int)(board >> KingShift)];
 
     internal static int KingCorner(int place) => place / 3 * Board.WIDTH + place % 3;
 
@@ -123,60 +139,94 @@ internal static class PackedBoard
     /// </summary>
     internal static int Expand(ulong board, SolverMetric metric, ulong skip, Span<ulong> children, Span<ulong> moved)
     {
+        var sink = new SpanSink(children, moved);
+        Expand(board, metric, skip, ref sink);
+        return sink.Count;
+    }
+
+    /// <summary>
+    /// Hands every position one step away (in <paramref name="metric"/>) to <paramref name="sink"/>, leaving out the
+    /// piece named by <paramref name="skip"/> (0 for none), until the sink asks to stop; answers whether it did.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Expand<TSink>(ulong board, SolverMetric metric, ulong skip, ref TSink sink)
+        where TSink : IChildSink, allows ref struct
+    {
         uint empty = Empty(board);
-        int count = 0;
+        uint kingRoom = empty | KingCells(board);
+
+        // With merged steps and two empty cells, which most positions of a long search have, the pieces that can
+        // move and where they go are read from a table made once for every pair of empty cells.
+        int pair = metric == SolverMetric.MergedSteps ? PairOf(empty) : -1;
 
         // The king's steps come first: a breadth-first search stops at its first pass, and a position whose king
         // has just moved is likelier to lead to one, so putting those first in each layer finds it sooner.
         if ((skip & KingField) == 0)
         {
-            uint king = 1u << KingCorner(board);
+            int kingCorner = KingCorner(board);
+            uint reach = pair >= 0 ? PairReach[PairShape(pair, KingShape) + kingCorner] : Reach(1u << kingCorner, KingFits(kingRoom), metric);
             ulong others = board & ~KingField;
-            for (uint to = Reach(king, KingFits(empty | KingCells(board)), metric); to != 0; to &= to - 1)
+            for (uint to = reach; to != 0; to &= to - 1)
             {
                 int place = KingPlaceByCell[BitOperations.TrailingZeroCount(to)];
-                moved[count] = KingField;
-                children[count++] = others | ((ulong)place << KingShift);
+                if (sink.Take(others | ((ulong)place << KingShift), KingField, kingRoom))
+                {
+                    return true;
+                }
             }
         }
 
         // Only a piece with a cell beside an empty cell can move: the others are skipped without a look.
         uint beside = Neighbours(empty);
+        uint soldiers = pair >= 0 ? PairMovers[pair * Shapes + SoldierShape] : beside;
+        uint lying = pair >= 0 ? PairMovers[pair * Shapes + LyingShape] : beside | (beside >> 1);
+        uint standing = pair >= 0 ? PairMovers[pair * Shapes + StandingShape] : beside | (beside >> 4);
 
-        for (uint rest = Soldiers(board) & beside & ~(uint)skip; rest != 0; rest &= rest - 1)
+        for (uint rest = Soldiers(board) & soldiers & ~(uint)skip; rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
-            for (uint to = Reach(corner, SoldierFits(empty | corner), metric); to != 0; to &= to - 1)
+            uint reach = pair >= 0 ? PairReach[PairShape(pair, SoldierShape) + BitOperations.TrailingZeroCount(corner)] : Reach(corner, SoldierFits(empty | corner), metric);
+            for (uint to = reach; to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
-                moved[count] = target;
-                children[count++] = board ^ (corner | target);
+                if (sink.Take(board ^ (corner | target), target, kingRoom ^ (corner | target)))
+                {
+                    return true;
+                }
             }
         }
 
-        for (uint rest = Lying(board) & (beside | (beside >> 1)) & ~(uint)(skip >> LyingShift); rest != 0; rest &= rest - 1)
+        for (uint rest = Lying(board) & lying & ~(uint)(skip >> LyingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
-            for (uint to = Reach(corner, LyingFits(empty | corner | (corner << 1)), metric); to != 0; to &= to - 1)
+            uint cells = corner | (corner << 1);
+            uint reach = pair >= 0 ? PairReach[PairShape(pair, LyingShape) + BitOperations.TrailingZeroCount(corner)] : Reach(corner, LyingFits(empty | cells), metric);
+            for (uint to = reach; to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
-                moved[count] = (ulong)target << LyingShift;
-                children[count++] = board ^ ((ulong)(corner | target) << LyingShift);
+                if (sink.Take(board ^ ((ulong)(corner | target) << LyingShift), (ulong)target << LyingShift, kingRoom ^ cells ^ (target | (target << 1))))
+                {
+                    return true;
+                }
             }
         }
 
-        for (uint rest = Standing(board) & (beside | (beside >> 4)) & ~(uint)(skip >> StandingShift); rest != 0; rest &= rest - 1)
+        for (uint rest = Standing(board) & standing & ~(uint)(skip >> StandingShift); rest != 0; rest &= rest - 1)
         {
             uint corner = rest & (0u - rest);
-            for (uint to = Reach(corner, StandingFits(empty | corner | (corner << 4)), metric); to != 0; to &= to - 1)
+            uint cells = corner | (corner << 4);
+            uint reach = pair >= 0 ? PairReach[PairShape(pair, StandingShape) + BitOperations.TrailingZeroCount(corner)] : Reach(corner, StandingFits(empty | cells), metric);
+            for (uint to = reach; to != 0; to &= to - 1)
             {
                 uint target = to & (0u - to);
-                moved[count] = (ulong)target << StandingShift;
-                children[count++] = board ^ ((ulong)(corner | target) << StandingShift);
+                if (sink.Take(board ^ ((ulong)(corner | target) << StandingShift), (ulong)target << StandingShift, kingRoom ^ cells ^ (target | (target << 4))))
+                {
+                    return true;
+                }
             }
         }
 
-        return count;
+        return false;
     }
 
     /// <summary>The corners other than <paramref name="corner"/> that one step of the piece can reach.</summary>
@@ -186,7 +236,14 @@ internal static class PackedBoard
         switch (metric)
         {
             case SolverMetric.MergedSteps:
-                uint reached = corner;
+                // Most pieces cannot move at all, which the first single-cell moves already show.
+                uint reached = Neighbours(corner) & fits;
+                if (reached == 0)
+                {
+                    return 0;
+                }
+
+                reached |= corner;
                 while (true)
                 {
                     uint grown = (reached | Neighbours(reached)) & fits;
@@ -272,6 +329,93 @@ internal static class PackedBoard
         return board;
     }
 
+    // The pair of cells <paramref name="empty"/> holds, numbered from 0, or -1 when it holds more or fewer.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int PairOf(uint empty)
+    {
+        uint high = empty & (empty - 1);
+        if (high == 0 || (high & (high - 1)) != 0)
+        {
+            return -1;
+        }
+
+        return FirstPairOf[BitOperations.TrailingZeroCount(high)] + BitOperations.TrailingZeroCount(empty);
+    }
+
+    private static int PairShape(int pair, int shape) => (pair * Shapes + shape) * Cells;
+
+    private static int[] BuildFirstPairs()
+    {
+        var first = new int[Cells];
+        for (int cell = 1; cell < Cells; cell++)
+        {
+            first[cell] = first[cell - 1] + cell - 1;
+        }
+
+        return first;
+    }
+
+    // Every reach is found by the same spread the search uses on other positions, on a board holding only the two
+    // empty cells and the one piece.
+    private static uint[] BuildPairTables(uint[] movers)
+    {
+        var reach = new uint[Pairs * Shapes * Cells];
+        for (int high = 1; high < Cells; high++)
+        {
+            for (int low = 0; low < high; low++)
+            {
+                uint empty = (1u << low) | (1u << high);
+                int pair = FirstPairOf[high] + low;
+                for (int shape = 0; shape < Shapes; shape++)
+                {
+                    for (int corner = 0; corner < Cells; corner++)
+                    {
+                        uint cells = ShapeCells(shape, corner);
+                        if (cells == 0 || (cells & empty) != 0)
+                        {
+                            continue;
+                        }
+
+                        uint free = empty | cells;
+                        uint fits = shape switch
+                        {
+                            SoldierShape => SoldierFits(free),
+                            LyingShape => LyingFits(free),
+                            StandingShape => StandingFits(free),
+                            _ => KingFits(free),
+                        };
+                        uint to = Reach(1u << corner, fits, SolverMetric.MergedSteps);
+                        reach[PairShape(pair, shape) + corner] = to;
+                        if (to != 0)
+                        {
+                            movers[pair * Shapes + shape] |= 1u << corner;
+                        }
+                    }
+                }
+            }
+        }
+
+        return reach;
+    }
+
+    // The cells of a piece of the shape with its corner at <paramref name="corner"/>; 0 where it does not fit.
+    private static uint ShapeCells(int shape, int corner)
+    {
+        int x = corner % Board.WIDTH;
+        int y = corner / Board.WIDTH;
+        bool wide = shape is LyingShape or KingShape;
+        bool tall = shape is StandingShape or KingShape;
+        if ((wide && x == Board.WIDTH - 1) || (tall && y == Board.HEIGHT - 1))
+        {
+            return 0;
+        }
+
+        uint cells = 1u << corner;
+        cells |= wide ? cells << 1 : 0;
+        cells |= tall ? cells << Board.WIDTH : 0;
+        return cells;
+    }
+
     private static uint[] BuildKingCells()
     {
         var cells = new uint[16];
@@ -281,6 +425,17 @@ internal static class PackedBoard
         }
 
         return cells;
+    }
+
+    private static int[] BuildKingCorners()
+    {
+        var corners = new int[16];
+        for (int place = 0; place < 12; place++)
+        {
+            corners[place] = KingCorner(place);
+        }
+
+        return corners;
     }
 
     private static ulong[] BuildMirroredKings()
@@ -304,5 +459,21 @@ internal static class PackedBoard
         }
 
         return places;
+    }
+
+    // Fills the two arrays of the span-based expansion.
+    private ref struct SpanSink(Span<ulong> children, Span<ulong> moved) : IChildSink
+    {
+        private readonly Span<ulong> _children = children;
+        private readonly Span<ulong> _moved = moved;
+
+        public int Count { get; private set; }
+
+        public bool Take(ulong child, ulong moved, uint kingRoom)
+        {
+            _moved[Count] = moved;
+            _children[Count++] = child;
+            return false;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Pieces;
@@ -20,7 +21,9 @@ public sealed class Solver
     private readonly VisitedSet _visited = new(15);
     private ulong[] _queue = new ulong[1 << 14];
     private int[] _parent = new int[1 << 14];
-    private ulong[] _moved = new ulong[1 << 14];
+
+    // The piece that moved into each state, as the number of its name's lowest bit (the king's is KingPiece).
+    private byte[] _moved = new byte[1 << 14];
     private int _count;
 
     // The positions the kept states stand for: a folded state is a position and its mirror image, one position when
@@ -100,7 +103,7 @@ public sealed class Solver
         _count = 0;
         _positions = 0;
         _visited.Add(start);
-        Push(start, -1, 0, _shortcuts && PackedBoard.Mirror(start) != start ? 2 : 1);
+        Push(start, -1, NoPiece, _shortcuts && PackedBoard.Mirror(start) != start ? 2 : 1);
         depth = 0;
         if (stopAtGoal && PackedBoard.IsGoal(start))
         {
@@ -113,8 +116,7 @@ public sealed class Solver
             return PushGoal(0);
         }
 
-        Span<ulong> children = stackalloc ulong[PackedBoard.MaxChildren];
-        Span<ulong> moved = stackalloc ulong[PackedBoard.MaxChildren];
+        var keeper = new Keeper(this, stopAtGoal);
         int head = 0;
         while (head < _count)
         {
@@ -124,37 +126,14 @@ public sealed class Solver
             {
                 // Moving the piece that just moved again gives a position one step from the position before, which
                 // the search has met already; only merged steps let one step take any way, so only they skip it.
-                ulong skip = _shortcuts && _metric == SolverMetric.MergedSteps ? _moved[head] : 0;
-                int found = PackedBoard.Expand(_queue[head], _metric, skip, children, moved);
-                for (int i = 0; i < found; i++)
+                ulong state = _queue[head];
+                ulong skip = _shortcuts && _metric == SolverMetric.MergedSteps ? PieceName(_moved[head]) : 0;
+                keeper.From(head, state);
+                if (PackedBoard.Expand(state, _metric, skip, ref keeper))
                 {
-                    ulong position = children[i];
-                    ulong mirror = _shortcuts ? PackedBoard.Mirror(position) : position;
-                    ulong child = Math.Min(position, mirror);
-                    if (!_visited.Add(child))
-                    {
-                        continue;
-                    }
-
-                    // The moving piece is named in the kept packing, which may be the mirror image of the child.
-                    ulong piece = moved[i];
-                    Push(child, head, child == position || piece == PackedBoard.KingField ? piece : PackedBoard.MirrorPieces(piece),
-                        mirror == position ? 1 : 2);
-
-                    // The first pass (a position whose king one step takes over the exit) ends the search a layer
-                    // early: every pass is met one layer before its goal, so none nearer can come later, and the
-                    // rest of this layer and the next need not be made.
-                    if (stopAtGoal && _shortcuts && PackedBoard.KingStepsToGoal(child, _metric))
-                    {
-                        depth++;
-                        return PushGoal(_count - 1);
-                    }
-
-                    // The plain search stops only on the goal itself, to check the early stop against.
-                    if (stopAtGoal && !_shortcuts && PackedBoard.IsGoal(child))
-                    {
-                        return _count - 1;
-                    }
+                    // A pass ends the search one layer before its goal.
+                    depth += _shortcuts ? 1 : 0;
+                    return keeper.Found;
                 }
             }
         }
@@ -169,25 +148,131 @@ public sealed class Solver
     private int PushGoal(int pass)
     {
         ulong goal = PackedBoard.WithKingOnGoal(_queue[pass]);
-        Push(Key(goal), pass, PackedBoard.KingField, _shortcuts && PackedBoard.Mirror(goal) != goal ? 2 : 1);
+        Push(Key(goal), pass, KingPiece, _shortcuts && PackedBoard.Mirror(goal) != goal ? 2 : 1);
         return _count - 1;
     }
 
+    private const byte KingPiece = PackedBoard.KingShift;
+    private const byte NoPiece = byte.MaxValue;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong PieceName(byte piece) => piece switch
+    {
+        NoPiece => 0,
+        KingPiece => PackedBoard.KingField,
+        _ => 1UL << piece,
+    };
+
     // Keeps a state, which stands for <paramref name="positions"/> positions (2 for a folded pair, else 1).
-    private void Push(ulong board, int parent, ulong moved, int positions)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Push(ulong board, int parent, byte moved, int positions)
     {
         _positions += positions;
         if (_count == _queue.Length)
         {
-            Array.Resize(ref _queue, _count * 2);
-            Array.Resize(ref _parent, _count * 2);
-            Array.Resize(ref _moved, _count * 2);
+            Grow();
         }
 
         _queue[_count] = board;
         _parent[_count] = parent;
         _moved[_count] = moved;
         _count++;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Grow()
+    {
+        Array.Resize(ref _queue, _count * 2);
+        Array.Resize(ref _parent, _count * 2);
+        Array.Resize(ref _moved, _count * 2);
+    }
+
+    /// <summary>
+    /// Keeps the children of one state as the expansion makes them: each new one is queued, and when the search
+    /// stops at the first pass (or, plainly, at the goal), it ends the expansion there.
+    /// </summary>
+    private struct Keeper(Solver solver, bool stopAtGoal) : IChildSink
+    {
+        private const uint GoalCorner = 1u << PackedBoard.GoalKing;
+
+        private readonly bool _plain = !solver._shortcuts;
+
+        // The king moving on merged steps keeps the room it has, so only another piece's move can make a pass.
+        private readonly bool _kingMayPass = solver._metric != SolverMetric.MergedSteps;
+        private readonly SolverMetric _metric = solver._metric;
+        private int _parent;
+        private uint _kingCorner;
+
+        /// <summary>The queue index that ended the search.</summary>
+        public int Found { get; private set; }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void From(int parent, ulong state)
+        {
+            _parent = parent;
+            _kingCorner = 1u << PackedBoard.KingCorner(state);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Take(ulong child, ulong moved, uint kingRoom)
+        {
+            if (_plain)
+            {
+                return TakePlainly(child, moved);
+            }
+
+            // The state expanded is no pass, and no pass was kept before (the search would have stopped), so a
+            // pass is new.
+            bool kingMoved = moved == PackedBoard.KingField;
+            bool pass = stopAtGoal && (!kingMoved || _kingMayPass) && IsPass(child, kingMoved, kingRoom);
+            ulong mirror = PackedBoard.Mirror(child);
+            ulong key = Math.Min(child, mirror);
+            if (!pass && !solver._visited.Add(key))
+            {
+                return false;
+            }
+
+            // The moving piece is named in the kept packing, which may be the mirror image of the child.
+            ulong name = key == child || kingMoved ? moved : PackedBoard.MirrorPieces(moved);
+            solver.Push(key, _parent, (byte)BitOperations.TrailingZeroCount(name), mirror == child ? 1 : 2);
+            if (pass)
+            {
+                Found = solver.PushGoal(solver._count - 1);
+            }
+
+            return pass;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private readonly bool IsPass(ulong child, bool kingMoved, uint kingRoom)
+        {
+            uint fits = PackedBoard.KingFits(kingRoom);
+            if ((fits & GoalCorner) == 0)
+            {
+                return false;
+            }
+
+            uint corner = kingMoved ? 1u << PackedBoard.KingCorner(child) : _kingCorner;
+            return (PackedBoard.Reach(corner, fits, _metric) & GoalCorner) != 0;
+        }
+
+        // The plain search keeps every position apart and stops only on the goal itself, to check the fast one.
+        private bool TakePlainly(ulong child, ulong moved)
+        {
+            if (!solver._visited.Add(child))
+            {
+                return false;
+            }
+
+            solver.Push(child, _parent, (byte)BitOperations.TrailingZeroCount(moved), 1);
+            if (stopAtGoal && PackedBoard.IsGoal(child))
+            {
+                Found = solver._count - 1;
+                return true;
+            }
+
+            return false;
+        }
     }
 
     // The queue holds one packing per state, maybe the mirror image of the position played: the way is walked

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kingsgate.Puzzle.Solving;
 
 /// <summary>
@@ -35,6 +37,7 @@ internal sealed class VisitedSet
     }
 
     /// <summary>Adds a board; false when it was there already.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Add(ulong board)
     {
         ulong stored = board + 1;
@@ -47,8 +50,7 @@ internal sealed class VisitedSet
             {
                 if (_count == _filled.Length)
                 {
-                    Grow();
-                    return Add(board);
+                    return AddGrown(stored);
                 }
 
                 _slots[i] = stored;
@@ -63,6 +65,23 @@ internal sealed class VisitedSet
 
             i = (i + 1) & mask;
         }
+    }
+
+    // Grows the table, then places the new board in it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool AddGrown(ulong stored)
+    {
+        Grow();
+        int mask = _slots.Length - 1;
+        int i = (int)((stored * Golden) >> _shift);
+        while (_slots[i] != 0)
+        {
+            i = (i + 1) & mask;
+        }
+
+        _slots[i] = stored;
+        _filled[_count++] = i;
+        return true;
     }
 
     // Doubles the table and places every board again, in the order they were added.
