@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Start;
 using Kingsgate.Pages.Editor;
+using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Solving;
@@ -239,6 +240,8 @@ public sealed class EditorFlowTests
     {
         stage.Tap("PageMenu/LevelsButton");
         stage.Wait(1.5);
+        stage.Tap("PageLevel/Tabs/Tab" + LevelTabs.ownTab);
+        stage.Wait(0.5);
         stage.Tap("PageLevel/MakeLevelButton");
         stage.Wait(1);
         Assert.Equal("PageEditor", stage.scene.currentPageID);
