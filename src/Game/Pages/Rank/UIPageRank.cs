@@ -258,7 +258,12 @@ public sealed class UIPageRank : Component
         yield return post;
         if (!post.success)
         {
-            Log.Error(post.error ?? NoAnswerError);
+            // A leaderboard out of reach is told once by the client; a refusal is the service's answer.
+            if (!post.unreachable)
+            {
+                Log.Error(post.error ?? NoAnswerError);
+            }
+
             ShowFailure(post.error);
             yield break;
         }
@@ -352,7 +357,6 @@ public sealed class UIPageRank : Component
         yield return request;
         if (!request.success)
         {
-            Log.Error("Error to get rank");
             ShowFailure(NoAnswerError);
             yield break;
         }
@@ -426,7 +430,7 @@ public sealed class UIPageRank : Component
         PostRequest download = CloudSocial.RequestExtra(item.id, text => OnReplayDownloaded(item, text));
         download.onCompleted += () =>
         {
-            if (!download.success)
+            if (!download.success && !download.unreachable)
             {
                 Log.Error(download.error ?? NoAnswerError);
             }
