@@ -111,13 +111,13 @@ internal static class HttpTransport
         using HttpResponseMessage response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         if (response.Content.Headers.ContentLength > maxResponseBytes)
         {
-            return TooLarge(maxResponseBytes);
+            return TooLarge(maxResponseBytes, response);
         }
 
         await using Stream content = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         byte[]? bytes = await ReadBounded(content, maxResponseBytes, cancel).ConfigureAwait(false);
         return bytes is null
-            ? TooLarge(maxResponseBytes)
+            ? TooLarge(maxResponseBytes, response)
             : new TransferResult((long)response.StatusCode, StatusLine(response), Headers(response), bytes, null);
     }
 
@@ -140,8 +140,14 @@ internal static class HttpTransport
         return buffer.ToArray();
     }
 
-    private static TransferResult TooLarge(long limit) =>
-        TransferResult.Failed("Response too large: the answer is longer than the limit of " + limit + " bytes");
+    private static TransferResult TooLarge(long limit) => TransferResult.Failed(TooLargeError(limit));
+
+    // An answer cut off for its length still came from the server: its status stays known, so a caller can tell a
+    // server that answered too much from one that was never reached.
+    private static TransferResult TooLarge(long limit, HttpResponseMessage response) =>
+        new((long)response.StatusCode, StatusLine(response), Headers(response), [], TooLargeError(limit));
+
+    private static string TooLargeError(long limit) => "Response too large: the answer is longer than the limit of " + limit + " bytes";
 
     /// <summary>Puts a header on the request, or on its body when it describes the body (Content-Type and the like).</summary>
     private static bool AddHeader(HttpRequestMessage request, string name, string value)

@@ -185,6 +185,7 @@ internal sealed class GameStage : IDisposable
         AgeVerification.Reset();
         Localize.UnloadAll();
         GameController.Reset();
+        RankController.Reset();
         AudioController.Reset();
         AudioManager.Reset();
         ResManager.Reset();

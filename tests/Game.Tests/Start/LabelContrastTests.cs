@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
+using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Start;
 
@@ -45,6 +46,10 @@ public sealed class LabelContrastTests
         stage.Find("PageInput/Panel/Name").GetComponent<InputField>()!.text = "Lin";
         stage.Tap("PageInput/Panel/OK");
         stage.Wait(3);
+        // The board is read over the loopback: frames go by until the player's own row is on it.
+        UIPageRank rank = stage.Find("PageRank").GetComponent<UIPageRank>()!;
+        stage.host.StepUntilTrue(() => !rank.isLoading, 20000);
+        stage.Wait(0.5);
         Look("rank");
 
         Assert.True(low.Count == 0, string.Join("\n", low));

@@ -5,6 +5,7 @@ using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Engine.Core.Storage;
 using Kingsgate.Engine.UI;
 using Kingsgate.Pages.Level;
+using Kingsgate.Pages.Rank;
 using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
@@ -116,6 +117,32 @@ public sealed class PackAndDailyTests
         stage.host.StepUntilDone(board);
         Assert.Equal(("Ann", level.bestMergedStep.ToString(CultureInfo.InvariantCulture)), (Assert.Single(board.items!).name, board.items![0].score));
         Assert.Equal(0, Prefs.GetInt(GameController.UnlockLevelKey, 0));
+        Assert.Empty(stage.log.Errors());
+    }
+
+    [Theory]
+    [InlineData("English", "Daily 2027-03-08")]
+    [InlineData("Chinese", "每日一题 2027-03-08")]
+    public void TodaysBoardButtonOpensTheRankPageOnTodaysDailyBoard(string language, string title)
+    {
+        using var stage = new GameStage(language: language, clock: new SetClock(MondayNoon));
+        GameController.userName = "Ann";
+        GameRecord solution = Solve(MapSaveManager.FindDefaultSaveByID(LevelPacks.DailyIdOf(Monday))!);
+        PostRequest rival = CloudSocial.PostScore(BoardKeys.DailyKeyOf(Monday), "rival-device", "Bo", solution.mergedStepCount, true, solution.Encode());
+        stage.host.StepUntilDone(rival);
+        Assert.True(rival.success, rival.error);
+
+        stage.Tap("PageMenu/Daily/RankButton");
+        stage.Wait(1);
+        UIPageRank rank = stage.Find("PageRank").GetComponent<UIPageRank>()!;
+        stage.host.StepUntilTrue(() => !rank.isLoading, 20000);
+        stage.Wait(0.5);
+
+        Assert.Equal("PageRank", stage.scene.currentPageID);
+        Assert.True(stage.Find("PageRank/BG/ContentLevel").activeSelf);
+        Assert.Equal(title, Label(stage, "PageRank/BG/ContentLevel/Title"));
+        Assert.Equal(["Bo"], stage.Find("PageRank/BG/ContentLevel/LevelLayout").GetComponentsInChildren<Text>().Where(t => t.node.name == "Name").Select(t => t.text));
+        Assert.Contains(stage.log.entries, e => e.message.StartsWith("[CloudSocial] GET ", StringComparison.Ordinal) && e.message.Contains("/" + BoardKeys.DailyKeyOf(Monday) + "?", StringComparison.Ordinal));
         Assert.Empty(stage.log.Errors());
     }
 

@@ -1,5 +1,6 @@
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
+using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Start;
 
@@ -46,6 +47,10 @@ public sealed class TextSizeTests
         stage.Tap("PageInput/Panel/OK");
         stage.Wait(3);
         Assert.Equal("PageRank", stage.scene.currentPageID);
+        // The board is read over the loopback: frames go by until the player's own row is on it.
+        UIPageRank rank = stage.Find("PageRank").GetComponent<UIPageRank>()!;
+        stage.host.StepUntilTrue(() => !rank.isLoading, 20000);
+        stage.Wait(0.5);
         Look("rank");
 
         Assert.True(small.Count == 0, string.Join("\n", small));

@@ -330,9 +330,13 @@ public sealed class PageEditor : UIPage
         parts.rules.text = Localize.GetValue(fault == LayoutFault.None ? "editor_rules_ok" : "editor_fault_" + fault.ToString().ToLowerInvariant());
         parts.solver.text = fault != LayoutFault.None ? ""
             : verdict is not { } found ? Localize.GetValue("editor_searching")
-            : found.solvable ? Format("editor_solvable", found.steps, found.positions)
+            : found.solvable ? Format(CountedKey("editor_solvable", found.steps), found.steps, found.positions)
             : Format("editor_unsolvable", found.positions);
     }
 
     private static string Format(string key, params object[] values) => Localize.GetValue(key, values);
+
+    // A count of one reads from the key's singular form ("1 step"); a language without one (Chinese) gives that form
+    // the same words as the key.
+    private static string CountedKey(string key, int count) => count == 1 ? key + "_one" : key;
 }

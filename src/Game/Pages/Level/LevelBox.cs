@@ -10,13 +10,14 @@ using Kingsgate.Pages.Menu;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.Ads;
 using Kingsgate.Services.GameState;
+using Kingsgate.Services.OwnLevels;
 
 namespace Kingsgate.Pages.Level;
 
 /// <summary>
 /// The level list: one entry per level of one list of the catalogue (the built-in levels or a pack's, chosen by
-/// <see cref="ShowPack"/>; or none, for a tab whose levels live elsewhere) in a pooled list, built on the first
-/// <see cref="Show"/> and scrolled so that the highest open level is at the top. While the page shows, the list it
+/// <see cref="ShowPack"/>; or the player's saved levels, <see cref="ShowOwn"/>, which are always open) in a pooled
+/// list, built on the first <see cref="Show"/> and scrolled so that the highest open level is at the top. While the page shows, the list it
 /// shows is the catalogue's active list, so the game page's next and previous walk it. An open level's entry opens it on the game page; the
 /// entry right after the highest open level offers, while a rewarded video is ready, to unlock it by watching one.
 /// Entries follow the game controller: an unlocked level and a new best record rebuild the entries they change.
@@ -46,7 +47,7 @@ public sealed class LevelBox : Component
 
     private bool _isFirstShow = true;
     private string? _pack;
-    private bool _showsNone;
+    private bool _own;
     private Action<int>? _onLevelUnlocked;
     private Action<int, int>? _onBestStepUpdate;
 
@@ -63,32 +64,39 @@ public sealed class LevelBox : Component
     public string? pack => _pack;
 
     /// <summary>How many entries the list shows.</summary>
-    public int count => _showsNone ? 0 : MapSaveManager.count;
+    public int count => _own ? OwnLevelStore.saved.Count : MapSaveManager.count;
+
+    /// <summary>Whether the list shows the player's saved levels.</summary>
+    public bool showsOwn => _own;
+
+    /// <summary>The catalogue index of the level at <paramref name="position"/> (0-based) of the list shown.</summary>
+    public int LevelAt(int position) => _own ? OwnLevelStore.saved[position].index : position;
 
     /// <summary>Shows the levels of <paramref name="shown"/> (null: the built-in levels), making its list the active one.</summary>
     public void ShowPack(string? shown)
     {
         _pack = shown;
-        _showsNone = false;
+        _own = false;
         MapSaveManager.Use(shown);
         Rebuild();
     }
 
-    /// <summary>Shows no levels, leaving the active list as it is.</summary>
-    public void ShowNone()
+    /// <summary>Shows the player's saved levels, leaving the active list as it is.</summary>
+    public void ShowOwn()
     {
-        _showsNone = true;
+        _own = true;
         Rebuild();
     }
 
     /// <summary>
     /// Called on every show of the page: the first builds the list; later ones make the shown list the active one
     /// again (a replay or a code may have opened another) and refresh the entry that may offer an unlock, so that a
-    /// video that became ready meanwhile is offered.
+    /// video that became ready meanwhile is offered. The player's levels are listed afresh, as the editor may have
+    /// saved one meanwhile.
     /// </summary>
     public void Show()
     {
-        if (!_showsNone)
+        if (!_own)
         {
             MapSaveManager.Use(_pack);
         }
@@ -96,6 +104,12 @@ public sealed class LevelBox : Component
         if (_isFirstShow)
         {
             OnShow();
+            return;
+        }
+
+        if (_own)
+        {
+            Rebuild();
             return;
         }
 
@@ -135,7 +149,7 @@ public sealed class LevelBox : Component
     {
         CommonPoolList list = _levelList ?? throw new InvalidOperationException("The level list on '" + node.name + "' has no pooled list.");
         object[] data = Entries();
-        float progress = list.dynamicList.MeasureProgress(ItemSize, data.Length, GameController.unlockLevel);
+        float progress = list.dynamicList.MeasureProgress(ItemSize, data.Length, highestOpen);
         Log.Message("Locate progress to " + progress.ToString(CultureInfo.InvariantCulture));
         list.Setup(new CommonPoolList.Config
         {
@@ -159,17 +173,21 @@ public sealed class LevelBox : Component
 
         object[] data = Entries();
         list.UpdateDatas(data);
-        float progress = list.dynamicList.MeasureProgress(ItemSize, data.Length, GameController.unlockLevel);
+        float progress = list.dynamicList.MeasureProgress(ItemSize, data.Length, highestOpen);
         list.dynamicList.progress = progress;
         StartRoutine(LocateAgain(list.dynamicList, progress));
     }
 
+    // The position of the highest open level in the list shown: the player's own levels are all open, so the first.
+    private int highestOpen => _own ? 0 : GameController.unlockLevel;
+
+    // The catalogue index of each level shown, in list order.
     private object[] Entries()
     {
         var data = new object[count];
         for (int i = 0; i < data.Length; i++)
         {
-            data[i] = i;
+            data[i] = LevelAt(i);
         }
 
         return data;
@@ -198,13 +216,34 @@ public sealed class LevelBox : Component
     private void Fill(UILevelEntry entry, int index)
     {
         MapSave? save = MapSaveManager.Load(index);
+        bool own = MapSaveManager.IsOwn(index);
         entry.level = index;
+        if (own)
+        {
+            entry.number = OwnPlaceOf(index);
+        }
+
         entry.title = save is null ? "" : LevelTitle.Of(save);
         entry.best = save?.bestMergedStep ?? 0;
         int unlocked = GameController.unlockLevel;
-        entry.isLock = unlocked < index;
-        entry.canUnlockByAd = index == unlocked + 1 && ADController.IsRewardAdReady();
+        entry.isLock = !own && unlocked < index;
+        entry.canUnlockByAd = !own && index == unlocked + 1 && ADController.IsRewardAdReady();
         entry.onClick = () => Click(entry, index);
+    }
+
+    // The own levels are numbered by their place in the saved list, not by their catalogue index.
+    private static int OwnPlaceOf(int index)
+    {
+        IReadOnlyList<MapSave> saved = OwnLevelStore.saved;
+        for (int place = 0; place < saved.Count; place++)
+        {
+            if (saved[place].index == index)
+            {
+                return place;
+            }
+        }
+
+        return -1;
     }
 
     private static void Click(UILevelEntry entry, int index)

@@ -11,8 +11,8 @@ using EngineInput = Kingsgate.Engine.Input.Input;
 namespace Kingsgate.Pages.Level;
 
 /// <summary>
-/// Keyboard choice on the level list: a cursor, framed, that starts on the highest open level each time the page
-/// is shown; the up and down arrows move it one level, scrolling the list when it leaves the view, and Enter
+/// Keyboard choice on the level list: a cursor, framed, that starts on the highest open level (the first of the
+/// player's own levels) each time the page is shown; the up and down arrows move it one level, scrolling the list when it leaves the view, and Enter
 /// presses its entry as a click would (an open level is played, a locked one may offer its unlock). Keys count
 /// only while the level page is in front.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class LevelKeys : Component
     private UIPage? _page;
     private int _cursor = -1;
 
-    /// <summary>The level under the cursor, or -1 before the page has been in front.</summary>
+    /// <summary>The place in the list shown of the level under the cursor, or -1 before the page has been in front.</summary>
     public int cursor => _cursor;
 
     /// <summary>The list the cursor walks.</summary>
@@ -48,7 +48,7 @@ public sealed class LevelKeys : Component
 
         if (_cursor < 0)
         {
-            _cursor = Math.Clamp(GameController.unlockLevel, 0, count - 1);
+            _cursor = _box.showsOwn ? 0 : Math.Clamp(GameController.unlockLevel, 0, count - 1);
         }
 
         if (EngineInput.GetKeyDown(KeyCode.DownArrow))
@@ -110,8 +110,8 @@ public sealed class LevelKeys : Component
     }
 
     // Entries are pooled and refilled as the list scrolls, so the cursor's entry is looked up by its level.
-    private UILevelEntry? Entry(int level) =>
-        _box?.scroll?.content?.node.GetComponentsInChildren<UILevelEntry>().FirstOrDefault(e => e.level == level);
+    private UILevelEntry? Entry(int position) => _box is not { } box ? null
+        : box.scroll?.content?.node.GetComponentsInChildren<UILevelEntry>().FirstOrDefault(e => e.level == box.LevelAt(position));
 
     private bool InView(Node entry)
     {

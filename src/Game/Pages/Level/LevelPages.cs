@@ -66,6 +66,13 @@ public static class LevelPages
     private static readonly Vector2 TabPitch = new(350f, 86f);
     private static readonly Vector2 TabSize = new(340f, 80f);
 
+    // The list's top edge below the page's top, under the tabs.
+    private const float ListTop = 334f;
+
+    // The editor's button stands under the tabs, in the room the own levels' tab makes above the list (the page's
+    // top is 960 above its centre).
+    private const float MakeLevelY = 960f - ListTop - (LevelTabs.MakeLevelRoom / 2f);
+
     private static readonly Color Cream = new(0.96f, 0.91f, 0.78f);
     private static readonly Color Ink = new(0.36f, 0.25f, 0.13f);
 
@@ -94,7 +101,7 @@ public static class LevelPages
         box._levelList = scroll.GetComponent<CommonPoolList>();
         LevelKeys keys = node.AddComponent<LevelKeys>();
         keys.Setup(box);
-        BuildTabs(node, box, keys);
+        BuildTabs(node, page, box, keys, scroll);
 
         Node plaque = Nodes.Child(node, "Title", new Vector2(0f, 860f), new Vector2(640f, 120f));
         Pictures.Whole(plaque, PlaqueArt);
@@ -105,10 +112,6 @@ public static class LevelPages
         // Opens the page where a pasted solution code is watched.
         Buttons.Round(node, "WatchCodeButton", TitleDisc, WatchCodeIconArt, new Vector2(440f, 860f))
             .onClick.AddPersistentCall(() => page.uiScene?.ToPageAdditive(PageWatchCode.PageName));
-
-        // Opens the page where the player makes a level of their own.
-        Buttons.Wide(node, "MakeLevelButton", MakeLevelKey, true, new Vector2(0f, -880f), new Vector2(560f, 120f))
-            .onClick.AddPersistentCall(() => page.uiScene?.ToPage(PageEditor.PageName));
 
         page.onShowBegin.AddPersistentCall(box.Show);
         page.onShowBegin.AddPersistentCall(page.MoveIn);
@@ -152,8 +155,9 @@ public static class LevelPages
         UIEffectGroup.AddTo(root);
     }
 
-    // The tab bar between the title and the list, and the note the own levels' tab shows over the empty list.
-    private static void BuildTabs(Node page, LevelBox box, LevelKeys keys)
+    // The tab bar between the title and the list; the own levels' tab's button that opens the level editor, between
+    // the tabs and the list, and its note over an empty list.
+    private static void BuildTabs(Node page, PageLevel levelPage, LevelBox box, LevelKeys keys, ScrollRect scroll)
     {
         int rows = (TabKeys.Count + TabsPerRow - 1) / TabsPerRow;
         Node bar = Nodes.Child(page, "Tabs", new Vector2(0f, 714f), new Vector2(TabPitch.X * TabsPerRow, TabPitch.Y * rows));
@@ -169,7 +173,11 @@ public static class LevelPages
         tabs.normalColor = Palette.walnut;
         tabs.selectedColor = Palette.cinnabar;
         Text note = Texts.Label(page, "OwnLevelsNote", OwnEmptyKey, 48, Cream, new Vector2(0f, 200f), new Vector2(900f, 240f));
-        page.AddComponent<LevelTabs>().Setup(tabs, box, keys, note.node);
+        Button makeLevel = Buttons.Wide(page, "MakeLevelButton", MakeLevelKey, true, new Vector2(0f, MakeLevelY), new Vector2(560f, 120f));
+        makeLevel.onClick.AddPersistentCall(() => levelPage.uiScene?.ToPage(PageEditor.PageName));
+        LevelTabs shown = page.AddComponent<LevelTabs>();
+        shown.Setup(tabs, box, keys, note.node, makeLevel.node, scroll.GetComponent<RectTransform>()!);
+        levelPage.onShowBegin.AddPersistentCall(shown.ShowNote);
     }
 
     // The scroll view between the tabs and the bottom edge: a masked viewport over a content anchored to its top,
@@ -177,7 +185,7 @@ public static class LevelPages
     private static ScrollRect BuildScroll(Node page)
     {
         var node = new Node("Scroll", page);
-        Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -334f));
+        Nodes.Stretch(node, new Vector2(0f, 40f), new Vector2(0f, -ListTop));
         ScrollRect scroll = node.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         // A notch of the wheel moves the list by one level, as lists of rows do elsewhere.

@@ -67,6 +67,18 @@ public sealed class UILevelEntry : Component
         set
         {
             _levelNumber = value;
+            number = value;
+        }
+    }
+
+    /// <summary>
+    /// The 0-based place the entry shows as its 1-based number (write), when it is not the level's index: the
+    /// player's own levels are numbered in their list.
+    /// </summary>
+    public int number
+    {
+        set
+        {
             if (_level is not null)
             {
                 _level.text = Localize.GetValue(LevelIndexKey, (value + 1).ToString("000", CultureInfo.InvariantCulture));

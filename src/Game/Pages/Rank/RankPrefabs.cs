@@ -85,7 +85,8 @@ public static class RankPrefabs
         Sprite? other = strip.sprite;
 
         Text no = Cell(root, "No", RankColumn, 100f, 40, TextAnchor.MiddleLeft);
-        Text name = Cell(root, "Name", NameColumn, 112f, 40, TextAnchor.MiddleLeft);
+        // Every cell stays inside the strip's rim, so no text box reaches over the rim's colour.
+        Text name = Cell(root, "Name", NameColumn, 100f, 40, TextAnchor.MiddleLeft);
         Text score = Cell(root, "Score", scoreColumn, 100f, 44, TextAnchor.MiddleCenter);
         item.Setup(no, name, score, strip, other, UAssets.LoadAsset<Sprite>(UiArt.PathOf(MeRowArt)));
     }

@@ -54,6 +54,9 @@ public sealed class UIPageRank : Component
     /// <summary>The title of a level's board; {0} is the level's number.</summary>
     public const string LevelTitleKey = "rank_title_level_of";
 
+    /// <summary>The title of a day's board of the daily puzzle; {0} is the day, yyyy-MM-dd.</summary>
+    public const string DailyTitleKey = "rank_title_daily";
+
     /// <summary>The title of a level's board whose level this game does not have.</summary>
     public const string AnyLevelTitleKey = "rank_title_level";
 
@@ -229,13 +232,17 @@ public sealed class UIPageRank : Component
         }
     }
 
-    // The level board's title names its level; boards the game keeps itself say they hold this computer's scores.
+    // The level board's title names its level, a daily board its day; boards the game keeps itself say they hold
+    // this computer's scores.
     private void ShowWhoseBoard(bool global)
     {
         if (!global && Require(_contentLevel).Find("Title")?.GetComponent<Text>() is { } title)
         {
-            int index = MapSaveManager.ID2Index(RankController.ID ?? "");
-            title.text = index >= 0
+            string id = RankController.ID ?? "";
+            int index = MapSaveManager.ID2Index(id);
+            title.text = LevelPacks.DayOfDailyId(id) is DateOnly day
+                ? Localize.GetValue(DailyTitleKey, day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
+                : index >= 0
                 ? Localize.GetValue(LevelTitleKey, (index + 1).ToString(CultureInfo.InvariantCulture))
                 : Localize.GetValue(AnyLevelTitleKey);
         }
@@ -258,7 +265,12 @@ public sealed class UIPageRank : Component
         yield return post;
         if (!post.success)
         {
-            Log.Error(post.error ?? NoAnswerError);
+            // A leaderboard out of reach is told once by the client; a refusal is the service's answer.
+            if (!post.unreachable)
+            {
+                Log.Error(post.error ?? NoAnswerError);
+            }
+
             ShowFailure(post.error);
             yield break;
         }
@@ -352,7 +364,6 @@ public sealed class UIPageRank : Component
         yield return request;
         if (!request.success)
         {
-            Log.Error("Error to get rank");
             ShowFailure(NoAnswerError);
             yield break;
         }
@@ -426,7 +437,7 @@ public sealed class UIPageRank : Component
         PostRequest download = CloudSocial.RequestExtra(item.id, text => OnReplayDownloaded(item, text));
         download.onCompleted += () =>
         {
-            if (!download.success)
+            if (!download.success && !download.unreachable)
             {
                 Log.Error(download.error ?? NoAnswerError);
             }

@@ -64,7 +64,8 @@ public static partial class GameController
         request.onCompleted += () =>
         {
             Log.Message("PostLevelReplay completed");
-            if (!string.IsNullOrEmpty(request.error))
+            // A leaderboard out of reach is told once by the client.
+            if (!string.IsNullOrEmpty(request.error) && !request.unreachable)
             {
                 Log.Error(request.error);
             }

@@ -25,4 +25,11 @@ public static class RankController
 
     /// <summary>True when the total board is chosen (<see cref="ID"/> none or empty).</summary>
     public static bool isGlobalMode => string.IsNullOrEmpty(_id);
+
+    /// <summary>Back to a fresh start's choice (the total board, nothing to reload), for a game started again in one process.</summary>
+    internal static void Reset()
+    {
+        _id = null;
+        forceUpdate = false;
+    }
 }

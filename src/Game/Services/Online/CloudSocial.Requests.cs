@@ -143,6 +143,7 @@ public static partial class CloudSocial
             PostSendEvent(sendEvent);
             yield return null;
             PostAnswerEvent(answerEvent, "NULL");
+            NoteReach(startError);
             finish(new Answer(startError, null, true));
             yield break;
         }
@@ -158,10 +159,38 @@ public static partial class CloudSocial
             }
 
             PostAnswerEvent(answerEvent, GetStatusCode(req));
-            // A transport error (no connection, a timeout) means the service was not reached; an answer of any
-            // status means it was.
-            finish(new Answer(req.error, req.error is null ? req.text : null, req.error is not null));
+            // A transport error with no status (no connection, a timeout) means the service was not reached; an
+            // answer of any status means it was, even one cut off for its length.
+            bool unreachable = req.error is not null && req.statusLine is null;
+            NoteReach(unreachable ? req.error : null);
+            finish(new Answer(req.error, req.error is null ? req.text : null, unreachable));
         }
+    }
+
+    /// <summary>
+    /// Tells of a leaderboard out of reach once, as one warning line, however many requests find it so (a page posts
+    /// and reads, the end card posts too): the screens that asked say it to the player. Each later failure goes to
+    /// the log as a plain line; an answer from the service ends the outage, so the next one is told again.
+    /// </summary>
+    private static void NoteReach(string? transportError)
+    {
+        CloudSocialHost state = host;
+        if (transportError is null)
+        {
+            state.unreachableTold = false;
+            return;
+        }
+
+        string where = LeaderboardAddress.baseUrl is { Length: > 0 } address ? "The leaderboard at " + address : "The leaderboard";
+        string line = "[Leaderboard] " + where + " cannot be reached (" + transportError.ReplaceLineEndings(" ") + "); the boards stay empty until it answers.";
+        if (state.unreachableTold)
+        {
+            Log.Message(line);
+            return;
+        }
+
+        state.unreachableTold = true;
+        Log.Warning(line);
     }
 
     private static WebRequest? StartGet(string url, long maxAnswerBytes, out string? error)
@@ -182,9 +211,14 @@ public static partial class CloudSocial
     private static void CompleteRank(RankRequest request, Answer answer)
     {
         RankResponse? rsp = ReadResponse<RankResponse>(answer.body);
-        if (rsp is null || rsp.state != 1)
+        // Out of reach is told once by the transfer; an answer that is no board is the service's fault.
+        if (!answer.unreachable && (rsp is null || rsp.state != 1))
         {
             Log.Error("Request error");
+        }
+
+        if (rsp is not { state: 1 })
+        {
             rsp = null;
         }
 
@@ -222,11 +256,16 @@ public static partial class CloudSocial
         }
     }
 
+    // A leaderboard out of reach has been told by the transfer; an answer it could not take is the service's fault.
     private static PostResponse? ReadPostResponse(Answer answer)
     {
         if (answer.error is not null)
         {
-            Log.Error(answer.error);
+            if (!answer.unreachable)
+            {
+                Log.Error(answer.error);
+            }
+
             return null;
         }
 

@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Start;
 using Kingsgate.Pages.Editor;
+using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle.Geometry;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Puzzle.Solving;
@@ -77,6 +78,57 @@ public sealed class EditorFlowTests
         Assert.Equal(1, live.bestMergedStep);
         Assert.True(live.hasReplay);
         Assert.Equal(3, LevelPar.StarsOf(live, live.bestMergedStep));
+    }
+
+    // A king two rows above the exit with a soldier under him: the soldier steps aside, then the king goes down.
+    private const string TwoSteps = "空空空空空空空空空曹曹空空曹曹空空兵空空";
+
+    [Theory]
+    [InlineData("English", OneStep, "Solvable in 1 step, 12 positions.")]
+    [InlineData("English", TwoSteps, "Solvable in 2 steps, 192 positions.")]
+    [InlineData("Chinese", OneStep, "可解：最少1步，共12种局面。")]
+    public void TheSolverLineCountsStepsInTheLanguagesOwnWay(string language, string cells, string line)
+    {
+        using var stage = new GameStage(language: language);
+        OpenEditor(stage);
+
+        OpenAsCode(stage, "Steps", cells);
+        WaitForVerdict(stage);
+
+        Assert.Equal(line, Line(stage, "Solver"));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("below a file")]
+    public void ASaveTheDataFolderCannotTakeIsToldAndTheLevelStaysInTheEditor(string kind)
+    {
+        using var scratch = new TempFolder("kingsgate-nosave-");
+        string file = Path.Combine(scratch.path, "taken");
+        File.WriteAllText(file, "not a folder");
+        using var stage = new GameStage(dataFolder: kind == "a file" ? file : Path.Combine(file, "kingsgate"));
+        OpenEditor(stage);
+        OpenAsCode(stage, "North Gate", OneStep);
+
+        stage.Tap("PageEditor/SaveButton");
+        stage.Wait(1);
+
+        Assert.Equal("The level could not be saved; nothing was lost. See the log.", Message(stage));
+        Assert.Contains(stage.log.Errors(), e => e.StartsWith("[OwnLevelStore] Could not save the level", StringComparison.Ordinal));
+        stage.Tap("PageDialog/Panel/Buttons/OK");
+        stage.Wait(1);
+        Assert.Equal("PageEditor", stage.scene.currentPageID);
+        Assert.Equal(("North Gate", OneStep), (Field(stage, "TitleField").text, new MapSave { data = Page(stage).layout.ToGrid()! }.layout));
+        Assert.Empty(OwnLevelStore.saved);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+
+        stage.Tap("PageEditor/PlayButton");
+        stage.Wait(2);
+        Assert.Equal("PageMain", stage.scene.currentPageID);
+        stage.Drag(new Point2(1, 1), Direction.Down);
+        stage.Drag(new Point2(1, 0), Direction.Down);
+        stage.Wait(2);
+        Assert.True(GameController.currentSave!.record.completed);
     }
 
     [Fact]
@@ -241,6 +293,8 @@ public sealed class EditorFlowTests
     {
         stage.Tap("PageMenu/LevelsButton");
         stage.Wait(1.5);
+        stage.Tap("PageLevel/Tabs/Tab" + LevelTabs.ownTab);
+        stage.Wait(0.5);
         stage.Tap("PageLevel/MakeLevelButton");
         stage.Wait(1);
         Assert.Equal("PageEditor", stage.scene.currentPageID);
@@ -285,6 +339,14 @@ public sealed class EditorFlowTests
         stage.Wait(0.2);
     }
 
+    // Lays out the level through the code field, as a pasted code does.
+    private static void OpenAsCode(GameStage stage, string title, string cells)
+    {
+        Field(stage, "CodeField").text = LevelCode.Encode(title, Grid(cells));
+        stage.Tap("PageEditor/OpenButton");
+        stage.Wait(0.5);
+    }
+
     private static void WaitForVerdict(GameStage stage) =>
         stage.host.StepUntilTrue(() => Page(stage).verdict is not null);
 
@@ -303,6 +365,6 @@ public sealed class EditorFlowTests
         var solver = new Solver();
         int steps = solver.Solve(grid).stepCount;
         int positions = solver.CountReachableStates(grid);
-        return steps < 0 ? "Cannot be solved, " + positions + " positions." : "Solvable in " + steps + " steps, " + positions + " positions.";
+        return steps < 0 ? "Cannot be solved, " + positions + " positions." : "Solvable in " + steps + (steps == 1 ? " step, " : " steps, ") + positions + " positions.";
     }
 }

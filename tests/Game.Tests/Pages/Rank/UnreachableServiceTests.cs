@@ -1,3 +1,4 @@
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Game.Tests.Services.Online;
 using Kingsgate.Pages.Rank;
 
@@ -29,7 +30,8 @@ public sealed class UnreachableServiceTests
         Assert.True(stage.message.node.activeSelf);
         Assert.Equal(message, stage.message.text);
         Assert.Equal((false, false), (stage.next.interactable, stage.previous.interactable));
-        Assert.Contains(total ? "Response is null" : "Error to get rank", stage.log.Errors());
+        Assert.Empty(stage.log.Errors());
+        Assert.Contains("cannot be reached", Assert.Single(stage.log.Of(LogType.Warning)), StringComparison.Ordinal);
     }
 
     [Fact]

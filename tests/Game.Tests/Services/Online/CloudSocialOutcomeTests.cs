@@ -1,3 +1,4 @@
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Services.Online;
 
 namespace Kingsgate.Game.Tests.Services.Online;
@@ -32,7 +33,7 @@ public sealed class CloudSocialOutcomeTests
     [InlineData(Outcome.ServerError, "Response is null", null)]
     [InlineData(Outcome.ConnectionRefused, "Response is null", "Connection refused")]
     [InlineData(Outcome.Timeout, "Response is null", "Request timeout")]
-    public void ScorePostsAndRenamesCompleteOnceWithTheirError(Outcome outcome, string? error, string? loggedError)
+    public void ScorePostsAndRenamesCompleteOnceWithTheirError(Outcome outcome, string? error, string? loggedWarning)
     {
         foreach (bool rename in new[] { false, true })
         {
@@ -48,9 +49,11 @@ public sealed class CloudSocialOutcomeTests
 
             Assert.Equal([error], completions);
             Assert.Equal(error is null, request.success);
-            if (loggedError is not null)
+            // A service out of reach is one warning line, never an error.
+            if (loggedWarning is not null)
             {
-                Assert.Contains(online.log.Errors(), m => m.Contains(loggedError, StringComparison.OrdinalIgnoreCase));
+                Assert.Empty(online.log.Errors());
+                Assert.Contains(loggedWarning, Assert.Single(online.log.Of(LogType.Warning)), StringComparison.OrdinalIgnoreCase);
             }
         }
     }
@@ -75,6 +78,12 @@ public sealed class CloudSocialOutcomeTests
             Assert.Equal("Ann", Assert.Single(request.items!).name);
             Assert.Equal((12, 9), (request.user!.rank, request.totalCount));
             Assert.DoesNotContain("Request error", online.log.Errors());
+        }
+        else if (outcome is Outcome.ConnectionRefused or Outcome.Timeout)
+        {
+            Assert.Null(request.items);
+            Assert.Empty(online.log.Errors());
+            Assert.Contains("cannot be reached", Assert.Single(online.log.Of(LogType.Warning)), StringComparison.Ordinal);
         }
         else
         {
@@ -145,7 +154,8 @@ public sealed class CloudSocialOutcomeTests
         Assert.Equal(1, completions);
         Assert.Equal("Response is null", post.error);
         Assert.False(rank.success);
-        Assert.Contains("No leaderboard address is configured", online.log.Errors());
+        Assert.Empty(online.log.Errors());
+        Assert.Contains("No leaderboard address is configured", Assert.Single(online.log.Of(LogType.Warning)), StringComparison.Ordinal);
         Assert.Empty(online.server.requests);
     }
 

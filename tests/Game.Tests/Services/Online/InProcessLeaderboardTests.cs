@@ -181,7 +181,7 @@ public sealed class InProcessLeaderboardTests : IDisposable
         Assert.True(rank.unreachable && post.unreachable);
         Assert.NotNull(InProcessLeaderboard.Of(host)!.failure);
         Assert.Contains(_log.Errors(), line => line.StartsWith("[Leaderboard] The in-process service could not start", StringComparison.Ordinal));
-        Assert.Contains(_log.Errors(), line => line.StartsWith("The in-process leaderboard could not start", StringComparison.Ordinal));
+        Assert.Contains(_log.Of(LogType.Warning), line => line.Contains("cannot be reached (The in-process leaderboard could not start", StringComparison.Ordinal));
     }
 
     [Fact]
