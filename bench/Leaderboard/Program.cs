@@ -172,7 +172,8 @@ internal static class Program
                 await ExecuteAsync(postgres, $"CREATE SCHEMA {schema}");
                 string database = "postgres:" + new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema, MaxPoolSize = 64 }.ConnectionString;
                 return (database, () => ExecuteAsync(postgres, $"DROP SCHEMA IF EXISTS {schema} CASCADE"));
-            }));
+            }
+            ));
         }
         foreach ((string name, Func<Task<(string database, Func<Task> drop)>> make) in databases)
         {
