@@ -8,17 +8,21 @@ public sealed class TiedPageTests
 {
     private const int Entries = 40;
 
-    public static TheoryData<string, int> Cases
+    public static TheoryData<string, int, int> Cases
     {
         get
         {
-            var data = new TheoryData<string, int>();
+            var data = new TheoryData<string, int, int>();
             foreach (string backend in Backend.postgresConnection is null ? [Backend.Sqlite] : new[] { Backend.Sqlite, Backend.Postgres })
             {
                 // Page sizes that start pages inside tie groups, at their edges and across several of them.
                 foreach (int size in new[] { 1, 3, 8, 13 })
                 {
-                    data.Add(backend, size);
+                    // Blocks of counts that hold the whole board, a few entries of each score, or one entry.
+                    foreach (int block in new[] { SqlLeaderboardStore.DefaultSeqBlock, 5, 1 })
+                    {
+                        data.Add(backend, size, block);
+                    }
                 }
             }
             return data;
@@ -27,10 +31,10 @@ public sealed class TiedPageTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public async Task Pages_join_into_the_whole_board_and_own_ranks_count_the_earlier_ties(string backend, int size)
+    public async Task Pages_join_into_the_whole_board_and_own_ranks_count_the_earlier_ties(string backend, int size, int block)
     {
         await using TestDatabase database = await TestDatabase.CreateAsync(backend);
-        await using SqlLeaderboardStore store = StoreFactory.Open(database.option, TimeProvider.System);
+        await using SqlLeaderboardStore store = StoreFactory.Open(database.option, TimeProvider.System, seqBlock: block);
         await store.MigrateAsync(CancellationToken.None);
         // Three scores only; one after another, so within a score the earlier post ranks first.
         for (int i = 0; i < Entries; i++)

@@ -9,43 +9,58 @@ internal sealed partial class SqlLeaderboardStore
     // The counts of every board read so far, each as of the version it was read at.
     private readonly ConcurrentDictionary<string, BoardCounts> _boards = new(StringComparer.Ordinal);
 
-    // One statement: the board's version, the page's rows and the reader's own row with the entries of its score
-    // stored before it, all from one snapshot.
+    // One reader at a time reads a board's counts again; the others wait for them.
+    private readonly ConcurrentDictionary<string, SemaphoreSlim> _countReads = new(StringComparer.Ordinal);
+
+    // Reads whose counts went old under them try again with new counts this often before they read counts and page
+    // in one snapshot.
+    private const int CountedReadAttempts = 3;
+
+    // Three statements in one command: the page from its block on, the reader's own row with the entries of its score
+    // stored before it in its block, and the board's version last. Whatever any of them saw, a post that moved the
+    // counts before it ran raised the version before the last one ran, so an unchanged version vouches for all three.
     private const string PageSql =
         """
-        SELECT part, a, uuid, name, score, replay, sort_key, seq, ties FROM (
-            SELECT 0 AS part, version AS a, '' AS uuid, '' AS name, 0 AS score, NULL AS replay, 0 AS sort_key, 0 AS seq, 0 AS ties
-            FROM boards WHERE id = @board
-            UNION ALL
-            SELECT * FROM (
-                SELECT 1, id, uuid, name, score, replay_id, sort_key, seq, 0 FROM entries
-                WHERE board_id = @board AND sort_key >= @startKey
-                ORDER BY sort_key, seq
-                LIMIT @limit OFFSET @skip) AS page
-            UNION ALL
-            SELECT 2, e.id, e.uuid, e.name, e.score, e.replay_id, e.sort_key, e.seq,
-                (SELECT COUNT(*) FROM entries t WHERE t.board_id = e.board_id AND t.sort_key = e.sort_key AND t.seq < e.seq)
-            FROM entries e WHERE e.board_id = @board AND e.uuid = @uuid) AS parts
-        ORDER BY part, sort_key, seq
+        SELECT id, uuid, name, score, replay_id FROM entries
+        WHERE board_id = @board AND (sort_key, seq) >= (@startKey, @startSeq)
+        ORDER BY sort_key, seq
+        LIMIT @limit OFFSET @skip;
+        SELECT e.id, e.name, e.score, e.replay_id, e.sort_key, e.seq,
+            (SELECT COUNT(*) FROM entries t WHERE t.board_id = e.board_id AND t.sort_key = e.sort_key
+                AND t.seq >= e.seq - e.seq % @block AND t.seq < e.seq)
+        FROM entries e WHERE e.board_id = @board AND e.uuid = @uuid;
+        SELECT version FROM boards WHERE id = @board
         """;
 
     /// <summary>
-    /// Reads a page with the board's counts kept from an earlier read: one statement, whose version of the board says
-    /// whether the counts still hold. When a post (of any process) moved them since, the counts and the page are read
-    /// again in one snapshot and kept for the next reads.
+    /// Reads a page with the board's counts kept from an earlier read: one command, whose version of the board says
+    /// whether the counts still hold. When a post (of any process) moved them since, one reader reads the counts again
+    /// for everyone and the page is read again.
     /// </summary>
     public async Task<BoardPage> ReadBoardAsync(string key, string uuid, int from, int to, CancellationToken cancel)
     {
-        if (_boards.TryGetValue(key, out BoardCounts? counts))
+        for (int attempt = 0; attempt < CountedReadAttempts; attempt++)
         {
-            await using var connection = await _dialect.OpenAsync(cancel);
-            (long version, BoardPage page) = await ReadPageAsync(connection, null, counts, uuid, from, to, cancel);
-            if (version == counts.version)
+            if (!_boards.TryGetValue(key, out BoardCounts? counts))
             {
-                return page;
+                if (!await ReadCountsAgainAsync(key, -1, cancel))
+                {
+                    return new BoardPage(null, [], null);
+                }
+                continue;
             }
+            await using (var connection = await _dialect.OpenAsync(cancel))
+            {
+                (long version, BoardPage page) = await ReadPageAsync(connection, null, counts, uuid, from, to, cancel);
+                if (version == counts.version)
+                {
+                    return page;
+                }
+            }
+            await ReadCountsAgainAsync(key, counts.version, cancel);
         }
 
+        // Posts keep moving the counts: read them with the page in one snapshot.
         await using (var connection = await _dialect.OpenAsync(cancel))
         await using (var transaction = await _dialect.BeginReadAsync(connection, cancel))
         {
@@ -57,12 +72,45 @@ internal sealed partial class SqlLeaderboardStore
             }
             (_, BoardPage page) = await ReadPageAsync(connection, transaction, fresh, uuid, from, to, cancel);
             await transaction.CommitAsync(cancel);
-            _boards.AddOrUpdate(key, fresh, (_, kept) => kept.version >= fresh.version ? kept : fresh);
+            Keep(key, fresh);
             return page;
         }
     }
 
-    private static async Task<BoardCounts?> ReadCountsAsync(DbConnection connection, DbTransaction transaction, string key, CancellationToken cancel)
+    /// <summary>
+    /// Reads the counts of a board again unless another reader has already read counts newer than
+    /// <paramref name="old"/>; false when the board does not exist.
+    /// </summary>
+    private async Task<bool> ReadCountsAgainAsync(string key, long old, CancellationToken cancel)
+    {
+        SemaphoreSlim gate = _countReads.GetOrAdd(key, _ => new SemaphoreSlim(1, 1));
+        await gate.WaitAsync(cancel);
+        try
+        {
+            if (_boards.TryGetValue(key, out BoardCounts? kept) && kept.version > old)
+            {
+                return true;
+            }
+            await using var connection = await _dialect.OpenAsync(cancel);
+            await using var transaction = await _dialect.BeginReadAsync(connection, cancel);
+            BoardCounts? fresh = await ReadCountsAsync(connection, transaction, key, cancel);
+            await transaction.CommitAsync(cancel);
+            if (fresh is not null)
+            {
+                Keep(key, fresh);
+            }
+            return fresh is not null;
+        }
+        finally
+        {
+            gate.Release();
+        }
+    }
+
+    private void Keep(string key, BoardCounts fresh) =>
+        _boards.AddOrUpdate(key, fresh, (_, kept) => kept.version >= fresh.version ? kept : fresh);
+
+    private async Task<BoardCounts?> ReadCountsAsync(DbConnection connection, DbTransaction transaction, string key, CancellationToken cancel)
     {
         long boardId, version;
         BoardOrder order;
@@ -83,63 +131,67 @@ internal sealed partial class SqlLeaderboardStore
             version = reader.GetInt64(4);
         }
 
-        var counts = new List<(int sortKey, long entries)>();
+        var counts = new List<(int sortKey, long block, long entries)>();
         await using (var command = Command(connection, transaction,
-                         "SELECT sort_key, entries FROM board_scores WHERE board_id = @board AND entries > 0 ORDER BY sort_key",
-                         ("board", boardId)))
+                         """
+                         SELECT sort_key, seq / @block, COUNT(*) FROM entries WHERE board_id = @board
+                         GROUP BY sort_key, seq / @block ORDER BY sort_key, seq / @block
+                         """,
+                         ("board", boardId), ("block", _seqBlock)))
         await using (var reader = await command.ExecuteReaderAsync(cancel))
         {
             while (await reader.ReadAsync(cancel))
             {
-                counts.Add((reader.GetInt32(0), reader.GetInt64(1)));
+                counts.Add((reader.GetInt32(0), reader.GetInt64(1), reader.GetInt64(2)));
             }
         }
         var summary = new BoardSummary(boardId, key, order, (int)counts.Sum(c => c.entries),
             counts.Count == 0 ? null : ScoreOf(order, counts[0].sortKey),
             counts.Count == 0 ? null : ScoreOf(order, counts[^1].sortKey),
             created, updated);
-        return new BoardCounts(summary, version, counts);
+        return new BoardCounts(summary, version, _seqBlock, counts);
     }
 
-    /// <summary>The page and own row by <paramref name="counts"/>, and the board's version the statement saw.</summary>
+    /// <summary>The page and own row by <paramref name="counts"/>, and the board's version the command saw last.</summary>
     private static async Task<(long version, BoardPage page)> ReadPageAsync(DbConnection connection, DbTransaction? transaction, BoardCounts counts,
         string uuid, int from, int to, CancellationToken cancel)
     {
         BoardSummary board = counts.summary;
         bool inBoard = from <= board.length;
-        // Whole groups of equal scores are skipped by their counts; the page starts inside the group of its first rank.
-        (int startKey, long skip) = inBoard ? counts.Locate(from) : (0, 0);
+        // The page starts at the block of its first rank, found by the counts, and skips only that block's earlier ties.
+        (int startKey, long startSeq, long skip) = inBoard ? counts.Locate(from) : (0, 0, 0);
         long version = -1;
         var rows = new List<BoardRow>();
         BoardRow? own = null;
         await using var command = Command(connection, transaction, PageSql,
-            ("board", board.id), ("startKey", startKey), ("limit", inBoard ? to - from + 1 : 0), ("skip", skip), ("uuid", uuid));
+            ("board", board.id), ("startKey", startKey), ("startSeq", startSeq), ("limit", inBoard ? to - from + 1 : 0), ("skip", skip),
+            ("uuid", uuid), ("block", counts.blockSize));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         int rank = from;
         while (await reader.ReadAsync(cancel))
         {
-            int part = reader.GetInt32(0);
-            if (part == 0)
+            rows.Add(new BoardRow(reader.GetInt64(0), rank++, reader.GetString(1), reader.GetString(2), reader.GetInt32(3),
+                reader.IsDBNull(4) ? null : reader.GetInt64(4)));
+        }
+        await reader.NextResultAsync(cancel);
+        bool stale = false;
+        if (await reader.ReadAsync(cancel))
+        {
+            own = new BoardRow(reader.GetInt64(0), 0, uuid, reader.GetString(1), reader.GetInt32(2), reader.IsDBNull(3) ? null : reader.GetInt64(3));
+            if (counts.Ahead(reader.GetInt32(4), reader.GetInt64(5)) is long ahead)
             {
-                version = reader.GetInt64(1);
-                continue;
-            }
-            var row = new BoardRow(reader.GetInt64(1), rank, reader.GetString(2), reader.GetString(3), reader.GetInt32(4),
-                reader.IsDBNull(5) ? null : reader.GetInt64(5));
-            if (part == 1)
-            {
-                rows.Add(row);
-                rank++;
-            }
-            else if (counts.Ahead(reader.GetInt32(6)) is long ahead)
-            {
-                own = row with { rank = (int)(ahead + reader.GetInt64(8) + 1) };
+                own = own with { rank = (int)(ahead + reader.GetInt64(6) + 1) };
             }
             else
             {
-                // The own score is not among the counts: they are older than the row, and the version says so.
-                version = -1;
+                // The own score's block is not among the counts: they are older than the row.
+                stale = true;
             }
+        }
+        await reader.NextResultAsync(cancel);
+        if (await reader.ReadAsync(cancel) && !stale)
+        {
+            version = reader.GetInt64(0);
         }
         return (version, new BoardPage(board, rows, own));
     }
