@@ -49,13 +49,22 @@ internal sealed partial class SqlLeaderboardStore
                 }
                 continue;
             }
-            await using (var connection = await _dialect.OpenAsync(cancel))
+            DbCommand command = await _pageCommands.RentAsync(PageValues(counts, uuid, from, to), cancel);
+            long version;
+            BoardPage page;
+            try
             {
-                (long version, BoardPage page) = await ReadPageAsync(connection, null, counts, uuid, from, to, cancel);
-                if (version == counts.version)
-                {
-                    return page;
-                }
+                (version, page) = await ReadPageAsync(command, counts, uuid, from, cancel);
+            }
+            catch
+            {
+                await KeptCommands.DropAsync(command);
+                throw;
+            }
+            await _pageCommands.ReturnAsync(command);
+            if (version == counts.version)
+            {
+                return page;
             }
             await ReadCountsAgainAsync(key, counts.version, cancel);
         }
@@ -70,7 +79,12 @@ internal sealed partial class SqlLeaderboardStore
                 await transaction.CommitAsync(cancel);
                 return new BoardPage(null, [], null);
             }
-            (_, BoardPage page) = await ReadPageAsync(connection, transaction, fresh, uuid, from, to, cancel);
+            BoardPage page;
+            await using (var command = Command(connection, transaction, PageSql,
+                             PageParameters.Zip(PageValues(fresh, uuid, from, to), (name, value) => (name, (object?)value)).ToArray()))
+            {
+                (_, page) = await ReadPageAsync(command, fresh, uuid, from, cancel);
+            }
             await transaction.CommitAsync(cancel);
             Keep(key, fresh);
             return page;
@@ -152,20 +166,24 @@ internal sealed partial class SqlLeaderboardStore
         return new BoardCounts(summary, version, _seqBlock, counts);
     }
 
-    /// <summary>The page and own row by <paramref name="counts"/>, and the board's version the command saw last.</summary>
-    private static async Task<(long version, BoardPage page)> ReadPageAsync(DbConnection connection, DbTransaction? transaction, BoardCounts counts,
-        string uuid, int from, int to, CancellationToken cancel)
+    // The parameters of the page's command, in the order of PageValues.
+    private static readonly string[] PageParameters = ["board", "startKey", "startSeq", "limit", "skip", "uuid", "block"];
+
+    // The page starts at the block of its first rank, found by the counts, and skips only that block's earlier ties.
+    private static object[] PageValues(BoardCounts counts, string uuid, int from, int to)
     {
-        BoardSummary board = counts.summary;
-        bool inBoard = from <= board.length;
-        // The page starts at the block of its first rank, found by the counts, and skips only that block's earlier ties.
+        bool inBoard = from <= counts.summary.length;
         (int startKey, long startSeq, long skip) = inBoard ? counts.Locate(from) : (0, 0, 0);
+        return [counts.summary.id, startKey, startSeq, inBoard ? to - from + 1 : 0, skip, uuid, counts.blockSize];
+    }
+
+    /// <summary>The page and own row by <paramref name="counts"/>, and the board's version the command saw last.</summary>
+    private static async Task<(long version, BoardPage page)> ReadPageAsync(DbCommand command, BoardCounts counts, string uuid, int from,
+        CancellationToken cancel)
+    {
         long version = -1;
         var rows = new List<BoardRow>();
         BoardRow? own = null;
-        await using var command = Command(connection, transaction, PageSql,
-            ("board", board.id), ("startKey", startKey), ("startSeq", startSeq), ("limit", inBoard ? to - from + 1 : 0), ("skip", skip),
-            ("uuid", uuid), ("block", counts.blockSize));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         int rank = from;
         while (await reader.ReadAsync(cancel))
@@ -193,7 +211,7 @@ internal sealed partial class SqlLeaderboardStore
         {
             version = reader.GetInt64(0);
         }
-        return (version, new BoardPage(board, rows, own));
+        return (version, new BoardPage(counts.summary, rows, own));
     }
 
     private async Task<(long id, BoardOrder order)> EnsureBoardAsync(
