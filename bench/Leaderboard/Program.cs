@@ -20,7 +20,10 @@ namespace Kingsgate.Leaderboard.Load;
 /// without statistics the planner takes the freshly filled board for an empty one and sorts a page's candidates
 /// instead of walking the rank index. Every loop is bounded in count and time and talks to 127.0.0.1 only.
 ///
-/// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N]
+/// Then rank reads of a total board seeded straight in the database with 20,000 and with 1,000,000 entries (alone with
+/// --big-only).
+///
+/// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N] [--big-only]
 /// </summary>
 internal static class Program
 {
@@ -58,6 +61,11 @@ internal static class Program
         Console.WriteLine($"Level {level.id}: a replay of {record.totalStep} moves, {load.steps} merged steps, {load.replay.Length} Base64 characters.");
 
         int failures = 0;
+        if (Array.IndexOf(args, "--big-only") >= 0)
+        {
+            failures += await BigBoardsAsync(folder, levelsPath, load);
+            return failures == 0 ? 0 : 1;
+        }
         await using (LoadTarget sqlite = await LoadTarget.InProcessAsync("SQLite, one process",
                          Options("sqlite:" + Path.Combine(folder, "board.db"), levelsPath), concurrency))
         {
@@ -95,6 +103,7 @@ internal static class Program
             }
         }
 
+        failures += await BigBoardsAsync(folder, levelsPath, load);
         try
         {
             Directory.Delete(folder, recursive: true);
@@ -141,6 +150,70 @@ internal static class Program
             Stored);
         Console.WriteLine(verified);
         return seeded.failures + ranked.failures + verified.failures;
+    }
+
+    /// <summary>
+    /// Rank reads of a board of 20,000 and of 1,000,000 entries seeded straight in the database, on SQLite and (when
+    /// set) PostgreSQL: random pages, each with a random reader's own row. A board 50 times as big should read almost
+    /// as fast: the ratios of the big board's throughput and median to the small one's are printed.
+    /// </summary>
+    private static async Task<int> BigBoardsAsync(string folder, string levelsPath, Load load)
+    {
+        int failures = 0;
+        var databases = new List<(string name, Func<Task<(string database, Func<Task> drop)>> make)>
+        {
+            ("SQLite", () => Task.FromResult(("sqlite:" + Path.Combine(folder, Guid.NewGuid().ToString("N") + ".db"), (Func<Task>)(() => Task.CompletedTask)))),
+        };
+        if (Environment.GetEnvironmentVariable("KINGSGATE_TEST_PG") is { Length: > 0 } postgres)
+        {
+            databases.Add(("PostgreSQL", async () =>
+            {
+                string schema = "bench_" + Guid.NewGuid().ToString("N");
+                await ExecuteAsync(postgres, $"CREATE SCHEMA {schema}");
+                string database = "postgres:" + new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema, MaxPoolSize = 64 }.ConnectionString;
+                return (database, () => ExecuteAsync(postgres, $"DROP SCHEMA IF EXISTS {schema} CASCADE"));
+            }
+            ));
+        }
+        foreach ((string name, Func<Task<(string database, Func<Task> drop)>> make) in databases)
+        {
+            Console.WriteLine();
+            Console.WriteLine($"{name}, one process: the total board seeded straight in the database");
+            var results = new List<LoadResult>();
+            foreach (int size in new[] { 20_000, 1_000_000 })
+            {
+                (string database, Func<Task> drop) = await make();
+                try
+                {
+                    await using LoadTarget target = await LoadTarget.InProcessAsync(name, Options(database, levelsPath), load.concurrency);
+                    var seeding = System.Diagnostics.Stopwatch.StartNew();
+                    await BigBoard.SeedAsync(database, size, load.levels);
+                    if (database.StartsWith("postgres:", StringComparison.Ordinal))
+                    {
+                        await ExecuteAsync(database["postgres:".Length..], "VACUUM (ANALYZE) boards, entries, board_scores");
+                    }
+                    Console.WriteLine($"seeded {size} entries in {seeding.Elapsed.TotalSeconds:F1} s");
+                    int pages = (size + 7) / 8;
+                    LoadResult read = await LoadRunner.RunAsync($"reads of {size} entries", target, load.reads, load.concurrency, RunLimit,
+                        _ =>
+                        {
+                            int page = Random.Shared.Next(pages);
+                            return $"/index.php/rank/data/{BoardKeys.Total}?uuid=seed-{Random.Shared.Next(size)}&from={page * 8 + 1}&to={page * 8 + 8}";
+                        },
+                        body => body.StartsWith("{\"state\":1", StringComparison.Ordinal));
+                    Console.WriteLine(read);
+                    results.Add(read);
+                    failures += read.failures;
+                }
+                finally
+                {
+                    await drop();
+                }
+            }
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "1,000,000 against 20,000 entries: {0:F2}x the throughput, {1:F2}x the median",
+                results[1].requestsPerSecond / results[0].requestsPerSecond, results[1].Percentile(50) / results[0].Percentile(50)));
+        }
+        return failures;
     }
 
     private static LeaderboardOptions Options(string database, string levelsPath) => new()

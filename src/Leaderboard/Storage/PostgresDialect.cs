@@ -22,7 +22,14 @@ internal sealed class PostgresDialect : SqlDialect
 
     public PostgresDialect(string connectionString)
     {
-        _source = NpgsqlDataSource.Create(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+        {
+            // The reads and posts are a handful of statements run over and over: each is parsed and planned once per
+            // connection instead of on every run.
+            builder.MaxAutoPrepare = 32;
+        }
+        _source = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     public override IReadOnlyList<Migration> migrations { get; } =
@@ -186,6 +193,11 @@ internal sealed class PostgresDialect : SqlDialect
             END
             $$
             """,
+        ]),
+        // A board's version, raised by every post that moves its counts or its time stamp, so reads can keep the counts.
+        new Migration(6,
+        [
+            "ALTER TABLE boards ADD COLUMN version BIGINT NOT NULL DEFAULT 0",
         ]),
     ];
 

@@ -131,12 +131,14 @@ internal sealed partial class SqlLeaderboardStore
         {
             await CountSortKeyAsync(connection, transaction, boardId, key, delta, CancellationToken.None);
         }
-        // Touching a board at most once a second keeps its row from becoming a lock every post waits for.
-        foreach (long boardId in changes.Select(change => change.boardId).Distinct().Order())
+        // A board whose counts moved gets a new version, which tells every process's reads that their counts are old.
+        // Otherwise touching a board at most once a second keeps its row from becoming a lock every post waits for.
+        foreach (IGrouping<long, EntryChange> board in changes.GroupBy(change => change.boardId).OrderBy(board => board.Key))
         {
+            bool moved = board.Any(change => change.addedKey != change.removedKey);
             await ExecuteAsync(connection, transaction,
-                "UPDATE boards SET updated_at = @now WHERE id = @board AND updated_at < @stale", CancellationToken.None,
-                ("now", now), ("board", boardId), ("stale", now - 1000));
+                "UPDATE boards SET updated_at = @now, version = version + 1 WHERE id = @board AND (@moved = 1 OR updated_at < @stale)",
+                CancellationToken.None, ("now", now), ("board", board.Key), ("moved", moved ? 1 : 0), ("stale", now - 1000));
         }
     }
 

@@ -19,23 +19,39 @@ internal sealed partial class SqlLeaderboardStore : ILeaderboardStore
 
     private const string PostSavepoint = "post";
 
+    // The page commands kept open between reads: as many as reads usually run at once, few enough to leave the
+    // connection pool to the writers.
+    private const int KeptPageCommands = 16;
+
+    /// <summary>
+    /// How many sequence numbers a block of a board's kept counts spans: a page start and an own rank walk the ties of
+    /// one block at most, and a board's counts hold a row per score and block.
+    /// </summary>
+    public const int DefaultSeqBlock = 1024;
+
     private readonly SqlDialect _dialect;
     private readonly TimeProvider _clock;
     private readonly Action _retried;
     private readonly Action<int> _committed;
     private readonly PostQueue _posts;
+    private readonly int _seqBlock;
+    private readonly KeptCommands _pageCommands;
 
     /// <param name="dialect">The database.</param>
     /// <param name="clock">The time stamps of posts and logs.</param>
     /// <param name="retried">Called each time a write transaction is run again.</param>
     /// <param name="committed">Called with the number of posts of each group that committed.</param>
-    public SqlLeaderboardStore(SqlDialect dialect, TimeProvider clock, Action? retried = null, Action<int>? committed = null)
+    /// <param name="seqBlock">How many sequence numbers a block of the kept counts spans.</param>
+    public SqlLeaderboardStore(SqlDialect dialect, TimeProvider clock, Action? retried = null, Action<int>? committed = null,
+        int seqBlock = DefaultSeqBlock)
     {
+        _seqBlock = seqBlock;
         _dialect = dialect;
         _clock = clock;
         _retried = retried ?? (() => { });
         _committed = committed ?? (_ => { });
         _posts = new PostQueue(CommitGroupAsync, dialect.postWriters, PostGroupSize);
+        _pageCommands = new KeptCommands(dialect.OpenAsync, PageSql, PageParameters, KeptPageCommands);
     }
 
     public bool sharedByProcesses => _dialect.sharedByProcesses;
@@ -51,6 +67,7 @@ internal sealed partial class SqlLeaderboardStore : ILeaderboardStore
     public async ValueTask DisposeAsync()
     {
         await _posts.DisposeAsync();
+        await _pageCommands.DisposeAsync();
         await _dialect.DisposeAsync();
     }
 

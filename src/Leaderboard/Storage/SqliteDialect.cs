@@ -118,6 +118,11 @@ internal sealed class SqliteDialect : SqlDialect
         [
             "CREATE INDEX client_logs_by_address ON client_logs (address, received_at)",
         ]),
+        // A board's version, raised by every post that moves its counts or its time stamp, so reads can keep the counts.
+        new Migration(5,
+        [
+            "ALTER TABLE boards ADD COLUMN version INTEGER NOT NULL DEFAULT 0",
+        ]),
     ];
 
     // The file is reached by one process: its posts are counted in memory.

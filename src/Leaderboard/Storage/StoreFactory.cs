@@ -6,16 +6,17 @@ internal static class StoreFactory
     public const string SqlitePrefix = "sqlite:";
     public const string PostgresPrefix = "postgres:";
 
-    public static SqlLeaderboardStore Open(string database, TimeProvider clock, Action? retried = null, Action<int>? committed = null)
+    public static SqlLeaderboardStore Open(string database, TimeProvider clock, Action? retried = null, Action<int>? committed = null,
+        int seqBlock = SqlLeaderboardStore.DefaultSeqBlock)
     {
         if (database.StartsWith(SqlitePrefix, StringComparison.OrdinalIgnoreCase) && database.Length > SqlitePrefix.Length)
         {
-            return new SqlLeaderboardStore(new SqliteDialect(database[SqlitePrefix.Length..]), clock, retried, committed);
+            return new SqlLeaderboardStore(new SqliteDialect(database[SqlitePrefix.Length..]), clock, retried, committed, seqBlock);
         }
 
         if (database.StartsWith(PostgresPrefix, StringComparison.OrdinalIgnoreCase) && database.Length > PostgresPrefix.Length)
         {
-            return new SqlLeaderboardStore(new PostgresDialect(database[PostgresPrefix.Length..]), clock, retried, committed);
+            return new SqlLeaderboardStore(new PostgresDialect(database[PostgresPrefix.Length..]), clock, retried, committed, seqBlock);
         }
 
         throw new ArgumentException($"The database must be given as \"{SqlitePrefix}PATH\" or \"{PostgresPrefix}CONNECTION STRING\".", nameof(database));

@@ -1,0 +1,94 @@
+namespace Kingsgate.Leaderboard.Storage;
+
+/// <summary>
+/// A board's summary and how many entries hold each sort key within each block of sequence numbers, as of one version
+/// of the board. Every post that moves the counts or the board's time stamp raises the version in the same
+/// transaction, so counts of the version a read sees are the counts of the rows it reads. With them a page starts at
+/// the block of its first rank and an own rank counts only the ties of its own block: neither walks a tie group.
+/// </summary>
+internal sealed class BoardCounts
+{
+    private readonly int[] _sortKeys;
+    // Entries of better sort keys than each key.
+    private readonly long[] _before;
+    // Where each key's blocks start in the two block arrays; one more than the keys, ending at the block count.
+    private readonly int[] _firstBlock;
+    private readonly long[] _blocks;
+    // Entries of the same key in the key's earlier blocks.
+    private readonly long[] _blockBefore;
+
+    /// <param name="summary">The board's summary.</param>
+    /// <param name="version">The version the counts were read at.</param>
+    /// <param name="blockSize">How many sequence numbers a block spans.</param>
+    /// <param name="counts">Each (sort key, block) holding an entry, in that order, with its number of entries.</param>
+    public BoardCounts(BoardSummary summary, long version, int blockSize, IReadOnlyList<(int sortKey, long block, long entries)> counts)
+    {
+        this.summary = summary;
+        this.version = version;
+        this.blockSize = blockSize;
+        int keys = counts.Select(count => count.sortKey).Distinct().Count();
+        _sortKeys = new int[keys];
+        _before = new long[keys];
+        _firstBlock = new int[keys + 1];
+        _blocks = new long[counts.Count];
+        _blockBefore = new long[counts.Count];
+        int key = -1;
+        long before = 0, inKey = 0;
+        for (int i = 0; i < counts.Count; i++)
+        {
+            if (key < 0 || counts[i].sortKey != _sortKeys[key])
+            {
+                key++;
+                _sortKeys[key] = counts[i].sortKey;
+                _before[key] = before;
+                _firstBlock[key] = i;
+                inKey = 0;
+            }
+            _blocks[i] = counts[i].block;
+            _blockBefore[i] = inKey;
+            inKey += counts[i].entries;
+            before += counts[i].entries;
+        }
+        _firstBlock[keys] = counts.Count;
+    }
+
+    public BoardSummary summary { get; }
+
+    public long version { get; }
+
+    public int blockSize { get; }
+
+    /// <summary>
+    /// Where the entry ranked <paramref name="rank"/> is: its sort key, the first sequence number of its block and how
+    /// many entries of that key in that block rank above it.
+    /// </summary>
+    public (int sortKey, long firstSeq, long skip) Locate(int rank)
+    {
+        int key = LastAtMost(_before, 0, _sortKeys.Length, rank - 1L);
+        long inKey = rank - 1 - _before[key];
+        int block = LastAtMost(_blockBefore, _firstBlock[key], _firstBlock[key + 1] - _firstBlock[key], inKey);
+        return (_sortKeys[key], _blocks[block] * blockSize, inKey - _blockBefore[block]);
+    }
+
+    /// <summary>
+    /// How many entries rank above every entry of <paramref name="sortKey"/> in the block of <paramref name="seq"/>, or
+    /// null when no entry holds that key in that block: then the counts are older than the row.
+    /// </summary>
+    public long? Ahead(int sortKey, long seq)
+    {
+        int key = Array.BinarySearch(_sortKeys, sortKey);
+        if (key < 0)
+        {
+            return null;
+        }
+        int block = Array.BinarySearch(_blocks, _firstBlock[key], _firstBlock[key + 1] - _firstBlock[key], seq / blockSize);
+        return block >= 0 ? _before[key] + _blockBefore[block] : null;
+    }
+
+    // The last place in the increasing run whose value is at most the given one; every run starts at 0.
+    private static int LastAtMost(long[] values, int start, int length, long value)
+    {
+        int at = Array.BinarySearch(values, start, length, value);
+        return at >= 0 ? at : ~at - 1;
+    }
+}
