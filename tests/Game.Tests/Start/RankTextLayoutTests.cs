@@ -7,8 +7,8 @@ using Kingsgate.Pages.Rank;
 namespace Kingsgate.Game.Tests.Start;
 
 /// <summary>
-/// Every text of the rank page, the total board and a level's, keeps apart from every other and inside the panel's
-/// rim: its box and the letters drawn in it, with a margin.
+/// Every text of the rank page, the total board and a level's, is drawn whole, apart from every other and inside the
+/// panel's rim: its box and the letters drawn in it, with a margin.
 /// </summary>
 [Collection(ScenesCollection.Name)]
 public sealed class RankTextLayoutTests
@@ -26,7 +26,7 @@ public sealed class RankTextLayoutTests
     [InlineData("end card", 1280, 720, "English")]
     [InlineData("menu", 388, 691, "ChineseSimplified")]
     [InlineData("end card", 388, 691, "ChineseSimplified")]
-    public void NoTwoTextsTouchAndEveryTextStaysInsideThePanelsRim(string from, int width, int height, string language)
+    public void EveryTextIsWholeTouchesNoOtherAndStaysInsideThePanelsRim(string from, int width, int height, string language)
     {
         using var stage = new GameStage(openWidth: width, openHeight: height, language: language);
         RankPagerLayoutTests.GoToRank(stage, from);
@@ -44,6 +44,9 @@ public sealed class RankTextLayoutTests
         Assert.NotEmpty(texts);
 
         var faults = new List<string>();
+        faults.AddRange(panel.GetComponentsInChildren<Text>()
+            .Where(t => t.node.activeInHierarchy && t.enabled && t.cachedTextGenerator.characterCountVisible < t.cachedTextGenerator.characters.Count)
+            .Select(t => t.node.hierarchyPath + " \"" + t.text + "\" is cut short"));
         foreach ((string path, Rect rect) in texts.Where(t => Rect.Intersect(t.rect, inside) != t.rect))
         {
             faults.Add(path + " " + rect + " reaches the panel's rim " + inside);

@@ -24,19 +24,19 @@ public static class RankPrefabs
     /// </summary>
     internal static readonly (float left, float width) RankColumn = (30f, 170f);
 
-    internal static readonly (float left, float width) NameColumn = (210f, 380f);
+    internal static readonly (float left, float width) NameColumn = (210f, 360f);
 
     internal static readonly (float left, float width) TotalScoreColumn = (620f, 230f);
 
-    internal static readonly (float left, float width) LevelScoreColumn = (600f, 130f);
+    internal static readonly (float left, float width) LevelScoreColumn = (580f, 130f);
 
-    internal static readonly (float left, float width) ReplayColumn = (744f, 130f);
+    internal static readonly (float left, float width) ReplayColumn = (720f, 156f);
 
     /// <summary>The small disc of the rows' play buttons and of the page's close button.</summary>
     internal static readonly Disc SmallDisc = new("button_round_small", 104f, 56f, 5f);
 
     /// <summary>The centre of the play button, from the row's left edge.</summary>
-    internal const float PlayButtonCentre = 809f;
+    internal const float PlayButtonCentre = 798f;
 
     // The strips of a row, drawn whole: another player's and the player's own.
     private const string RowArt = "rank_row";
