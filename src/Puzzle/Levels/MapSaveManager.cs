@@ -101,6 +101,14 @@ public static class MapSaveManager
         return pack is null ? _builtIn.Count : _packs.GetValueOrDefault(pack)?.Count ?? 0;
     }
 
+    /// <summary>The pack that holds the level <paramref name="id"/>; null for a built-in or own level and for an unknown id.</summary>
+    public static string? PackOf(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        EnsureConfigured();
+        return _packOfId.GetValueOrDefault(id);
+    }
+
     /// <summary>
     /// Makes the list that holds the level <paramref name="id"/> active and answers the level's index in it; -1 (and
     /// no change) when no list holds it.

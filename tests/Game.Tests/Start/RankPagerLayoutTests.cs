@@ -42,7 +42,7 @@ public sealed class RankPagerLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static void GoToRank(GameStage stage, string from)
+    internal static void GoToRank(GameStage stage, string from)
     {
         if (from == "menu")
         {

@@ -1,5 +1,6 @@
 using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
+using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Start;
@@ -38,6 +39,14 @@ public sealed class TextSizeTests
         stage.Tap("PageMenu/LevelsButton");
         stage.Wait(1);
         Look("level list");
+        // Each tab shows its own list, and its own tab chosen.
+        for (int tab = 1; tab <= LevelTabs.ownTab; tab++)
+        {
+            stage.Tap("PageLevel/Tabs/Tab" + tab);
+            stage.Wait(0.5);
+            Look("level list, tab " + tab);
+        }
+
         stage.input.PressKey(KeyCode.Escape);
         stage.Wait(1);
         stage.Tap("PageMenu/RankButton");

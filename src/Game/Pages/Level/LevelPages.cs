@@ -60,11 +60,11 @@ public static class LevelPages
     /// <summary>The key of the note on the tab of the player's own levels while it lists none.</summary>
     public const string OwnEmptyKey = "own_levels_empty";
 
-    // The tab bar under the title: one plain button per tab, on a pitch of 174.
-    // The tabs in two rows of three under the title, wide enough for their names at the smallest text size.
+    // The tabs in two rows of three between the title and the list, wide enough for their names at the smallest text
+    // size, and as wide as the list's cards, so they keep the cards' margin from the window's edges.
     private const int TabsPerRow = 3;
-    private static readonly Vector2 TabPitch = new(350f, 86f);
-    private static readonly Vector2 TabSize = new(340f, 80f);
+    private static readonly Vector2 TabPitch = new(320f, 88f);
+    private static readonly Vector2 TabSize = new(300f, 82f);
 
     // The list's top edge below the page's top, under the tabs.
     private const float ListTop = 334f;
@@ -166,12 +166,13 @@ public static class LevelPages
         for (int i = 0; i < TabKeys.Count; i++)
         {
             var place = new Vector2(firstX + TabPitch.X * (i % TabsPerRow), firstY - TabPitch.Y * (i / TabsPerRow));
-            Buttons.Plain(bar, "Tab" + i, TabKeys[i], place, TabSize, Palette.walnut);
+            Buttons.Tab(bar, "Tab" + i, TabKeys[i], place, TabSize);
         }
 
+        // The tabs' faces change their art and tint themselves; the bar's colours are the same tints.
         UTab tabs = bar.AddComponent<UTab>();
-        tabs.normalColor = Palette.walnut;
-        tabs.selectedColor = Palette.cinnabar;
+        tabs.normalColor = Color.white;
+        tabs.selectedColor = Palette.primaryFace;
         Text note = Texts.Label(page, "OwnLevelsNote", OwnEmptyKey, 48, Cream, new Vector2(0f, 200f), new Vector2(900f, 240f));
         Button makeLevel = Buttons.Wide(page, "MakeLevelButton", MakeLevelKey, true, new Vector2(0f, MakeLevelY), new Vector2(560f, 120f));
         makeLevel.onClick.AddPersistentCall(() => levelPage.uiScene?.ToPage(PageEditor.PageName));

@@ -67,6 +67,7 @@ public sealed class LevelTabs : Component
         }
 
         _makeLevel?.SetActive(own);
+        _keys?.SetHead(own ? _makeLevel?.GetComponent<Button>() : null);
         if (_scroll is not null)
         {
             _scroll.offsetMax = new Vector2(_scroll.offsetMax.X, own ? _listTop - MakeLevelRoom : _listTop);

@@ -59,11 +59,12 @@ public static class RankPages
         contentLevel.SetActive(false);
 
         // Under the rows, on the panel's bottom band: whose scores these are, when the game keeps the boards itself.
-        Texts.Label(bg, UIPageRank.LocalNoteName, UIPageRank.LocalNoteKey, 34, Palette.ink, new Vector2(-130f, BottomBandY), new Vector2(580f, 70f), TextAnchor.MiddleLeft)
+        Texts.Label(bg, UIPageRank.LocalNoteName, UIPageRank.LocalNoteKey, 34, Palette.ink, new Vector2(-190f, BottomBandY), new Vector2(460f, 70f), TextAnchor.MiddleLeft)
             .node.SetActive(false);
 
-        // Beside it, the way to change the name these boards show: a line of text that is its own button.
-        Text rename = Texts.Label(bg, UIPageRank.RenameButtonName, UIPageRank.RenameKey, 38, Palette.cinnabar, new Vector2(300f, BottomBandY), new Vector2(300f, 70f));
+        // Beside it, the way to change the name these boards show: a line of text that is its own button, clear of the
+        // note and of the panel's rim (34 units wide).
+        Text rename = Texts.Label(bg, UIPageRank.RenameButtonName, UIPageRank.RenameKey, 38, Palette.cinnabar, new Vector2(240f, BottomBandY), new Vector2(360f, 70f));
         rename.raycastTarget = true;
         rename.node.AddComponent<Button>().onClick.AddPersistentCall(rank.Rename);
 
@@ -102,8 +103,7 @@ public static class RankPages
         Texts.Localized(HeaderCell(header, "Score", scoreColumn, TextAnchor.MiddleCenter), scoreKey);
         if (replayColumn)
         {
-            (float left, float width) column = (RankPrefabs.PlayButtonCentre - 70f, 140f);
-            Texts.Localized(HeaderCell(header, "Replay", column, TextAnchor.MiddleCenter), "rank_header_replay");
+            Texts.Localized(HeaderCell(header, "Replay", RankPrefabs.ReplayColumn, TextAnchor.MiddleCenter), "rank_header_replay");
         }
 
         // The rows hang from the top of their area.

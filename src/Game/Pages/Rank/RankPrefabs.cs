@@ -18,20 +18,25 @@ public static class RankPrefabs
     /// <summary>The size of one row.</summary>
     public static readonly Vector2 RowSize = new(880f, 120f);
 
-    /// <summary>The columns of a row (left edge and width): rank, name, the total board's score, a level board's score.</summary>
+    /// <summary>
+    /// The columns of a row (left edge and width): rank, name, the total board's score, a level board's score, and
+    /// the level board's replay (its header over the play buttons), each at least 10 units clear of the next.
+    /// </summary>
     internal static readonly (float left, float width) RankColumn = (30f, 170f);
 
-    internal static readonly (float left, float width) NameColumn = (210f, 400f);
+    internal static readonly (float left, float width) NameColumn = (210f, 360f);
 
     internal static readonly (float left, float width) TotalScoreColumn = (620f, 230f);
 
-    internal static readonly (float left, float width) LevelScoreColumn = (620f, 120f);
+    internal static readonly (float left, float width) LevelScoreColumn = (580f, 130f);
+
+    internal static readonly (float left, float width) ReplayColumn = (720f, 156f);
 
     /// <summary>The small disc of the rows' play buttons and of the page's close button.</summary>
     internal static readonly Disc SmallDisc = new("button_round_small", 104f, 56f, 5f);
 
     /// <summary>The centre of the play button, from the row's left edge.</summary>
-    internal const float PlayButtonCentre = 808f;
+    internal const float PlayButtonCentre = 798f;
 
     // The strips of a row, drawn whole: another player's and the player's own.
     private const string RowArt = "rank_row";

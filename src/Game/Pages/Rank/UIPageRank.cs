@@ -12,6 +12,7 @@ using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
 using Kingsgate.Pages.End;
+using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Menu;
 using Kingsgate.Protocol;
 using Kingsgate.Puzzle.Levels;
@@ -53,6 +54,9 @@ public sealed class UIPageRank : Component
 
     /// <summary>The title of a level's board; {0} is the level's number.</summary>
     public const string LevelTitleKey = "rank_title_level_of";
+
+    /// <summary>The title of a band level's board; {0} is the band's name, {1} the level's number in the band.</summary>
+    public const string BandLevelTitleKey = "rank_title_band_level";
 
     /// <summary>The title of a day's board of the daily puzzle; {0} is the day, yyyy-MM-dd.</summary>
     public const string DailyTitleKey = "rank_title_daily";
@@ -238,16 +242,30 @@ public sealed class UIPageRank : Component
     {
         if (!global && Require(_contentLevel).Find("Title")?.GetComponent<Text>() is { } title)
         {
-            string id = RankController.ID ?? "";
-            int index = MapSaveManager.ID2Index(id);
-            title.text = LevelPacks.DayOfDailyId(id) is DateOnly day
-                ? Localize.GetValue(DailyTitleKey, day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
-                : index >= 0
-                ? Localize.GetValue(LevelTitleKey, (index + 1).ToString(CultureInfo.InvariantCulture))
-                : Localize.GetValue(AnyLevelTitleKey);
+            title.text = TitleOf(RankController.ID ?? "");
         }
 
         Require(BG).Find(LocalNoteName)?.SetActive(GameSettings.current.leaderboardUrl.Length == 0);
+    }
+
+    // Each band numbers its levels from 1, as the built-in list does, so a band level's number is told with its band's
+    // name (the name of its tab).
+    private static string TitleOf(string id)
+    {
+        if (LevelPacks.DayOfDailyId(id) is DateOnly day)
+        {
+            return Localize.GetValue(DailyTitleKey, day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        }
+
+        if (MapSaveManager.FindDefaultSaveByID(id) is not { } level)
+        {
+            return Localize.GetValue(AnyLevelTitleKey);
+        }
+
+        string number = (level.index + 1).ToString(CultureInfo.InvariantCulture);
+        int band = MapSaveManager.PackOf(id) is { } pack ? LevelPacks.bands.ToList().IndexOf(pack) : -1;
+        return band >= 0 ? Localize.GetValue(BandLevelTitleKey, Localize.GetValue(LevelPages.TabKeys[band + 1]), number)
+            : Localize.GetValue(LevelTitleKey, number);
     }
 
     private UIScene currentScene => (_page as UIPage)?.uiScene ?? UISceneManager.current

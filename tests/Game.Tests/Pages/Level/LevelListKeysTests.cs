@@ -7,6 +7,7 @@ using Kingsgate.Kit;
 using Kingsgate.Pages.Level;
 using Kingsgate.Puzzle.Levels;
 using Kingsgate.Services.GameState;
+using Kingsgate.Services.OwnLevels;
 
 namespace Kingsgate.Game.Tests.Pages.Level;
 
@@ -49,6 +50,53 @@ public sealed class LevelListKeysTests
 
         Assert.Equal("PageMain", stage.scene.currentPageID);
         Assert.Equal(2, GameController.currentSaveIndex);
+    }
+
+    // Top row first: a king one step above the exit, alone on the board.
+    private const string OneStep = "空空空空空空空空空曹曹空空曹曹空空空空空";
+
+    // On the Mine tab the editor's button stands above the saved levels: the keys reach it from the first of them (and
+    // start on it over an empty list), and Enter on it opens the editor.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnTheMineTabTheKeysReachMakeALevelAboveTheSavedLevelsAndEnterOpensTheEditor(bool oneSaved)
+    {
+        using var stage = new GameStage();
+        if (oneSaved)
+        {
+            Assert.NotNull(OwnLevelStore.Save("North Gate", MapSave.DecodeMapData("\"x|t|" + OneStep + "||\"", 0)!.data));
+        }
+
+        stage.Tap("PageMenu/LevelsButton");
+        stage.Wait(1.5);
+        stage.Tap("PageLevel/Tabs/Tab" + LevelTabs.ownTab);
+        stage.Wait(0.5);
+        Node make = stage.Find("PageLevel/MakeLevelButton");
+        bool Framed(Node node) => node.Find(SelectionFrame.FrameName) is { activeInHierarchy: true };
+        if (oneSaved)
+        {
+            Node entry = stage.Find("PageLevel").GetComponentsInChildren<UILevelEntry>().Single(e => e.node.activeInHierarchy).node;
+            Assert.True(Framed(entry));
+            foreach ((KeyCode key, KeyCode[] held, Node framed) in new[]
+            {
+                (KeyCode.Tab, new[] { KeyCode.LeftShift }, make),
+                (KeyCode.Tab, [], entry),
+                (KeyCode.UpArrow, [], make),
+                (KeyCode.DownArrow, [], entry),
+                (KeyCode.UpArrow, [], make),
+            })
+            {
+                stage.input.PressKey(key, held);
+                stage.Wait(0.2);
+                Assert.True(Framed(framed), key + " should frame " + framed.name);
+            }
+        }
+
+        Assert.True(Framed(make));
+        stage.input.PressKey(KeyCode.Return);
+        stage.Wait(1);
+        Assert.Equal("PageEditor", stage.scene.currentPageID);
     }
 
     private static Node EntryOf(GameStage stage, int level) =>

@@ -3,6 +3,7 @@ using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.UI;
 using Kingsgate.Game.Tests.Services.Online;
 using Kingsgate.Game.Tests.Start;
+using Kingsgate.Pages.Level;
 using Kingsgate.Pages.Rank;
 using Kingsgate.Services.GameState;
 
@@ -42,6 +43,28 @@ public sealed class RankPageInGameTests
 
         Assert.True(stage.Find("PageRank/BG/ContentLevel").activeInHierarchy);
         Assert.Equal("Level 1 Ranking", TextAt(stage, "PageRank/BG/ContentLevel/Title"));
+    }
+
+    // A band's level is named by its band and its number in it, so the first level of two bands never share a title.
+    [Theory]
+    [InlineData(1, "English", "Easy 1 Ranking")]
+    [InlineData(4, "English", "Expert 1 Ranking")]
+    [InlineData(2, "ChineseSimplified", "中等 第1关排行榜")]
+    public void ABandLevelsBoardIsTitledWithItsBandAndItsNumberInIt(int tab, string language, string title)
+    {
+        using var stage = new GameStage(language: language);
+        GameController.userName = "Ann";
+        stage.Tap("PageMenu/LevelsButton");
+        stage.Wait(1.5);
+        stage.Tap("PageLevel/Tabs/Tab" + tab);
+        stage.Wait(0.5);
+        stage.input.Tap(stage.Find("PageLevel/Scroll").GetComponentsInChildren<UILevelEntry>().First(e => e.level == 0).node);
+        stage.Wait(2);
+        stage.Tap("PageMain/Bottom/RankButton");
+        stage.Wait(2);
+        WaitForTheBoard(stage);
+
+        Assert.Equal(title, TextAt(stage, "PageRank/BG/ContentLevel/Title"));
     }
 
     [Theory]
