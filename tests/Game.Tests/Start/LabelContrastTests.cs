@@ -26,40 +26,7 @@ public sealed class LabelContrastTests
         void Look(string page) => low.AddRange(Labels(stage.scene.node).Where(l => l.contrast < LeastContrast)
             .Select(l => page + ": " + l.path + " " + l.contrast.ToString("0.00", CultureInfo.InvariantCulture) + ":1"));
 
-        Look("menu");
-        stage.PlayFromMenu();
-        Look("tutorial");
-        stage.PlayTutorial();
-        stage.Wait(1);
-        Look("end card");
-        stage.input.PressKey(KeyCode.Escape);
-        stage.Wait(1);
-        stage.input.PressKey(KeyCode.Escape);
-        stage.Wait(1);
-        stage.Tap("PageMenu/LevelsButton");
-        stage.Wait(1);
-        Look("level list");
-        // Each tab shows its own list, and its own tab chosen.
-        for (int tab = 1; tab <= LevelTabs.ownTab; tab++)
-        {
-            stage.Tap("PageLevel/Tabs/Tab" + tab);
-            stage.Wait(0.5);
-            Look("level list, tab " + tab);
-        }
-
-        stage.input.PressKey(KeyCode.Escape);
-        stage.Wait(1);
-        stage.Tap("PageMenu/RankButton");
-        stage.Wait(1);
-        Look("name entry");
-        stage.Find("PageInput/Panel/Name").GetComponent<InputField>()!.text = "Lin";
-        stage.Tap("PageInput/Panel/OK");
-        stage.Wait(3);
-        // The board is read over the loopback: frames go by until the player's own row is on it.
-        UIPageRank rank = stage.Find("PageRank").GetComponent<UIPageRank>()!;
-        stage.host.StepUntilTrue(() => !rank.isLoading, 20000);
-        stage.Wait(0.5);
-        Look("rank");
+        FirstRunTour.Visit(stage, Look);
 
         Assert.True(low.Count == 0, string.Join("\n", low));
     }
