@@ -1,10 +1,7 @@
 using System.Globalization;
 using Kingsgate.Engine.Core;
-using Kingsgate.Engine.Core.Input;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Start;
 

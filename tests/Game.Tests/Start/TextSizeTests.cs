@@ -1,7 +1,3 @@
-using Kingsgate.Engine.Core.Input;
-using Kingsgate.Engine.UI;
-using Kingsgate.Pages.Level;
-using Kingsgate.Pages.Rank;
 
 namespace Kingsgate.Game.Tests.Start;
 

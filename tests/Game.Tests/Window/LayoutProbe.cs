@@ -1,12 +1,7 @@
 using System.Collections;
-using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
-using Kingsgate.Engine.Core;
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
-using Kingsgate.Framework.UI;
 using Kingsgate.Game.Tests.Start;
 
 namespace Kingsgate.Game.Tests.Window;
