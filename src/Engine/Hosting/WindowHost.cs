@@ -280,6 +280,17 @@ public class WindowHost : GameHost
     }
 
     /// <summary>
+    /// Why no window can be opened on this machine as it stands, in a sentence for the player, or null when a display
+    /// is named: on Linux a window needs an X or Wayland display. Asked before anything else is made, so a game
+    /// started without a desktop says so and ends rather than failing later.
+    /// </summary>
+    public static string? MissingDisplay() =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "No display to open the window on: DISPLAY is not set. Run the game on a desktop, or under xvfb-run."
+            : null;
+
+    /// <summary>
     /// Opens the window without running the loop, for callers that run frames themselves with
     /// <see cref="GameHost.RunFrame"/> (benchmarks); <see cref="Run"/> opens it too. Throws
     /// <see cref="InvalidOperationException"/> when no window can be opened.
@@ -291,11 +302,9 @@ public class WindowHost : GameHost
             return;
         }
 
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (MissingDisplay() is string missing)
         {
-            throw new InvalidOperationException(
-                "No display to open the window on: DISPLAY is not set. Run the game on a desktop, or under xvfb-run.");
+            throw new InvalidOperationException(missing);
         }
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);

@@ -30,6 +30,12 @@ public static class Program
             return 2;
         }
 
+        if (WindowHost.MissingDisplay() is string missing)
+        {
+            Console.Error.WriteLine("kingsgate: " + missing);
+            return 1;
+        }
+
         WindowHost host;
         try
         {
