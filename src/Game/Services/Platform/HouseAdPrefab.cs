@@ -6,6 +6,7 @@ using Kingsgate.Framework.App;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Kit;
+using Loom.UI;
 
 namespace Kingsgate.Services.Platform;
 
@@ -68,6 +69,8 @@ internal static class HouseAdPrefab
         root.SetActive(false);
         Node.DontDestroyOnLoad(root);
         Nodes.ScaledCanvas(root, HouseAdView.SortingOrder);
+        // Fitted by the side of the screen that limits it, again whenever the window changes size.
+        root.AddComponent<CanvasResolution>();
         HouseAdView view = root.AddComponent<HouseAdView>();
 
         // The backdrop takes every touch, so nothing of the game below reacts while the promotion is up.

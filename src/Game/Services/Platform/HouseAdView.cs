@@ -3,7 +3,6 @@ using Kingsgate.Engine.Core.Timing;
 using Kingsgate.Engine.Rendering;
 using Kingsgate.Engine.UI;
 using Kingsgate.Framework.Localization;
-using Loom.UI;
 
 namespace Kingsgate.Services.Platform;
 
@@ -68,7 +67,6 @@ public sealed class HouseAdView : Component
         _onClosed = onClosed;
         elapsed = 0f;
         _shownSeconds = -1;
-        FitScreen();
         node.SetActive(true);
         Refresh();
         board?.Play();
@@ -94,18 +92,9 @@ public sealed class HouseAdView : Component
     {
         if (isPlaying)
         {
-            FitScreen();
             FrameRequest.Next();
             elapsed += Time.unscaledDeltaTime;
             Refresh();
-        }
-    }
-
-    private void FitScreen()
-    {
-        if (GetComponent<CanvasScaler>() is { } scaler)
-        {
-            CanvasResolution.Fit(scaler);
         }
     }
 
