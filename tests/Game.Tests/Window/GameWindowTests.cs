@@ -13,23 +13,8 @@ public sealed class GameWindowTests
     [WindowFact("xdotool")]
     public void TheFirstLevelIsOpenedFromTheMenuAndItsTutorialPlayedThroughWithTheRealPointer()
     {
-        using var folder = new TempFolder("kingsgate-game-window-");
-        string title = "Kingsgate play " + Guid.NewGuid().ToString("N")[..8];
-        GameStage.ResetStatics();
-        try
+        Play<TutorialPlayer>("play", player =>
         {
-            // Three quarters of the game's own size, so the whole window fits a screen 768 pixels high: the real
-            // pointer reaches no place below the screen's edge.
-            using WindowHost host = GameLaunch.Window(
-                new HostOptions { dataFolder = Path.Combine(folder.path, "data") },
-                new WindowOptions { title = title, width = 405, height = 720 });
-            GameScenes.Start();
-            var player = new Kingsgate.Engine.Core.Node("Player").AddComponent<TutorialPlayer>();
-            player.title = title;
-            player.folder = folder.path;
-
-            host.Run();
-
             Assert.True(player.failure is null, player.failure);
             Assert.Equal(7, player.drags);
             Texture2D menu = Load(player.shots[0]);
@@ -43,35 +28,44 @@ public sealed class GameWindowTests
 
             Assert.True(Difference(menu, tutorial) > 0.3, "the board looks like the menu");
             Assert.True(Difference(tutorial, end) > 0.05, "the end page does not show over the board");
-        }
-        finally
-        {
-            GameStage.ResetStatics();
-        }
+        });
     }
 
     [WindowFact("xdotool")]
     public void KeysPressedAndReleasedAtOnceAndANameTypedAndConfirmedAtOnceAreEachActedOn()
     {
+        Play<InstantKeyPlayer>("keys", player =>
+        {
+            Assert.True(player.failure is null, player.failure + " (seen: " + string.Join(", ", player.seen) + ")");
+            Assert.Equal(
+                ["Enter opens level 2", "Tab selects a piece", "an arrow moves it", "Ctrl+Z takes the move back", "Escape goes back to the menu", "the name stored: " + InstantKeyPlayer.Name],
+                player.seen);
+        });
+    }
+
+    // The game as the program starts it, in a window titled for this run, played by a <typeparamref name="TPlayer"/>
+    // until it quits; then <paramref name="check"/> looks at what the player saw.
+    private static void Play<TPlayer>(string run, Action<TPlayer> check)
+        where TPlayer : WindowPlayer, new()
+    {
         using var folder = new TempFolder("kingsgate-game-window-");
-        string title = "Kingsgate keys " + Guid.NewGuid().ToString("N")[..8];
+        string title = "Kingsgate " + run + " " + Guid.NewGuid().ToString("N")[..8];
         GameStage.ResetStatics();
         try
         {
+            // Three quarters of the game's own size, so the whole window fits a screen 768 pixels high: the real
+            // pointer reaches no place below the screen's edge.
             using WindowHost host = GameLaunch.Window(
                 new HostOptions { dataFolder = Path.Combine(folder.path, "data") },
                 new WindowOptions { title = title, width = 405, height = 720 });
             GameScenes.Start();
-            var player = new Kingsgate.Engine.Core.Node("Player").AddComponent<InstantKeyPlayer>();
+            TPlayer player = new Kingsgate.Engine.Core.Node("Player").AddComponent<TPlayer>();
             player.title = title;
             player.folder = folder.path;
 
             host.Run();
 
-            Assert.True(player.failure is null, player.failure + " (seen: " + string.Join(", ", player.seen) + ")");
-            Assert.Equal(
-                ["Enter opens level 2", "Tab selects a piece", "an arrow moves it", "Ctrl+Z takes the move back", "Escape goes back to the menu", "the name stored: " + InstantKeyPlayer.Name],
-                player.seen);
+            check(player);
         }
         finally
         {
