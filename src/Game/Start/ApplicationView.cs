@@ -13,7 +13,6 @@ using Kingsgate.Framework.Localization;
 using Kingsgate.Framework.UI;
 using Kingsgate.Services.GameState;
 using Kingsgate.Services.Platform;
-using Loom.UI;
 
 namespace Kingsgate.Start;
 
@@ -153,7 +152,9 @@ public sealed class ApplicationView : Component
             return;
         }
 
-        CanvasResolution.Fit(scaler);
+        // A screen narrower than the design keeps its whole width; a taller one keeps its whole height.
+        float reference = scaler.referenceResolution.X / scaler.referenceResolution.Y;
+        scaler.matchWidthOrHeight = (float)Screen.width / Screen.height < reference ? 0 : 1;
     }
 
     private void StartAnalytics()
