@@ -42,43 +42,33 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Adds every shipped level pack (the bands and the daily puzzles) to the catalogue, with its titles. A pack that
-    /// is missing or cannot be read is logged and left out: its tab is empty and the rest of the game plays on.
+    /// Adds every shipped level pack (the bands and the daily puzzles) to the catalogue, with its titles, each read
+    /// when first needed. A pack that is missing or cannot be read then is logged and left out: its tab is empty and
+    /// the rest of the game plays on.
     /// </summary>
     public static void RegisterPacks()
     {
-        var titles = new List<string>();
+        var titles = new Dictionary<string, Func<string?>>();
         foreach (string pack in LevelPacks.bands.Append(LevelPacks.Daily))
         {
-            string path = LevelPacks.Folder + "/" + Path.GetFileNameWithoutExtension(LevelPacks.LevelFileOf(pack));
-            string? text = Resources.Load<TextAsset>(path)?.text;
-            if (text is null)
-            {
-                Log.Error("The level pack \"" + pack + "\" (resource \"" + path + "\") is missing from the game's resources; its levels are left out.");
-                continue;
-            }
-
-            try
-            {
-                MapSaveManager.AddPack(pack, text);
-            }
-            catch (Exception error) when (error is FormatException or ArgumentException)
-            {
-                Log.Error("The level pack \"" + pack + "\" cannot be read, so its levels are left out: " + error.Message);
-                continue;
-            }
-
-            titles.Add(Resources.Load<TextAsset>(LevelPacks.Folder + "/" + Path.GetFileNameWithoutExtension(LevelPacks.TitleFileOf(pack)))?.text ?? "");
+            MapSaveManager.AddPack(pack, () => ReadPackFile(pack, LevelPacks.LevelFileOf(pack), "its levels are left out"));
+            titles[pack] = () => ReadPackFile(pack, LevelPacks.TitleFileOf(pack), "its levels show their English titles");
         }
 
-        try
+        LevelTitle.SetPackTitles(titles);
+    }
+
+    // The text of one of a pack's files from the game's resources; null, logged with what the pack loses, when it is missing.
+    private static string? ReadPackFile(string pack, string file, string loss)
+    {
+        string path = LevelPacks.Folder + "/" + Path.GetFileNameWithoutExtension(file);
+        string? text = Resources.Load<TextAsset>(path)?.text;
+        if (text is null)
         {
-            LevelTitle.SetPackTitles(titles);
+            Log.Error("The level pack \"" + pack + "\" (resource \"" + path + "\") is missing from the game's resources; " + loss + ".");
         }
-        catch (FormatException error)
-        {
-            Log.Error("The titles of the level packs cannot be read, so the packs show their English titles: " + error.Message);
-        }
+
+        return text;
     }
 
     /// <summary>Registers the builder of every prefab the bundles list with <paramref name="bundles"/>.</summary>

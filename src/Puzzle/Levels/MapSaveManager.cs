@@ -9,7 +9,9 @@ namespace Kingsgate.Puzzle.Levels;
 /// indices of <see cref="Load"/>, <see cref="LoadNew"/>, <see cref="Reset"/> and <see cref="count"/> are the active
 /// list's, so the screens that walk a list walk whichever is active. Ids are unique across every list, so a level's
 /// save file and board are its own whichever list holds it. The game calls <see cref="Configure"/> once at start-up,
-/// before anything else here, then <see cref="AddPack"/> per pack. Main thread only.
+/// before anything else here, then <see cref="AddPack"/> per pack. A pack is read whole only when first needed (its
+/// list made active, counted, or one of its levels opened by id); until then a level looked up by id is decoded
+/// alone, which is what the menu's daily puzzle needs. Main thread only.
 /// The player's own levels (<see cref="AddOwn"/>) stand beside the lists, from the index <see cref="OwnIndexBase"/>
 /// on, so they are opened, restarted, watched and saved the same way, while the lists, their counts and their
 /// unlocking know nothing of them.
@@ -18,6 +20,7 @@ public static class MapSaveManager
 {
     private static readonly List<MapSave> _builtIn = [];
     private static readonly Dictionary<string, List<MapSave>> _packs = [];
+    private static readonly List<UnreadPack> _unread = [];
     private static readonly Dictionary<string, MapSave> _defaultSaveMap = [];
     private static readonly Dictionary<string, string?> _packOfId = [];
     private static List<MapSave> _defaultSaves = _builtIn;
@@ -46,42 +49,119 @@ public static class MapSaveManager
 
     internal static IPuzzleLog log => _log ?? throw NotConfigured();
 
+    /// <summary>The start of the line logged when a pack's levels are read, which the pack's name follows.</summary>
+    public const string PackReadLog = "[Levels] Read the level pack ";
+
     /// <summary>The pack whose list is active; null for the built-in levels.</summary>
     public static string? activePack { get; private set; }
 
     /// <summary>
-    /// Adds a pack of levels from its level text. Its ids must be new; a malformed line, a bad or taken id throws and
-    /// adds nothing.
+    /// Adds a pack of levels whose text <paramref name="readLevelText"/> gives when the pack is first needed (null:
+    /// the pack has no text, which it logs itself). Every id of the pack starts with the pack's name and an
+    /// underscore, so a level is found in its pack without reading the others. A pack that cannot be read then (a
+    /// malformed line, a bad or taken id, or one outside the pack's name) is logged as an error and left out whole.
     /// </summary>
-    public static void AddPack(string pack, string levelText)
+    public static void AddPack(string pack, Func<string?> readLevelText)
     {
         ArgumentException.ThrowIfNullOrEmpty(pack);
+        ArgumentNullException.ThrowIfNull(readLevelText);
         EnsureConfigured();
-        if (_packs.ContainsKey(pack))
+        if (_packs.ContainsKey(pack) || _unread.Exists(unread => unread.name == pack))
         {
             throw new ArgumentException("The pack " + pack + " is added already.");
         }
 
-        List<MapSave> levels = LevelText.Parse(levelText);
-        var ids = new HashSet<string>();
+        _unread.Add(new UnreadPack(pack, readLevelText));
+    }
+
+    // Reads the unread pack whole and lists it; a pack that cannot be read is left out, and so are the levels
+    // found in it alone.
+    private static void Read(UnreadPack unread)
+    {
+        _unread.Remove(unread);
+        if (unread.Text() is not { } text)
+        {
+            return;
+        }
+
+        List<MapSave> levels;
+        try
+        {
+            levels = CheckedPack(unread, text);
+        }
+        catch (Exception error) when (error is FormatException or ArgumentException)
+        {
+            log.Error("The level pack " + unread.name + " cannot be read, so its levels are left out: " + error.Message);
+            return;
+        }
+
+        _packs[unread.name] = levels;
+        log.Message(PackReadLog + unread.name + ": " + levels.Count + " levels.");
         foreach (MapSave level in levels)
         {
+            _defaultSaveMap[level.id] = level;
+            _packOfId[level.id] = unread.name;
+        }
+    }
+
+    private static List<MapSave> CheckedPack(UnreadPack unread, string text)
+    {
+        List<MapSave> levels = LevelText.Parse(text);
+        var ids = new HashSet<string>();
+        for (int k = 0; k < levels.Count; k++)
+        {
+            MapSave level = levels[k];
             if (!LevelId.IsValid(level.id))
             {
                 throw InvalidId(level.id);
+            }
+
+            if (!unread.MayHold(level.id))
+            {
+                throw new ArgumentException("The level id " + level.id + " does not start with the pack's name, " + unread.name + "_.");
             }
 
             if (_defaultSaveMap.ContainsKey(level.id) || !ids.Add(level.id))
             {
                 throw DuplicateId(level.id);
             }
+
+            // A level already handed out keeps being the one listed.
+            if (unread.found.GetValueOrDefault(level.id) is { } found)
+            {
+                levels[k] = found;
+            }
         }
 
-        _packs[pack] = levels;
-        foreach (MapSave level in levels)
+        return levels;
+    }
+
+    private static UnreadPack? UnreadPackOf(string id) => _unread.Find(unread => unread.MayHold(id));
+
+    private static void ReadPackOf(string id)
+    {
+        if (UnreadPackOf(id) is { } unread)
         {
-            _defaultSaveMap[level.id] = level;
-            _packOfId[level.id] = pack;
+            Read(unread);
+        }
+    }
+
+    // The level id of a pack not yet read, decoded alone; a malformed line leaves the whole pack out, as its read would.
+    private static MapSave? FindUnread(string id)
+    {
+        if (UnreadPackOf(id) is not { } unread)
+        {
+            return null;
+        }
+
+        try
+        {
+            return unread.Find(id);
+        }
+        catch (FormatException)
+        {
+            Read(unread);
+            return _defaultSaveMap.GetValueOrDefault(id);
         }
     }
 
@@ -89,6 +169,11 @@ public static class MapSaveManager
     public static void Use(string? pack)
     {
         EnsureConfigured();
+        if (pack is not null && _unread.Find(unread => unread.name == pack) is { } unread)
+        {
+            Read(unread);
+        }
+
         _defaultSaves = pack is null ? _builtIn
             : _packs.GetValueOrDefault(pack) ?? throw new ArgumentException("There is no level pack " + pack + ".", nameof(pack));
         activePack = pack;
@@ -98,6 +183,11 @@ public static class MapSaveManager
     public static int CountOf(string? pack)
     {
         EnsureConfigured();
+        if (pack is not null && _unread.Find(unread => unread.name == pack) is { } unread)
+        {
+            Read(unread);
+        }
+
         return pack is null ? _builtIn.Count : _packs.GetValueOrDefault(pack)?.Count ?? 0;
     }
 
@@ -106,7 +196,7 @@ public static class MapSaveManager
     {
         ArgumentNullException.ThrowIfNull(id);
         EnsureConfigured();
-        return _packOfId.GetValueOrDefault(id);
+        return _packOfId.TryGetValue(id, out string? pack) ? pack : FindUnread(id) is null ? null : UnreadPackOf(id)?.name;
     }
 
     /// <summary>
@@ -117,6 +207,11 @@ public static class MapSaveManager
     {
         ArgumentNullException.ThrowIfNull(id);
         EnsureConfigured();
+        if (!_defaultSaveMap.ContainsKey(id))
+        {
+            ReadPackOf(id);
+        }
+
         if (!_packOfId.TryGetValue(id, out string? pack))
         {
             return -1;
@@ -197,7 +292,7 @@ public static class MapSaveManager
     {
         ArgumentNullException.ThrowIfNull(id);
         EnsureConfigured();
-        return _defaultSaveMap.GetValueOrDefault(id) ?? _ownSaves.Find(own => own.id == id);
+        return _defaultSaveMap.GetValueOrDefault(id) ?? FindUnread(id) ?? _ownSaves.Find(own => own.id == id);
     }
 
     /// <summary>Whether <paramref name="index"/> is in the range of the player's own levels.</summary>
@@ -321,6 +416,7 @@ public static class MapSaveManager
     {
         _builtIn.Clear();
         _packs.Clear();
+        _unread.Clear();
         _defaultSaveMap.Clear();
         _packOfId.Clear();
         _defaultSaves = _builtIn;

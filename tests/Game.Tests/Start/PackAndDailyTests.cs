@@ -74,6 +74,42 @@ public sealed class PackAndDailyTests
         Assert.Empty(stage.log.Errors());
     }
 
+    // The first level of each band, as its tab lists it.
+    public static TheoryData<int, string, string> BandTabs => new()
+    {
+        { 1, "easy", "Jade Gate" },
+        { 2, "medium", "Clear Market" },
+        { 3, "hard", "Hidden Window" },
+        { 4, "expert", "High Lane" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BandTabs))]
+    public void ThePacksAreReadOnlyWhenFirstAskedForAndEachThenOpensWhole(int tab, string band, string firstTitle)
+    {
+        using var stage = new GameStage(language: "Chinese", clock: new SetClock(MondayNoon));
+        Assert.Contains("春市", Label(stage, "PageMenu/Daily/PlayButton/Text"), StringComparison.Ordinal);
+        Assert.Empty(PacksRead(stage));
+
+        stage.Tap("PageMenu/LevelsButton");
+        stage.Wait(1.5);
+        Assert.Empty(PacksRead(stage));
+        stage.Tap("PageLevel/Tabs/Tab" + tab);
+        stage.Wait(0.5);
+        Assert.Equal([band], PacksRead(stage));
+        Assert.Equal(band, MapSaveManager.activePack);
+        Assert.Equal(60, MapSaveManager.count);
+        Assert.Equal(firstTitle, MapSaveManager.Load(0)!.title);
+
+        // Today's puzzle, shown before its pack was read, is the one the whole pack holds at the same place.
+        MapSave shown = MapSaveManager.FindDefaultSaveByID(LevelPacks.DailyIdOf(Monday))!;
+        Assert.Equal(66, MapSaveManager.UseListOf(shown.id));
+        Assert.Equal([band, LevelPacks.Daily], PacksRead(stage));
+        Assert.Same(shown, MapSaveManager.FindDefaultSaveByID(shown.id));
+        Assert.Equal(3653, MapSaveManager.count);
+        Assert.Empty(stage.log.Errors());
+    }
+
     [Fact]
     public void TheOwnLevelsTabShowsItsNoteAndNoEntries()
     {
@@ -237,6 +273,9 @@ public sealed class PackAndDailyTests
         stage.Find("PageLevel/Scroll").GetComponentsInChildren<UILevelEntry>().Single(entry => entry.level == level && entry.node.activeInHierarchy);
 
     private static string Title(UILevelEntry entry) => entry.node.Find("Title")!.GetComponent<Text>()!.text;
+
+    private static string[] PacksRead(GameStage stage) =>
+        [.. stage.log.entries.Select(e => e.message).Where(m => m.StartsWith(MapSaveManager.PackReadLog, StringComparison.Ordinal)).Select(m => m[MapSaveManager.PackReadLog.Length..].Split(':')[0])];
 
     private static string Label(GameStage stage, string path) => stage.Find(path).GetComponent<Text>()!.text;
 }

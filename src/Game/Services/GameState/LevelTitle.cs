@@ -1,3 +1,4 @@
+using Kingsgate.Engine.Core.Logging;
 using Kingsgate.Framework.Localization;
 using Kingsgate.Puzzle.Levels;
 
@@ -6,8 +7,9 @@ namespace Kingsgate.Services.GameState;
 /// <summary>
 /// The title of a level in the player's language. The level text holds one title per level, in the language it
 /// was written in; the string tables hold a key per level id ("level_title_" and the id) in every shipped
-/// language. The level packs bring their titles in a file of their own, "id|English|Chinese" per line, read by
-/// <see cref="SetPackTitles"/>; the string tables' <see cref="ColumnKey"/> names the column a language reads. A
+/// language. The level packs bring their titles in a file of their own, "id|English|Chinese" per line, which
+/// <see cref="SetPackTitles"/> names and which is read when a title of its pack is first asked for; the string
+/// tables' <see cref="ColumnKey"/> names the column a language reads. A
 /// level with no title in either, or a blank one, shows its own title, so a level added to the text before its
 /// key still has a name.
 /// </summary>
@@ -23,40 +25,82 @@ public static class LevelTitle
     private static readonly string[] Columns = ["English", "Chinese"];
 
     private static readonly Dictionary<string, string[]> _packTitles = [];
+    private static readonly Dictionary<string, Func<string?>> _unreadPacks = [];
 
     /// <summary>
-    /// Replaces the pack titles with those of <paramref name="titleTexts"/>; a line that is not "id|English|Chinese"
-    /// throws <see cref="FormatException"/> and changes nothing.
+    /// Replaces the pack titles with those that <paramref name="readers"/> give by pack, each read the first time a
+    /// title of a level of its pack (whose id starts with the pack's name and an underscore) is asked for. A pack
+    /// whose titles are missing or hold a line that is not "id|English|Chinese" is logged, and its levels show
+    /// their own (English) titles.
     /// </summary>
-    public static void SetPackTitles(IEnumerable<string> titleTexts)
+    public static void SetPackTitles(IReadOnlyDictionary<string, Func<string?>> readers)
     {
-        ArgumentNullException.ThrowIfNull(titleTexts);
-        var read = new Dictionary<string, string[]>();
-        foreach (string text in titleTexts)
+        ArgumentNullException.ThrowIfNull(readers);
+        _packTitles.Clear();
+        _unreadPacks.Clear();
+        foreach ((string pack, Func<string?> read) in readers)
         {
-            foreach (string raw in text.Split('\n'))
+            _unreadPacks[pack] = read;
+        }
+    }
+
+    // Reads the titles of the pack that may hold the level id, once. Asked every frame the menu shows a title, so
+    // it allocates nothing until it reads.
+    private static void ReadPackOf(string id)
+    {
+        foreach ((string pack, Func<string?> read) in _unreadPacks)
+        {
+            if (id.Length > pack.Length && id[pack.Length] == '_' && id.StartsWith(pack, StringComparison.Ordinal))
             {
-                string line = raw.Trim();
-                if (line.Length == 0)
-                {
-                    continue;
-                }
-
-                string[] fields = line.Split('|');
-                if (fields.Length != Columns.Length + 1)
-                {
-                    throw new FormatException("A title line is not \"id|English|Chinese\": " + line);
-                }
-
-                read[fields[0]] = fields[1..];
+                _unreadPacks.Remove(pack);
+                Read(pack, read);
+                return;
             }
         }
+    }
 
-        _packTitles.Clear();
-        foreach ((string id, string[] titles) in read)
+    private static void Read(string pack, Func<string?> read)
+    {
+        if (read() is not { } text)
         {
-            _packTitles[id] = titles;
+            return;
         }
+
+        try
+        {
+            foreach ((string level, string[] titles) in Parse(text))
+            {
+                _packTitles[level] = titles;
+            }
+        }
+        catch (FormatException error)
+        {
+            Log.Error("The titles of the level pack " + pack + " cannot be read, so its levels show their English titles: " + error.Message);
+        }
+    }
+
+    // The titles of one pack's title text by level id; a line that is not "id|English|Chinese" throws.
+    private static Dictionary<string, string[]> Parse(string text)
+    {
+        var read = new Dictionary<string, string[]>();
+        foreach (string raw in text.Split('\n'))
+        {
+            string line = raw.Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            string[] fields = line.Split('|');
+            if (fields.Length != Columns.Length + 1)
+            {
+                throw new FormatException("A title line is not \"id|English|Chinese\": " + line);
+            }
+
+            read[fields[0]] = fields[1..];
+        }
+
+        return read;
     }
 
     /// <summary>The key of the title of the level <paramref name="id"/>.</summary>
@@ -71,6 +115,7 @@ public static class LevelTitle
             return value;
         }
 
+        ReadPackOf(save.id);
         if (_packTitles.TryGetValue(save.id, out string[]? titles))
         {
             string column = Localize.TryGetValue(ColumnKey, out string named, out _) ? named : Columns[0];
