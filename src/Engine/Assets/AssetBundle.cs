@@ -96,15 +96,21 @@ public sealed class AssetBundle
                     continue;
                 }
 
-                using Stream stream = entry.Open();
-                var content = new MemoryStream();
-                stream.CopyTo(content);
-                if (content.Length != entry.Length)
+                // Read into one array of the size the header gives: a growing buffer would allocate the bundle
+                // about three times over at start-up.
+                if (entry.Length > Array.MaxLength)
                 {
-                    throw new InvalidDataException("the entry '" + entry.FullName + "' is shorter than its header says");
+                    throw new InvalidDataException("the entry '" + entry.FullName + "' is larger than a bundle entry can be");
                 }
 
-                if (!entries.TryAdd(Key(entry.FullName), content.ToArray()))
+                using Stream stream = entry.Open();
+                var content = new byte[entry.Length];
+                if (stream.ReadAtLeast(content, content.Length, throwOnEndOfStream: false) != content.Length || stream.ReadByte() >= 0)
+                {
+                    throw new InvalidDataException("the entry '" + entry.FullName + "' is not as long as its header says");
+                }
+
+                if (!entries.TryAdd(Key(entry.FullName), content))
                 {
                     throw new InvalidDataException("two entries are named '" + Key(entry.FullName) + "'");
                 }
