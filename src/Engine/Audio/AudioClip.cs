@@ -5,15 +5,20 @@ namespace Kingsgate.Engine.Audio;
 
 /// <summary>
 /// A sound loaded from a WAV or OGG file. The clip is decoded once to learn its length and checked; the audio
-/// device makes its own playable copy when it first plays it.
+/// device makes its own playable copy when it first plays it. A plain PCM WAV file is known from its header alone
+/// and read when a device first plays it, so a long track costs nothing where no sound is played.
 /// </summary>
 public sealed class AudioClip
 {
-    private AudioClip(string name, string fileType, byte[] data, int frequency, int channels, int samples)
+    private readonly string? _path;
+    private byte[]? _data;
+
+    private AudioClip(string name, string fileType, byte[]? data, string? path, int frequency, int channels, int samples)
     {
         this.name = name;
         this.fileType = fileType;
-        this.data = data;
+        _data = data;
+        _path = path;
         this.frequency = frequency;
         this.channels = channels;
         this.samples = samples;
@@ -37,12 +42,35 @@ public sealed class AudioClip
     /// <summary>".wav" or ".ogg".</summary>
     internal string fileType { get; }
 
-    /// <summary>The encoded file.</summary>
-    internal byte[] data { get; }
+    /// <summary>
+    /// The encoded file, read the first time it is asked for when the clip came from a file; null, logged as a
+    /// warning, when that file can no longer be read.
+    /// </summary>
+    internal byte[]? ReadData()
+    {
+        if (_data is null && _path is not null)
+        {
+            try
+            {
+                _data = File.ReadAllBytes(_path);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[Audio] Cannot read the sound \"{_path}\": {failure.Message}");
+            }
+        }
+
+        return _data;
+    }
 
     /// <summary>Loads a WAV or OGG file; a missing or undecodable file is logged as a warning and answers null.</summary>
     public static AudioClip? FromFile(string path)
     {
+        if (Path.GetExtension(path).Equals(".wav", StringComparison.OrdinalIgnoreCase) && ReadWavHeader(path) is { } wav)
+        {
+            return new AudioClip(Path.GetFileNameWithoutExtension(path), ".wav", null, path, wav.frequency, wav.channels, wav.frames);
+        }
+
         byte[] data;
         try
         {
@@ -87,11 +115,25 @@ public sealed class AudioClip
         try
         {
             // Raylib's binding names the wave's frame count "SampleCount".
-            return new AudioClip(name, type, data, (int)wave.SampleRate, (int)wave.Channels, (int)wave.SampleCount);
+            return new AudioClip(name, type, data, null, (int)wave.SampleRate, (int)wave.Channels, (int)wave.SampleCount);
         }
         finally
         {
             RL.Raylib.UnloadWave(wave);
+        }
+    }
+
+    // The format of a plain PCM WAV file, or null for any other (read and checked whole then).
+    private static (int frequency, int channels, int frames)? ReadWavHeader(string path)
+    {
+        try
+        {
+            using FileStream file = File.OpenRead(path);
+            return WavHeader.Read(file);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

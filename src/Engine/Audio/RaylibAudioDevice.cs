@@ -193,7 +193,13 @@ public sealed class RaylibAudioDevice : AudioDevice
             return null;
         }
 
-        RL.Wave wave = RL.Raylib.LoadWaveFromMemory(clip.fileType, clip.data);
+        if (clip.ReadData() is not { } data)
+        {
+            _broken.Add(clip);
+            return null;
+        }
+
+        RL.Wave wave = RL.Raylib.LoadWaveFromMemory(clip.fileType, data);
         try
         {
             sound = RL.Raylib.LoadSoundFromWave(wave);
