@@ -22,17 +22,23 @@ public static class ParticleStar
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
         Vector2[] corners = Corners(size);
         byte[] rgba = new byte[size * size * 4];
+        var crossings = new float[Samples][];
         for (int row = 0; row < size; row++)
         {
+            // Rows run from the top; the star is laid out with y up.
+            int y = size - 1 - row;
+            for (int sy = 0; sy < Samples; sy++)
+            {
+                crossings[sy] = Crossings(corners, y + (sy + 0.5f) / Samples);
+            }
+
             for (int x = 0; x < size; x++)
             {
-                // Rows run from the top; the star is laid out with y up.
-                int y = size - 1 - row;
                 int i = (row * size + x) * 4;
                 rgba[i] = Gold.r;
                 rgba[i + 1] = Gold.g;
                 rgba[i + 2] = Gold.b;
-                rgba[i + 3] = (byte)(Coverage(corners, x, y) * 255f + 0.5f);
+                rgba[i + 3] = (byte)(Coverage(crossings, x) * 255f + 0.5f);
             }
         }
 
@@ -57,15 +63,15 @@ public static class ParticleStar
         return corners;
     }
 
-    private static float Coverage(Vector2[] corners, int x, int y)
+    // The share of a pixel's samples inside the outline, from each sample row's crossings.
+    private static float Coverage(float[][] crossings, int x)
     {
         int inside = 0;
         for (int sy = 0; sy < Samples; sy++)
         {
             for (int sx = 0; sx < Samples; sx++)
             {
-                Vector2 point = new(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples);
-                if (Contains(corners, point))
+                if (IsInside(crossings[sy], x + (sx + 0.5f) / Samples))
                 {
                     inside++;
                 }
@@ -75,16 +81,31 @@ public static class ParticleStar
         return inside / (float)(Samples * Samples);
     }
 
-    // Even-odd rule: a point is inside when a ray to its right crosses the outline an odd number of times.
-    private static bool Contains(Vector2[] polygon, Vector2 point)
+    // Where the outline crosses the line at height y: a row's samples share them, so each edge is solved once a row
+    // rather than once a sample.
+    private static float[] Crossings(Vector2[] polygon, float y)
     {
-        bool inside = false;
+        var crossings = new List<float>(polygon.Length);
         for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
         {
             Vector2 a = polygon[i];
             Vector2 b = polygon[j];
-            if ((a.Y > point.Y) != (b.Y > point.Y)
-                && point.X < (b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y) + a.X)
+            if ((a.Y > y) != (b.Y > y))
+            {
+                crossings.Add((b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X);
+            }
+        }
+
+        return [.. crossings];
+    }
+
+    // Even-odd rule: a point is inside when a ray to its right crosses the outline an odd number of times.
+    private static bool IsInside(float[] crossings, float x)
+    {
+        bool inside = false;
+        foreach (float crossing in crossings)
+        {
+            if (x < crossing)
             {
                 inside = !inside;
             }
