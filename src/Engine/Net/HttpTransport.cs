@@ -121,10 +121,13 @@ internal static class HttpTransport
             : new TransferResult((long)response.StatusCode, StatusLine(response), Headers(response), bytes, null);
     }
 
-    /// <summary>The whole stream, or null as soon as it holds more than <paramref name="limit"/> bytes.</summary>
-    private static async Task<byte[]?> ReadBounded(Stream content, long limit, CancellationToken cancel)
+    /// <summary>
+    /// The whole stream, or null as soon as it holds more than <paramref name="limit"/> bytes. A stream of a known
+    /// <paramref name="length"/> is read into one array of that size, unless it turns out longer.
+    /// </summary>
+    private static async Task<byte[]?> ReadBounded(Stream content, long limit, CancellationToken cancel, int length = 0)
     {
-        using var buffer = new MemoryStream();
+        using var buffer = new MemoryStream(length);
         var chunk = new byte[ChunkBytes];
         int read;
         while ((read = await content.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
@@ -137,7 +140,7 @@ internal static class HttpTransport
             buffer.Write(chunk, 0, read);
         }
 
-        return buffer.ToArray();
+        return buffer.TryGetBuffer(out ArraySegment<byte> whole) && whole.Count == whole.Array!.Length ? whole.Array : buffer.ToArray();
     }
 
     private static TransferResult TooLarge(long limit) => TransferResult.Failed(TooLargeError(limit));
@@ -183,7 +186,7 @@ internal static class HttpTransport
         }
 
         await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, ChunkBytes, useAsync: true);
-        byte[]? bytes = file.Length > maxResponseBytes ? null : await ReadBounded(file, maxResponseBytes, cancel).ConfigureAwait(false);
+        byte[]? bytes = file.Length > maxResponseBytes ? null : await ReadBounded(file, maxResponseBytes, cancel, (int)file.Length).ConfigureAwait(false);
         return bytes is null ? TooLarge(maxResponseBytes) : new TransferResult((long)HttpStatusCode.OK, null, TransferResult.NoHeaders, bytes, null);
     }
 
