@@ -136,7 +136,19 @@ public static class MapSaveManager
         return levels;
     }
 
-    private static UnreadPack? UnreadPackOf(string id) => _unread.Find(unread => unread.MayHold(id));
+    // Asked every frame the menu shows the daily puzzle, so it allocates nothing.
+    private static UnreadPack? UnreadPackOf(string id)
+    {
+        foreach (UnreadPack unread in _unread)
+        {
+            if (unread.MayHold(id))
+            {
+                return unread;
+            }
+        }
+
+        return null;
+    }
 
     private static void ReadPackOf(string id)
     {
