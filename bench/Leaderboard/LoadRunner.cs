@@ -4,7 +4,8 @@ namespace Kingsgate.Leaderboard.Load;
 
 /// <summary>
 /// Sends a fixed number of requests from a fixed number of concurrent workers and times each one. The run is bounded
-/// twice: by its request count and by a time limit after which the workers stop.
+/// twice: by its request count and by a time limit after which the workers stop. The CPU the whole process spent
+/// in the run is kept too: on a shared machine the CPU a request costs is steadier than the requests per second.
 /// </summary>
 internal static class LoadRunner
 {
@@ -16,9 +17,11 @@ internal static class LoadRunner
         int failures = 0;
         int done = 0;
         using var stop = new CancellationTokenSource(limit);
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var workers = Enumerable.Range(0, concurrency).Select(async _ =>
         {
+            await using ILoadClient client = target.OpenClient();
             int i;
             while (!stop.IsCancellationRequested && (i = Interlocked.Increment(ref next)) < requests)
             {
@@ -26,8 +29,7 @@ internal static class LoadRunner
                 bool ok;
                 try
                 {
-                    using HttpResponseMessage response = await target.ClientFor(i).GetAsync(urlOf(i), stop.Token);
-                    ok = response.IsSuccessStatusCode && succeeded(await response.Content.ReadAsStringAsync(stop.Token));
+                    ok = await client.GetAsync(i, urlOf(i), succeeded, stop.Token);
                 }
                 catch (Exception error) when (error is HttpRequestException or OperationCanceledException)
                 {
@@ -43,8 +45,9 @@ internal static class LoadRunner
         }).ToArray();
         await Task.WhenAll(workers);
         clock.Stop();
+        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         double[] measured = latencies.Take(done).ToArray();
         Array.Sort(measured);
-        return new LoadResult(name, done, failures, clock.Elapsed, measured);
+        return new LoadResult(name, done, failures, clock.Elapsed, measured, cpu);
     }
 }
