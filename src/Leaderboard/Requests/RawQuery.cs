@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Kingsgate.Leaderboard.Requests;
@@ -12,6 +13,10 @@ namespace Kingsgate.Leaderboard.Requests;
 internal sealed class RawQuery
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // The characters that decode to themselves: ASCII up to "~" but "%", with "+" only where it is not a space.
+    private static readonly SearchValues<char> Plain = SearchValues.Create(PlainText(plus: true));
+    private static readonly SearchValues<char> PlainWithoutPlus = SearchValues.Create(PlainText(plus: false));
 
     private readonly Dictionary<string, string> _values;
 
@@ -68,6 +73,12 @@ internal sealed class RawQuery
     /// <summary>The percent-decoded text, or null when its escapes are broken or do not spell UTF-8.</summary>
     private static string? DecodeRaw(string raw, bool plusIsSpace)
     {
+        // Most values (uuids, numbers, Base64) hold no escape and nothing outside ASCII: they read as they stand.
+        if (!raw.AsSpan().ContainsAnyExcept(plusIsSpace ? PlainWithoutPlus : Plain))
+        {
+            return raw;
+        }
+
         var bytes = new List<byte>(raw.Length);
         for (int i = 0; i < raw.Length; i++)
         {
@@ -100,6 +111,9 @@ internal sealed class RawQuery
             return null;
         }
     }
+
+    private static string PlainText(bool plus) =>
+        new(Enumerable.Range(0, '~' + 1).Select(c => (char)c).Where(c => c != '%' && (plus || c != '+')).ToArray());
 
     private static bool IsHex(char c) => char.IsAsciiHexDigit(c);
 
