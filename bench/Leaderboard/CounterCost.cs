@@ -32,6 +32,6 @@ internal static class CounterCost
         clock.Stop();
         Array.Sort(latencies);
         return new LoadResult("counter bumps (no HTTP)", bumps, 0, clock.Elapsed, latencies,
-            Process.GetCurrentProcess().TotalProcessorTime - cpuBefore);
+            Process.GetCurrentProcess().TotalProcessorTime - cpuBefore, null);
     }
 }

@@ -6,8 +6,8 @@ namespace Kingsgate.Leaderboard.Load;
 
 /// <summary>
 /// The HTTP path of one SQLite process, against the ceiling of this machine's: rank reads of a total board of
-/// 100,000 entries seeded straight in the database, the same reads of a bare Kestrel endpoint answering a fixed body of
-/// the same size, and verified level posts, each at 16 and 64 clients, through the shared HttpClients and through the
+/// 100,000 entries seeded straight in the database, the same reads of the store alone without HTTP, of a bare Kestrel
+/// endpoint answering a fixed body of the same size, and verified level posts, each at 16 and 64 clients, through the shared HttpClients and through the
 /// workers' own hand-written connections. Every set-up is run once to warm up and then a few rounds interleaved; the
 /// medians over the rounds are printed last.
 /// </summary>
@@ -15,9 +15,8 @@ internal static class HttpPath
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(1);
 
-    private static readonly int[] Clients = [16, 64];
-
-    public static async Task<int> RunAsync(string database, LeaderboardOptions options, Program.Load load, int rounds)
+    /// <param name="clients">The numbers of concurrent clients to measure at, each in every round.</param>
+    public static async Task<int> RunAsync(string database, LeaderboardOptions options, Program.Load load, int rounds, int[] clients)
     {
         const int entries = 100_000;
         await using LoadTarget service = await LoadTarget.InProcessAsync("SQLite, one process", options, load.concurrency);
@@ -34,17 +33,21 @@ internal static class HttpPath
         int failures = 0;
         for (int round = 0; round <= rounds; round++)
         {
-            foreach (int clients in Clients)
+            foreach (int count in clients)
             {
+                service.storeOnly = true;
+                failures += await MeasureAsync(round, results, $"store reads, no HTTP, {count} clients", service, load.reads, count,
+                    i => ReadOf(entries, i));
+                service.storeOnly = false;
                 foreach (bool raw in new[] { true, false })
                 {
                     service.raw = bare.raw = raw;
                     string by = raw ? "raw" : "HttpClient";
-                    failures += await MeasureAsync(round, results, $"bare reads, {clients} clients, {by}", bare, load.reads, clients,
+                    failures += await MeasureAsync(round, results, $"bare reads, {count} clients, {by}", bare, load.reads, count,
                         i => ReadOf(entries, i));
-                    failures += await MeasureAsync(round, results, $"rank reads, {clients} clients, {by}", service, load.reads, clients,
+                    failures += await MeasureAsync(round, results, $"rank reads, {count} clients, {by}", service, load.reads, count,
                         i => ReadOf(entries, i));
-                    failures += await MeasureAsync(round, results, $"verified posts, {clients} clients, {by}", service, load.posts, clients,
+                    failures += await MeasureAsync(round, results, $"verified posts, {count} clients, {by}", service, load.posts, count,
                         i => $"/index.php/rank/upload/{load.levelKey}?uuid=player-{i % 10_000}&name=Player+{i}&score={load.steps}&c={ScoreCheck.Generate(load.steps, LeaderboardOptions.DefaultCheck)}&force=1&extra={load.replay}");
                 }
             }

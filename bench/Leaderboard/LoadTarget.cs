@@ -29,10 +29,16 @@ internal sealed class LoadTarget : IAsyncDisposable
     /// <summary>Whether each worker sends through its own <see cref="RawHttpClient"/> rather than the shared HttpClients.</summary>
     public bool raw { get; set; }
 
+    /// <summary>Whether rank reads skip HTTP and go to the in-process service's store straight (see <see cref="StoreReadClient"/>).</summary>
+    public bool storeOnly { get; set; }
+
     /// <summary>The first service's address, such as "http://127.0.0.1:5080".</summary>
     public string address => _addresses[0];
 
-    public ILoadClient OpenClient() => raw ? new RawHttpClient(_addresses) : new SharedHttpClient(_clients);
+    public ILoadClient OpenClient() =>
+        storeOnly ? new StoreReadClient(((LeaderboardServer)_services[0]).store)
+        : raw ? new RawHttpClient(_addresses)
+        : new SharedHttpClient(_clients);
 
     /// <summary>A bare Kestrel endpoint answering every GET with <paramref name="body"/>: the most this machine's HTTP path gives.</summary>
     public static async Task<LoadTarget> BareAsync(string name, byte[] body, int concurrency)

@@ -22,10 +22,10 @@ namespace Kingsgate.Leaderboard.Load;
 ///
 /// Then rank reads of a total board seeded straight in the database with 20,000 and with 1,000,000 entries (alone with
 /// --big-only). With --http, only the HTTP path of one SQLite process against a bare Kestrel endpoint, in --rounds
-/// interleaved rounds (see <see cref="HttpPath"/>).
+/// interleaved rounds, at 16 and 64 clients or at --clients only (see <see cref="HttpPath"/>).
 ///
 /// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N] [--big-only]
-///     [--http [--rounds N]]
+///     [--http [--rounds N] [--clients N]]
 /// </summary>
 internal static class Program
 {
@@ -66,7 +66,8 @@ internal static class Program
         if (Array.IndexOf(args, "--http") >= 0)
         {
             string database = "sqlite:" + Path.Combine(folder, "http.db");
-            failures += await HttpPath.RunAsync(database, Options(database, levelsPath), load, Option(args, "--rounds", 3));
+            failures += await HttpPath.RunAsync(database, Options(database, levelsPath), load, Option(args, "--rounds", 3),
+                Array.IndexOf(args, "--clients") >= 0 ? [Option(args, "--clients", 16)] : [16, 64]);
             return failures == 0 ? 0 : 1;
         }
         if (Array.IndexOf(args, "--big-only") >= 0)
