@@ -7,9 +7,9 @@ namespace Kingsgate.Leaderboard.Load;
 /// <summary>
 /// The HTTP path of one SQLite process, against the ceiling of this machine's: rank reads of a total board of
 /// 100,000 entries seeded straight in the database, the same reads of the store alone without HTTP, of a bare Kestrel
-/// endpoint answering a fixed body of the same size, and verified level posts, each at 16 and 64 clients, through the shared HttpClients and through the
-/// workers' own hand-written connections. Every set-up is run once to warm up and then a few rounds interleaved; the
-/// medians over the rounds are printed last.
+/// endpoint answering a fixed body of the same size, and verified level posts, at each number of clients, through the
+/// shared HttpClients and through the workers' own hand-written connections. Every set-up is run once to warm up and
+/// then a few rounds interleaved; the medians over the rounds are printed last.
 /// </summary>
 internal static class HttpPath
 {
