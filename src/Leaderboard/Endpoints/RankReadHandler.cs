@@ -31,7 +31,7 @@ internal sealed class RankReadHandler
             await Replies.RefuseRankAsync(context, keyError);
             return;
         }
-        RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? queryError);
+        RawQuery query = RawQuery.Of(context, out string? queryError);
         string? uuid = query.Text(QueryFields.Uuid, out bool badUuid);
         int from = 0, to = 0;
         string? error = queryError

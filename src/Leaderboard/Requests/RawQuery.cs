@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using Microsoft.AspNetCore.Http;
 
 namespace Kingsgate.Leaderboard.Requests;
 
@@ -19,10 +20,27 @@ internal sealed class RawQuery
     private static readonly SearchValues<char> PlainWithoutPlus = SearchValues.Create(PlainText(plus: false));
 
     private readonly Dictionary<string, string> _values;
+    private readonly string? _error;
 
-    private RawQuery(Dictionary<string, string> values)
+    private RawQuery(Dictionary<string, string> values, string? error)
     {
         _values = values;
+        _error = error;
+    }
+
+    /// <summary>
+    /// The query of <paramref name="context"/>'s request, parsed once for everything that reads it: a score post's
+    /// query, replay and all, is read by the rate limiter and again by its handler.
+    /// </summary>
+    public static RawQuery Of(HttpContext context, out string? error)
+    {
+        if (context.Features.Get<RawQuery>() is not { } query)
+        {
+            query = Parse(context.Request.QueryString.Value, out _);
+            context.Features.Set(query);
+        }
+        error = query._error;
+        return query;
     }
 
     /// <summary>Splits a raw query ("?a=1&amp;b=2", with or without the question mark); the error says what is wrong.</summary>
@@ -48,7 +66,7 @@ internal sealed class RawQuery
                 break;
             }
         }
-        return new RawQuery(values);
+        return new RawQuery(values, error);
     }
 
     /// <summary>The percent-decoded value, "+" kept as a plus sign; null when absent or not valid UTF-8.</summary>
