@@ -17,6 +17,7 @@ internal static class CounterCost
         var counters = new DatabasePostCounters(store, TimeProvider.System);
         var latencies = new double[bumps];
         int next = -1;
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(Enumerable.Range(0, concurrency).Select(async _ =>
         {
@@ -30,6 +31,7 @@ internal static class CounterCost
         }));
         clock.Stop();
         Array.Sort(latencies);
-        return new LoadResult("counter bumps (no HTTP)", bumps, 0, clock.Elapsed, latencies);
+        return new LoadResult("counter bumps (no HTTP)", bumps, 0, clock.Elapsed, latencies,
+            Process.GetCurrentProcess().TotalProcessorTime - cpuBefore, null);
     }
 }

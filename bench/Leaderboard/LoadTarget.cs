@@ -4,18 +4,21 @@ namespace Kingsgate.Leaderboard.Load;
 
 /// <summary>
 /// The service under load: one process in the benchmark's own, or several processes of their own on one database.
-/// Request <c>i</c> goes to process <c>i mod n</c>, so every client talks to all of them.
+/// Request <c>i</c> goes to process <c>i mod n</c>, so every client talks to all of them. The load reaches it through
+/// shared HttpClients or, with <see cref="raw"/>, through each worker's own hand-written connections.
 /// </summary>
 internal sealed class LoadTarget : IAsyncDisposable
 {
     private readonly List<IAsyncDisposable> _services;
     private readonly HttpClient[] _clients;
+    private readonly string[] _addresses;
 
     private LoadTarget(string name, List<IAsyncDisposable> services, IEnumerable<string> addresses, int concurrency)
     {
         this.name = name;
         _services = services;
-        _clients = addresses.Select(address => new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = concurrency, UseProxy = false })
+        _addresses = addresses.ToArray();
+        _clients = _addresses.Select(address => new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = concurrency, UseProxy = false })
         {
             BaseAddress = new Uri(address),
         }).ToArray();
@@ -23,7 +26,26 @@ internal sealed class LoadTarget : IAsyncDisposable
 
     public string name { get; }
 
-    public HttpClient ClientFor(int request) => _clients[request % _clients.Length];
+    /// <summary>Whether each worker sends through its own <see cref="RawHttpClient"/> rather than the shared HttpClients.</summary>
+    public bool raw { get; set; }
+
+    /// <summary>Whether rank reads skip HTTP and go to the in-process service's store straight (see <see cref="StoreReadClient"/>).</summary>
+    public bool storeOnly { get; set; }
+
+    /// <summary>The first service's address, such as "http://127.0.0.1:5080".</summary>
+    public string address => _addresses[0];
+
+    public ILoadClient OpenClient() =>
+        storeOnly ? new StoreReadClient(((LeaderboardServer)_services[0]).store)
+        : raw ? new RawHttpClient(_addresses)
+        : new SharedHttpClient(_clients);
+
+    /// <summary>A bare Kestrel endpoint answering every GET with <paramref name="body"/>: the most this machine's HTTP path gives.</summary>
+    public static async Task<LoadTarget> BareAsync(string name, byte[] body, int concurrency)
+    {
+        BareService service = await BareService.StartAsync(body);
+        return new LoadTarget(name, [service], [service.address], concurrency);
+    }
 
     public static async Task<LoadTarget> InProcessAsync(string name, LeaderboardOptions options, int concurrency)
     {

@@ -21,9 +21,11 @@ namespace Kingsgate.Leaderboard.Load;
 /// instead of walking the rank index. Every loop is bounded in count and time and talks to 127.0.0.1 only.
 ///
 /// Then rank reads of a total board seeded straight in the database with 20,000 and with 1,000,000 entries (alone with
-/// --big-only).
+/// --big-only). With --http, only the HTTP path of one SQLite process against a bare Kestrel endpoint, in --rounds
+/// interleaved rounds, at 16 and 64 clients or at --clients only (see <see cref="HttpPath"/>).
 ///
 /// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N] [--big-only]
+///     [--http [--rounds N] [--clients N]]
 /// </summary>
 internal static class Program
 {
@@ -61,6 +63,13 @@ internal static class Program
         Console.WriteLine($"Level {level.id}: a replay of {record.totalStep} moves, {load.steps} merged steps, {load.replay.Length} Base64 characters.");
 
         int failures = 0;
+        if (Array.IndexOf(args, "--http") >= 0)
+        {
+            string database = "sqlite:" + Path.Combine(folder, "http.db");
+            failures += await HttpPath.RunAsync(database, Options(database, levelsPath), load, Option(args, "--rounds", 3),
+                Array.IndexOf(args, "--clients") >= 0 ? [Option(args, "--clients", 16)] : [16, 64]);
+            return failures == 0 ? 0 : 1;
+        }
         if (Array.IndexOf(args, "--big-only") >= 0)
         {
             failures += await BigBoardsAsync(folder, levelsPath, load);
@@ -248,5 +257,5 @@ internal static class Program
     }
 
     /// <summary>What every set-up is put through.</summary>
-    private sealed record Load(int entries, int reads, int posts, int concurrency, int levels, string levelKey, int steps, string replay);
+    internal sealed record Load(int entries, int reads, int posts, int concurrency, int levels, string levelKey, int steps, string replay);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kingsgate.Leaderboard.Replays;
 using Kingsgate.Leaderboard.Requests;
 using Kingsgate.Leaderboard.Storage;
@@ -16,6 +15,7 @@ internal sealed class RankReadHandler
 {
     private readonly ILeaderboardStore _store;
     private readonly LevelCatalog _levels;
+    private readonly RankAnswer _answer = new();
 
     public RankReadHandler(ILeaderboardStore store, LevelCatalog levels)
     {
@@ -31,7 +31,7 @@ internal sealed class RankReadHandler
             await Replies.RefuseRankAsync(context, keyError);
             return;
         }
-        RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? queryError);
+        RawQuery query = RawQuery.Of(context, out string? queryError);
         string? uuid = query.Text(QueryFields.Uuid, out bool badUuid);
         int from = 0, to = 0;
         string? error = queryError
@@ -43,52 +43,6 @@ internal sealed class RankReadHandler
             return;
         }
         BoardPage page = await _store.ReadBoardAsync(key!, uuid!, from, to, context.RequestAborted);
-        await Replies.RankAsync(context, new RankResponse { state = 1, msg = ToMessage(key!, uuid!, page) });
+        await _answer.SendAsync(context, key!, uuid!, page);
     }
-
-    private static RankMsg ToMessage(string key, string uuid, BoardPage page) => new()
-    {
-        info = Describe(key, page.board),
-        length = page.length,
-        data = page.rows.Select(row => new RankItem
-        {
-            name = row.name,
-            uuid = row.uuid == uuid ? uuid : "entry-" + row.entryId.ToString(CultureInfo.InvariantCulture),
-            score = row.score.ToString(CultureInfo.InvariantCulture),
-            id = row.replayId?.ToString(CultureInfo.InvariantCulture) ?? "",
-            hasExtra = row.replayId is null ? 0 : 1,
-        }).ToList(),
-        user = page.own is { } own
-            ? new UserItem { rank = own.rank, name = own.name, score = own.score.ToString(CultureInfo.InvariantCulture) }
-            : new UserItem(),
-    };
-
-    private static RankInfo Describe(string key, BoardSummary? board)
-    {
-        BoardOrder order = board?.order ?? BoardOrders.Of(key);
-        bool level = BoardKeys.LevelIdOf(key) is not null;
-        return new RankInfo
-        {
-            id = board?.id.ToString(CultureInfo.InvariantCulture) ?? "",
-            gameId = "kingsgate",
-            name = key,
-            desc = level ? "Merged steps of the best solution of the level, fewer first" : "Levels unlocked, more first",
-            key = key,
-            type = level ? "level" : "total",
-            order = order == BoardOrder.LowerFirst ? "asc" : "desc",
-            length = (board?.length ?? 0).ToString(CultureInfo.InvariantCulture),
-            min = Score(order == BoardOrder.LowerFirst ? board?.bestScore : board?.worstScore),
-            max = Score(order == BoardOrder.LowerFirst ? board?.worstScore : board?.bestScore),
-            unique = "1",
-            pre = "",
-            num = Fields.MaxRows.ToString(CultureInfo.InvariantCulture),
-            check = "1",
-            updated = Time(board?.updated),
-            created = Time(board?.created),
-        };
-    }
-
-    private static string Score(int? score) => score?.ToString(CultureInfo.InvariantCulture) ?? "";
-
-    private static string Time(DateTimeOffset? time) => time?.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) ?? "";
 }

@@ -15,12 +15,6 @@ internal static class Replies
     public static Task RefuseAsync(HttpContext context, string message, int status = StatusCodes.Status400BadRequest) =>
         PostAsync(context, PostResponse.Refused(message), status);
 
-    public static Task RankAsync(HttpContext context, RankResponse response)
-    {
-        context.Response.StatusCode = StatusCodes.Status200OK;
-        return context.Response.WriteAsJsonAsync(response, ProtocolJson.Default.RankResponse, cancellationToken: context.RequestAborted);
-    }
-
     public static Task RefuseRankAsync(HttpContext context, string message, int status = StatusCodes.Status400BadRequest)
     {
         context.Response.StatusCode = status;

@@ -33,7 +33,7 @@ internal sealed class UploadHandler
     public async Task HandleAsync(HttpContext context)
     {
         string? key = context.Request.RouteValues["key"] as string;
-        RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? queryError);
+        RawQuery query = RawQuery.Of(context, out string? queryError);
         string? uuid = query.Text(QueryFields.Uuid, out bool badUuid);
         string name = "";
         int score = 0;

@@ -63,7 +63,7 @@ internal sealed class PostLimit
     /// </summary>
     private static string? DeviceOf(HttpContext context)
     {
-        RawQuery query = RawQuery.Parse(context.Request.QueryString.Value, out string? error);
+        RawQuery query = RawQuery.Of(context, out string? error);
         string? uuid = error is null ? query.Text(QueryFields.Uuid, out _) : null;
         return string.IsNullOrEmpty(uuid) ? null : uuid.Length <= Fields.MaxUuidLength ? uuid : uuid[..Fields.MaxUuidLength];
     }

@@ -106,17 +106,12 @@ internal static class Fields
             return null;
         }
 
-        string wrong = $"from and to must both be given as ranks from 1 on, from not after to, at most {MaxRows} rows at once.";
         if (fromText is null || toText is null || !IsDecimal(fromText) || !IsDecimal(toText)
             || !int.TryParse(fromText, NumberStyles.None, CultureInfo.InvariantCulture, out from)
-            || !int.TryParse(toText, NumberStyles.None, CultureInfo.InvariantCulture, out to))
+            || !int.TryParse(toText, NumberStyles.None, CultureInfo.InvariantCulture, out to)
+            || from < 1 || to < from || (long)to - from + 1 > MaxRows)
         {
-            return wrong;
-        }
-
-        if (from < 1 || to < from || (long)to - from + 1 > MaxRows)
-        {
-            return wrong;
+            return $"from and to must both be given as ranks from 1 on, from not after to, at most {MaxRows} rows at once.";
         }
 
         return null;

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text;
+using Microsoft.AspNetCore.Http;
 
 namespace Kingsgate.Leaderboard.Requests;
 
@@ -13,11 +15,32 @@ internal sealed class RawQuery
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly Dictionary<string, string> _values;
+    // The characters that decode to themselves: ASCII up to "~" but "%", with "+" only where it is not a space.
+    private static readonly SearchValues<char> Plain = SearchValues.Create(PlainText(plus: true));
+    private static readonly SearchValues<char> PlainWithoutPlus = SearchValues.Create(PlainText(plus: false));
 
-    private RawQuery(Dictionary<string, string> values)
+    private readonly Dictionary<string, string> _values;
+    private readonly string? _error;
+
+    private RawQuery(Dictionary<string, string> values, string? error)
     {
         _values = values;
+        _error = error;
+    }
+
+    /// <summary>
+    /// The query of <paramref name="context"/>'s request, parsed once for everything that reads it: a score post's
+    /// query, replay and all, is read by the rate limiter and again by its handler.
+    /// </summary>
+    public static RawQuery Of(HttpContext context, out string? error)
+    {
+        if (context.Features.Get<RawQuery>() is not { } query)
+        {
+            query = Parse(context.Request.QueryString.Value, out _);
+            context.Features.Set(query);
+        }
+        error = query._error;
+        return query;
     }
 
     /// <summary>Splits a raw query ("?a=1&amp;b=2", with or without the question mark); the error says what is wrong.</summary>
@@ -43,7 +66,7 @@ internal sealed class RawQuery
                 break;
             }
         }
-        return new RawQuery(values);
+        return new RawQuery(values, error);
     }
 
     /// <summary>The percent-decoded value, "+" kept as a plus sign; null when absent or not valid UTF-8.</summary>
@@ -68,6 +91,12 @@ internal sealed class RawQuery
     /// <summary>The percent-decoded text, or null when its escapes are broken or do not spell UTF-8.</summary>
     private static string? DecodeRaw(string raw, bool plusIsSpace)
     {
+        // Most values (uuids, numbers, Base64) hold no escape and nothing outside ASCII: they read as they stand.
+        if (!raw.AsSpan().ContainsAnyExcept(plusIsSpace ? PlainWithoutPlus : Plain))
+        {
+            return raw;
+        }
+
         var bytes = new List<byte>(raw.Length);
         for (int i = 0; i < raw.Length; i++)
         {
@@ -100,6 +129,9 @@ internal sealed class RawQuery
             return null;
         }
     }
+
+    private static string PlainText(bool plus) =>
+        new(Enumerable.Range(0, '~' + 1).Select(c => (char)c).Where(c => c != '%' && (plus || c != '+')).ToArray());
 
     private static bool IsHex(char c) => char.IsAsciiHexDigit(c);
 
