@@ -34,6 +34,9 @@ internal static class PackedBoard
     private const ulong EvenColumns = 0x0555555555555555UL;
     private const ulong LowPairs = 0x0333333333333333UL;
 
+    // The corners from which a soldier, a lying and a standing general cover a cell of the exit's four, (1-2, 0-1).
+    private const ulong OverTheExit = 0x66UL | (0x77UL << LyingShift) | (0x66UL << StandingShift);
+
     private static readonly uint[] KingCellsByPlace = BuildKingCells();
     private static readonly int[] KingCornerByPlace = BuildKingCorners();
     private static readonly int[] KingPlaceByCell = BuildKingPlaces();
@@ -66,6 +69,15 @@ internal static class PackedBoard
         return (fits & goalCorner) != 0 && !IsGoal(board)
             && (Reach(1u << KingCorner(board), fits, metric) & goalCorner) != 0;
     }
+
+    /// <summary>
+    /// A lower bound on the steps (in any metric) from a position to the goal: the king moves at least once, and so
+    /// does every other piece with a cell over the exit's four cells. One step moves one piece, so the bound changes
+    /// by at most one a step, and it is the same for a position and its mirror image.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int StepsLeftAtLeast(ulong board) =>
+        IsGoal(board) ? 0 : 1 + BitOperations.PopCount(board & OverTheExit);
 
     /// <summary>The position with the king moved over the exit and every other piece where it is.</summary>
     internal static ulong WithKingOnGoal(ulong board) => (board & ~KingField) | ((ulong)GoalKing << KingShift);

@@ -24,6 +24,13 @@ public sealed class Solver
 
     // The piece that moved into each state, as the number of its name's lowest bit (the king's is KingPiece).
     private byte[] _moved = new byte[1 << 14];
+
+    // The steps of the way each state was kept by; -1 for a state met again nearer before it was taken.
+    private int[] _steps = new int[1 << 14];
+
+    // The states waiting to be taken, by their steps plus the bound on the steps left, modulo the three buckets.
+    private readonly int[][] _buckets = [new int[1 << 12], new int[1 << 12], new int[1 << 12]];
+    private readonly int[] _bucketCounts = new int[Buckets];
     private int _count;
 
     // The positions the kept states stand for: a folded state is a position and its mirror image, one position when
@@ -103,7 +110,7 @@ public sealed class Solver
         _count = 0;
         _positions = 0;
         _visited.Add(start);
-        Push(start, -1, NoPiece, _shortcuts && PackedBoard.Mirror(start) != start ? 2 : 1);
+        Push(start, -1, NoPiece, _shortcuts && PackedBoard.Mirror(start) != start ? 2 : 1, 0);
         depth = 0;
         if (stopAtGoal && PackedBoard.IsGoal(start))
         {
@@ -116,20 +123,28 @@ public sealed class Solver
             return PushGoal(0);
         }
 
-        var keeper = new Keeper(this, stopAtGoal);
+        // With more than two empty cells many pieces can move at once, the layers grow fast and the bound on the
+        // steps left spares most of the last ones. With two, the search is long and narrow, and a bound of a few
+        // steps spares next to nothing while its bookkeeping costs a fifth more a state.
+        return stopAtGoal && _shortcuts && BitOperations.PopCount(PackedBoard.Empty(start)) > 2
+            ? SearchBounded(start, out depth)
+            : SearchBreadthFirst(stopAtGoal, out depth);
+    }
+
+    private int SearchBreadthFirst(bool stopAtGoal, out int depth)
+    {
+        var keeper = new Keeper(this, stopAtGoal, bounded: false);
         int head = 0;
+        depth = 0;
         while (head < _count)
         {
             depth++;
             int levelEnd = _count;
             for (; head < levelEnd; head++)
             {
-                // Moving the piece that just moved again gives a position one step from the position before, which
-                // the search has met already; only merged steps let one step take any way, so only they skip it.
                 ulong state = _queue[head];
-                ulong skip = _shortcuts && _metric == SolverMetric.MergedSteps ? PieceName(_moved[head]) : 0;
-                keeper.From(head, state);
-                if (PackedBoard.Expand(state, _metric, skip, ref keeper))
+                keeper.From(head, state, depth);
+                if (PackedBoard.Expand(state, _metric, Skip(head), ref keeper))
                 {
                     // A pass ends the search one layer before its goal.
                     depth += _shortcuts ? 1 : 0;
@@ -142,18 +157,70 @@ public sealed class Solver
         return -1;
     }
 
+    // States are taken in order of their steps plus a lower bound on the steps left, all states of one total before
+    // the next: when the search stops at a pass whose total is the one being taken, no way can be shorter. The bound
+    // never falls by more than one a step, so a state's children go to the bucket being taken or to the next two.
+    private int SearchBounded(ulong start, out int depth)
+    {
+        Array.Clear(_bucketCounts);
+        _visited.Clear();
+        _visited.Reach(start, 0, 0);
+        int total = PackedBoard.StepsLeftAtLeast(start);
+        Queue(0, total % Buckets);
+        var keeper = new Keeper(this, stopAtGoal: true, bounded: true);
+        for (; keeper.PassSteps != int.MaxValue || _bucketCounts[0] + _bucketCounts[1] + _bucketCounts[2] > 0; total++)
+        {
+            int bucket = total % Buckets;
+            if (keeper.PassSteps == total)
+            {
+                depth = total;
+                return PushGoal(keeper.Pass);
+            }
+
+            keeper.Take(total, bucket);
+            for (int i = 0; i < _bucketCounts[bucket]; i++)
+            {
+                int head = _buckets[bucket][i];
+                int steps = _steps[head];
+                if (steps >= 0)
+                {
+                    ulong state = _queue[head];
+                    keeper.From(head, state, steps + 1);
+                    if (PackedBoard.Expand(state, _metric, Skip(head), ref keeper))
+                    {
+                        depth = total;
+                        return keeper.Found;
+                    }
+                }
+            }
+
+            _bucketCounts[bucket] = 0;
+        }
+
+        depth = -1;
+        return -1;
+    }
+
+    // Moving the piece that just moved again gives a position one step from the position before, which the search
+    // has met already; only merged steps let one step take any way, so only they skip it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong Skip(int state) => _shortcuts && _metric == SolverMetric.MergedSteps ? PieceName(_moved[state]) : 0;
+
     private ulong Key(ulong board) => _shortcuts ? PackedBoard.Canonical(board) : board;
 
     // Keeps the goal one king step from the pass at queue index <paramref name="pass"/>; answers its index.
     private int PushGoal(int pass)
     {
         ulong goal = PackedBoard.WithKingOnGoal(_queue[pass]);
-        Push(Key(goal), pass, KingPiece, _shortcuts && PackedBoard.Mirror(goal) != goal ? 2 : 1);
+        Push(Key(goal), pass, KingPiece, _shortcuts && PackedBoard.Mirror(goal) != goal ? 2 : 1, _steps[pass] + 1);
         return _count - 1;
     }
 
     private const byte KingPiece = PackedBoard.KingShift;
     private const byte NoPiece = byte.MaxValue;
+
+    // The totals of steps taken and steps left at least that are waiting: the one being taken and the next two.
+    private const int Buckets = 3;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong PieceName(byte piece) => piece switch
@@ -163,9 +230,10 @@ public sealed class Solver
         _ => 1UL << piece,
     };
 
-    // Keeps a state, which stands for <paramref name="positions"/> positions (2 for a folded pair, else 1).
+    // Keeps a state reached in <paramref name="steps"/> steps, which stands for <paramref name="positions"/> positions
+    // (2 for a folded pair, 1 for a position that is its own mirror image, 0 for a state met before farther away).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Push(ulong board, int parent, byte moved, int positions)
+    private void Push(ulong board, int parent, byte moved, int positions, int steps)
     {
         _positions += positions;
         if (_count == _queue.Length)
@@ -176,7 +244,21 @@ public sealed class Solver
         _queue[_count] = board;
         _parent[_count] = parent;
         _moved[_count] = moved;
+        _steps[_count] = steps;
         _count++;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Queue(int state, int bucket)
+    {
+        int count = _bucketCounts[bucket];
+        if (count == _buckets[bucket].Length)
+        {
+            Array.Resize(ref _buckets[bucket], count * 2);
+        }
+
+        _buckets[bucket][count] = state;
+        _bucketCounts[bucket] = count + 1;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -185,13 +267,14 @@ public sealed class Solver
         Array.Resize(ref _queue, _count * 2);
         Array.Resize(ref _parent, _count * 2);
         Array.Resize(ref _moved, _count * 2);
+        Array.Resize(ref _steps, _count * 2);
     }
 
     /// <summary>
-    /// Keeps the children of one state as the expansion makes them: each new one is queued, and when the search
-    /// stops at the first pass (or, plainly, at the goal), it ends the expansion there.
+    /// Keeps the children of one state as the expansion makes them: each new one, or one now reached in fewer steps,
+    /// is queued, and when the search stops at the first pass (or, plainly, at the goal), it ends the expansion there.
     /// </summary>
-    private struct Keeper(Solver solver, bool stopAtGoal) : IChildSink
+    private struct Keeper(Solver solver, bool stopAtGoal, bool bounded) : IChildSink
     {
         private const uint GoalCorner = 1u << PackedBoard.GoalKing;
 
@@ -201,15 +284,31 @@ public sealed class Solver
         private readonly bool _kingMayPass = solver._metric != SolverMetric.MergedSteps;
         private readonly SolverMetric _metric = solver._metric;
         private int _parent;
+        private int _steps;
         private uint _kingCorner;
+        private int _total;
+        private int _bucket;
 
         /// <summary>The queue index that ended the search.</summary>
         public int Found { get; private set; }
 
+        /// <summary>The nearest pass kept so far, and the steps to the goal through it.</summary>
+        public int Pass { get; private set; }
+
+        public int PassSteps { get; private set; } = int.MaxValue;
+
+        /// <summary>Starts on the states whose steps and bound add up to <paramref name="total"/>.</summary>
+        public void Take(int total, int bucket)
+        {
+            _total = total;
+            _bucket = bucket;
+        }
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void From(int parent, ulong state)
+        public void From(int parent, ulong state, int steps)
         {
             _parent = parent;
+            _steps = steps;
             _kingCorner = 1u << PackedBoard.KingCorner(state);
         }
 
@@ -221,12 +320,18 @@ public sealed class Solver
                 return TakePlainly(child, moved);
             }
 
-            // The state expanded is no pass, and no pass was kept before (the search would have stopped), so a
-            // pass is new.
             bool kingMoved = moved == PackedBoard.KingField;
             bool pass = stopAtGoal && (!kingMoved || _kingMayPass) && IsPass(child, kingMoved, kingRoom);
             ulong mirror = PackedBoard.Mirror(child);
             ulong key = Math.Min(child, mirror);
+
+            if (bounded)
+            {
+                return TakeBounded(key, key == child || kingMoved ? moved : PackedBoard.MirrorPieces(moved), mirror == child ? 1 : 2, pass);
+            }
+
+            // Breadth-first, the state expanded is no pass, and no pass was kept before (the search would have
+            // stopped), so a pass is new.
             if (!pass && !solver._visited.Add(key))
             {
                 return false;
@@ -234,13 +339,54 @@ public sealed class Solver
 
             // The moving piece is named in the kept packing, which may be the mirror image of the child.
             ulong name = key == child || kingMoved ? moved : PackedBoard.MirrorPieces(moved);
-            solver.Push(key, _parent, (byte)BitOperations.TrailingZeroCount(name), mirror == child ? 1 : 2);
+            solver.Push(key, _parent, (byte)BitOperations.TrailingZeroCount(name), mirror == child ? 1 : 2, _steps);
             if (pass)
             {
                 Found = solver.PushGoal(solver._count - 1);
             }
 
             return pass;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool TakeBounded(ulong key, ulong name, int positions, bool pass)
+        {
+            int index = solver._count;
+            int farther = solver._visited.Reach(key, _steps, index);
+            if (farther == VisitedSet.NoNearer)
+            {
+                return false;
+            }
+
+            if (farther != VisitedSet.New)
+            {
+                solver._steps[farther] = -1;
+                positions = 0;
+            }
+
+            solver.Push(key, _parent, (byte)BitOperations.TrailingZeroCount(name), positions, _steps);
+            if (pass)
+            {
+                // A pass needs no expansion: the goal is one king step on, and the search ends at the nearest one
+                // once nothing left to take can be nearer.
+                if (_steps + 1 == _total)
+                {
+                    Found = solver.PushGoal(index);
+                    return true;
+                }
+
+                if (_steps + 1 < PassSteps)
+                {
+                    PassSteps = _steps + 1;
+                    Pass = index;
+                }
+
+                return false;
+            }
+
+            int bucket = _bucket + _steps + PackedBoard.StepsLeftAtLeast(key) - _total;
+            solver.Queue(index, bucket >= Buckets ? bucket - Buckets : bucket);
+            return false;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -264,7 +410,7 @@ public sealed class Solver
                 return false;
             }
 
-            solver.Push(child, _parent, (byte)BitOperations.TrailingZeroCount(moved), 1);
+            solver.Push(child, _parent, (byte)BitOperations.TrailingZeroCount(moved), 1, _steps);
             if (stopAtGoal && PackedBoard.IsGoal(child))
             {
                 Found = solver._count - 1;
