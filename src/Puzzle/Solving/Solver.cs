@@ -178,9 +178,10 @@ public sealed class Solver
             }
 
             keeper.Take(total, bucket);
-            for (int i = 0; i < _bucketCounts[bucket]; i++)
+            // The bucket is taken last in, first out: the deeper states of a total are likelier near a pass.
+            while (_bucketCounts[bucket] > 0)
             {
-                int head = _buckets[bucket][i];
+                int head = _buckets[bucket][--_bucketCounts[bucket]];
                 int steps = _steps[head];
                 if (steps >= 0)
                 {
@@ -193,8 +194,6 @@ public sealed class Solver
                     }
                 }
             }
-
-            _bucketCounts[bucket] = 0;
         }
 
         depth = -1;
