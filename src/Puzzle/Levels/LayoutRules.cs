@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kingsgate.Puzzle.Geometry;
 
 namespace Kingsgate.Puzzle.Levels;
@@ -107,6 +108,7 @@ public static class LayoutRules
     /// order from 2; <see cref="EmptyCell"/> for an empty cell and -1 for no cell id. Every cell id is one character,
     /// so comparing that character tells, where comparing strings would read them.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int PieceOf(string? id)
     {
         if (id is not { Length: 1 })
@@ -130,8 +132,15 @@ public static class LayoutRules
             return SoldierPiece;
         }
 
-        int general = GeneralChars.IndexOf(c);
-        return general < 0 ? -1 : 2 + general;
+        for (int general = 0; general < GeneralChars.Length; general++)
+        {
+            if (GeneralChars[general] == c)
+            {
+                return 2 + general;
+            }
+        }
+
+        return -1;
     }
 
     internal const int EmptyCell = -2;

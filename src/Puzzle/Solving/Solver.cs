@@ -431,128 +431,113 @@ public sealed class Solver
         }
 
         var steps = new SolutionStep[depth];
-        Span<ulong> children = stackalloc ulong[PackedBoard.MaxChildren];
-        Span<ulong> moved = stackalloc ulong[PackedBoard.MaxChildren];
         ulong board = start;
         for (int i = 0; i < depth; i++)
         {
-            ulong next = NextOnTheWay(board, _queue[way[i]], children, moved);
-            steps[i] = StepBetween(board, next);
+            // The kept state is the next position or its mirror image: whichever one step reaches.
+            ulong next = _queue[way[i]];
+            if (!OneStep(board, next, out int from, out int to, out uint fits))
+            {
+                next = PackedBoard.Mirror(next);
+                if (!OneStep(board, next, out from, out to, out fits))
+                {
+                    throw new InvalidOperationException("The search's way back has a state no step reaches.");
+                }
+            }
+
+            steps[i] = new SolutionStep(PackedBoard.Position(from), PackedBoard.Position(to), ShortestWay(from, to, fits));
             board = next;
         }
 
         return steps;
     }
 
-    private ulong NextOnTheWay(ulong board, ulong state, Span<ulong> children, Span<ulong> moved)
-    {
-        int found = PackedBoard.Expand(board, _metric, 0, children, moved);
-        for (int i = 0; i < found; i++)
-        {
-            if (Key(children[i]) == state)
-            {
-                return children[i];
-            }
-        }
+    // Whether one step (in the metric) leads from one position to the other: one piece moved, from a corner to one
+    // it can reach, with the corners it fits at on the way.
+    private bool OneStep(ulong before, ulong after, out int from, out int to, out uint fits) =>
+        OnePieceMoved(before, after, out from, out to, out fits)
+        && (PackedBoard.Reach(1u << from, fits, _metric) & (1u << to)) != 0;
 
-        throw new InvalidOperationException("The search's way back has a state no step reaches.");
-    }
-
-    // Finds the one piece that moved between two positions one step apart, and a shortest way it took.
-    private static SolutionStep StepBetween(ulong before, ulong after)
+    // Finds the one piece that moved between two positions, if only one did: its corners before and after, and the
+    // corners at which it fits among the cells it may use.
+    private static bool OnePieceMoved(ulong before, ulong after, out int from, out int to, out uint fits)
     {
         uint empty = PackedBoard.Empty(before);
-        int from;
-        int to;
-        uint fits;
-        if (PackedBoard.Soldiers(before) != PackedBoard.Soldiers(after))
+        ulong changed = before ^ after;
+        uint soldiers = PackedBoard.Soldiers(changed);
+        uint lying = PackedBoard.Lying(changed);
+        uint standing = PackedBoard.Standing(changed);
+        (from, to, fits) = (0, 0, 0);
+        if (changed == 0)
         {
-            (from, to) = Moved(PackedBoard.Soldiers(before), PackedBoard.Soldiers(after));
-            fits = PackedBoard.SoldierFits(empty | (1u << from));
+            return false;
         }
-        else if (PackedBoard.Lying(before) != PackedBoard.Lying(after))
-        {
-            (from, to) = Moved(PackedBoard.Lying(before), PackedBoard.Lying(after));
-            fits = PackedBoard.LyingFits(empty | (0b11u << from));
-        }
-        else if (PackedBoard.Standing(before) != PackedBoard.Standing(after))
-        {
-            (from, to) = Moved(PackedBoard.Standing(before), PackedBoard.Standing(after));
-            fits = PackedBoard.StandingFits(empty | (0b10001u << from));
-        }
-        else
+
+        if ((changed & ~PackedBoard.KingField) == 0)
         {
             from = PackedBoard.KingCorner(before);
             to = PackedBoard.KingCorner(after);
             fits = PackedBoard.KingFits(empty | PackedBoard.KingCells(before));
+            return true;
         }
 
-        return new SolutionStep(PackedBoard.Position(from), PackedBoard.Position(to), ShortestWay(from, to, fits));
+        if ((changed & PackedBoard.KingField) != 0 || BitOperations.PopCount(soldiers) + BitOperations.PopCount(lying) + BitOperations.PopCount(standing) != 2)
+        {
+            return false;
+        }
+
+        // The two positions hold as many pieces of each shape, so two changed cells in one field are one piece moved.
+        if (soldiers != 0)
+        {
+            (from, to) = Moved(PackedBoard.Soldiers(before), PackedBoard.Soldiers(after));
+            fits = PackedBoard.SoldierFits(empty | (1u << from));
+        }
+        else if (lying != 0)
+        {
+            (from, to) = Moved(PackedBoard.Lying(before), PackedBoard.Lying(after));
+            fits = PackedBoard.LyingFits(empty | (0b11u << from));
+        }
+        else
+        {
+            (from, to) = Moved(PackedBoard.Standing(before), PackedBoard.Standing(after));
+            fits = PackedBoard.StandingFits(empty | (0b10001u << from));
+        }
+
+        return from != to;
     }
 
     private static (int From, int To) Moved(uint before, uint after) =>
         (BitOperations.TrailingZeroCount(before & ~after), BitOperations.TrailingZeroCount(after & ~before));
 
-    // Breadth-first over the corners where the piece fits, then the single-cell moves back from the target.
+    // Breadth-first over the corners where the piece fits, a whole layer of corners at once as a mask, then the
+    // single-cell moves back from the target, each to a corner of the layer before.
     private static GameRecord.Step[] ShortestWay(int from, int to, uint fits)
     {
-        Span<int> cameFrom = stackalloc int[Board.WIDTH * Board.HEIGHT];
-        Span<int> queue = stackalloc int[Board.WIDTH * Board.HEIGHT];
-        cameFrom.Fill(-1);
-        cameFrom[from] = from;
-        queue[0] = from;
-        for (int head = 0, tail = 1; head < tail && cameFrom[to] < 0; head++)
-        {
-            int cell = queue[head];
-            foreach (int next in Adjacent(cell))
-            {
-                if (next >= 0 && cameFrom[next] < 0 && (fits & (1u << next)) != 0)
-                {
-                    cameFrom[next] = cell;
-                    queue[tail++] = next;
-                }
-            }
-        }
-
+        Span<uint> layers = stackalloc uint[Board.WIDTH * Board.HEIGHT];
+        uint reached = 1u << from;
+        layers[0] = reached;
         int length = 0;
-        for (int cell = to; cell != from; cell = cameFrom[cell])
+        while ((reached & (1u << to)) == 0)
         {
-            length++;
+            uint next = PackedBoard.Neighbours(layers[length]) & fits & ~reached;
+            if (next == 0)
+            {
+                throw new InvalidOperationException("The step's piece cannot reach its target.");
+            }
+
+            layers[++length] = next;
+            reached |= next;
         }
 
         var way = new GameRecord.Step[length];
-        for (int cell = to, i = length - 1; cell != from; cell = cameFrom[cell], i--)
+        for (int cell = to, i = length - 1; i >= 0; i--)
         {
-            int previous = cameFrom[cell];
+            int previous = BitOperations.TrailingZeroCount(PackedBoard.Neighbours(1u << cell) & layers[i]);
             way[i] = new GameRecord.Step(PackedBoard.Position(previous), DirectionBetween(previous, cell));
+            cell = previous;
         }
 
         return way;
-    }
-
-    // The cells beside a cell, up, down, left and right; -1 where the board ends.
-    private static Adjacent4 Adjacent(int cell)
-    {
-        int x = cell % Board.WIDTH;
-        return new Adjacent4(
-            cell + Board.WIDTH < Board.WIDTH * Board.HEIGHT ? cell + Board.WIDTH : -1,
-            cell - Board.WIDTH,
-            x > 0 ? cell - 1 : -1,
-            x < Board.WIDTH - 1 ? cell + 1 : -1);
-    }
-
-    [System.Runtime.CompilerServices.InlineArray(4)]
-    private struct Adjacent4
-    {
-        private int _first;
-
-        public Adjacent4(int up, int down, int left, int right)
-        {
-            this[0] = up;
-            this[1] = down;
-            this[2] = left;
-            this[3] = right;
-        }
     }
 
     private static Direction DirectionBetween(int from, int to) => (to - from) switch
