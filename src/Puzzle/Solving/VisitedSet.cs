@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Kingsgate.Puzzle.Solving;
 
 /// <summary>
-/// The packed boards seen so far: open addressing with linear probing over a power-of-two table, kept at most half
-/// full. A slot holds the board plus one, so zero marks a free slot (no board is all ones). The set also keeps the
+/// The packed boards seen so far: open addressing with linear probing over a power-of-two table, kept at most a
+/// quarter full, where most boards are found at their first slot (at half full, the runs of filled slots cost more
+/// than the larger table's cache misses). A slot holds the board plus one, so zero marks a free slot (no board is all ones). The set also keeps the
 /// slots it filled, in order, so clearing it costs what the last search added and not the size of the table, which
 /// stays as large as the largest search made it. For a best-first search, a slot also keeps in the four bits no board
 /// sets (a standing general's bottom cell in the top row) the steps of the nearest way found to its board, modulo 16,
@@ -32,7 +33,7 @@ internal sealed class VisitedSet
     {
         _slots = new ulong[1 << capacityBits];
         _owners = new int[_slots.Length];
-        _filled = new int[_slots.Length >> 1];
+        _filled = new int[_slots.Length >> 2];
         _shift = 64 - capacityBits;
     }
 
@@ -161,7 +162,7 @@ internal sealed class VisitedSet
         int[] oldFilled = _filled;
         _slots = new ulong[old.Length << 1];
         _owners = new int[_slots.Length];
-        _filled = new int[_slots.Length >> 1];
+        _filled = new int[_slots.Length >> 2];
         _shift--;
         for (int n = 0; n < _count; n++)
         {
