@@ -8,6 +8,7 @@ internal sealed class ComponentRunner
     private readonly GameHost _host;
     private readonly Action<Exception> _report;
     private readonly List<Component> _pendingStarts = new();
+    private readonly List<Component> _startedEarly = new();
     private readonly List<object> _destroyQueue = new();
     private readonly StepList _updates = new(StepMask.Update);
     private readonly StepList _lateUpdates = new(StepMask.LateUpdate);
@@ -22,7 +23,7 @@ internal sealed class ComponentRunner
     public int updateCount => _updates.count;
 
     /// <summary>Whether starts or destroys wait for the next frame.</summary>
-    public bool hasPendingWork => _pendingStarts.Count > 0 || _destroyQueue.Count > 0;
+    public bool hasPendingWork => _pendingStarts.Count > 0 || _startedEarly.Count > 0 || _destroyQueue.Count > 0;
 
     /// <summary>A component became enabled on an active node: it waits for its start, or joins its step lists.</summary>
     public void Enlist(Component component)
@@ -62,6 +63,15 @@ internal sealed class ComponentRunner
 
     public void RunPendingStarts()
     {
+        foreach (Component component in _startedEarly)
+        {
+            if (component._live)
+            {
+                JoinStepLists(component);
+            }
+        }
+
+        _startedEarly.Clear();
         for (int i = 0; i < _pendingStarts.Count; i++)
         {
             Component component = _pendingStarts[i];
@@ -88,6 +98,35 @@ internal sealed class ComponentRunner
         }
 
         _pendingStarts.Clear();
+    }
+
+    /// <summary>
+    /// Starts, in their waiting order, the live components below <paramref name="root"/> whose start waits. Those
+    /// still live join their frame steps with the next frame's starts, as if they had started then, so none takes
+    /// a step of the frame it was made in.
+    /// </summary>
+    public void StartBelow(Node root)
+    {
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            Component component = _pendingStarts[i];
+            if (!component._live || component._started || !component.node.IsChildOf(root))
+            {
+                continue;
+            }
+
+            component._started = true;
+            try
+            {
+                component.CallStart();
+            }
+            catch (Exception exception)
+            {
+                _report(exception);
+            }
+
+            _startedEarly.Add(component);
+        }
     }
 
     public void RunUpdate() => _updates.Run(_report);

@@ -189,4 +189,11 @@ public sealed partial class Node
         component.DestroySteps();
         _components.Remove(component);
     }
+
+    /// <summary>
+    /// Runs now, in the order the next frame would, the start steps waiting on the components of this node and below
+    /// it; each still runs once. A subtree built in the middle of a frame then stands as one built before that frame,
+    /// so what its start steps set (a piece that hides itself on start) holds before the frame is drawn.
+    /// </summary>
+    public void StartPending() => _host.components.StartBelow(this);
 }

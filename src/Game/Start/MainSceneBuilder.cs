@@ -21,7 +21,7 @@ namespace Kingsgate.Start;
 /// <summary>
 /// The main scene "Main": the event system, the music, and the UI canvas (reference 1080 x 1920) with
 /// <see cref="ApplicationView"/> on its root, the UI scene of every page (the menu first, as the default page and
-/// the root of navigation), the loading indicator and the touch mask above them. The canvas is the sharing parent.
+/// the root of navigation, the others built when first needed), the loading indicator and the touch mask above them. The canvas is the sharing parent.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -49,18 +49,21 @@ public static class MainSceneBuilder
 
         Node uiRoot = Nodes.Filling(root, UISceneName);
         MenuPageBuilder.Build(uiRoot, music.source);
-        LevelPages.BuildLevel(uiRoot);
-        GamePageBuilder.Build(uiRoot);
-        EndPages.BuildEnd(uiRoot);
-        EndPages.BuildReplay(uiRoot);
-        EndPages.BuildReplayEnd(uiRoot);
-        DialogPageBuilder.BuildInput(uiRoot);
-        RankPages.BuildRank(uiRoot);
-        MoreGamesPrefabs.BuildPage(uiRoot);
-        WatchCodePageBuilder.Build(uiRoot);
-        EditorPageBuilder.Build(uiRoot);
-        DialogPageBuilder.BuildDialog(uiRoot);
-        uiRoot.AddComponent<UIScene>().defaultUIPage = PageMenu.PageName;
+        UIScene scene = uiRoot.AddComponent<UIScene>();
+        scene.defaultUIPage = PageMenu.PageName;
+
+        // The first frame shows only the menu: every other page is built when it is first shown or looked up.
+        scene.AddPageBuilder(PageLevel.PageName, node => LevelPages.BuildLevel(node));
+        scene.AddPageBuilder(PageMain.PageName, node => GamePageBuilder.Build(node));
+        scene.AddPageBuilder(EndPageNames.End, node => EndPages.BuildEnd(node));
+        scene.AddPageBuilder(EndPageNames.Replay, node => EndPages.BuildReplay(node));
+        scene.AddPageBuilder(EndPageNames.ReplayEnd, node => EndPages.BuildReplayEnd(node));
+        scene.AddPageBuilder(PageInput.PageName, node => DialogPageBuilder.BuildInput(node));
+        scene.AddPageBuilder(RankPages.PageName, node => RankPages.BuildRank(node));
+        scene.AddPageBuilder(MoreGamesPage.PageName, node => MoreGamesPrefabs.BuildPage(node));
+        scene.AddPageBuilder(PageWatchCode.PageName, node => WatchCodePageBuilder.Build(node));
+        scene.AddPageBuilder(PageEditor.PageName, node => EditorPageBuilder.Build(node));
+        scene.AddPageBuilder(PageDialog.PageName, node => DialogPageBuilder.BuildDialog(node));
 
         BuildLoadingView(root);
         Pictures.Fill(root, "TouchMask", Color.clear).node.AddComponent<TouchMask>();

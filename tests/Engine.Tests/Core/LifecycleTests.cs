@@ -60,6 +60,37 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void StartPendingStartsTheSubtreeBuiltDuringUpdateAtOnceAndItsStepsBeginWithTheNextFrame()
+    {
+        var spawner = new Node("spawner").AddComponent<Recorder>();
+        _host.StepFrames(1);
+        spawner.onUpdate = r =>
+        {
+            r.onUpdate = null;
+            new Node("other").AddComponent<Recorder>();
+            var page = new Node("page");
+            page.AddComponent<Recorder>();
+            var child = new Node("child");
+            child.SetParent(page, false);
+            child.AddComponent<Recorder>();
+            page.StartPending();
+        };
+        _log.Clear();
+
+        _host.StepFrames(2);
+
+        List<string> steps = _log.entries
+            .Where(e => !e.StartsWith("spawner", StringComparison.Ordinal) && !e.EndsWith("OnChildrenChanged", StringComparison.Ordinal))
+            .ToList();
+        Assert.Equal(
+            [
+                "other.Awake", "other.OnEnable", "page.Awake", "page.OnEnable", "child.Awake", "child.OnEnable", "page.Start", "child.Start",
+                "other.Start", "page.Update", "child.Update", "other.Update", "page.LateUpdate", "child.LateUpdate", "other.LateUpdate",
+            ],
+            steps.Take(15));
+    }
+
+    [Fact]
     public void ActivationRunsAwakeAndOnEnableDepthFirstAndDeactivationRunsOnDisable()
     {
         var root = new Node("root");

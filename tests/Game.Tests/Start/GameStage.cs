@@ -100,7 +100,7 @@ internal sealed class GameStage : IDisposable
     }
 
     /// <summary>The node named <paramref name="path"/> ("PageMain/Bottom/NextButton") under the UI scene.</summary>
-    public Node Find(string path) => scene.node.Find(path) ?? throw new InvalidOperationException("no node " + path);
+    public Node Find(string path) => scene.FindNode(path) ?? throw new InvalidOperationException("no node " + path);
 
     /// <summary>Presses and releases the pointer on the centre of <paramref name="path"/>.</summary>
     public void Tap(string path) => input.Tap(Find(path));

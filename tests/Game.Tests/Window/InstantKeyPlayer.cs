@@ -60,13 +60,13 @@ internal sealed class InstantKeyPlayer : WindowPlayer
         yield return Expect(() => scene!.GetPage(PageMenu.PageName) is { isShown: true } && scene.currentPageID == PageMenu.PageName, "Escape goes back to the menu");
         yield return Frames(40);
 
-        yield return Click(scene!.node.Find("PageMenu/RankButton")!);
+        yield return Click(scene!.FindNode("PageMenu/RankButton")!);
         yield return Until(() => scene!.currentPageID == PageInput.PageName, "the name entry opens");
         yield return Frames(40);
-        yield return Click(scene!.node.Find(PageInput.PageName + "/Panel/Name")!);
-        InputField field = scene!.node.Find(PageInput.PageName + "/Panel/Name")!.GetComponent<InputField>()!;
+        yield return Click(scene!.FindNode(PageInput.PageName + "/Panel/Name")!);
+        InputField field = scene!.FindNode(PageInput.PageName + "/Panel/Name")!.GetComponent<InputField>()!;
         yield return Until(() => field.isFocused, "a click focuses the name field");
-        (int x, int y) = WindowPoint(scene!.node.Find(PageInput.PageName + "/Panel/OK")!);
+        (int x, int y) = WindowPoint(scene!.FindNode(PageInput.PageName + "/Panel/OK")!);
         // The pointer goes to OK first; then the name's keys and the click follow one another at once (xdotool's type
         // would take the click for more text).
         yield return XDoTool("mousemove", "--window", "%1", Number(x), Number(y), "key", "--delay", "0", "shift+b", "o", "b", "click", "1");

@@ -29,10 +29,10 @@ internal sealed class LayoutProbe : WindowPlayer
         yield return Until(() => scene?.GetPage("PageMenu") is { isShown: true }, "the menu shows");
         yield return Frames(20);
         yield return Click("PageMenu/PlayButton");
-        yield return Until(() => scene!.node.Find("PageMain/Tutorial/des") is { activeInHierarchy: true }, "the tutorial explains");
+        yield return Until(() => scene!.FindNode("PageMain/Tutorial/des") is { activeInHierarchy: true }, "the tutorial explains");
         yield return Frames(10);
         yield return Click("PageMain/Tutorial/ButtonOK");
-        yield return Until(() => !scene!.node.Find("PageMain/Tutorial/des")!.activeInHierarchy, "the explanation closes");
+        yield return Until(() => !scene!.FindNode("PageMain/Tutorial/des")!.activeInHierarchy, "the explanation closes");
         if (change.Length > 0)
         {
             yield return XDoTool(change);
@@ -50,7 +50,7 @@ internal sealed class LayoutProbe : WindowPlayer
     // A press held a tenth of a second, as a hand makes it.
     private IEnumerator Click(string path)
     {
-        (int x, int y) = WindowPoint(scene!.node.Find(path)!);
+        (int x, int y) = WindowPoint(scene!.FindNode(path)!);
         yield return XDoTool("mousemove", "--window", "%1", Number(x), Number(y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
     }
 }

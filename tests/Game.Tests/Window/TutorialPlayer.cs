@@ -24,11 +24,11 @@ internal sealed class TutorialPlayer : WindowPlayer
         yield return Frames(20);
         yield return Shot("menu");
 
-        yield return Click(scene!.node.Find("PageMenu/PlayButton")!);
-        yield return Until(() => scene!.node.Find("PageMain/Tutorial/des") is { activeInHierarchy: true }, "the tutorial explains");
+        yield return Click(scene!.FindNode("PageMenu/PlayButton")!);
+        yield return Until(() => scene!.FindNode("PageMain/Tutorial/des") is { activeInHierarchy: true }, "the tutorial explains");
         yield return Frames(10);
-        yield return Click(scene!.node.Find("PageMain/Tutorial/ButtonOK")!);
-        yield return Until(() => !scene!.node.Find("PageMain/Tutorial/des")!.activeInHierarchy, "the explanation closes");
+        yield return Click(scene!.FindNode("PageMain/Tutorial/ButtonOK")!);
+        yield return Until(() => !scene!.FindNode("PageMain/Tutorial/des")!.activeInHierarchy, "the explanation closes");
         yield return Frames(40);
 
         PageMain page = (PageMain)scene!.GetPage(PageMain.PageName)!;

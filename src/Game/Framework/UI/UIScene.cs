@@ -16,12 +16,20 @@ namespace Kingsgate.Framework.UI;
 /// <para>A builder adds this component after the scene's pieces, so its creation step finds them: it registers
 /// the scene, runs the creation step of every inactive node below it once (activating and deactivating it again)
 /// and collects the pieces. At start it restores a saved state, or else shows <see cref="defaultUIPage"/>.</para>
+/// <para>A page added with <see cref="AddPageBuilder"/> is built when it is first shown or looked up (by name or by
+/// a path through it), in that same call: it then stands among the children in the order the scene lists its pages
+/// (a show on top moves it anyway), has had its creation and start steps, and is announced by <see cref="onUIAttached"/>.</para>
 /// </summary>
 public sealed partial class UIScene : Component
 {
     private readonly EnumableEvents<EventType> _sceneEvent = new();
     private readonly List<UIPageGroup> _pageGroupStack = new();
     private readonly Dictionary<string, UIAssembly> _uiassemblys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<Node>> _pageBuilders = new(StringComparer.Ordinal);
+
+    // The children's names in the order the scene was put together, built or not, which places a page built later.
+    private readonly List<string> _buildOrder = new();
+    private bool _started;
 
     /// <summary>Raised when a piece becomes part of a scene: with the piece's name at the scene's start, with the scene's name from <see cref="AddUI"/>.</summary>
     public static event Action<string, UIAssembly>? onUIAttached;
@@ -263,11 +271,39 @@ public sealed partial class UIScene : Component
         pageIndex = -1;
     }
 
-    /// <summary>The page on the child node of that name, or none.</summary>
-    public UIPage? GetPage(string pageURL) => ChildNamed(pageURL)?.GetComponent<UIPage>();
+    /// <summary>The page on the child node of that name, built now when it waits to be; or none.</summary>
+    public UIPage? GetPage(string pageURL) => PageNode(pageURL)?.GetComponent<UIPage>();
 
-    /// <summary>Whether a child node of that name exists.</summary>
-    public bool ContainsPage(string pageURL) => ChildNamed(pageURL) is not null;
+    /// <summary>Whether a child node of that name exists or waits to be built.</summary>
+    public bool ContainsPage(string pageURL) => ChildNamed(pageURL) is not null || _pageBuilders.ContainsKey(pageURL);
+
+    /// <summary>
+    /// The node at <paramref name="path"/> below the scene ("PageMain/Bottom/NextButton"), building the page it
+    /// starts with when that waits to be built; none when there is no such node.
+    /// </summary>
+    public Node? FindNode(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
+        PageNode(slash < 0 ? path : path[..slash]);
+        return node.Find(path);
+    }
+
+    /// <summary>
+    /// Registers a page that is built by <paramref name="build"/> (under the scene's node, as a child named
+    /// <paramref name="pageName"/>) only when it is first shown or looked up, so the scene starts without it.
+    /// </summary>
+    public void AddPageBuilder(string pageName, Action<Node> build)
+    {
+        ArgumentNullException.ThrowIfNull(pageName);
+        ArgumentNullException.ThrowIfNull(build);
+        if (ChildNamed(pageName) is not null || !_pageBuilders.TryAdd(pageName, build))
+        {
+            throw new InvalidOperationException("The UI scene \"" + name + "\" already has a page \"" + pageName + "\".");
+        }
+
+        _buildOrder.Add(pageName);
+    }
 
     /// <summary>The page, loaded when it is not a child; a page that cannot be found or loaded throws.</summary>
     public UIPage EnsurePage(string pageURL)
@@ -340,6 +376,7 @@ public sealed partial class UIScene : Component
     /// <summary>Whether a live piece of that name is registered; a destroyed one is dropped.</summary>
     public bool ContainsUI(string name)
     {
+        BuildWaitingPage(name);
         if (!_uiassemblys.TryGetValue(name, out UIAssembly? ui))
         {
             return false;
@@ -454,6 +491,7 @@ public sealed partial class UIScene : Component
         _uiassemblys.Clear();
         foreach (Node child in node.children)
         {
+            _buildOrder.Add(child.name);
             if (child.GetComponent<UIAssembly>() is { } ui)
             {
                 _uiassemblys[child.name] = ui;
@@ -467,6 +505,7 @@ public sealed partial class UIScene : Component
     /// <inheritdoc />
     protected override void Start()
     {
+        _started = true;
         foreach ((string pieceName, UIAssembly ui) in _uiassemblys.ToArray())
         {
             onUIAttached?.Invoke(pieceName, ui);
@@ -510,6 +549,62 @@ public sealed partial class UIScene : Component
         {
             current.SetActive(false);
         }
+    }
+
+    // The child of that name, built first when it waits to be.
+    private Node? PageNode(string pageName) => BuildWaitingPage(pageName) ?? ChildNamed(pageName);
+
+    /// <summary>
+    /// Builds the page when it waits to be, as the scene's building would have: in its place in the scene's order
+    /// among the children built so far, its inactive parts woken once and its start steps run before anything can
+    /// draw it, so a page nobody shows yet has hidden itself. The scene's own start announces the pieces built
+    /// before it; one built later is announced here. None when the page does not wait.
+    /// </summary>
+    private Node? BuildWaitingPage(string pageName)
+    {
+        if (!_pageBuilders.Remove(pageName, out Action<Node>? build))
+        {
+            return null;
+        }
+
+        build(node);
+        Node page = ChildNamed(pageName)
+            ?? throw new InvalidOperationException("The builder of the page \"" + pageName + "\" made no child of that name in \"" + name + "\".");
+        page.SetSiblingIndex(PlaceOf(pageName));
+        Warm(page);
+        page.StartPending();
+        if (page.GetComponent<UIAssembly>() is { } ui)
+        {
+            _uiassemblys[pageName] = ui;
+            if (_started)
+            {
+                onUIAttached?.Invoke(pageName, ui);
+            }
+        }
+
+        return page;
+    }
+
+    // Before the first child that comes later in the scene's order; a child the order does not know (a page loaded from a bundle) comes after every one.
+    private int PlaceOf(string pageName)
+    {
+        int rank = _buildOrder.IndexOf(pageName);
+        int place = 0;
+        foreach (Node child in node.children)
+        {
+            int childRank = _buildOrder.IndexOf(child.name);
+            if (child.name != pageName && (childRank < 0 || childRank > rank))
+            {
+                return place;
+            }
+
+            if (child.name != pageName)
+            {
+                place++;
+            }
+        }
+
+        return place;
     }
 
     private Node? ChildNamed(string childName)

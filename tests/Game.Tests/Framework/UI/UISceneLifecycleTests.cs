@@ -165,4 +165,67 @@ public sealed class UISceneLifecycleTests : IDisposable
             UIScene.onUIAttached -= OnAttached;
         }
     }
+
+    [Theory]
+    [InlineData("show")]
+    [InlineData("page")]
+    [InlineData("path")]
+    [InlineData("piece")]
+    public void APageBuiltOnFirstNeedStandsInItsPlaceHiddenAndIsAnnouncedOnce(string lookup)
+    {
+        var attached = new List<string>();
+        void OnAttached(string name, UIAssembly ui) => attached.Add(name);
+        UIScene.onUIAttached += OnAttached;
+        try
+        {
+            UIScene scene = _ui.Build(["First", "Last"], "First", s =>
+            {
+                foreach (string late in new[] { "Second", "Third" })
+                {
+                    s.AddPageBuilder(late, root =>
+                    {
+                        var page = new Node(late, root);
+                        page.AddComponent<UIPage>();
+                        new Node("Part", page).SetActive(false);
+                    });
+                }
+
+                s.AddPageBuilder("Never", root => new Node("Never", root).AddComponent<UIPage>());
+            });
+            _ui.host.StepFrames(2);
+            Assert.Equal("Last,First", string.Join(",", scene.node.children.Select(c => c.name)));
+            Assert.True(scene.ContainsPage("Third"));
+
+            foreach (string late in new[] { "Third", "Second" })
+            {
+                switch (lookup)
+                {
+                    case "show":
+                        _ui.Do("add:" + late);
+                        break;
+                    case "page":
+                        Assert.NotNull(scene.GetPage(late));
+                        break;
+                    case "path":
+                        Assert.False(scene.FindNode(late + "/Part")!.activeSelf);
+                        break;
+                    default:
+                        Assert.NotNull(scene.FindUIByName(late));
+                        break;
+                }
+
+                Assert.Equal(lookup == "show", scene.FindNode(late)!.activeSelf);
+            }
+
+            Assert.Equal(lookup == "show" ? "Last,First,Third,Second" : "Last,First,Second,Third", string.Join(",", scene.node.children.Select(c => c.name)));
+            _ui.host.StepFrames(2);
+            Assert.Equal(lookup == "show" ? "First,Third,Second" : "First", _ui.shown);
+            Assert.Equal(["First", "Last", "Third", "Second"], attached.Where(n => n is "First" or "Last" or "Second" or "Third"));
+            Assert.DoesNotContain("Never", attached);
+        }
+        finally
+        {
+            UIScene.onUIAttached -= OnAttached;
+        }
+    }
 }
