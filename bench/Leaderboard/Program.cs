@@ -89,7 +89,7 @@ internal static class Program
                                          concurrency))
                     {
                         failures += await RunAsync(target, load, () => ExecuteAsync(database["postgres:".Length..],
-                            "VACUUM (ANALYZE) boards, entries, board_scores, replays, post_counters"));
+                            "VACUUM (ANALYZE) boards, board_versions, entries, replays, post_counters"));
                     }
                     if (processes == 2)
                     {
@@ -190,7 +190,7 @@ internal static class Program
                     await BigBoard.SeedAsync(database, size, load.levels);
                     if (database.StartsWith("postgres:", StringComparison.Ordinal))
                     {
-                        await ExecuteAsync(database["postgres:".Length..], "VACUUM (ANALYZE) boards, entries, board_scores");
+                        await ExecuteAsync(database["postgres:".Length..], "VACUUM (ANALYZE) boards, entries");
                     }
                     Console.WriteLine($"seeded {size} entries in {seeding.Elapsed.TotalSeconds:F1} s");
                     int pages = (size + 7) / 8;

@@ -199,6 +199,20 @@ internal sealed class PostgresDialect : SqlDialect
         [
             "ALTER TABLE boards ADD COLUMN version BIGINT NOT NULL DEFAULT 0",
         ]),
+        // Version counters per board beside the board's own, each raised by one writer's posts that move the counts:
+        // a board's version is their sum with the board's. The counts per score that posts kept in board_scores are
+        // read by nothing since reads count per score and block themselves, so posts no longer queue on those rows.
+        new Migration(7,
+        [
+            """
+            CREATE TABLE board_versions (
+                board_id BIGINT NOT NULL REFERENCES boards (id),
+                stripe INTEGER NOT NULL,
+                version BIGINT NOT NULL,
+                PRIMARY KEY (board_id, stripe))
+            """,
+            "DROP TABLE board_scores",
+        ]),
     ];
 
     public override bool sharedByProcesses => true;
@@ -206,6 +220,9 @@ internal sealed class PostgresDialect : SqlDialect
     public override string nextSequenceSql => "SELECT nextval('post_sequence')";
 
     public override string lockRowSuffix => " FOR UPDATE";
+
+    // The lock an update of the row takes, which leaves the row's key to inserts that refer to it.
+    public override string skipLockedSuffix => " FOR NO KEY UPDATE SKIP LOCKED";
 
     // The outcome's numbers are those of PostOutcome: created, stored, kept.
     public override string? postEntrySql =>

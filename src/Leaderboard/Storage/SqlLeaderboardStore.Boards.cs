@@ -29,7 +29,8 @@ internal sealed partial class SqlLeaderboardStore
             (SELECT COUNT(*) FROM entries t WHERE t.board_id = e.board_id AND t.sort_key = e.sort_key
                 AND t.seq >= e.seq - e.seq % @block AND t.seq < e.seq)
         FROM entries e WHERE e.board_id = @board AND e.uuid = @uuid;
-        SELECT version FROM boards WHERE id = @board
+        SELECT b.version + COALESCE((SELECT CAST(SUM(v.version) AS BIGINT) FROM board_versions v WHERE v.board_id = b.id), 0)
+        FROM boards b WHERE b.id = @board
         """;
 
     /// <summary>
@@ -130,7 +131,11 @@ internal sealed partial class SqlLeaderboardStore
         BoardOrder order;
         DateTimeOffset created, updated;
         await using (var command = Command(connection, transaction,
-                         "SELECT id, ascending, created_at, updated_at, version FROM boards WHERE board_key = @key", ("key", key)))
+                         """
+                         SELECT b.id, b.ascending, b.created_at, b.updated_at,
+                             b.version + COALESCE((SELECT CAST(SUM(v.version) AS BIGINT) FROM board_versions v WHERE v.board_id = b.id), 0)
+                         FROM boards b WHERE b.board_key = @key
+                         """, ("key", key)))
         await using (var reader = await command.ExecuteReaderAsync(cancel))
         {
             if (!await reader.ReadAsync(cancel))

@@ -10,11 +10,12 @@ internal sealed partial class SqlLeaderboardStore
     /// <summary>
     /// Stores a group of posts in one transaction. Each post runs in a savepoint of its own, so one that fails is
     /// rolled back alone and the others are stored. Entries are taken in one order (board, then device) and the
-    /// counts and boards after every entry, each in their own order, so two groups of two processes never wait on
-    /// each other in a circle.
+    /// boards' version counters after every entry, in board order, so two groups of two processes never wait on each
+    /// other in a circle.
     /// </summary>
-    private async Task<IReadOnlyList<PostResult>> CommitGroupAsync(IReadOnlyList<ScorePost> posts)
+    private async Task<IReadOnlyList<PostResult>> CommitGroupAsync(int writer, IReadOnlyList<ScorePost> posts)
     {
+        int stripe = _stripes[writer % _stripes.Length];
         IReadOnlyList<PostResult> results = await InWriteAsync<IReadOnlyList<PostResult>>(async (connection, transaction) =>
         {
             long now = _clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -33,7 +34,7 @@ internal sealed partial class SqlLeaderboardStore
                     stored[i] = await PostInSavepointAsync(connection, transaction, posts[i], now, changes);
                 }
             }
-            await ApplyChangesAsync(connection, transaction, changes, now);
+            await ApplyChangesAsync(connection, transaction, changes, now, stripe);
             return stored;
         }, CancellationToken.None);
         _committed(posts.Count);
@@ -117,28 +118,27 @@ internal sealed partial class SqlLeaderboardStore
         }
     }
 
-    /// <summary>The counts of the scores the group moved, then the boards it touched, each in its own order.</summary>
-    private static async Task ApplyChangesAsync(DbConnection connection, DbTransaction transaction, List<EntryChange> changes, long now)
+    /// <summary>
+    /// Raises the version of every board whose counts the group moved, on the writer's own counter of the board, which
+    /// tells every process's reads that their counts are old; and stamps the time of every board it touched. The
+    /// board's own row is stamped at most once a second and only when no other writer holds it (that one stamps it),
+    /// so no post waits on the one row every post of the board would reach.
+    /// </summary>
+    private async Task ApplyChangesAsync(DbConnection connection, DbTransaction transaction, List<EntryChange> changes, long now, int stripe)
     {
-        var deltas = changes
-            .SelectMany(change => new[] { (change.boardId, key: change.removedKey, delta: -1), (change.boardId, key: change.addedKey, delta: +1) })
-            .Where(step => step.key is not null)
-            .GroupBy(step => (step.boardId, key: step.key!.Value), step => step.delta)
-            .Select(group => (group.Key.boardId, group.Key.key, delta: group.Sum()))
-            .Where(step => step.delta != 0)
-            .OrderBy(step => step.boardId).ThenBy(step => step.key);
-        foreach ((long boardId, int key, int delta) in deltas)
-        {
-            await CountSortKeyAsync(connection, transaction, boardId, key, delta, CancellationToken.None);
-        }
-        // A board whose counts moved gets a new version, which tells every process's reads that their counts are old.
-        // Otherwise touching a board at most once a second keeps its row from becoming a lock every post waits for.
         foreach (IGrouping<long, EntryChange> board in changes.GroupBy(change => change.boardId).OrderBy(board => board.Key))
         {
             bool moved = board.Any(change => change.addedKey != change.removedKey);
             await ExecuteAsync(connection, transaction,
-                "UPDATE boards SET updated_at = @now, version = version + 1 WHERE id = @board AND (@moved = 1 OR updated_at < @stale)",
-                CancellationToken.None, ("now", now), ("board", board.Key), ("moved", moved ? 1 : 0), ("stale", now - 1000));
+                (moved
+                    ? """
+                      INSERT INTO board_versions (board_id, stripe, version) VALUES (@board, @stripe, 1)
+                      ON CONFLICT (board_id, stripe) DO UPDATE SET version = board_versions.version + 1;
+                      """
+                    : "")
+                + "UPDATE boards SET updated_at = @now, version = version + 1 WHERE id IN (SELECT id FROM boards WHERE id = @board AND updated_at < @stale"
+                + _dialect.skipLockedSuffix + ")",
+                CancellationToken.None, ("now", now), ("board", board.Key), ("stripe", stripe), ("stale", now - 1000));
         }
     }
 
@@ -239,14 +239,6 @@ internal sealed partial class SqlLeaderboardStore
     private static Task<int> RenameEntryAsync(DbConnection connection, DbTransaction transaction, long entryId, string name, long now, CancellationToken cancel) =>
         ExecuteAsync(connection, transaction, "UPDATE entries SET name = @name, updated_at = @now WHERE id = @id AND name <> @name", cancel,
             ("name", name), ("now", now), ("id", entryId));
-
-    private static Task<int> CountSortKeyAsync(DbConnection connection, DbTransaction transaction, long boardId, int sortKey, int delta, CancellationToken cancel) =>
-        ExecuteAsync(connection, transaction,
-            """
-            INSERT INTO board_scores (board_id, sort_key, entries) VALUES (@board, @sortKey, @delta)
-            ON CONFLICT (board_id, sort_key) DO UPDATE SET entries = board_scores.entries + @delta
-            """, cancel,
-            ("board", boardId), ("sortKey", sortKey), ("delta", (long)delta));
 
     private static bool IsBetter(int postedSortKey, int storedSortKey) => postedSortKey < storedSortKey;
 
