@@ -21,9 +21,9 @@ namespace Kingsgate.Leaderboard.Load;
 /// instead of walking the rank index. Every loop is bounded in count and time and talks to 127.0.0.1 only.
 ///
 /// Then rank reads of a total board seeded straight in the database with 20,000 and with 1,000,000 entries (alone with
-/// --big-only).
+/// --big-only). With --postgres-only the SQLite set-ups are left out, for runs that compare PostgreSQL builds.
 ///
-/// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N] [--big-only]
+/// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N] [--big-only] [--postgres-only]
 /// </summary>
 internal static class Program
 {
@@ -61,14 +61,16 @@ internal static class Program
         Console.WriteLine($"Level {level.id}: a replay of {record.totalStep} moves, {load.steps} merged steps, {load.replay.Length} Base64 characters.");
 
         int failures = 0;
+        bool sqliteToo = Array.IndexOf(args, "--postgres-only") < 0;
         if (Array.IndexOf(args, "--big-only") >= 0)
         {
-            failures += await BigBoardsAsync(folder, levelsPath, load);
+            failures += await BigBoardsAsync(folder, levelsPath, load, sqliteToo);
             return failures == 0 ? 0 : 1;
         }
-        await using (LoadTarget sqlite = await LoadTarget.InProcessAsync("SQLite, one process",
-                         Options("sqlite:" + Path.Combine(folder, "board.db"), levelsPath), concurrency))
+        if (sqliteToo)
         {
+            await using LoadTarget sqlite = await LoadTarget.InProcessAsync("SQLite, one process",
+                         Options("sqlite:" + Path.Combine(folder, "board.db"), levelsPath), concurrency);
             failures += await RunAsync(sqlite, load, () => Task.CompletedTask);
         }
 
@@ -103,7 +105,7 @@ internal static class Program
             }
         }
 
-        failures += await BigBoardsAsync(folder, levelsPath, load);
+        failures += await BigBoardsAsync(folder, levelsPath, load, sqliteToo);
         try
         {
             Directory.Delete(folder, recursive: true);
@@ -157,13 +159,14 @@ internal static class Program
     /// set) PostgreSQL: random pages, each with a random reader's own row. A board 50 times as big should read almost
     /// as fast: the ratios of the big board's throughput and median to the small one's are printed.
     /// </summary>
-    private static async Task<int> BigBoardsAsync(string folder, string levelsPath, Load load)
+    private static async Task<int> BigBoardsAsync(string folder, string levelsPath, Load load, bool sqliteToo)
     {
         int failures = 0;
-        var databases = new List<(string name, Func<Task<(string database, Func<Task> drop)>> make)>
+        var databases = new List<(string name, Func<Task<(string database, Func<Task> drop)>> make)>();
+        if (sqliteToo)
         {
-            ("SQLite", () => Task.FromResult(("sqlite:" + Path.Combine(folder, Guid.NewGuid().ToString("N") + ".db"), (Func<Task>)(() => Task.CompletedTask)))),
-        };
+            databases.Add(("SQLite", () => Task.FromResult(("sqlite:" + Path.Combine(folder, Guid.NewGuid().ToString("N") + ".db"), (Func<Task>)(() => Task.CompletedTask)))));
+        }
         if (Environment.GetEnvironmentVariable("KINGSGATE_TEST_PG") is { Length: > 0 } postgres)
         {
             databases.Add(("PostgreSQL", async () =>

@@ -29,6 +29,16 @@ internal sealed class PostgresDialect : SqlDialect
             // connection instead of on every run.
             builder.MaxAutoPrepare = 32;
         }
+        // No statement of the store leaves anything in the session (settings, cursors, listens, session locks or
+        // temporary tables), so a connection given back to the pool is lent again as it is, instead of the seven
+        // statements of a reset that would reach the server with its next command: posts borrow a connection for each
+        // group and each counter, so that reset ran three times a post.
+        builder.NoResetOnClose = true;
+        // A prepared statement's plan is made once and kept. Left to choose, the server plans a read's page afresh on
+        // every run (a page's LIMIT and OFFSET make the kept plan look dearer than a fresh one, though both walk the
+        // rank index), and that planning was a quarter of the server's work per read. Every statement of the store
+        // is a lookup or a walk of one index whose plan does not depend on its values.
+        builder.Options = (builder.Options + " -c plan_cache_mode=force_generic_plan").Trim();
         _source = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
