@@ -5,6 +5,8 @@ namespace Kingsgate.Leaderboard.Storage;
 /// of the board. Every post that moves the counts or the board's time stamp raises the version in the same
 /// transaction, so counts of the version a read sees are the counts of the rows it reads. With them a page starts at
 /// the block of its first rank and an own rank counts only the ties of its own block: neither walks a tie group.
+/// The process that stores a group of posts moves its counts by the group itself (<see cref="Moved"/>), so its own
+/// posts never make it count the board again.
 /// </summary>
 internal sealed class BoardCounts
 {
@@ -14,16 +16,22 @@ internal sealed class BoardCounts
     // Where each key's blocks start in the two block arrays; one more than the keys, ending at the block count.
     private readonly int[] _firstBlock;
     private readonly long[] _blocks;
+    private readonly long[] _entries;
     // Entries of the same key in the key's earlier blocks.
     private readonly long[] _blockBefore;
 
-    /// <param name="summary">The board's summary.</param>
+    /// <param name="board">The board; its size and its best and worst scores are taken from the counts.</param>
     /// <param name="version">The version the counts were read at.</param>
     /// <param name="blockSize">How many sequence numbers a block spans.</param>
     /// <param name="counts">Each (sort key, block) holding an entry, in that order, with its number of entries.</param>
-    public BoardCounts(BoardSummary summary, long version, int blockSize, IReadOnlyList<(int sortKey, long block, long entries)> counts)
+    public BoardCounts(BoardSummary board, long version, int blockSize, IReadOnlyList<(int sortKey, long block, long entries)> counts)
     {
-        this.summary = summary;
+        summary = board with
+        {
+            length = (int)counts.Sum(count => count.entries),
+            bestScore = counts.Count == 0 ? null : ScoreOf(board.order, counts[0].sortKey),
+            worstScore = counts.Count == 0 ? null : ScoreOf(board.order, counts[^1].sortKey),
+        };
         this.version = version;
         this.blockSize = blockSize;
         int keys = counts.Select(count => count.sortKey).Distinct().Count();
@@ -31,6 +39,7 @@ internal sealed class BoardCounts
         _before = new long[keys];
         _firstBlock = new int[keys + 1];
         _blocks = new long[counts.Count];
+        _entries = new long[counts.Count];
         _blockBefore = new long[counts.Count];
         int key = -1;
         long before = 0, inKey = 0;
@@ -45,6 +54,7 @@ internal sealed class BoardCounts
                 inKey = 0;
             }
             _blocks[i] = counts[i].block;
+            _entries[i] = counts[i].entries;
             _blockBefore[i] = inKey;
             inKey += counts[i].entries;
             before += counts[i].entries;
@@ -84,6 +94,55 @@ internal sealed class BoardCounts
         int block = Array.BinarySearch(_blocks, _firstBlock[key], _firstBlock[key + 1] - _firstBlock[key], seq / blockSize);
         return block >= 0 ? _before[key] + _blockBefore[block] : null;
     }
+
+    /// <summary>
+    /// The counts after a group of posts that raised the board's version to <paramref name="newVersion"/> from this
+    /// one's: each step adds or takes one entry at (sort key, sequence number). <paramref name="stamped"/> is the
+    /// board's new time stamp when the group stamped it.
+    /// </summary>
+    public BoardCounts Moved(long newVersion, DateTimeOffset? stamped, IEnumerable<(int sortKey, long seq, int delta)> steps)
+    {
+        // The group's steps summed per (sort key, block), in the counts' order, then merged with the counts.
+        (int sortKey, long block, long delta)[] moves = steps
+            .GroupBy(step => (step.sortKey, block: step.seq / blockSize), step => (long)step.delta)
+            .Select(group => (group.Key.sortKey, group.Key.block, delta: group.Sum()))
+            .OrderBy(move => move.sortKey).ThenBy(move => move.block)
+            .ToArray();
+        var merged = new List<(int sortKey, long block, long entries)>(_blocks.Length + moves.Length);
+        int key = 0, next = 0, i = 0;
+        while (i < _blocks.Length || next < moves.Length)
+        {
+            while (key + 1 < _sortKeys.Length && _firstBlock[key + 1] <= i)
+            {
+                key++;
+            }
+            (int sortKey, long block, long entries) kept = i < _blocks.Length ? (_sortKeys[key], _blocks[i], _entries[i]) : default;
+            int order = i >= _blocks.Length ? 1
+                : next >= moves.Length ? -1
+                : (kept.sortKey, kept.block).CompareTo((moves[next].sortKey, moves[next].block));
+            (int sortKey, long block, long entries) count = order switch
+            {
+                < 0 => kept,
+                0 => (kept.sortKey, kept.block, kept.entries + moves[next].delta),
+                > 0 => (moves[next].sortKey, moves[next].block, moves[next].delta),
+            };
+            if (order <= 0)
+            {
+                i++;
+            }
+            if (order >= 0)
+            {
+                next++;
+            }
+            if (count.entries > 0)
+            {
+                merged.Add(count);
+            }
+        }
+        return new BoardCounts(stamped is DateTimeOffset time ? summary with { updated = time } : summary, newVersion, blockSize, merged);
+    }
+
+    private static int ScoreOf(BoardOrder order, int sortKey) => order == BoardOrder.LowerFirst ? sortKey : -sortKey;
 
     // The last place in the increasing run whose value is at most the given one; every run starts at 0.
     private static int LastAtMost(long[] values, int start, int length, long value)

@@ -223,6 +223,101 @@ internal sealed class PostgresDialect : SqlDialect
             """,
             "DROP TABLE board_scores",
         ]),
+        // The post function also answers the sequence numbers of the places its entry left and joined, so the
+        // process that stored a group can move its own kept counts by the group instead of counting the board again.
+        new Migration(8,
+        [
+            "DROP FUNCTION post_entry(TEXT, INTEGER, TEXT, TEXT, INTEGER, BOOLEAN, TEXT, BIGINT)",
+            """
+            CREATE FUNCTION post_entry(
+                p_key TEXT, p_ascending INTEGER, p_uuid TEXT, p_name TEXT, p_score INTEGER, p_force BOOLEAN, p_replay TEXT, p_now BIGINT,
+                OUT o_outcome INTEGER, OUT o_board BIGINT, OUT o_removed INTEGER, OUT o_added INTEGER, OUT o_failure TEXT,
+                OUT o_removed_seq BIGINT, OUT o_added_seq BIGINT)
+            LANGUAGE plpgsql AS $$
+            DECLARE
+                v_ascending INTEGER;
+                v_sort INTEGER;
+                v_id BIGINT;
+                v_old_sort INTEGER;
+                v_old_seq BIGINT;
+                v_seq BIGINT;
+                v_old_replay BIGINT;
+                v_replay BIGINT;
+            BEGIN
+                BEGIN
+                    SELECT id, ascending INTO o_board, v_ascending FROM boards WHERE board_key = p_key;
+                    IF NOT FOUND THEN
+                        INSERT INTO boards (board_key, ascending, created_at, updated_at) VALUES (p_key, p_ascending, p_now, p_now)
+                        ON CONFLICT (board_key) DO NOTHING;
+                        SELECT id, ascending INTO o_board, v_ascending FROM boards WHERE board_key = p_key;
+                    END IF;
+                    v_sort := CASE WHEN v_ascending <> 0 THEN p_score ELSE -p_score END;
+                    LOOP
+                        SELECT id, sort_key, seq, replay_id INTO v_id, v_old_sort, v_old_seq, v_old_replay FROM entries
+                        WHERE board_id = o_board AND uuid = p_uuid FOR UPDATE;
+                        EXIT WHEN FOUND;
+                        -- Another process may make the same entry at once: then this insert waits for it and the
+                        -- loop locks the entry it made.
+                        v_seq := nextval('post_sequence');
+                        INSERT INTO entries (board_id, uuid, name, score, sort_key, seq, replay_id, updated_at)
+                        VALUES (o_board, p_uuid, p_name, p_score, v_sort, v_seq, NULL, p_now)
+                        ON CONFLICT (board_id, uuid) DO NOTHING
+                        RETURNING id INTO v_id;
+                        IF v_id IS NOT NULL THEN
+                            IF p_replay IS NOT NULL THEN
+                                INSERT INTO replays (body) VALUES (p_replay) RETURNING id INTO v_replay;
+                                UPDATE entries SET replay_id = v_replay WHERE id = v_id;
+                            END IF;
+                            o_outcome := 0;
+                            o_added := v_sort;
+                            o_added_seq := v_seq;
+                            RETURN;
+                        END IF;
+                    END LOOP;
+                    IF p_force OR v_sort < v_old_sort THEN
+                        IF v_sort <> v_old_sort THEN
+                            -- A new score ranks from now on among the scores stored at this moment; the old replay goes.
+                            IF p_replay IS NOT NULL THEN
+                                INSERT INTO replays (body) VALUES (p_replay) RETURNING id INTO v_replay;
+                            END IF;
+                            v_seq := nextval('post_sequence');
+                            UPDATE entries SET name = p_name, score = p_score, sort_key = v_sort, seq = v_seq,
+                                replay_id = v_replay, updated_at = p_now
+                            WHERE id = v_id;
+                            DELETE FROM replays WHERE id = v_old_replay;
+                            o_removed := v_old_sort;
+                            o_added := v_sort;
+                            o_removed_seq := v_old_seq;
+                            o_added_seq := v_seq;
+                        ELSIF p_replay IS NOT NULL THEN
+                            -- The same score keeps its place in the ties; a new replay of it replaces the stored one.
+                            INSERT INTO replays (body) VALUES (p_replay) RETURNING id INTO v_replay;
+                            UPDATE entries SET name = p_name, replay_id = v_replay, updated_at = p_now WHERE id = v_id;
+                            DELETE FROM replays WHERE id = v_old_replay;
+                        ELSE
+                            UPDATE entries SET name = p_name, updated_at = p_now WHERE id = v_id AND name <> p_name;
+                        END IF;
+                        o_outcome := 1;
+                    ELSE
+                        UPDATE entries SET name = p_name, updated_at = p_now WHERE id = v_id AND name <> p_name;
+                        o_outcome := 2;
+                    END IF;
+                EXCEPTION WHEN OTHERS THEN
+                    IF SQLSTATE IN ('40P01', '40001') THEN
+                        RAISE;
+                    END IF;
+                    o_outcome := NULL;
+                    o_board := NULL;
+                    o_removed := NULL;
+                    o_added := NULL;
+                    o_removed_seq := NULL;
+                    o_added_seq := NULL;
+                    o_failure := SQLERRM;
+                END;
+            END
+            $$
+            """,
+        ]),
     ];
 
     public override bool sharedByProcesses => true;

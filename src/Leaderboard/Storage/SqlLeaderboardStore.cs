@@ -37,6 +37,7 @@ internal sealed partial class SqlLeaderboardStore : ILeaderboardStore
     private readonly TimeProvider _clock;
     private readonly Action _retried;
     private readonly Action<int> _committed;
+    private readonly Action<string> _countsRead;
     private readonly PostQueue _posts;
     private readonly int _seqBlock;
     private readonly KeptCommands _pageCommands;
@@ -50,9 +51,11 @@ internal sealed partial class SqlLeaderboardStore : ILeaderboardStore
     /// <param name="retried">Called each time a write transaction is run again.</param>
     /// <param name="committed">Called with the number of posts of each group that committed.</param>
     /// <param name="seqBlock">How many sequence numbers a block of the kept counts spans.</param>
+    /// <param name="countsRead">Called with a board's key each time its counts are read from the database.</param>
     public SqlLeaderboardStore(SqlDialect dialect, TimeProvider clock, Action? retried = null, Action<int>? committed = null,
-        int seqBlock = DefaultSeqBlock)
+        int seqBlock = DefaultSeqBlock, Action<string>? countsRead = null)
     {
+        _countsRead = countsRead ?? (_ => { });
         _seqBlock = seqBlock;
         _dialect = dialect;
         _clock = clock;
