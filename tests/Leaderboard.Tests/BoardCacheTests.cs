@@ -116,7 +116,11 @@ public sealed class BoardCacheTests
         for (int i = 0; i < 40; i++)
         {
             await store.PostScoreAsync(Next("dev-" + random.Next(12), random.Next(1, 5)), CancellationToken.None);
-            await ReadsAnswerTheBoard();
+            // Reads after each post, and after runs of posts that are merged into the counts at once.
+            if (i < 20 || i % 4 == 3)
+            {
+                await ReadsAnswerTheBoard();
+            }
         }
         Assert.Equal(1, counted);
 

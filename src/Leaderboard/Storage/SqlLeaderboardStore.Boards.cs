@@ -29,9 +29,14 @@ internal sealed partial class SqlLeaderboardStore
             (SELECT COUNT(*) FROM entries t WHERE t.board_id = e.board_id AND t.sort_key = e.sort_key
                 AND t.seq >= e.seq - e.seq % @block AND t.seq < e.seq)
         FROM entries e WHERE e.board_id = @board AND e.uuid = @uuid;
-        """ + VersionSql;
+        SELECT b.version + COALESCE((SELECT CAST(SUM(v.version) AS BIGINT) FROM board_versions v WHERE v.board_id = b.id), 0)
+        FROM boards b WHERE b.id = @board
+        """;
 
-    // A board's version: its own counter, raised by stamps of its time, and those of the writers that moved its counts.
+    // A board's version as a group of posts sees it in its own transaction: its own counter, raised by stamps of its
+    // time, and those of the writers that moved its counts. The page's command keeps a text of its own: sharing this
+    // statement's text made PostgreSQL reads run at half the rate after a run of posts (measured with the load
+    // benchmark; the server's time per statement stayed the same).
     private const string VersionSql =
         """
         SELECT b.version + COALESCE((SELECT CAST(SUM(v.version) AS BIGINT) FROM board_versions v WHERE v.board_id = b.id), 0) AS version
