@@ -65,8 +65,6 @@ internal static class BigBoard
             }
             await ScalarAsync(connection, transaction, $"SELECT setval('post_sequence', {entries})");
         }
-        await ScalarAsync(connection, transaction,
-            $"INSERT INTO board_scores (board_id, sort_key, entries) SELECT board_id, sort_key, COUNT(*) FROM entries WHERE board_id = {board} GROUP BY board_id, sort_key");
         await transaction.CommitAsync();
     }
 

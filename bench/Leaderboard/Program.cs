@@ -21,11 +21,12 @@ namespace Kingsgate.Leaderboard.Load;
 /// instead of walking the rank index. Every loop is bounded in count and time and talks to 127.0.0.1 only.
 ///
 /// Then rank reads of a total board seeded straight in the database with 20,000 and with 1,000,000 entries (alone with
-/// --big-only). With --http, only the HTTP path of one SQLite process against a bare Kestrel endpoint, in --rounds
-/// interleaved rounds, at 16 and 64 clients or at --clients only (see <see cref="HttpPath"/>).
+/// --big-only). With --postgres-only the SQLite set-ups are left out, for runs that compare PostgreSQL builds. With
+/// --http, only the HTTP path of one SQLite process against a bare Kestrel endpoint, in --rounds interleaved rounds,
+/// at 16 and 64 clients or at --clients only (see <see cref="HttpPath"/>).
 ///
 /// dotnet run -c Release --project bench/Leaderboard -- [--entries N] [--reads N] [--posts N] [--concurrency N] [--big-only]
-///     [--http [--rounds N] [--clients N]]
+///     [--postgres-only] [--http [--rounds N] [--clients N]]
 /// </summary>
 internal static class Program
 {
@@ -70,14 +71,16 @@ internal static class Program
                 Array.IndexOf(args, "--clients") >= 0 ? [Option(args, "--clients", 16)] : [16, 64]);
             return failures == 0 ? 0 : 1;
         }
+        bool sqliteToo = Array.IndexOf(args, "--postgres-only") < 0;
         if (Array.IndexOf(args, "--big-only") >= 0)
         {
-            failures += await BigBoardsAsync(folder, levelsPath, load);
+            failures += await BigBoardsAsync(folder, levelsPath, load, sqliteToo);
             return failures == 0 ? 0 : 1;
         }
-        await using (LoadTarget sqlite = await LoadTarget.InProcessAsync("SQLite, one process",
-                         Options("sqlite:" + Path.Combine(folder, "board.db"), levelsPath), concurrency))
+        if (sqliteToo)
         {
+            await using LoadTarget sqlite = await LoadTarget.InProcessAsync("SQLite, one process",
+                         Options("sqlite:" + Path.Combine(folder, "board.db"), levelsPath), concurrency);
             failures += await RunAsync(sqlite, load, () => Task.CompletedTask);
         }
 
@@ -98,7 +101,7 @@ internal static class Program
                                          concurrency))
                     {
                         failures += await RunAsync(target, load, () => ExecuteAsync(database["postgres:".Length..],
-                            "VACUUM (ANALYZE) boards, entries, board_scores, replays, post_counters"));
+                            "VACUUM (ANALYZE) boards, board_versions, entries, replays, post_counters"));
                     }
                     if (processes == 2)
                     {
@@ -112,7 +115,7 @@ internal static class Program
             }
         }
 
-        failures += await BigBoardsAsync(folder, levelsPath, load);
+        failures += await BigBoardsAsync(folder, levelsPath, load, sqliteToo);
         try
         {
             Directory.Delete(folder, recursive: true);
@@ -166,13 +169,14 @@ internal static class Program
     /// set) PostgreSQL: random pages, each with a random reader's own row. A board 50 times as big should read almost
     /// as fast: the ratios of the big board's throughput and median to the small one's are printed.
     /// </summary>
-    private static async Task<int> BigBoardsAsync(string folder, string levelsPath, Load load)
+    private static async Task<int> BigBoardsAsync(string folder, string levelsPath, Load load, bool sqliteToo)
     {
         int failures = 0;
-        var databases = new List<(string name, Func<Task<(string database, Func<Task> drop)>> make)>
+        var databases = new List<(string name, Func<Task<(string database, Func<Task> drop)>> make)>();
+        if (sqliteToo)
         {
-            ("SQLite", () => Task.FromResult(("sqlite:" + Path.Combine(folder, Guid.NewGuid().ToString("N") + ".db"), (Func<Task>)(() => Task.CompletedTask)))),
-        };
+            databases.Add(("SQLite", () => Task.FromResult(("sqlite:" + Path.Combine(folder, Guid.NewGuid().ToString("N") + ".db"), (Func<Task>)(() => Task.CompletedTask)))));
+        }
         if (Environment.GetEnvironmentVariable("KINGSGATE_TEST_PG") is { Length: > 0 } postgres)
         {
             databases.Add(("PostgreSQL", async () =>
@@ -199,7 +203,7 @@ internal static class Program
                     await BigBoard.SeedAsync(database, size, load.levels);
                     if (database.StartsWith("postgres:", StringComparison.Ordinal))
                     {
-                        await ExecuteAsync(database["postgres:".Length..], "VACUUM (ANALYZE) boards, entries, board_scores");
+                        await ExecuteAsync(database["postgres:".Length..], "VACUUM (ANALYZE) boards, entries");
                     }
                     Console.WriteLine($"seeded {size} entries in {seeding.Elapsed.TotalSeconds:F1} s");
                     int pages = (size + 7) / 8;

@@ -44,6 +44,43 @@ public sealed class PostGroupTests
     }
 
     /// <summary>
+    /// Posts that move a board's counts, from any number of writers and processes, must not queue on one row of the
+    /// board through their commits: another transaction that holds the board's row (as a writer that stamps the board's
+    /// time does until it commits) leaves new scores and moved scores to be stored and read meanwhile.
+    /// </summary>
+    [RequiresPostgresFact]
+    public async Task Posts_that_move_the_counts_do_not_wait_for_a_transaction_holding_the_boards_row()
+    {
+        await using TestDatabase database = await TestDatabase.CreateAsync(Backend.Postgres);
+        await using SqlLeaderboardStore store = StoreFactory.Open(database.option, TimeProvider.System);
+        await store.MigrateAsync(CancellationToken.None);
+        await store.PostScoreAsync(new ScorePost(BoardKeys.Total, "first", "First", 3, false, null), CancellationToken.None);
+        Assert.Equal(1, (await store.ReadBoardAsync(BoardKeys.Total, "first", 1, 8, CancellationToken.None)).length);
+
+        await using var holder = new NpgsqlConnection(database.option["postgres:".Length..]);
+        await holder.OpenAsync();
+        await using var transaction = await holder.BeginTransactionAsync();
+        await using (var hold = new NpgsqlCommand($"UPDATE boards SET updated_at = updated_at WHERE board_key = '{BoardKeys.Total}'", holder, transaction))
+        {
+            await hold.ExecuteNonQueryAsync();
+        }
+
+        Task<PostOutcome>[] posts =
+        [
+            store.PostScoreAsync(new ScorePost(BoardKeys.Total, "second", "Second", 5, false, null), CancellationToken.None),
+            store.PostScoreAsync(new ScorePost(BoardKeys.Total, "first", "First", 7, false, null), CancellationToken.None),
+        ];
+        Task all = Task.WhenAll(posts);
+        Task finished = await Task.WhenAny(all, Task.Delay(TimeSpan.FromSeconds(20)));
+        await transaction.RollbackAsync();
+        Assert.Same(all, finished);
+        Assert.Equal([PostOutcome.Created, PostOutcome.Stored], posts.Select(post => post.Result));
+        BoardPage board = await store.ReadBoardAsync(BoardKeys.Total, "second", 1, 8, CancellationToken.None);
+        Assert.Equal((2, 2), (board.length, board.own!.rank));
+        Assert.Equal(["First", "Second"], board.rows.Select(row => row.name));
+    }
+
+    /// <summary>
     /// Another connection that refuses the device's entry and, until released, holds the tables the posts write.
     /// </summary>
     private sealed class DbLock : IAsyncDisposable

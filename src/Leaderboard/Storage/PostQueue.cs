@@ -11,18 +11,21 @@ namespace Kingsgate.Leaderboard.Storage;
 internal sealed class PostQueue : IAsyncDisposable
 {
     private readonly Channel<Pending> _queue = Channel.CreateUnbounded<Pending>();
-    private readonly Func<IReadOnlyList<ScorePost>, Task<IReadOnlyList<PostResult>>> _commit;
+    private readonly Func<int, IReadOnlyList<ScorePost>, Task<IReadOnlyList<PostResult>>> _commit;
     private readonly int _groupSize;
     private readonly Task[] _writers;
 
-    /// <param name="commit">Stores a group of posts in one transaction; answers each post's result in the group's order.</param>
+    /// <param name="commit">
+    /// Stores a group of posts in one transaction, given the number of the writer (0 to <paramref name="writers"/> - 1)
+    /// that runs it; answers each post's result in the group's order. One writer commits one group at a time.
+    /// </param>
     /// <param name="writers">How many groups may commit at once.</param>
     /// <param name="groupSize">The most posts one transaction takes.</param>
-    public PostQueue(Func<IReadOnlyList<ScorePost>, Task<IReadOnlyList<PostResult>>> commit, int writers, int groupSize)
+    public PostQueue(Func<int, IReadOnlyList<ScorePost>, Task<IReadOnlyList<PostResult>>> commit, int writers, int groupSize)
     {
         _commit = commit;
         _groupSize = groupSize;
-        _writers = Enumerable.Range(0, writers).Select(_ => Task.Run(WriteAsync)).ToArray();
+        _writers = Enumerable.Range(0, writers).Select(writer => Task.Run(() => WriteAsync(writer))).ToArray();
     }
 
     public Task<PostOutcome> PostAsync(ScorePost post, CancellationToken cancel)
@@ -42,7 +45,7 @@ internal sealed class PostQueue : IAsyncDisposable
         await Task.WhenAll(_writers);
     }
 
-    private async Task WriteAsync()
+    private async Task WriteAsync(int writer)
     {
         var group = new List<Pending>(_groupSize);
         while (await _queue.Reader.WaitToReadAsync())
@@ -62,16 +65,16 @@ internal sealed class PostQueue : IAsyncDisposable
             }
             if (group.Count > 0)
             {
-                await CommitAsync(group);
+                await CommitAsync(writer, group);
             }
         }
     }
 
-    private async Task CommitAsync(List<Pending> group)
+    private async Task CommitAsync(int writer, List<Pending> group)
     {
         try
         {
-            IReadOnlyList<PostResult> results = await _commit(group.Select(pending => pending.post).ToArray());
+            IReadOnlyList<PostResult> results = await _commit(writer, group.Select(pending => pending.post).ToArray());
             for (int i = 0; i < group.Count; i++)
             {
                 if (results[i].failure is Exception failure)

@@ -29,6 +29,16 @@ internal sealed class PostgresDialect : SqlDialect
             // connection instead of on every run.
             builder.MaxAutoPrepare = 32;
         }
+        // No statement of the store leaves anything in the session (settings, cursors, listens, session locks or
+        // temporary tables), so a connection given back to the pool is lent again as it is, instead of the seven
+        // statements of a reset that would reach the server with its next command: posts borrow a connection for each
+        // group and each counter, so that reset ran three times a post.
+        builder.NoResetOnClose = true;
+        // A prepared statement's plan is made once and kept. Left to choose, the server plans a read's page afresh on
+        // every run (a page's LIMIT and OFFSET make the kept plan look dearer than a fresh one, though both walk the
+        // rank index), and that planning was a quarter of the server's work per read. Every statement of the store
+        // is a lookup or a walk of one index whose plan does not depend on its values.
+        builder.Options = (builder.Options + " -c plan_cache_mode=force_generic_plan").Trim();
         _source = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
@@ -199,6 +209,116 @@ internal sealed class PostgresDialect : SqlDialect
         [
             "ALTER TABLE boards ADD COLUMN version BIGINT NOT NULL DEFAULT 0",
         ]),
+        // Version counters per board beside the board's own, each raised by one writer's posts that move the counts:
+        // a board's version is their sum with the board's. Posts no longer keep counts per score in board_scores, which
+        // reads never needed (they count per score and block themselves), so they no longer queue on those rows. The
+        // table stays, so that a service of the version before, still running beside this one while the processes are
+        // replaced one by one, goes on storing its posts.
+        new Migration(7,
+        [
+            """
+            CREATE TABLE board_versions (
+                board_id BIGINT NOT NULL REFERENCES boards (id),
+                stripe INTEGER NOT NULL,
+                version BIGINT NOT NULL,
+                PRIMARY KEY (board_id, stripe))
+            """,
+        ]),
+        // The post function also answers the sequence numbers of the places its entry left and joined, so the
+        // process that stored a group can move its own kept counts by the group instead of counting the board again.
+        new Migration(8,
+        [
+            "DROP FUNCTION post_entry(TEXT, INTEGER, TEXT, TEXT, INTEGER, BOOLEAN, TEXT, BIGINT)",
+            """
+            CREATE FUNCTION post_entry(
+                p_key TEXT, p_ascending INTEGER, p_uuid TEXT, p_name TEXT, p_score INTEGER, p_force BOOLEAN, p_replay TEXT, p_now BIGINT,
+                OUT o_outcome INTEGER, OUT o_board BIGINT, OUT o_removed INTEGER, OUT o_added INTEGER, OUT o_failure TEXT,
+                OUT o_removed_seq BIGINT, OUT o_added_seq BIGINT)
+            LANGUAGE plpgsql AS $$
+            DECLARE
+                v_ascending INTEGER;
+                v_sort INTEGER;
+                v_id BIGINT;
+                v_old_sort INTEGER;
+                v_old_seq BIGINT;
+                v_seq BIGINT;
+                v_old_replay BIGINT;
+                v_replay BIGINT;
+            BEGIN
+                BEGIN
+                    SELECT id, ascending INTO o_board, v_ascending FROM boards WHERE board_key = p_key;
+                    IF NOT FOUND THEN
+                        INSERT INTO boards (board_key, ascending, created_at, updated_at) VALUES (p_key, p_ascending, p_now, p_now)
+                        ON CONFLICT (board_key) DO NOTHING;
+                        SELECT id, ascending INTO o_board, v_ascending FROM boards WHERE board_key = p_key;
+                    END IF;
+                    v_sort := CASE WHEN v_ascending <> 0 THEN p_score ELSE -p_score END;
+                    LOOP
+                        SELECT id, sort_key, seq, replay_id INTO v_id, v_old_sort, v_old_seq, v_old_replay FROM entries
+                        WHERE board_id = o_board AND uuid = p_uuid FOR UPDATE;
+                        EXIT WHEN FOUND;
+                        -- Another process may make the same entry at once: then this insert waits for it and the
+                        -- loop locks the entry it made.
+                        v_seq := nextval('post_sequence');
+                        INSERT INTO entries (board_id, uuid, name, score, sort_key, seq, replay_id, updated_at)
+                        VALUES (o_board, p_uuid, p_name, p_score, v_sort, v_seq, NULL, p_now)
+                        ON CONFLICT (board_id, uuid) DO NOTHING
+                        RETURNING id INTO v_id;
+                        IF v_id IS NOT NULL THEN
+                            IF p_replay IS NOT NULL THEN
+                                INSERT INTO replays (body) VALUES (p_replay) RETURNING id INTO v_replay;
+                                UPDATE entries SET replay_id = v_replay WHERE id = v_id;
+                            END IF;
+                            o_outcome := 0;
+                            o_added := v_sort;
+                            o_added_seq := v_seq;
+                            RETURN;
+                        END IF;
+                    END LOOP;
+                    IF p_force OR v_sort < v_old_sort THEN
+                        IF v_sort <> v_old_sort THEN
+                            -- A new score ranks from now on among the scores stored at this moment; the old replay goes.
+                            IF p_replay IS NOT NULL THEN
+                                INSERT INTO replays (body) VALUES (p_replay) RETURNING id INTO v_replay;
+                            END IF;
+                            v_seq := nextval('post_sequence');
+                            UPDATE entries SET name = p_name, score = p_score, sort_key = v_sort, seq = v_seq,
+                                replay_id = v_replay, updated_at = p_now
+                            WHERE id = v_id;
+                            DELETE FROM replays WHERE id = v_old_replay;
+                            o_removed := v_old_sort;
+                            o_added := v_sort;
+                            o_removed_seq := v_old_seq;
+                            o_added_seq := v_seq;
+                        ELSIF p_replay IS NOT NULL THEN
+                            -- The same score keeps its place in the ties; a new replay of it replaces the stored one.
+                            INSERT INTO replays (body) VALUES (p_replay) RETURNING id INTO v_replay;
+                            UPDATE entries SET name = p_name, replay_id = v_replay, updated_at = p_now WHERE id = v_id;
+                            DELETE FROM replays WHERE id = v_old_replay;
+                        ELSE
+                            UPDATE entries SET name = p_name, updated_at = p_now WHERE id = v_id AND name <> p_name;
+                        END IF;
+                        o_outcome := 1;
+                    ELSE
+                        UPDATE entries SET name = p_name, updated_at = p_now WHERE id = v_id AND name <> p_name;
+                        o_outcome := 2;
+                    END IF;
+                EXCEPTION WHEN OTHERS THEN
+                    IF SQLSTATE IN ('40P01', '40001') THEN
+                        RAISE;
+                    END IF;
+                    o_outcome := NULL;
+                    o_board := NULL;
+                    o_removed := NULL;
+                    o_added := NULL;
+                    o_removed_seq := NULL;
+                    o_added_seq := NULL;
+                    o_failure := SQLERRM;
+                END;
+            END
+            $$
+            """,
+        ]),
     ];
 
     public override bool sharedByProcesses => true;
@@ -206,6 +326,9 @@ internal sealed class PostgresDialect : SqlDialect
     public override string nextSequenceSql => "SELECT nextval('post_sequence')";
 
     public override string lockRowSuffix => " FOR UPDATE";
+
+    // The lock an update of the row takes, which leaves the row's key to inserts that refer to it.
+    public override string skipLockedSuffix => " FOR NO KEY UPDATE SKIP LOCKED";
 
     // The outcome's numbers are those of PostOutcome: created, stored, kept.
     public override string? postEntrySql =>

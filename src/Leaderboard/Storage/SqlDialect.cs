@@ -18,6 +18,12 @@ internal abstract class SqlDialect : IAsyncDisposable
     public abstract string lockRowSuffix { get; }
 
     /// <summary>
+    /// What follows a SELECT of a row the transaction changes only if no other transaction holds it: that row is then
+    /// left out instead of waited for.
+    /// </summary>
+    public abstract string skipLockedSuffix { get; }
+
+    /// <summary>
     /// A call of the database's own function that stores one post and answers (outcome, board id, the sort key the
     /// entry left, the one it joined, the failure's text), or null when the store runs a post's statements itself.
     /// </summary>

@@ -29,7 +29,18 @@ internal sealed partial class SqlLeaderboardStore
             (SELECT COUNT(*) FROM entries t WHERE t.board_id = e.board_id AND t.sort_key = e.sort_key
                 AND t.seq >= e.seq - e.seq % @block AND t.seq < e.seq)
         FROM entries e WHERE e.board_id = @board AND e.uuid = @uuid;
-        SELECT version FROM boards WHERE id = @board
+        SELECT b.version + COALESCE((SELECT CAST(SUM(v.version) AS BIGINT) FROM board_versions v WHERE v.board_id = b.id), 0)
+        FROM boards b WHERE b.id = @board
+        """;
+
+    // A board's version as a group of posts sees it in its own transaction: its own counter, raised by stamps of its
+    // time, and those of the writers that moved its counts. The page's command keeps a text of its own: sharing this
+    // statement's text made PostgreSQL reads run at half the rate after a run of posts (measured with the load
+    // benchmark; the server's time per statement stayed the same).
+    private const string VersionSql =
+        """
+        SELECT b.version + COALESCE((SELECT CAST(SUM(v.version) AS BIGINT) FROM board_versions v WHERE v.board_id = b.id), 0) AS version
+        FROM boards b WHERE b.id = @board
         """;
 
     /// <summary>
@@ -130,7 +141,11 @@ internal sealed partial class SqlLeaderboardStore
         BoardOrder order;
         DateTimeOffset created, updated;
         await using (var command = Command(connection, transaction,
-                         "SELECT id, ascending, created_at, updated_at, version FROM boards WHERE board_key = @key", ("key", key)))
+                         """
+                         SELECT b.id, b.ascending, b.created_at, b.updated_at,
+                             b.version + COALESCE((SELECT CAST(SUM(v.version) AS BIGINT) FROM board_versions v WHERE v.board_id = b.id), 0)
+                         FROM boards b WHERE b.board_key = @key
+                         """, ("key", key)))
         await using (var reader = await command.ExecuteReaderAsync(cancel))
         {
             if (!await reader.ReadAsync(cancel))
@@ -145,6 +160,7 @@ internal sealed partial class SqlLeaderboardStore
             version = reader.GetInt64(4);
         }
 
+        _countsRead(key);
         var counts = new List<(int sortKey, long block, long entries)>();
         await using (var command = Command(connection, transaction,
                          """
@@ -159,11 +175,7 @@ internal sealed partial class SqlLeaderboardStore
                 counts.Add((reader.GetInt32(0), reader.GetInt64(1), reader.GetInt64(2)));
             }
         }
-        var summary = new BoardSummary(boardId, key, order, (int)counts.Sum(c => c.entries),
-            counts.Count == 0 ? null : ScoreOf(order, counts[0].sortKey),
-            counts.Count == 0 ? null : ScoreOf(order, counts[^1].sortKey),
-            created, updated);
-        return new BoardCounts(summary, version, _seqBlock, counts);
+        return new BoardCounts(new BoardSummary(boardId, key, order, 0, null, null, created, updated), version, _seqBlock, counts);
     }
 
     // The parameters of the page's command, in the order of PageValues.
@@ -236,6 +248,4 @@ internal sealed partial class SqlLeaderboardStore
         }
         throw new InvalidOperationException($"The board {key} could be neither found nor made.");
     }
-
-    private static int ScoreOf(BoardOrder order, int sortKey) => order == BoardOrder.LowerFirst ? sortKey : -sortKey;
 }

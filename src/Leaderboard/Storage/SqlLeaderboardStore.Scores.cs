@@ -10,11 +10,13 @@ internal sealed partial class SqlLeaderboardStore
     /// <summary>
     /// Stores a group of posts in one transaction. Each post runs in a savepoint of its own, so one that fails is
     /// rolled back alone and the others are stored. Entries are taken in one order (board, then device) and the
-    /// counts and boards after every entry, each in their own order, so two groups of two processes never wait on
-    /// each other in a circle.
+    /// boards' version counters after every entry, in board order, so two groups of two processes never wait on each
+    /// other in a circle.
     /// </summary>
-    private async Task<IReadOnlyList<PostResult>> CommitGroupAsync(IReadOnlyList<ScorePost> posts)
+    private async Task<IReadOnlyList<PostResult>> CommitGroupAsync(int writer, IReadOnlyList<ScorePost> posts)
     {
+        int stripe = _stripes[writer % _stripes.Length];
+        IReadOnlyList<CountsMove> moves = [];
         IReadOnlyList<PostResult> results = await InWriteAsync<IReadOnlyList<PostResult>>(async (connection, transaction) =>
         {
             long now = _clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -33,9 +35,13 @@ internal sealed partial class SqlLeaderboardStore
                     stored[i] = await PostInSavepointAsync(connection, transaction, posts[i], now, changes);
                 }
             }
-            await ApplyChangesAsync(connection, transaction, changes, now);
+            moves = await ApplyChangesAsync(connection, transaction, changes, now, stripe);
             return stored;
         }, CancellationToken.None);
+        foreach (CountsMove move in moves)
+        {
+            Advance(move);
+        }
         _committed(posts.Count);
         return results;
     }
@@ -100,6 +106,7 @@ internal sealed partial class SqlLeaderboardStore
         await using DbDataReader reader = await batch.ExecuteReaderAsync();
         foreach (int i in order)
         {
+            ScorePost post = posts[i];
             if (!await reader.ReadAsync())
             {
                 throw new InvalidOperationException("The database's post function answered no row.");
@@ -111,36 +118,97 @@ internal sealed partial class SqlLeaderboardStore
             else
             {
                 results[i] = new PostResult((PostOutcome)reader.GetInt32(0), null);
-                changes.Add(new EntryChange(reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetInt32(2), reader.IsDBNull(3) ? null : reader.GetInt32(3)));
+                changes.Add(new EntryChange(reader.GetInt64(1), post.key, Place(reader, 2, 5), Place(reader, 3, 6)));
             }
             await reader.NextResultAsync();
         }
     }
 
-    /// <summary>The counts of the scores the group moved, then the boards it touched, each in its own order.</summary>
-    private static async Task ApplyChangesAsync(DbConnection connection, DbTransaction transaction, List<EntryChange> changes, long now)
+    /// <summary>
+    /// Raises the version of every board whose counts the group moved, on the writer's own counter of the board, which
+    /// tells every process's reads that their counts are old; and stamps the time of every board it touched. The
+    /// board's own row is stamped at most once a second and only when no other writer holds it (that one stamps it),
+    /// so no post waits on the one row every post of the board would reach. Answers, for each board whose counts
+    /// moved, the version the group raised it to and by how much, with the group's steps, for this process's counts.
+    /// </summary>
+    private async Task<IReadOnlyList<CountsMove>> ApplyChangesAsync(DbConnection connection, DbTransaction transaction, List<EntryChange> changes,
+        long now, int stripe)
     {
-        var deltas = changes
-            .SelectMany(change => new[] { (change.boardId, key: change.removedKey, delta: -1), (change.boardId, key: change.addedKey, delta: +1) })
-            .Where(step => step.key is not null)
-            .GroupBy(step => (step.boardId, key: step.key!.Value), step => step.delta)
-            .Select(group => (group.Key.boardId, group.Key.key, delta: group.Sum()))
-            .Where(step => step.delta != 0)
-            .OrderBy(step => step.boardId).ThenBy(step => step.key);
-        foreach ((long boardId, int key, int delta) in deltas)
-        {
-            await CountSortKeyAsync(connection, transaction, boardId, key, delta, CancellationToken.None);
-        }
-        // A board whose counts moved gets a new version, which tells every process's reads that their counts are old.
-        // Otherwise touching a board at most once a second keeps its row from becoming a lock every post waits for.
+        var moves = new List<CountsMove>();
         foreach (IGrouping<long, EntryChange> board in changes.GroupBy(change => change.boardId).OrderBy(board => board.Key))
         {
-            bool moved = board.Any(change => change.addedKey != change.removedKey);
-            await ExecuteAsync(connection, transaction,
-                "UPDATE boards SET updated_at = @now, version = version + 1 WHERE id = @board AND (@moved = 1 OR updated_at < @stale)",
-                CancellationToken.None, ("now", now), ("board", board.Key), ("moved", moved ? 1 : 0), ("stale", now - 1000));
+            bool moved = board.Any(change => change.removed is not null || change.added is not null);
+            await using DbCommand command = Command(connection, transaction,
+                (moved
+                    ? """
+                      INSERT INTO board_versions (board_id, stripe, version) VALUES (@board, @stripe, 1)
+                      ON CONFLICT (board_id, stripe) DO UPDATE SET version = board_versions.version + 1;
+                      """
+                    : "")
+                + "UPDATE boards SET updated_at = @now, version = version + 1 WHERE id IN (SELECT id FROM boards WHERE id = @board AND updated_at < @stale"
+                + _dialect.skipLockedSuffix + ") RETURNING updated_at"
+                + (moved ? ";\n" + VersionSql : ""),
+                ("now", now), ("board", board.Key), ("stripe", stripe), ("stale", now - 1000));
+            bool stamped = false;
+            long version = -1;
+            await using (DbDataReader reader = await command.ExecuteReaderAsync())
+            {
+                do
+                {
+                    if (reader.FieldCount > 0 && await reader.ReadAsync())
+                    {
+                        if (reader.GetName(0) == "version")
+                        {
+                            version = reader.GetInt64(0);
+                        }
+                        else
+                        {
+                            stamped = true;
+                        }
+                    }
+                }
+                while (await reader.NextResultAsync());
+            }
+            if (moved)
+            {
+                var steps = new List<(int sortKey, long seq, int delta)>();
+                foreach (EntryChange change in board)
+                {
+                    if (change.removed is (int removedKey, long removedSeq))
+                    {
+                        steps.Add((removedKey, removedSeq, -1));
+                    }
+                    if (change.added is (int addedKey, long addedSeq))
+                    {
+                        steps.Add((addedKey, addedSeq, +1));
+                    }
+                }
+                int raised = 1 + (stamped ? 1 : 0);
+                moves.Add(new CountsMove(board.First().key, version - raised, version,
+                    stamped ? DateTimeOffset.FromUnixTimeMilliseconds(now) : null, steps));
+            }
+        }
+        return moves;
+    }
+
+    /// <summary>
+    /// Moves this process's counts of a board by a group it committed, when they are the counts of the version just
+    /// before the group's: then no other post came between, and the moved counts are those of the group's version.
+    /// Otherwise they are left for the next read to find old.
+    /// </summary>
+    private void Advance(CountsMove move)
+    {
+        while (_boards.TryGetValue(move.key, out BoardCounts? kept) && kept.version == move.fromVersion)
+        {
+            if (_boards.TryUpdate(move.key, kept.Moved(move.toVersion, move.stamped, move.steps), kept))
+            {
+                return;
+            }
         }
     }
+
+    private static (int sortKey, long seq)? Place(DbDataReader reader, int sortKey, int seq) =>
+        reader.IsDBNull(sortKey) ? null : (reader.GetInt32(sortKey), reader.GetInt64(seq));
 
     private async Task<(PostOutcome outcome, EntryChange change)> PostEntryAsync(DbConnection connection, DbTransaction transaction, ScorePost post, long now)
     {
@@ -167,7 +235,7 @@ internal sealed partial class SqlLeaderboardStore
                 // update path instead, which locks the entry that now exists.
                 throw new EntryRaceException();
             }
-            return (PostOutcome.Created, new EntryChange(boardId, null, sortKey));
+            return (PostOutcome.Created, new EntryChange(boardId, post.key, null, (sortKey, seq)));
         }
         if (post.force || IsBetter(sortKey, entry.sortKey))
         {
@@ -185,7 +253,7 @@ internal sealed partial class SqlLeaderboardStore
                     ("name", post.name), ("score", post.score), ("sortKey", sortKey), ("seq", seq), ("replay", replayId),
                     ("now", now), ("id", entry.id));
                 await DeleteReplayAsync(connection, transaction, entry.replayId, cancel);
-                return (PostOutcome.Stored, new EntryChange(boardId, entry.sortKey, sortKey));
+                return (PostOutcome.Stored, new EntryChange(boardId, post.key, (entry.sortKey, entry.seq), (sortKey, seq)));
             }
             if (post.replay is not null)
             {
@@ -200,10 +268,10 @@ internal sealed partial class SqlLeaderboardStore
             {
                 await RenameEntryAsync(connection, transaction, entry.id, post.name, now, cancel);
             }
-            return (PostOutcome.Stored, new EntryChange(boardId, null, null));
+            return (PostOutcome.Stored, new EntryChange(boardId, post.key, null, null));
         }
         await RenameEntryAsync(connection, transaction, entry.id, post.name, now, cancel);
-        return (PostOutcome.Kept, new EntryChange(boardId, null, null));
+        return (PostOutcome.Kept, new EntryChange(boardId, post.key, null, null));
     }
 
     public Task<bool> RenameAsync(string key, string uuid, string name, CancellationToken cancel) =>
@@ -222,7 +290,7 @@ internal sealed partial class SqlLeaderboardStore
     private async Task<StoredEntry?> FindEntryAsync(DbConnection connection, DbTransaction transaction, long boardId, string uuid, CancellationToken cancel)
     {
         await using var command = Command(connection, transaction,
-            "SELECT id, sort_key, replay_id FROM entries WHERE board_id = @board AND uuid = @uuid" + _dialect.lockRowSuffix,
+            "SELECT id, sort_key, seq, replay_id FROM entries WHERE board_id = @board AND uuid = @uuid" + _dialect.lockRowSuffix,
             ("board", boardId), ("uuid", uuid));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         if (!await reader.ReadAsync(cancel))
@@ -230,7 +298,7 @@ internal sealed partial class SqlLeaderboardStore
             return null;
         }
 
-        return new StoredEntry(reader.GetInt64(0), reader.GetInt32(1), reader.IsDBNull(2) ? null : reader.GetInt64(2));
+        return new StoredEntry(reader.GetInt64(0), reader.GetInt32(1), reader.GetInt64(2), reader.IsDBNull(3) ? null : reader.GetInt64(3));
     }
 
     private async Task<long> NextSequenceAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel) =>
@@ -240,22 +308,21 @@ internal sealed partial class SqlLeaderboardStore
         ExecuteAsync(connection, transaction, "UPDATE entries SET name = @name, updated_at = @now WHERE id = @id AND name <> @name", cancel,
             ("name", name), ("now", now), ("id", entryId));
 
-    private static Task<int> CountSortKeyAsync(DbConnection connection, DbTransaction transaction, long boardId, int sortKey, int delta, CancellationToken cancel) =>
-        ExecuteAsync(connection, transaction,
-            """
-            INSERT INTO board_scores (board_id, sort_key, entries) VALUES (@board, @sortKey, @delta)
-            ON CONFLICT (board_id, sort_key) DO UPDATE SET entries = board_scores.entries + @delta
-            """, cancel,
-            ("board", boardId), ("sortKey", sortKey), ("delta", (long)delta));
-
     private static bool IsBetter(int postedSortKey, int storedSortKey) => postedSortKey < storedSortKey;
 
     private static int SortKey(BoardOrder order, int score) => order == BoardOrder.LowerFirst ? score : -score;
 
-    private sealed record StoredEntry(long id, int sortKey, long? replayId);
+    private sealed record StoredEntry(long id, int sortKey, long seq, long? replayId);
 
-    /// <summary>What a stored post did to its board's counts: the sort key it left and the one it joined, when it moved.</summary>
-    private sealed record EntryChange(long boardId, int? removedKey, int? addedKey);
+    /// <summary>
+    /// What a stored post did to its board's counts: the place (sort key, sequence number) its entry left and the one
+    /// it joined, when it moved.
+    /// </summary>
+    private sealed record EntryChange(long boardId, string key, (int sortKey, long seq)? removed, (int sortKey, long seq)? added);
+
+    /// <summary>A board's counts moved by a committed group from one version to the next.</summary>
+    private sealed record CountsMove(string key, long fromVersion, long toVersion, DateTimeOffset? stamped,
+        IReadOnlyList<(int sortKey, long seq, int delta)> steps);
 
     private sealed class EntryRaceException : Exception;
 }

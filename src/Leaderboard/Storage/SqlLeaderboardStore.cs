@@ -19,6 +19,10 @@ internal sealed partial class SqlLeaderboardStore : ILeaderboardStore
 
     private const string PostSavepoint = "post";
 
+    // How many version counters a board has: each writer of a process raises one of its own, so writers of every
+    // process rarely wait for each other's commits on the same row, and a read sums this many rows at most.
+    private const int VersionStripes = 32;
+
     // The page commands kept open between reads: as many as reads usually run at once, few enough to leave the
     // connection pool to the writers.
     private const int KeptPageCommands = 16;
@@ -33,23 +37,33 @@ internal sealed partial class SqlLeaderboardStore : ILeaderboardStore
     private readonly TimeProvider _clock;
     private readonly Action _retried;
     private readonly Action<int> _committed;
+    private readonly Action<string> _countsRead;
     private readonly PostQueue _posts;
     private readonly int _seqBlock;
     private readonly KeptCommands _pageCommands;
+
+    // Each writer's version counter: distinct within the process, drawn at random so another process's are most
+    // likely others.
+    private readonly int[] _stripes;
 
     /// <param name="dialect">The database.</param>
     /// <param name="clock">The time stamps of posts and logs.</param>
     /// <param name="retried">Called each time a write transaction is run again.</param>
     /// <param name="committed">Called with the number of posts of each group that committed.</param>
     /// <param name="seqBlock">How many sequence numbers a block of the kept counts spans.</param>
+    /// <param name="countsRead">Called with a board's key each time its counts are read from the database.</param>
     public SqlLeaderboardStore(SqlDialect dialect, TimeProvider clock, Action? retried = null, Action<int>? committed = null,
-        int seqBlock = DefaultSeqBlock)
+        int seqBlock = DefaultSeqBlock, Action<string>? countsRead = null)
     {
+        _countsRead = countsRead ?? (_ => { });
         _seqBlock = seqBlock;
         _dialect = dialect;
         _clock = clock;
         _retried = retried ?? (() => { });
         _committed = committed ?? (_ => { });
+        int[] stripes = Enumerable.Range(0, VersionStripes).ToArray();
+        Random.Shared.Shuffle(stripes);
+        _stripes = stripes[..Math.Min(dialect.postWriters, VersionStripes)];
         _posts = new PostQueue(CommitGroupAsync, dialect.postWriters, PostGroupSize);
         _pageCommands = new KeptCommands(dialect.OpenAsync, PageSql, PageParameters, KeptPageCommands);
     }

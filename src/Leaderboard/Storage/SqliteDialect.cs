@@ -123,6 +123,20 @@ internal sealed class SqliteDialect : SqlDialect
         [
             "ALTER TABLE boards ADD COLUMN version INTEGER NOT NULL DEFAULT 0",
         ]),
+        // Version counters per board beside the board's own, each raised by one writer's posts that move the counts:
+        // a board's version is their sum with the board's. The counts per score that posts kept in board_scores are
+        // read by nothing since reads count per score and block themselves.
+        new Migration(6,
+        [
+            """
+            CREATE TABLE board_versions (
+                board_id INTEGER NOT NULL REFERENCES boards (id),
+                stripe INTEGER NOT NULL,
+                version INTEGER NOT NULL,
+                PRIMARY KEY (board_id, stripe))
+            """,
+            "DROP TABLE board_scores",
+        ]),
     ];
 
     // The file is reached by one process: its posts are counted in memory.
@@ -138,6 +152,9 @@ internal sealed class SqliteDialect : SqlDialect
 
     // The immediate transaction already holds the only write lock of the file.
     public override string lockRowSuffix => "";
+
+    // No other writer can hold a row of the file.
+    public override string skipLockedSuffix => "";
 
     public override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)
     {
