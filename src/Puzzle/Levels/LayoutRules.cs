@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kingsgate.Puzzle.Geometry;
 
 namespace Kingsgate.Puzzle.Levels;
@@ -63,13 +64,12 @@ public static class LayoutRules
         {
             for (int y = 0; y < LevelGrid.Height; y++)
             {
-                string? id = data[x, y];
-                if (id == MapSave.EMPTY)
+                int piece = PieceOf(data[x, y]);
+                if (piece == EmptyCell)
                 {
                     continue;
                 }
 
-                int piece = id == LevelGrid.King ? 0 : id == LevelGrid.Soldier ? 1 : id is null ? -1 : GeneralIndex(id);
                 if (piece < 0)
                 {
                     return false;
@@ -83,8 +83,8 @@ public static class LayoutRules
             }
         }
 
-        if (cells[0] != 4 || !IsAt(data, LevelGrid.King, firstX[0] + 1, firstY[0]) || !IsAt(data, LevelGrid.King, firstX[0], firstY[0] + 1)
-            || !IsAt(data, LevelGrid.King, firstX[0] + 1, firstY[0] + 1) || cells[1] > 4)
+        if (cells[0] != 4 || !IsAt(data, KingPiece, firstX[0] + 1, firstY[0]) || !IsAt(data, KingPiece, firstX[0], firstY[0] + 1)
+            || !IsAt(data, KingPiece, firstX[0] + 1, firstY[0] + 1) || cells[1] > 4)
         {
             return false;
         }
@@ -94,7 +94,7 @@ public static class LayoutRules
             int count = cells[2 + general];
             int x = firstX[2 + general];
             int y = firstY[2 + general];
-            if (count != 0 && (count != 2 || !(IsAt(data, Generals[general], x + 1, y) || IsAt(data, Generals[general], x, y + 1))))
+            if (count != 0 && (count != 2 || !(IsAt(data, 2 + general, x + 1, y) || IsAt(data, 2 + general, x, y + 1))))
             {
                 return false;
             }
@@ -103,14 +103,57 @@ public static class LayoutRules
         return true;
     }
 
-    private static int GeneralIndex(string id)
+    /// <summary>
+    /// The piece a cell id names: <see cref="KingPiece"/>, <see cref="SoldierPiece"/>, then the generals in their
+    /// order from 2; <see cref="EmptyCell"/> for an empty cell and -1 for no cell id. Every cell id is one character,
+    /// so comparing that character tells, where comparing strings would read them.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int PieceOf(string? id)
     {
-        int general = Array.IndexOf(Generals, id);
-        return general < 0 ? -1 : 2 + general;
+        if (id is not { Length: 1 })
+        {
+            return -1;
+        }
+
+        char c = id[0];
+        if (c == EmptyChar)
+        {
+            return EmptyCell;
+        }
+
+        if (c == KingChar)
+        {
+            return KingPiece;
+        }
+
+        if (c == SoldierChar)
+        {
+            return SoldierPiece;
+        }
+
+        for (int general = 0; general < GeneralChars.Length; general++)
+        {
+            if (GeneralChars[general] == c)
+            {
+                return 2 + general;
+            }
+        }
+
+        return -1;
     }
 
-    private static bool IsAt(string[,] data, string id, int x, int y) =>
-        x < LevelGrid.Width && y < LevelGrid.Height && data[x, y] == id;
+    internal const int EmptyCell = -2;
+    internal const int KingPiece = 0;
+    internal const int SoldierPiece = 1;
+
+    private static readonly char EmptyChar = MapSave.EMPTY[0];
+    private static readonly char KingChar = LevelGrid.King[0];
+    private static readonly char SoldierChar = LevelGrid.Soldier[0];
+    private static readonly string GeneralChars = string.Concat(Generals);
+
+    private static bool IsAt(string[,] data, int piece, int x, int y) =>
+        x < LevelGrid.Width && y < LevelGrid.Height && PieceOf(data[x, y]) == piece;
 
     // The cell ids of the pieces, known here rather than asked of the pieces, which stand on the levels.
     private static bool IsPieceId(string id) => id == LevelGrid.King || id == LevelGrid.Soldier || Generals.Contains(id);

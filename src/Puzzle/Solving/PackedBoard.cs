@@ -34,6 +34,9 @@ internal static class PackedBoard
     private const ulong EvenColumns = 0x0555555555555555UL;
     private const ulong LowPairs = 0x0333333333333333UL;
 
+    // The corners from which a soldier, a lying and a standing general cover a cell of the exit's four, (1-2, 0-1).
+    private const ulong OverTheExit = 0x66UL | (0x77UL << LyingShift) | (0x66UL << StandingShift);
+
     private static readonly uint[] KingCellsByPlace = BuildKingCells();
     private static readonly int[] KingCornerByPlace = BuildKingCorners();
     private static readonly int[] KingPlaceByCell = BuildKingPlaces();
@@ -66,6 +69,15 @@ internal static class PackedBoard
         return (fits & goalCorner) != 0 && !IsGoal(board)
             && (Reach(1u << KingCorner(board), fits, metric) & goalCorner) != 0;
     }
+
+    /// <summary>
+    /// A lower bound on the steps (in any metric) from a position to the goal: the king moves at least once, and so
+    /// does every other piece with a cell over the exit's four cells. One step moves one piece, so the bound changes
+    /// by at most one a step, and it is the same for a position and its mirror image.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int StepsLeftAtLeast(ulong board) =>
+        IsGoal(board) ? 0 : 1 + BitOperations.PopCount(board & OverTheExit);
 
     /// <summary>The position with the king moved over the exit and every other piece where it is.</summary>
     internal static ulong WithKingOnGoal(ulong board) => (board & ~KingField) | ((ulong)GoalKing << KingShift);
@@ -292,37 +304,39 @@ internal static class PackedBoard
             throw new ArgumentException("The layout cannot be solved: " + (LayoutRules.FindFault(data) ?? "it breaks the piece rules."), nameof(data));
         }
 
-        ulong board = 0;
+        // The layout keeps the rules, so every cell holds one piece id: each is read once, as the piece it names.
+        Span<int> pieces = stackalloc int[Cells];
         for (int x = 0; x < Board.WIDTH; x++)
         {
             for (int y = 0; y < Board.HEIGHT; y++)
             {
-                string id = data[x, y];
-                ulong bit = 1UL << (y * Board.WIDTH + x);
-                bool startsHere = x == 0 || data[x - 1, y] != id;
-                bool bottom = y == 0 || data[x, y - 1] != id;
-                if (id == MapSave.EMPTY)
-                {
-                    continue;
-                }
+                pieces[y * Board.WIDTH + x] = LayoutRules.PieceOf(data[x, y]);
+            }
+        }
 
-                if (id == CharacterManager.SOLDIER)
+        ulong board = 0;
+        for (int cell = 0; cell < Cells; cell++)
+        {
+            int piece = pieces[cell];
+            int x = cell % Board.WIDTH;
+            bool startsHere = x == 0 || pieces[cell - 1] != piece;
+            bool bottom = cell < Board.WIDTH || pieces[cell - Board.WIDTH] != piece;
+            if (piece == LayoutRules.SoldierPiece)
+            {
+                board |= 1UL << cell;
+            }
+            else if (piece == LayoutRules.KingPiece)
+            {
+                if (startsHere && bottom)
                 {
-                    board |= bit;
+                    board |= (ulong)(cell / Board.WIDTH * 3 + x) << KingShift;
                 }
-                else if (id == CharacterManager.KING)
-                {
-                    if (startsHere && bottom)
-                    {
-                        board |= (ulong)(y * 3 + x) << KingShift;
-                    }
-                }
-                else if (startsHere && bottom)
-                {
-                    // A general's first cell; its twin is to the right (lying) or above (standing).
-                    bool lying = x + 1 < Board.WIDTH && data[x + 1, y] == id;
-                    board |= bit << (lying ? LyingShift : StandingShift);
-                }
+            }
+            else if (piece != LayoutRules.EmptyCell && startsHere && bottom)
+            {
+                // A general's first cell; its twin is to the right (lying) or above (standing).
+                bool lying = x + 1 < Board.WIDTH && pieces[cell + 1] == piece;
+                board |= 1UL << (cell + (lying ? LyingShift : StandingShift));
             }
         }
 

@@ -181,9 +181,9 @@ public class SolverTests
     [Fact]
     public void TheQuickRuleCheckAgreesWithTheFullOneOnEveryBuiltInLevelAndEverySingleCellChangeOfOne()
     {
-        // Every built-in level keeps the rules; each of its cells changed to each cell id breaks them or not
-        // alike under both checks.
-        string[] ids = ["空", "曹", "兵", "黄", "马", "张", "赵", "关"];
+        // Every built-in level keeps the rules; each of its cells changed to each cell id, or to a string that
+        // only starts like one, breaks them or not alike under both checks.
+        string[] ids = ["空", "曹", "兵", "黄", "马", "张", "赵", "关", "曹曹", "关空", "", "甲"];
         foreach (string entry in Layouts.BuiltInEntries().Take(8))
         {
             MapSave level = MapSave.DecodeMapData("\"" + entry.Trim('\r', '\n', '"') + "\"", 0)!;
