@@ -16,6 +16,14 @@ internal sealed class SqliteDialect : SqlDialect
     // for the file lock and back off, keeps every post's wait short and fair.
     private readonly SemaphoreSlim _writer = new(1, 1);
 
+    // SQLite counts every allocation under one process-wide mutex unless told not to, which readers on many threads
+    // queue on. The setting takes only before SQLite's first use in the process; later it is refused and harmless.
+    static SqliteDialect()
+    {
+        SQLitePCL.Batteries_V2.Init();
+        SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+    }
+
     public SqliteDialect(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
