@@ -1,5 +1,6 @@
 using Kingsgate.Engine.Core.Host;
 using Kingsgate.Engine.Hosting;
+using Kingsgate.Framework.App;
 
 namespace Kingsgate.Start;
 
@@ -15,9 +16,30 @@ public static class Program
     /// <summary>The option that prints the whole log on the terminal.</summary>
     public const string VerboseOption = "--verbose";
 
+    private static readonly string Help = $"""
+        Usage: kingsgate [options]
+
+          --size WIDTHxHEIGHT     open the window at that size (it fits the screen otherwise, or opens as you left it)
+          --leaderboard URL       the leaderboard service to use (also {GameSettings.LeaderboardUrlVariable})
+          --screenshot PATH       save the screen as PNG or JPEG after --frames N frames (1 when left out), then quit
+          --frames N              the frame the screenshot is taken at
+          {FirstMenuFrameLog.QuitOption}       quit once the first menu frame is drawn
+          {VerboseOption}               print the whole log here, not only its warnings and errors
+          -h, --help              show this and quit
+
+        Saves and the log live in the data folder; {DataFolders.EnvironmentVariable} names another one.
+
+        """;
+
     /// <summary>Runs the game; answers 0 on a clean exit, 1 when the game could not start or the screenshot failed, 2 for bad arguments.</summary>
     public static int Main(string[] args)
     {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            Console.Out.Write(Help);
+            return 0;
+        }
+
         StartupJitProfile.Start();
         WindowOptions window;
         try
