@@ -32,6 +32,9 @@ internal static class Program
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(3);
 
+    // How many reads of a seeded board go untimed before its timed reads.
+    private const int WarmUpReads = 20_000;
+
     // No limit the load could reach: the benchmark measures the service, not its refusals.
     private const int Unlimited = 2_000_000_000;
 
@@ -207,13 +210,19 @@ internal static class Program
                     }
                     Console.WriteLine($"seeded {size} entries in {seeding.Elapsed.TotalSeconds:F1} s");
                     int pages = (size + 7) / 8;
+                    string RandomRead(int _)
+                    {
+                        int page = Random.Shared.Next(pages);
+                        return $"/index.php/rank/data/{BoardKeys.Total}?uuid=seed-{Random.Shared.Next(size)}&from={page * 8 + 1}&to={page * 8 + 8}";
+                    }
+                    static bool Answered(string body) => body.StartsWith("{\"state\":1", StringComparison.Ordinal);
+                    // Untimed reads first, as a running service has had them: the board's counts loaded once, the
+                    // code compiled and the database's pages read in, so both sizes are timed in their steady state.
+                    LoadResult warm = await LoadRunner.RunAsync("warm-up", target, Math.Min(load.reads, WarmUpReads), load.concurrency, RunLimit,
+                        RandomRead, Answered);
+                    failures += warm.failures;
                     LoadResult read = await LoadRunner.RunAsync($"reads of {size} entries", target, load.reads, load.concurrency, RunLimit,
-                        _ =>
-                        {
-                            int page = Random.Shared.Next(pages);
-                            return $"/index.php/rank/data/{BoardKeys.Total}?uuid=seed-{Random.Shared.Next(size)}&from={page * 8 + 1}&to={page * 8 + 8}";
-                        },
-                        body => body.StartsWith("{\"state\":1", StringComparison.Ordinal));
+                        RandomRead, Answered);
                     Console.WriteLine(read);
                     results.Add(read);
                     failures += read.failures;
