@@ -99,7 +99,7 @@ start_game() {
     local data="$work/data"
     mkdir -p "$data"
     printf '{"ints":{"UnlockLevel":1},"floats":{},"strings":{}}' >"$data/prefs.json"
-    start env KINGSGATE_DATA="$data" "$game" --size 540x960
+    start env KINGSGATE_DATA="$data" "$game" --size 540x960 --verbose
     wait_for_line "\[Startup\] First menu frame" 60
     # The in-process leaderboard starts once the menu is idle; its start-up is not the menu's rest.
     wait_for_line "\[Leaderboard\] The in-process service listens" 30
