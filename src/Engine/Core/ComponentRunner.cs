@@ -81,15 +81,7 @@ internal sealed class ComponentRunner
                 continue;
             }
 
-            component._started = true;
-            try
-            {
-                component.CallStart();
-            }
-            catch (Exception exception)
-            {
-                _report(exception);
-            }
+            Start(component);
 
             if (component._live)
             {
@@ -115,17 +107,23 @@ internal sealed class ComponentRunner
                 continue;
             }
 
-            component._started = true;
-            try
-            {
-                component.CallStart();
-            }
-            catch (Exception exception)
-            {
-                _report(exception);
-            }
+            Start(component);
 
             _startedEarly.Add(component);
+        }
+    }
+
+    // A start that throws is reported and the component stays started, as a frame step that throws would.
+    private void Start(Component component)
+    {
+        component._started = true;
+        try
+        {
+            component.CallStart();
+        }
+        catch (Exception exception)
+        {
+            _report(exception);
         }
     }
 
