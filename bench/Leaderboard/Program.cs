@@ -32,8 +32,6 @@ internal static class Program
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(3);
 
-    // How many reads of a seeded board go untimed before its timed reads.
-    private const int WarmUpReads = 20_000;
 
     // No limit the load could reach: the benchmark measures the service, not its refusals.
     private const int Unlimited = 2_000_000_000;
@@ -216,9 +214,10 @@ internal static class Program
                         return $"/index.php/rank/data/{BoardKeys.Total}?uuid=seed-{Random.Shared.Next(size)}&from={page * 8 + 1}&to={page * 8 + 8}";
                     }
                     static bool Answered(string body) => body.StartsWith("{\"state\":1", StringComparison.Ordinal);
-                    // Untimed reads first, as a running service has had them: the board's counts loaded once, the
-                    // code compiled and the database's pages read in, so both sizes are timed in their steady state.
-                    LoadResult warm = await LoadRunner.RunAsync("warm-up", target, Math.Min(load.reads, WarmUpReads), load.concurrency, RunLimit,
+                    // The same reads once untimed first, as a running service has had them: the board's counts loaded
+                    // once, the database's pages read in and the read path compiled at its final tier (which a shorter
+                    // warm-up of a fresh process does not reach), so both sizes are timed in their steady state.
+                    LoadResult warm = await LoadRunner.RunAsync("warm-up", target, load.reads, load.concurrency, RunLimit,
                         RandomRead, Answered);
                     failures += warm.failures;
                     LoadResult read = await LoadRunner.RunAsync($"reads of {size} entries", target, load.reads, load.concurrency, RunLimit,
