@@ -28,6 +28,18 @@ internal sealed record ProgramRun(int exitCode, string output)
         return new ProgramRun(process.ExitCode, printed.Result + errors.Result);
     }
 
+    /// <summary>
+    /// A start of the built game beside the tests, through the dotnet host that runs them, on the data folder
+    /// <paramref name="dataFolder"/>, with each argument passed as it stands.
+    /// </summary>
+    public static ProcessStartInfo Game(string dataFolder, params string[] arguments)
+    {
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
+        ProcessStartInfo start = Start(host, [Path.Combine(AppContext.BaseDirectory, "kingsgate.dll"), .. arguments]);
+        start.Environment["KINGSGATE_DATA"] = dataFolder;
+        return start;
+    }
+
     /// <summary>A start of <paramref name="program"/> with each argument passed as it stands.</summary>
     public static ProcessStartInfo Start(string program, params string[] arguments)
     {

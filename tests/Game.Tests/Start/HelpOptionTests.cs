@@ -11,11 +11,9 @@ public sealed class HelpOptionTests
     public void HelpListsEveryOptionAndEndsWithoutADisplay(string option)
     {
         using var data = new TempFolder("kingsgate-help-");
-        var start = ProgramRun.Start(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet",
-            Path.Combine(AppContext.BaseDirectory, "kingsgate.dll"), option);
+        var start = ProgramRun.Game(data.path, option);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["KINGSGATE_DATA"] = data.path;
         ProgramRun run = ProgramRun.Of(start, TimeSpan.FromSeconds(60));
 
         Assert.Equal(0, run.exitCode);

@@ -14,11 +14,9 @@ public sealed class NoDisplayStartTests
         }
 
         using var data = new TempFolder("kingsgate-no-display-");
-        var start = ProgramRun.Start(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet",
-            Path.Combine(AppContext.BaseDirectory, "kingsgate.dll"));
+        var start = ProgramRun.Game(data.path);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["KINGSGATE_DATA"] = data.path;
         ProgramRun run = ProgramRun.Of(start, TimeSpan.FromSeconds(60));
 
         Assert.Equal(1, run.exitCode);

@@ -13,14 +13,7 @@ public sealed class TerminalLogTests
     public void AStartPrintsOnlyWarningsAndErrorsUnlessVerboseAndNeverMarkupWhileTheLogFileKeepsEverything(bool verbose)
     {
         using var data = new TempFolder("kingsgate-terminal-");
-        var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "kingsgate.dll"), "--size", "388x691", "--quit-after-menu" };
-        if (verbose)
-        {
-            arguments.Add("--verbose");
-        }
-
-        var start = ProgramRun.Start(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet", arguments.ToArray());
-        start.Environment["KINGSGATE_DATA"] = data.path;
+        var start = ProgramRun.Game(data.path, verbose ? ["--size", "388x691", "--quit-after-menu", "--verbose"] : ["--size", "388x691", "--quit-after-menu"]);
         ProgramRun run = ProgramRun.Of(start, TimeSpan.FromSeconds(60));
         string file = File.ReadAllText(Path.Combine(data.path, FileLogSink.FileName));
 
